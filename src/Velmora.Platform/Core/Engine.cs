@@ -1,0 +1,413 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Velmora.Platform;
+
+/// <summary>
+/// One running game: its objects, services, clock, input and frame loop. A host makes it current on
+/// its thread and calls <see cref="Step"/> once a frame. The frame order is fixed: pointer events,
+/// trigger contacts, Start of new components, Update in creation order, coroutines and timed calls
+/// that are due, end-of-frame destroys and a pending scene change.
+/// </summary>
+public sealed class Engine
+{
+    [ThreadStatic] private static Engine? current;
+
+    private readonly List<GameObject> roots = new();
+    private readonly List<Component> all = new();
+    private readonly List<Component> updatable = new();
+    private readonly List<Component> pendingStart = new();
+    private readonly List<Component> pendingAwake = new();
+    private readonly List<Coroutine> coroutines = new();
+    private readonly List<ScheduledCall> scheduled = new();
+    private readonly List<(EngineObject obj, double at)> pendingDestroy = new();
+    private readonly Dictionary<Type, bool> overridesUpdate = new();
+    private readonly Random random;
+    private int buildDepth;
+    private long serials;
+    private string? pendingScene;
+    private bool compactNeeded;
+
+    public Engine(EngineServices services, Registry registry)
+    {
+        Services = services;
+        Registry = registry;
+        random = new Random(services.RandomSeed);
+        Input = new InputState(this);
+        EventSystem = new EventSystem(this);
+        Triggers = new TriggerSystem(this);
+        services.Resources.Log = services.Log;
+        MakeCurrent();
+    }
+
+    public static Engine Current => current ?? throw new InvalidOperationException("No engine runs on this thread.");
+
+    public static bool HasCurrent => current is not null;
+
+    public void MakeCurrent() => current = this;
+
+    public EngineServices Services { get; }
+    public Registry Registry { get; }
+    public InputState Input { get; }
+    public EventSystem EventSystem { get; }
+    internal TriggerSystem Triggers { get; }
+    public Random Random => random;
+
+    /// <summary>Time at the start of the current frame, in seconds since the engine started.</summary>
+    public double TimeNow { get; private set; }
+    public float DeltaTime { get; private set; }
+    public int FrameCount { get; private set; }
+    public int TargetFrameRate { get; set; } = -1;
+    public int VSyncCount { get; set; } = 1;
+    public string ActiveSceneName { get; private set; } = "";
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Size of the drawn canvas area in screen pixels, as the host reports it.</summary>
+    public float ScreenWidth { get; set; } = RectTransform.CanvasWidth;
+    public float ScreenHeight { get; set; } = RectTransform.CanvasHeight;
+
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    internal long NextSerial() => ++serials;
+
+    // ---- objects ----
+
+    internal void RegisterRoot(GameObject obj) => roots.Add(obj);
+    internal void UnregisterRoot(GameObject obj) => roots.Remove(obj);
+    internal int RootIndex(GameObject obj) => roots.IndexOf(obj);
+
+    internal void SetRootIndex(GameObject obj, int index)
+    {
+        roots.Remove(obj);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), obj);
+    }
+
+    /// <summary>Defers Awake until the outermost scope ends, so built objects are complete when they wake.</summary>
+    public IDisposable BuildScope()
+    {
+        buildDepth++;
+        return new ScopeEnd(this);
+    }
+
+    private sealed class ScopeEnd(Engine engine) : IDisposable
+    {
+        private bool done;
+        public void Dispose()
+        {
+            if (done) return;
+            done = true;
+            if (--engine.buildDepth == 0) engine.FlushAwake();
+        }
+    }
+
+    private void FlushAwake()
+    {
+        while (pendingAwake.Count > 0)
+        {
+            var batch = pendingAwake.ToArray();
+            pendingAwake.Clear();
+            foreach (var c in batch) TryAwake(c);
+        }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        all.Add(c);
+        if (OverridesUpdate(c.GetType())) updatable.Add(c);
+        pendingStart.Add(c);
+        if (c is Collider2D col) Triggers.Add(col);
+        if (buildDepth > 0) pendingAwake.Add(c);
+        else TryAwake(c);
+    }
+
+    private void TryAwake(Component c)
+    {
+        if (c.destroyed || c.awoken || !c.gameObject.activeInHierarchy) return;
+        c.awoken = true;
+        c.Awake();
+        if (!c.destroyed && c.enabled && c.gameObject.activeInHierarchy) c.InvokeOnEnable();
+    }
+
+    /// <summary>A component's object became active (or the component was enabled).</summary>
+    internal void OnComponentActivated(Component c)
+    {
+        if (!c.awoken)
+        {
+            if (buildDepth > 0) pendingAwake.Add(c);
+            else TryAwake(c);
+            return;
+        }
+        if (c.enabled) c.InvokeOnEnable();
+    }
+
+    /// <summary>Coroutines stop when their object is deactivated.</summary>
+    internal void OnObjectDeactivated(GameObject obj)
+    {
+        foreach (var co in coroutines)
+            if (co.owner.gameObject == obj) co.Stop();
+    }
+
+    private bool OverridesUpdate(Type t)
+    {
+        if (overridesUpdate.TryGetValue(t, out var v)) return v;
+        var m = t.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        v = m is not null && m.DeclaringType != typeof(Component);
+        overridesUpdate[t] = v;
+        return v;
+    }
+
+    public void Destroy(EngineObject? obj, float seconds)
+    {
+        if (obj is null || obj.destroyed) return;
+        pendingDestroy.Add((obj, TimeNow + Math.Max(0f, seconds) - 1e-9));
+    }
+
+    /// <summary>Removes an object and its children at once, with OnDisable and OnDestroy.</summary>
+    public void DestroyImmediate(EngineObject? obj)
+    {
+        switch (obj)
+        {
+            case null: return;
+            case GameObject go: DestroyObject(go); break;
+            case Component c: DestroyComponent(c); break;
+        }
+    }
+
+    private void DestroyObject(GameObject go)
+    {
+        if (go.destroyed) return;
+        foreach (var child in go.transform.children.ToArray()) DestroyObject(child.gameObject);
+        foreach (var c in go.components.ToArray()) DestroyComponent(c);
+        go.destroyed = true;
+        go.activeInHierarchyCached = false;
+        var parent = go.transform.parent;
+        if (parent is null) roots.Remove(go);
+        else parent.children.Remove(go.transform);
+        compactNeeded = true;
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.destroyed) return;
+        if (c.awoken && c.enabled && c.gameObject.activeInHierarchy) c.InvokeOnDisable();
+        if (c.awoken) c.OnDestroy();
+        c.destroyed = true;
+        c.gameObject.components.Remove(c);
+        foreach (var co in coroutines) if (co.owner == c) co.Stop();
+        if (c is Collider2D col) Triggers.Remove(col);
+        compactNeeded = true;
+    }
+
+    // ---- look-ups ----
+
+    private IEnumerable<GameObject> AllObjects()
+    {
+        var stack = new Stack<RectTransform>();
+        for (int i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i].transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            yield return t.gameObject;
+            for (int i = t.children.Count - 1; i >= 0; i--) stack.Push(t.children[i]);
+        }
+    }
+
+    public GameObject? FindByName(string name) =>
+        AllObjects().FirstOrDefault(o => o.name == name && o.activeInHierarchy);
+
+    /// <summary>Finds an object by name, active or not (for tests and tools).</summary>
+    public GameObject? FindAnyByName(string name) => AllObjects().FirstOrDefault(o => o.name == name);
+
+    public IEnumerable<GameObject> FindByTag(string tag) =>
+        AllObjects().Where(o => o.tag == tag && o.activeInHierarchy);
+
+    public T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var c in all)
+            if (c is T t && !c.destroyed && (includeInactive || c.gameObject.activeInHierarchy)) return t;
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in all)
+            if (c is T t && !c.destroyed && (includeInactive || c.gameObject.activeInHierarchy)) list.Add(t);
+        return list;
+    }
+
+    // ---- coroutines and timed calls ----
+
+    internal Coroutine StartCoroutine(Component owner, IEnumerator routine)
+    {
+        var co = new Coroutine(owner, routine);
+        if (!owner.gameObject.activeInHierarchy) { co.Stop(); return co; }
+        co.Advance(TimeNow);
+        if (!co.IsDone) coroutines.Add(co);
+        return co;
+    }
+
+    internal void StopCoroutines(Component owner)
+    {
+        foreach (var co in coroutines) if (co.owner == owner) co.Stop();
+    }
+
+    private sealed class ScheduledCall(Component owner, Action action, double due, float repeat)
+    {
+        public readonly Component owner = owner;
+        public readonly Action action = action;
+        public double due = due;
+        public readonly float repeat = repeat;
+        public bool cancelled;
+    }
+
+    internal void Schedule(Component owner, Action action, float seconds, float repeat) =>
+        scheduled.Add(new ScheduledCall(owner, action, TimeNow + seconds - 1e-9, repeat));
+
+    internal void CancelScheduled(Component owner)
+    {
+        foreach (var s in scheduled) if (s.owner == owner) s.cancelled = true;
+    }
+
+    // ---- scenes and application events ----
+
+    internal void RequestScene(string name)
+    {
+        if (Registry.FindScene(name) is null) throw new ArgumentException($"No scene named '{name}' is registered.");
+        pendingScene = name;
+    }
+
+    /// <summary>Builds a scene at once (the host's first scene, or a test's).</summary>
+    public void LoadSceneNow(string name)
+    {
+        var build = Registry.FindScene(name) ?? throw new ArgumentException($"No scene named '{name}' is registered.");
+        foreach (var root in roots.ToArray())
+            if (!root.survivesSceneLoad) DestroyObject(root);
+        ActiveSceneName = name;
+        using (BuildScope()) build();
+    }
+
+    /// <summary>Sends the pause event (true when the game goes to the background, false when it returns).</summary>
+    public void SendPause(bool paused)
+    {
+        foreach (var c in all.ToArray())
+            if (!c.destroyed && c.awoken && c.isActiveAndEnabled) c.OnApplicationPause(paused);
+    }
+
+    /// <summary>Sends the quit event once; the host exits after it.</summary>
+    public void SendQuit()
+    {
+        if (quitSent) return;
+        quitSent = true;
+        foreach (var c in all.ToArray())
+            if (!c.destroyed && c.awoken && c.isActiveAndEnabled) c.OnApplicationQuit();
+    }
+
+    private bool quitSent;
+
+    public void RequestQuit() => QuitRequested = true;
+
+    // ---- the frame ----
+
+    public void Step(float deltaTime)
+    {
+        MakeCurrent();
+        FrameCount++;
+        DeltaTime = deltaTime;
+        if (FrameCount > 1) TimeNow += deltaTime;
+
+        Input.BeginFrame();
+        EventSystem.Process();
+        Triggers.Process();
+        RunStarts();
+        RunUpdates();
+        RunCoroutines();
+        RunScheduled();
+        RunDestroys();
+        Services.Audio.Update();
+        if (pendingScene is not null)
+        {
+            var name = pendingScene;
+            pendingScene = null;
+            LoadSceneNow(name);
+        }
+        if (compactNeeded) Compact();
+    }
+
+    private void RunStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        var batch = pendingStart.ToArray();
+        pendingStart.Clear();
+        foreach (var c in batch)
+        {
+            if (c.destroyed || c.started) continue;
+            if (!c.awoken || !c.isActiveAndEnabled) { pendingStart.Add(c); continue; }
+            c.started = true;
+            c.Start();
+        }
+    }
+
+    private void RunUpdates()
+    {
+        int count = updatable.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = updatable[i];
+            if (c.started && !c.destroyed && c.isActiveAndEnabled) c.Update();
+        }
+    }
+
+    private void RunCoroutines()
+    {
+        int count = coroutines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var co = coroutines[i];
+            if (co.IsDone) continue;
+            if (co.owner.destroyed || !co.owner.gameObject.activeInHierarchy) { co.Stop(); continue; }
+            if (co.Ready(TimeNow)) co.Advance(TimeNow);
+        }
+        coroutines.RemoveAll(c => c.IsDone);
+    }
+
+    private void RunScheduled()
+    {
+        int count = scheduled.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var s = scheduled[i];
+            if (s.cancelled || s.owner.destroyed) { s.cancelled = true; continue; }
+            if (TimeNow < s.due) continue;
+            s.action();
+            if (s.repeat > 0f) s.due += s.repeat;
+            else s.cancelled = true;
+        }
+        scheduled.RemoveAll(s => s.cancelled);
+    }
+
+    private void RunDestroys()
+    {
+        if (pendingDestroy.Count == 0) return;
+        var due = pendingDestroy.Where(p => TimeNow >= p.at).ToList();
+        pendingDestroy.RemoveAll(p => TimeNow >= p.at);
+        foreach (var (obj, _) in due) DestroyImmediate(obj);
+    }
+
+    private void Compact()
+    {
+        compactNeeded = false;
+        all.RemoveAll(c => c.destroyed);
+        updatable.RemoveAll(c => c.destroyed);
+        pendingStart.RemoveAll(c => c.destroyed);
+    }
+
+    // ---- random ----
+
+    /// <summary>A whole number from min (inclusive) to max (exclusive); min when the range is empty.</summary>
+    public int RandomRange(int minInclusive, int maxExclusive) =>
+        maxExclusive <= minInclusive ? minInclusive : random.Next(minInclusive, maxExclusive);
+
+    /// <summary>A number from min to max, both inclusive.</summary>
+    public float RandomRange(float min, float max) => min + (float)random.NextDouble() * (max - min);
+}

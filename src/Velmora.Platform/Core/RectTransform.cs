@@ -1,0 +1,206 @@
+using System.Numerics;
+
+namespace Velmora.Platform;
+
+/// <summary>
+/// Placement of an object on the 1080 × 1920 canvas (origin at its centre, y up). The pivot of the
+/// object sits at its parent's anchor point plus the anchored position; with stretched anchors the
+/// size follows the parent. Rotation is about the view axis, in degrees.
+/// </summary>
+public sealed class RectTransform
+{
+    public const float CanvasWidth = 1080f, CanvasHeight = 1920f;
+
+    internal readonly List<RectTransform> children = new();
+    private RectTransform? parentRect;
+    private Vector2 anchored, size = new(100, 100), pivotValue = new(0.5f, 0.5f);
+    private Vector2 anchorMinValue = new(0.5f, 0.5f), anchorMaxValue = new(0.5f, 0.5f);
+    private float z, rotationZ;
+    private Vector3 scale = Vector3.One;
+
+    internal RectTransform(GameObject owner) => gameObject = owner;
+
+    public GameObject gameObject { get; }
+    public string name { get => gameObject.name; set => gameObject.name = value; }
+
+    public RectTransform? parent => parentRect;
+    public RectTransform root { get { var t = this; while (t.parentRect is not null) t = t.parentRect; return t; } }
+    public int childCount => children.Count;
+    public RectTransform GetChild(int index) => children[index];
+    public IReadOnlyList<RectTransform> Children => children;
+
+    /// <summary>Draw and hit-test layer: set it to lift this object and its children above siblings without one.</summary>
+    public int? sortOrder { get; set; }
+
+    public Vector2 anchoredPosition { get => anchored; set => anchored = value; }
+    public Vector3 anchoredPosition3D { get => new(anchored, z); set { anchored = new(value.X, value.Y); z = value.Z; } }
+    public Vector2 sizeDelta { get => size; set => size = value; }
+    public Vector2 pivot { get => pivotValue; set => pivotValue = value; }
+    public Vector2 anchorMin { get => anchorMinValue; set => anchorMinValue = value; }
+    public Vector2 anchorMax { get => anchorMaxValue; set => anchorMaxValue = value; }
+    public Vector3 localScale { get => scale; set => scale = value; }
+    /// <summary>Rotation about the view axis in degrees, counter-clockwise.</summary>
+    public float localEulerZ { get => rotationZ; set => rotationZ = value; }
+
+    /// <summary>Makes the rect fill its parent (stretch anchors, zero offsets).</summary>
+    public void Stretch()
+    {
+        anchorMinValue = Vector2.Zero; anchorMaxValue = Vector2.One;
+        anchored = Vector2.Zero; size = Vector2.Zero;
+    }
+
+    private Vector2 ParentSize => parentRect?.rect.Size ?? new Vector2(CanvasWidth, CanvasHeight);
+    private Vector2 ParentPivot => parentRect?.pivotValue ?? new Vector2(0.5f, 0.5f);
+
+    /// <summary>The rectangle in this object's own space, relative to its pivot.</summary>
+    public Rect rect
+    {
+        get
+        {
+            var ps = ParentSize;
+            var s = new Vector2(ps.X * (anchorMaxValue.X - anchorMinValue.X), ps.Y * (anchorMaxValue.Y - anchorMinValue.Y)) + size;
+            return new Rect(-pivotValue.X * s.X, -pivotValue.Y * s.Y, s.X, s.Y);
+        }
+    }
+
+    /// <summary>The pivot's position in the parent's space.</summary>
+    public Vector2 localPosition2D
+    {
+        get
+        {
+            var ps = ParentSize;
+            var pp = ParentPivot;
+            var anchorRef = Vector2.Lerp(anchorMinValue, anchorMaxValue, pivotValue);
+            return new Vector2((anchorRef.X - pp.X) * ps.X, (anchorRef.Y - pp.Y) * ps.Y) + anchored;
+        }
+    }
+
+    public Vector3 localPosition
+    {
+        get => new(localPosition2D, z);
+        set
+        {
+            var delta = new Vector2(value.X, value.Y) - localPosition2D;
+            anchored += delta;
+            z = value.Z;
+        }
+    }
+
+    /// <summary>Matrix from this object's space to the parent's space.</summary>
+    public Matrix3x2 LocalMatrix =>
+        Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(rotationZ * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(localPosition2D);
+
+    /// <summary>Matrix from this object's space to canvas space.</summary>
+    public Matrix3x2 WorldMatrix => parentRect is null ? LocalMatrix : LocalMatrix * parentRect.WorldMatrix;
+
+    /// <summary>Position of the pivot on the canvas (canvas units; z is kept as set).</summary>
+    public Vector3 position
+    {
+        get
+        {
+            var p = Vector2.Transform(Vector2.Zero, WorldMatrix);
+            return new Vector3(p, WorldZ);
+        }
+        set
+        {
+            var target = new Vector2(value.X, value.Y);
+            if (parentRect is not null && Matrix3x2.Invert(parentRect.WorldMatrix, out var inv))
+                target = Vector2.Transform(target, inv);
+            localPosition = new Vector3(target, value.Z - (parentRect?.WorldZ ?? 0f));
+        }
+    }
+
+    private float WorldZ => z + (parentRect?.WorldZ ?? 0f);
+
+    /// <summary>Rotation on the canvas in degrees.</summary>
+    public float eulerZ
+    {
+        get => rotationZ + (parentRect?.eulerZ ?? 0f);
+        set => rotationZ = value - (parentRect?.eulerZ ?? 0f);
+    }
+
+    public Vector3 lossyScale
+    {
+        get
+        {
+            var p = parentRect?.lossyScale ?? Vector3.One;
+            return new Vector3(p.X * scale.X, p.Y * scale.Y, p.Z * scale.Z);
+        }
+    }
+
+    /// <summary>Converts a canvas point into this object's space.</summary>
+    public Vector2 InverseTransformPoint(Vector2 canvasPoint) =>
+        Matrix3x2.Invert(WorldMatrix, out var inv) ? Vector2.Transform(canvasPoint, inv) : Vector2.Zero;
+
+    public Vector2 TransformPoint(Vector2 localPoint) => Vector2.Transform(localPoint, WorldMatrix);
+
+    public void SetParent(RectTransform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == this) throw new InvalidOperationException("An object cannot be its own parent.");
+        for (var p = newParent; p is not null; p = p.parentRect)
+            if (p == this) throw new InvalidOperationException("An object cannot be moved under its own child.");
+        var worldPos = position;
+        var worldRot = eulerZ;
+        var engine = gameObject.engine;
+        if (parentRect is null) engine.UnregisterRoot(gameObject);
+        else parentRect.children.Remove(this);
+        parentRect = newParent;
+        if (newParent is null) engine.RegisterRoot(gameObject);
+        else newParent.children.Add(this);
+        if (worldPositionStays)
+        {
+            position = worldPos;
+            eulerZ = worldRot;
+        }
+        gameObject.RefreshActiveInHierarchy();
+    }
+
+    public int GetSiblingIndex() => parentRect?.children.IndexOf(this) ?? gameObject.engine.RootIndex(gameObject);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parentRect is null) { gameObject.engine.SetRootIndex(gameObject, index); return; }
+        var list = parentRect.children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Finds a descendant by a slash-separated path of child names ("Panel/Button").</summary>
+    public RectTransform? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            RectTransform? next = null;
+            foreach (var c in current.children)
+                if (c.gameObject.name == part && !c.gameObject.destroyed) { next = c; break; }
+            if (next is null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    public bool IsChildOf(RectTransform other)
+    {
+        for (var t = this; t is not null; t = t.parentRect)
+            if (t == other) return true;
+        return false;
+    }
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+}
+
+/// <summary>An axis-aligned rectangle: (x, y) is its lower-left corner.</summary>
+public readonly record struct Rect(float x, float y, float width, float height)
+{
+    public float xMin => x;
+    public float yMin => y;
+    public float xMax => x + width;
+    public float yMax => y + height;
+    public Vector2 Size => new(width, height);
+    public Vector2 center => new(x + width / 2, y + height / 2);
+    public bool Contains(Vector2 p) => p.X >= x && p.X <= x + width && p.Y >= y && p.Y <= y + height;
+}

@@ -1,0 +1,65 @@
+namespace Velmora.Platform.Headless;
+
+/// <summary>A clock that moves only when told: the headless host advances it by each frame's time.</summary>
+public sealed class FakeClock(DateTime startLocal, TimeZoneInfo zone) : IClock
+{
+    private DateTime utc = TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(startLocal, DateTimeKind.Unspecified), zone);
+
+    public DateTime UtcNow => DateTime.SpecifyKind(utc, DateTimeKind.Utc);
+    public DateTime Now => DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(utc, zone), DateTimeKind.Local);
+    public TimeZoneInfo LocalZone => zone;
+
+    public void Advance(TimeSpan span) => utc += span;
+
+    /// <summary>Sets the local time (it may go backwards, as a player's clock can).</summary>
+    public void SetLocal(DateTime local) =>
+        utc = TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(local, DateTimeKind.Unspecified), zone);
+}
+
+/// <summary>Audio without a device: a voice plays for its clip's length in engine time (or for good when looping).</summary>
+public sealed class SilentAudio(Func<double> now) : IAudioBackend
+{
+    private sealed record Voice(AudioClip Clip, double Start, bool Loop)
+    {
+        public float Volume { get; set; }
+    }
+
+    private readonly Dictionary<int, Voice> voices = new();
+    private int next;
+
+    /// <summary>Every clip started, in order (tests read it).</summary>
+    public List<(string name, float volume)> Played { get; } = new();
+
+    public int Play(AudioClip clip, float volume, bool loop)
+    {
+        voices[++next] = new Voice(clip, now(), loop) { Volume = volume };
+        Played.Add((clip.name, volume));
+        return next;
+    }
+
+    public void Stop(int handle) => voices.Remove(handle);
+
+    public bool IsPlaying(int handle) =>
+        voices.TryGetValue(handle, out var v) && (v.Loop || now() < v.Start + v.Clip.length);
+
+    public void SetVolume(int handle, float volume)
+    {
+        if (voices.TryGetValue(handle, out var v)) v.Volume = volume;
+    }
+
+    public float VolumeOf(int handle) => voices.TryGetValue(handle, out var v) ? v.Volume : 0f;
+
+    public void Update()
+    {
+        foreach (var (h, v) in voices.ToArray())
+            if (!v.Loop && now() >= v.Start + v.Clip.length) voices.Remove(h);
+    }
+}
+
+/// <summary>Keeps every log line (and echoes nothing), so tests can check what was logged.</summary>
+public sealed class RecordingLog : ILogSink
+{
+    public List<(LogLevel level, string message)> Lines { get; } = new();
+    public void Write(LogLevel level, string message) => Lines.Add((level, message));
+    public bool Contains(string part) => Lines.Any(l => l.message.Contains(part, StringComparison.Ordinal));
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Velmora.Platform.Headless;
+
+/// <summary>How a headless engine is set up.</summary>
+public sealed class HeadlessOptions
+{
+    public required string ResourcesDirectory { get; init; }
+    public required string DataDirectory { get; init; }
+    public required AppSettings Settings { get; init; }
+    public int Seed { get; init; } = 12345;
+    public SystemLanguage Language { get; init; } = SystemLanguage.English;
+    public DateTime StartLocalTime { get; init; } = new(2026, 4, 1, 12, 0, 0);
+    public TimeZoneInfo TimeZone { get; init; } = TimeZoneInfo.Utc;
+    public bool DebugMode { get; init; }
+    public ILogSink? ExtraLog { get; init; }
+}
+
+/// <summary>
+/// Runs the game with no window: fixed 1/60 s frames, a fake clock, a seeded random and injected
+/// pointer and key events in canvas coordinates. The screen is the canvas itself (1080 × 1920).
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float FrameTime = 1f / 60f;
+    private Vector2 pointer;
+    private bool pointerDown;
+
+    public HeadlessHost(Registry registry, HeadlessOptions options)
+    {
+        Clock = new FakeClock(options.StartLocalTime, options.TimeZone);
+        Log = new RecordingLog();
+        Directory.CreateDirectory(options.DataDirectory);
+        Engine? engineRef = null;
+        Audio = new SilentAudio(() => engineRef?.TimeNow ?? 0);
+        ILogSink log = options.ExtraLog is null ? Log : new TeeLog(Log, options.ExtraLog);
+        var services = new EngineServices
+        {
+            Clock = Clock,
+            Preferences = new FilePreferences(Path.Combine(options.DataDirectory, "preferences.json")),
+            Audio = Audio,
+            Resources = new ResourceStore(options.ResourcesDirectory, registry),
+            Settings = options.Settings,
+            DataDirectory = options.DataDirectory,
+            Language = options.Language,
+            Log = log,
+            RandomSeed = options.Seed,
+            DebugMode = options.DebugMode,
+        };
+        Engine = engineRef = new Engine(services, registry);
+    }
+
+    public Engine Engine { get; }
+    public FakeClock Clock { get; }
+    public RecordingLog Log { get; }
+    public SilentAudio Audio { get; }
+
+    public void LoadScene(string name)
+    {
+        Engine.MakeCurrent();
+        Engine.LoadSceneNow(name);
+    }
+
+    /// <summary>Runs frames of 1/60 s, moving the fake clock with them.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Engine.Input.ReportPointer(ToScreen(pointer), pointerDown);
+            Engine.Step(FrameTime);
+            Clock.Advance(TimeSpan.FromSeconds(1.0 / 60.0));
+        }
+    }
+
+    private static Vector2 ToScreen(Vector2 canvas) =>
+        new(canvas.X + RectTransform.CanvasWidth / 2, canvas.Y + RectTransform.CanvasHeight / 2);
+
+    /// <summary>Moves the pointer to a canvas point (seen by the next frame).</summary>
+    public void PointerMove(Vector2 canvasPoint) => pointer = canvasPoint;
+
+    public void PointerDown(Vector2 canvasPoint) { pointer = canvasPoint; pointerDown = true; }
+
+    public void PointerUp() => pointerDown = false;
+
+    /// <summary>Press and release at a point, one frame each.</summary>
+    public void Click(Vector2 canvasPoint)
+    {
+        PointerDown(canvasPoint);
+        Step();
+        PointerUp();
+        Step();
+    }
+
+    /// <summary>Press at one point, move to another over some frames, release there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 10)
+    {
+        PointerDown(from);
+        Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            PointerMove(Vector2.Lerp(from, to, i / (float)frames));
+            Step();
+        }
+        PointerUp();
+        Step();
+    }
+
+    /// <summary>A key press seen by the next frame, released after it.</summary>
+    public void Key(KeyCode key)
+    {
+        Engine.Input.ReportKey(key, true);
+        Step();
+        Engine.Input.ReportKey(key, false);
+    }
+
+    public void Type(string text) => Engine.Input.ReportText(text);
+
+    public void Pause(bool paused) { Engine.MakeCurrent(); Engine.SendPause(paused); }
+
+    public void Quit() { Engine.MakeCurrent(); Engine.SendQuit(); }
+
+    /// <summary>An object by name, active or not.</summary>
+    public GameObject? Find(string name) => Engine.FindAnyByName(name);
+
+    public T? Find<T>() where T : class => Engine.FindObjectOfType<T>(true);
+
+    /// <summary>Canvas position of an object's pivot, for pressing it.</summary>
+    public static Vector2 CanvasPointOf(GameObject obj) { var p = obj.transform.position; return new Vector2(p.X, p.Y); }
+}
+
+internal sealed class TeeLog(ILogSink a, ILogSink b) : ILogSink
+{
+    public void Write(LogLevel level, string message) { a.Write(level, message); b.Write(level, message); }
+}

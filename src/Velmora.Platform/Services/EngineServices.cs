@@ -1,0 +1,21 @@
+namespace Velmora.Platform;
+
+/// <summary>The platform services one engine runs on; each host supplies its own set.</summary>
+public sealed class EngineServices
+{
+    public required IClock Clock { get; init; }
+    public required IPreferences Preferences { get; init; }
+    public required IAudioBackend Audio { get; init; }
+    public required ResourceStore Resources { get; init; }
+    public required AppSettings Settings { get; init; }
+    public required string DataDirectory { get; init; }
+    public required SystemLanguage Language { get; init; }
+    public required ILogSink Log { get; init; }
+    public required int RandomSeed { get; init; }
+    public IScreenshotService? Screenshot { get; init; }
+    public IShareSheet? Share { get; set; }
+    public IClipboard? Clipboard { get; init; }
+    public IRewardedVideo? RewardedVideo { get; set; }
+    public ITextKeyboard? Keyboard { get; set; }
+    public bool DebugMode { get; init; }
+}

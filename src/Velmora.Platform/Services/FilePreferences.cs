@@ -1,0 +1,77 @@
+using System.Text.Json;
+
+namespace Velmora.Platform;
+
+/// <summary>
+/// Preferences kept as a small JSON file in the data directory. Every change is written at once
+/// through a temporary file and an atomic rename, so a crash never leaves half a file.
+/// </summary>
+public sealed class FilePreferences : IPreferences
+{
+    private readonly string filePath;
+    private readonly Dictionary<string, string> values;
+
+    public FilePreferences(string filePath)
+    {
+        this.filePath = filePath;
+        values = Read(filePath);
+    }
+
+    private static Dictionary<string, string> Read(string path)
+    {
+        if (!File.Exists(path)) return new();
+        try
+        {
+            return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path)) ?? new();
+        }
+        catch (JsonException)
+        {
+            // A damaged preferences file holds nothing the game cannot rebuild; keep it aside for inspection.
+            File.Move(path, path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss"), true);
+            return new();
+        }
+    }
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public string GetString(string key, string defaultValue = "") => values.GetValueOrDefault(key, defaultValue);
+
+    public void SetString(string key, string value)
+    {
+        values[key] = value;
+        Save();
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key)) Save();
+    }
+
+    public void Save() => AtomicFile.WriteAllText(filePath, JsonSerializer.Serialize(values), withBom: false);
+}
+
+/// <summary>Writes a file through a temporary file beside it and a rename, so readers see the old or the new whole.</summary>
+public static class AtomicFile
+{
+    public static void WriteAllText(string path, string text, bool withBom)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(dir);
+        var temp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp");
+        try
+        {
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+            using (var writer = new StreamWriter(fs, new System.Text.UTF8Encoding(withBom)))
+            {
+                writer.Write(text);
+                writer.Flush();
+                fs.Flush(true);
+            }
+            File.Move(temp, path, true);
+        }
+        finally
+        {
+            if (File.Exists(temp)) File.Delete(temp);
+        }
+    }
+}

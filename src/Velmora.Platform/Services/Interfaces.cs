@@ -1,0 +1,89 @@
+namespace Velmora.Platform;
+
+/// <summary>The local clock. Now is local time (Kind Local); the time zone converts it.</summary>
+public interface IClock
+{
+    DateTime Now { get; }
+    DateTime UtcNow { get; }
+    TimeZoneInfo LocalZone { get; }
+}
+
+/// <summary>A small string store that survives restarts; every write reaches the disk before it returns.</summary>
+public interface IPreferences
+{
+    bool HasKey(string key);
+    string GetString(string key, string defaultValue = "");
+    void SetString(string key, string value);
+    void DeleteKey(string key);
+    /// <summary>Writes the store now (writes already flush; kept for callers that flush explicitly).</summary>
+    void Save();
+}
+
+/// <summary>Plays audio clips. A handle identifies one playing voice.</summary>
+public interface IAudioBackend
+{
+    int Play(AudioClip clip, float volume, bool loop);
+    void Stop(int handle);
+    bool IsPlaying(int handle);
+    void SetVolume(int handle, float volume);
+    /// <summary>Called once a frame, for streaming and finished voices.</summary>
+    void Update();
+}
+
+/// <summary>Writes what the window shows to a PNG file, at the end of the current frame.</summary>
+public interface IScreenshotService
+{
+    void CaptureScreenshot(string filePath);
+}
+
+/// <summary>Hands a text, a link and an optional picture to the system's sharing facility.</summary>
+public interface IShareSheet
+{
+    void Share(string text, string link, string? imagePath);
+}
+
+/// <summary>Puts text on the system clipboard.</summary>
+public interface IClipboard
+{
+    void SetText(string text);
+}
+
+public enum ShowResult { Finished, Skipped, Failed }
+
+/// <summary>A rewarded-video service: start once, ask whether a zone can show, show it, hear how it ended.</summary>
+public interface IRewardedVideo
+{
+    void Initialize(string mediaId, bool testMode);
+    bool IsReady(string zoneId);
+    void Show(string zoneId);
+    /// <summary>Raised on the main thread when a video for the zone ends.</summary>
+    event Action<string, ShowResult>? Finished;
+    /// <summary>Raised on the main thread when a zone becomes ready or not ready.</summary>
+    event Action<string, bool>? AvailabilityChanged;
+}
+
+/// <summary>An open text entry, as an on-screen keyboard gives it.</summary>
+public interface ITextEntry
+{
+    string text { get; set; }
+    bool done { get; }
+    bool wasCanceled { get; }
+    void Close();
+}
+
+/// <summary>Opens a text entry for the player to type into.</summary>
+public interface ITextKeyboard
+{
+    ITextEntry Open(string text, int characterLimit);
+}
+
+/// <summary>Where the engine's log lines go.</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>The languages the game tells apart; everything else is Other.</summary>
+public enum SystemLanguage { Japanese, English, Chinese, Korean, German, French, Spanish, Other }

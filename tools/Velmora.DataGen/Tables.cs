@@ -1,0 +1,92 @@
+using System.Globalization;
+
+namespace Velmora.DataGen;
+
+/// <summary>The economy curves; every number the tables hold comes from here.</summary>
+public static class Tables
+{
+    public const int UnitCount = 53;
+    public const int OrdinaryTop = 49;
+    public const int MaxRank = 60;
+
+    /// <summary>Income growth per level: steep early so each merge is felt, flatter late so amounts stay small.</summary>
+    static double Growth(int level) => level <= 15 ? 1.9 : level <= 30 ? 1.7 : 1.5;
+
+    static readonly double[] RareProfitFactor = { 2, 3, 5, 8 };
+
+    /// <summary>Rounds to three significant digits so the numbers read well on screen.</summary>
+    public static ulong Nice(double v)
+    {
+        if (v < 1000) return (ulong)Math.Max(1, Math.Round(v));
+        double scale = Math.Pow(10, Math.Floor(Math.Log10(v)) - 2);
+        return (ulong)(Math.Round(v / scale) * scale);
+    }
+
+    static readonly ulong[] ProfitTable = Enumerable.Range(0, UnitCount + 1).Select(i => i == 0 ? 0 : ComputeProfit(i)).ToArray();
+
+    public static ulong Profit(int id) => ProfitTable[id];
+
+    static ulong ComputeProfit(int id)
+    {
+        if (id > OrdinaryTop) return Nice(ComputeProfit(OrdinaryTop) * RareProfitFactor[id - OrdinaryTop - 1]);
+        double p = 1;
+        for (int l = 2; l <= id; l++) p *= Growth(l);
+        return Nice(p);
+    }
+
+    /// <summary>Price growth per level on top of the income growth: small early, larger late, so the climb slows to hours.</summary>
+    static double PriceStep(int level) => level <= 10 ? 1.1 : level <= 20 ? 1.2 : 1.3;
+
+    /// <summary>Base price: about 7 seconds of the unit's own marching income at level 1, then PriceStep per level.</summary>
+    public static ulong Price(int id)
+    {
+        double p = 60.0 * Profit(id);
+        for (int l = 2; l <= Math.Min(id, OrdinaryTop); l++) p *= PriceStep(l);
+        return Nice(p);
+    }
+
+    /// <summary>Total experience to reach a rank: a gentle power curve, because merge experience grows with the level.</summary>
+    public static ulong RankExp(int rank) => rank == 1 ? 0 : Nice(80 * Math.Pow(rank - 1, 1.6));
+
+    public static int Slots(int rank) => rank >= 15 ? 12 : rank >= 10 ? 11 : rank >= 6 ? 10 : rank >= 3 ? 9 : 8;
+
+    public static int Marchers(int rank) => rank switch
+    {
+        >= 50 => 10, >= 40 => 9, >= 30 => 8, >= 22 => 7, >= 15 => 6, >= 10 => 5, >= 6 => 4, >= 3 => 3, _ => 2,
+    };
+
+    /// <summary>How many levels the crafter draws from once a given highest level is reached.</summary>
+    public static int NormalId(int highest) => Math.Min(1 + (Math.Min(highest, OrdinaryTop) - 1) / 4, 10);
+
+    public static readonly (string File, int Target, int Navi)[] Stages =
+    {
+        ("bg_meadow", 1, 1), ("bg_forest", 5, 2), ("bg_river", 10, 3), ("bg_desert", 15, 1), ("bg_canyon", 20, 2),
+        ("bg_snow", 26, 3), ("bg_volcano", 32, 1), ("bg_castle", 38, 2), ("bg_sky", 44, 3), ("bg_starfield", 50, 1),
+    };
+
+    public sealed record Item(int Kind, int Id, string File, string NameJa, string NameEn, double Effect, ulong Price, ulong Exp);
+
+    static readonly (string File, string Ja, string En, double First, double Step, double Price, double PriceGrowth, int Count)[] Lines =
+    {
+        ("item_discount", "全武器割引", "Weapon Discount", 0.97, -0.03, 2_000, 8, 10),
+        ("item_profit", "収益アップ", "Profit Up", 1.1, 0.1, 3_000, 10, 10),
+        ("item_army", "軍団増員", "Army Size", 1.05, 0.05, 8_000, 12, 10),
+        ("item_armory", "武器庫拡張", "Armory", 2, 2, 5_000, 12, 5),
+    };
+
+    public static IEnumerable<Item> Items()
+    {
+        for (int kind = 1; kind <= Lines.Length; kind++)
+        {
+            var line = Lines[kind - 1];
+            for (int k = 1; k <= line.Count; k++)
+            {
+                double effect = Math.Round(line.First + line.Step * (k - 1), 2);
+                yield return new Item(kind, (kind - 1) * 10 + k, $"{line.File}{k:D2}", $"{line.Ja} Lv{k}", $"{line.En} Lv{k}",
+                    effect, Nice(line.Price * Math.Pow(line.PriceGrowth, k - 1)), (ulong)(10 * k * kind));
+            }
+        }
+    }
+
+    public static string F(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+}
