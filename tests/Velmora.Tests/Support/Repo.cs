@@ -1,0 +1,18 @@
+namespace Velmora.Tests.Support;
+
+/// <summary>Paths inside the repository, found from the test assembly's folder.</summary>
+public static class Repo
+{
+    public static string Root { get; } = FindRoot();
+
+    private static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Velmora.slnx"))) return dir.FullName;
+        throw new InvalidOperationException("Repository root not found above " + AppContext.BaseDirectory);
+    }
+
+    public static string Resources => Path.Combine(Root, "resources");
+
+    public static string SettingsFile => Path.Combine(Root, "src", "Velmora", "velmora.settings.json");
+}
