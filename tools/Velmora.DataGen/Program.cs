@@ -20,6 +20,9 @@ Write("chara_data", "ID,name,file,level,speed,profit,price,profile,name_eng,prof
     Enumerable.Range(1, Tables.UnitCount).Select(id =>
     {
         var u = Units.All[id - 1];
+        // The line is split at every comma; only the English profile may hold one (the reader rejoins it).
+        if (new[] { u.NameJa, u.NameEn, u.ProfileJa }.Any(s => s.Contains(',')))
+            throw new InvalidOperationException($"unit {id}: comma outside the English profile");
         float speed = id * 0.002f + 0.01f;
         return $"{id},{u.NameJa},weapon{id:D2}_,{id},{Tables.F(speed)},{Tables.Profit(id)},{Tables.Price(id)},{u.ProfileJa},{u.NameEn},{u.ProfileEn},";
     }));

@@ -35,11 +35,13 @@ public static class Tables
     }
 
     /// <summary>Price growth per level on top of the income growth: small early, larger late, so the climb slows to hours.</summary>
-    static double PriceStep(int level) => level <= 10 ? 1.1 : level <= 20 ? 1.2 : 1.3;
+    static double PriceStep(int level) => level <= 10 ? 1.1 : level <= 20 ? 1.2 : level <= 35 ? 1.3 : 1.25;
 
-    /// <summary>Base price: about 7 seconds of the unit's own marching income at level 1, then PriceStep per level.</summary>
+    /// <summary>Base price: about 7 seconds of the unit's own marching income at level 1, then PriceStep per level.
+    /// The spirits are never sold; they carry the top ordinary price.</summary>
     public static ulong Price(int id)
     {
+        if (id > OrdinaryTop) return Price(OrdinaryTop);
         double p = 60.0 * Profit(id);
         for (int l = 2; l <= Math.Min(id, OrdinaryTop); l++) p *= PriceStep(l);
         return Nice(p);
