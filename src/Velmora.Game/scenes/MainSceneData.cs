@@ -2,15 +2,33 @@ using Velmora.Platform;
 
 namespace Velmora.Game.Scenes;
 
-/// <summary>The main scene's objects.</summary>
+/// <summary>
+/// The main scene "SampleScene". Each subsystem places its own objects; draw layers are kept apart by
+/// sort order (see <see cref="MainLayers"/>).
+/// </summary>
 public static class MainSceneData
 {
-    public static void Register(Registry registry) => registry.RegisterScene(GameContent.MainScene, Build);
+    public static void Register(Registry registry)
+    {
+        registry.RegisterScene(GameContent.MainScene, Build);
+        MainTemplates.Register(registry);
+    }
 
     private static void Build()
     {
-        var root = new GameObject("MainRoot");
-        root.transform.Stretch();
-        root.AddComponent<Image>().color = new Color(0.35f, 0.62f, 0.4f);
+        EconomySceneData.Build();
+        BoardSceneData.Build();
+        HudSceneData.Build();
     }
+}
+
+/// <summary>Sort orders of the main scene's layers, bottom to top.</summary>
+public static class MainLayers
+{
+    public const int Stage = 0;
+    public const int Board = 10;
+    public const int Units = 20;
+    public const int Hud = 40;
+    public const int Windows = 100;
+    public const int Fade = 200;
 }

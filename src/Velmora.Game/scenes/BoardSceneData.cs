@@ -1,0 +1,8 @@
+namespace Velmora.Game.Scenes;
+
+public static class BoardSceneData
+{
+    public static void Build()
+    {
+    }
+}

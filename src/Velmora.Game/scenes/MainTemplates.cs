@@ -1,0 +1,11 @@
+using Velmora.Platform;
+
+namespace Velmora.Game.Scenes;
+
+/// <summary>The main scene's templates, registered by resource path.</summary>
+public static partial class MainTemplates
+{
+    public static void Register(Registry registry)
+    {
+    }
+}
