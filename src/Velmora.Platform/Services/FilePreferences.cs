@@ -53,7 +53,19 @@ public sealed class FilePreferences : IPreferences
 /// <summary>Writes a file through a temporary file beside it and a rename, so readers see the old or the new whole.</summary>
 public static class AtomicFile
 {
-    public static void WriteAllText(string path, string text, bool withBom)
+    public static void WriteAllText(string path, string text, bool withBom) =>
+        Write(path, stream =>
+        {
+            using var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(withBom), leaveOpen: true);
+            writer.Write(text);
+        });
+
+    /// <summary>
+    /// Lets <paramref name="write"/> fill a new temporary file, flushes it to the disk and renames it
+    /// over <paramref name="path"/>. If anything fails the exception reaches the caller, the temporary
+    /// file is removed and the old file is left as it was.
+    /// </summary>
+    public static void Write(string path, Action<Stream> write)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
@@ -61,10 +73,8 @@ public static class AtomicFile
         try
         {
             using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
-            using (var writer = new StreamWriter(fs, new System.Text.UTF8Encoding(withBom)))
             {
-                writer.Write(text);
-                writer.Flush();
+                write(fs);
                 fs.Flush(true);
             }
             File.Move(temp, path, true);
