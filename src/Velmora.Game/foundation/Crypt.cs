@@ -1,0 +1,47 @@
+using System.Security.Cryptography;
+using System.Text;
+using Velmora.Platform;
+
+namespace Velmora.Game.Foundation;
+
+/// <summary>
+/// The save file's text cipher: AES-128-CBC with zero padding over UTF-8, as Base64. Key and IV are
+/// 16 printable ASCII characters from the settings file ("SaveCipherKey", "SaveCipherIV"), so any
+/// standard AES tool given the same pair reads the file.
+/// </summary>
+public static class Crypt
+{
+    public static string AesKey => Application.settings.GetFixedAscii("SaveCipherKey", 16);
+
+    public static string AesIV => Application.settings.GetFixedAscii("SaveCipherIV", 16);
+
+    public static string Encrypt(string text)
+    {
+        using var aes = Create();
+        var cipher = aes.EncryptCbc(Encoding.UTF8.GetBytes(text), Encoding.UTF8.GetBytes(AesIV), PaddingMode.Zeros);
+        return Convert.ToBase64String(cipher);
+    }
+
+    /// <summary>
+    /// The plain text, still followed by the 0 to 15 U+0000 characters of the padding. Throws
+    /// <see cref="FormatException"/> for bad Base64 and <see cref="CryptographicException"/> when the
+    /// cipher text is not whole blocks.
+    /// </summary>
+    public static string Decrypt(string cryptText)
+    {
+        using var aes = Create();
+        var plain = aes.DecryptCbc(Convert.FromBase64String(cryptText), Encoding.UTF8.GetBytes(AesIV), PaddingMode.Zeros);
+        return Encoding.UTF8.GetString(plain);
+    }
+
+    private static Aes Create()
+    {
+        var aes = Aes.Create();
+        aes.KeySize = 128;
+        aes.BlockSize = 128;
+        aes.Mode = CipherMode.CBC;
+        aes.Padding = PaddingMode.Zeros;
+        aes.Key = Encoding.UTF8.GetBytes(AesKey);
+        return aes;
+    }
+}

@@ -1,0 +1,23 @@
+using System.Runtime.CompilerServices;
+using Velmora.Platform;
+
+namespace Velmora.Game.Foundation;
+
+/// <summary>
+/// One value per running engine. Each engine is one game, so what the game calls process-wide lives
+/// here: two engines (two tests on two threads, or one after another) never see each other's value.
+/// </summary>
+internal sealed class EngineLocal<T> where T : class
+{
+    private readonly ConditionalWeakTable<Engine, T> values = new();
+
+    public T? Value
+    {
+        get => values.TryGetValue(Engine.Current, out var v) ? v : null;
+        set
+        {
+            if (value is null) values.Remove(Engine.Current);
+            else values.AddOrUpdate(Engine.Current, value);
+        }
+    }
+}

@@ -1,0 +1,18 @@
+using Velmora.Platform;
+
+namespace Velmora.Game.Foundation;
+
+/// <summary>
+/// The language rule: Japanese texts and art on a Japanese device, English on every other. Asked
+/// afresh at each use, never cached.
+/// </summary>
+public static class Language
+{
+    public static bool IsJapanese => Application.systemLanguage == SystemLanguage.Japanese;
+
+    /// <summary>The Japanese or the English text under the rule.</summary>
+    public static string Pick(string jp, string en) => IsJapanese ? jp : en;
+
+    /// <summary>The picture path under the rule: English art is the Japanese path with "_eng" appended.</summary>
+    public static string ArtPath(string jpPath) => IsJapanese ? jpPath : jpPath + "_eng";
+}

@@ -1,0 +1,55 @@
+using Velmora.Platform;
+
+namespace Velmora.Game.Foundation;
+
+/// <summary>
+/// The game's one save store. The store is made and loaded from the save file on first use (one per
+/// running engine) and every call goes to it; only <see cref="Save"/> writes the file.
+/// </summary>
+public static class SaveData
+{
+    private static readonly EngineLocal<SaveDataBase> savedatabase = new();
+
+    /// <summary>The store of the running game, made and loaded on first use.</summary>
+    internal static SaveDataBase Store => savedatabase.Value ??= new SaveDataBase(
+        Path.TrimEndingDirectorySeparator(Application.persistentDataPath) + "/",
+        Application.companyName + "." + Application.productName + ".savedata.json");
+
+    /// <summary>Drops the store, so the next call loads the file again as a new start of the game would.</summary>
+    internal static void Reset() => savedatabase.Value = null;
+
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static string GetString(string key, string _default = "") => Store.GetString(key, _default);
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static int GetInt(string key, int _default = 0) => Store.GetInt(key, _default);
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    public static float GetFloat(string key, float _default = 0f) => Store.GetFloat(key, _default);
+    public static void SetList<T>(string key, List<T> list) => Store.SetList(key, list);
+    public static List<T> GetList<T>(string key, List<T> _default) => Store.GetList(key, _default);
+    public static void SetClass<T>(string key, T obj) => Store.SetClass(key, obj);
+    public static T? GetClass<T>(string key, T _default) => Store.GetClass(key, _default);
+    public static void Remove(string key) => Store.Remove(key);
+    public static bool ContainsKey(string key) => Store.ContainsKey(key);
+    public static List<string> Keys() => Store.Keys();
+    public static void Clear() => Store.Clear();
+    public static void Save() => Store.Save();
+
+    /// <summary>Where an unreadable save file was kept aside at this start of the game, or none.</summary>
+    public static string? RecoveredFrom => Store.RecoveredFrom;
+
+    private static readonly EngineLocal<string> recoveryTold = new();
+
+    /// <summary>
+    /// The words to show the player once after an unreadable save was kept aside, in the game's
+    /// language; none when there is nothing to tell or it was already taken.
+    /// </summary>
+    public static string? TakeRecoveryMessage()
+    {
+        var kept = RecoveredFrom;
+        if (kept is null || recoveryTold.Value == kept) return null;
+        recoveryTold.Value = kept;
+        return Language.Pick(
+            $"セーブデータを読み込めなかったため、新しいデータで始めます。元のセーブデータは消さずに次の場所へ保管しました: {kept}",
+            $"Your saved game could not be read, so a new game has started. The old save was not deleted; it was kept here: {kept}");
+    }
+}

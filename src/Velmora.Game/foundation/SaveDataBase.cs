@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Velmora.Platform;
+
+namespace Velmora.Game.Foundation;
+
+/// <summary>
+/// The key/value store of texts behind <see cref="SaveData"/>: kept in memory, written whole as one
+/// encrypted file by <see cref="Save"/> only. Keys keep their insertion order (file order first).
+/// </summary>
+public sealed class SaveDataBase
+{
+    /// <summary>Compact JSON with only the escapes JSON needs, so Japanese text stays readable after decrypting.</summary>
+    internal static readonly JsonSerializerOptions Json = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        IncludeFields = true,
+    };
+
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    public readonly string path;
+    public readonly string fileName;
+    private OrderedDictionary<string, string> saveDictionary = new();
+
+    /// <summary>Creates the store for the file <paramref name="path"/> + <paramref name="fileName"/> and loads it.</summary>
+    public SaveDataBase(string path, string fileName)
+    {
+        this.path = path;
+        this.fileName = fileName;
+        Load();
+    }
+
+    public string FilePath => path + fileName;
+
+    /// <summary>Where an unreadable save file was moved aside when this store loaded; none if it loaded cleanly.</summary>
+    public string? RecoveredFrom { get; private set; }
+
+    /// <summary>Tests put a failing stream here to play a full disk in the middle of a save.</summary>
+    internal Func<Stream, Stream> OutputFilter { get; set; } = s => s;
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath)) return;
+        var text = File.ReadAllText(FilePath, Encoding.UTF8);
+        try
+        {
+            var plain = Crypt.Decrypt(text).TrimEnd('\0');
+            var record = JsonSerializer.Deserialize<Serialization<string, string>>(plain, Json);
+            saveDictionary = record?.target ?? throw new JsonException("The file holds no record.");
+        }
+        catch (Exception e) when (e is FormatException or CryptographicException or JsonException)
+        {
+            // Never lose a player's save: keep the unreadable file beside the new one and start afresh.
+            RecoveredFrom = MoveAside();
+        }
+    }
+
+    private string MoveAside()
+    {
+        var stamp = Engine.Current.Services.Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", Inv);
+        var target = FilePath + ".corrupt-" + stamp;
+        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
+            target = FilePath + ".corrupt-" + stamp + "-" + n;
+        File.Move(FilePath, target);
+        return target;
+    }
+
+    private static void KeyCheck(string? key)
+    {
+        if (string.IsNullOrEmpty(key)) throw new ArgumentException("invalid key!!");
+    }
+
+    public void SetString(string key, string value)
+    {
+        KeyCheck(key);
+        saveDictionary[key] = value;
+    }
+
+    public string GetString(string key, string _default)
+    {
+        KeyCheck(key);
+        return saveDictionary.TryGetValue(key, out var v) ? v : _default;
+    }
+
+    public void SetInt(string key, int value) => SetString(key, value.ToString(Inv));
+
+    /// <summary>The stored integer; a text that is not one reads as 0, not as the default.</summary>
+    public int GetInt(string key, int _default) =>
+        GetJsonString(key) is { } text ? (int.TryParse(text, NumberStyles.Integer, Inv, out var v) ? v : 0) : _default;
+
+    /// <summary>Stores the float in the general format with up to 7 significant digits ("0.5", "30").</summary>
+    public void SetFloat(string key, float value) => SetString(key, value.ToString("G7", Inv));
+
+    /// <summary>The stored float; a text that is not one reads as 0, not as the default.</summary>
+    public float GetFloat(string key, float _default) =>
+        GetJsonString(key) is { } text ? (float.TryParse(text, NumberStyles.Float, Inv, out var v) ? v : 0f) : _default;
+
+    public void SetList<T>(string key, List<T> list) => SetString(key, JsonSerializer.Serialize(new Serialization<T>(list), Json));
+
+    /// <summary>A new list from the stored {"target":[…]}; a text that does not parse reads as an empty list.</summary>
+    public List<T> GetList<T>(string key, List<T> _default)
+    {
+        if (GetJsonString(key) is not { } text) return _default;
+        return [.. ParseOrDefault<Serialization<T>>(text)?.target ?? []];
+    }
+
+    public void SetClass<T>(string key, T obj) => SetString(key, JsonSerializer.Serialize(obj, Json));
+
+    /// <summary>A new record from the stored JSON; a text that does not parse reads as none.</summary>
+    public T? GetClass<T>(string key, T _default) =>
+        GetJsonString(key) is { } text ? ParseOrDefault<T>(text) : _default;
+
+    private static T? ParseOrDefault<T>(string json)
+    {
+        try { return JsonSerializer.Deserialize<T>(json, Json); }
+        catch (JsonException) { return default; }
+    }
+
+    /// <summary>The stored text unchanged, or none when the key is absent.</summary>
+    public string? GetJsonString(string key)
+    {
+        KeyCheck(key);
+        return saveDictionary.TryGetValue(key, out var v) ? v : null;
+    }
+
+    public void Remove(string key)
+    {
+        KeyCheck(key);
+        saveDictionary.Remove(key);
+    }
+
+    public bool ContainsKey(string? key) => key is not null && saveDictionary.ContainsKey(key);
+
+    public List<string> Keys() => [.. saveDictionary.Keys];
+
+    /// <summary>Empties the store in memory; the file keeps its content until the next save.</summary>
+    public void Clear() => saveDictionary.Clear();
+
+    /// <summary>
+    /// Writes the whole store: a byte-order mark, one Base64 line of the encrypted JSON and "\n",
+    /// through a temporary file and a rename. A failed write throws and leaves the old file whole.
+    /// </summary>
+    public void Save()
+    {
+        var json = JsonSerializer.Serialize(new Serialization<string, string>(saveDictionary), Json);
+        var line = Encoding.UTF8.GetBytes(Crypt.Encrypt(json) + "\n");
+        AtomicFile.Write(FilePath, stream =>
+        {
+            var output = OutputFilter(stream);
+            output.Write(Encoding.UTF8.Preamble);
+            output.Write(line);
+            output.Flush();
+        });
+    }
+}

@@ -1,0 +1,43 @@
+using Velmora.Platform;
+
+namespace Velmora.Game.Foundation;
+
+/// <summary>
+/// The one live object of class T in the running scene, found on demand. Every object of the class
+/// runs <see cref="CheckInstance"/> when it is created: a second one removes its own component.
+/// A subclass that overrides Awake starts it with <c>if (!CheckInstance()) return;</c>.
+/// </summary>
+public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
+{
+    private static readonly EngineLocal<T> instance = new();
+
+    /// <summary>The live T in the scene (searched again once the last one was destroyed), or none with an error line.</summary>
+    public static T? Instance
+    {
+        get
+        {
+            if (!instance.Value) instance.Value = FindObjectOfType<T>();
+            if (!instance.Value)
+            {
+                Debug.LogError(typeof(T).Name + " がアタッチされているオブジェクトがシーン内に存在しません");
+                return null;
+            }
+            return instance.Value;
+        }
+    }
+
+    protected override void Awake() => CheckInstance();
+
+    /// <summary>True when this object is the singleton; false for a second one, whose component is removed at once.</summary>
+    public bool CheckInstance()
+    {
+        if (!instance.Value)
+        {
+            instance.Value = (T)this;
+            return true;
+        }
+        if (Instance == this) return true;
+        Engine.Current.DestroyImmediate(this);
+        return false;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Globalization;
+
+namespace Velmora.Game.Foundation;
+
+/// <summary>The short texts for coin amounts and collection counts shown across the game.</summary>
+public static class StringFormat
+{
+    /// <summary>From the largest step down: the first the amount reaches picks the divisor and the suffix.</summary>
+    private static readonly (ulong min, ulong divisor, string suffix)[] CoinSteps =
+    [
+        (1_000_000_000_000_000, 1_000_000_000_000, "T"),
+        (1_000_000_000_000, 1_000_000_000, "B"),
+        (1_000_000_000, 1_000_000, "M"),
+        (1_000_000, 1_000, "K"),
+    ];
+
+    /// <summary>
+    /// The amount truncated to thousands, millions… with the step's suffix ("1,000K"), so at most seven
+    /// characters stand before a suffix.
+    /// </summary>
+    public static string FormatCoin(ulong value)
+    {
+        foreach (var (min, divisor, suffix) in CoinSteps)
+            if (value >= min) return (value / divisor).WithComma() + suffix;
+        return value.WithComma();
+    }
+
+    /// <summary>The same short coin format, for shop rows, the quick-buy button and the weapons book.</summary>
+    public static string FormatCoinNotFloat(ulong value) => FormatCoin(value);
+
+    /// <summary>The count in plain digits, or "9999+" from 10000 on.</summary>
+    public static string FormatHaveCount(int count) =>
+        count < 10000 ? count.ToString(CultureInfo.InvariantCulture) : "9999+";
+}
