@@ -36,6 +36,9 @@ public sealed class EventSystem
     private GameObject? downTarget, clickTarget, dragTarget;
     private PointerEventData? data;
 
+    /// <summary>How far (screen pixels) the pointer must move from the press before a drag begins.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
     internal EventSystem(Engine engine) => this.engine = engine;
 
     /// <summary>The object holding the press, if the pointer is down.</summary>
@@ -48,7 +51,8 @@ public sealed class EventSystem
     {
         var input = engine.Input;
         if (input.pointerDown) Press(input.pointerPosition);
-        if (data is not null && input.pointerDelta != Vector2.Zero && input.pointerHeld) Drag(input.pointerPosition, input.pointerDelta);
+        if (data is not null && !input.pointerDown && input.pointerDelta != Vector2.Zero && input.pointerHeld)
+            Drag(input.pointerPosition, input.pointerDelta);
         if (input.pointerUp && data is not null) Release(input.pointerPosition);
     }
 
@@ -88,6 +92,8 @@ public sealed class EventSystem
         if (dragTarget is null) return;
         if (!d.dragging)
         {
+            // A small wobble while pressing is still a press, not a drag.
+            if (Vector2.Distance(pos, d.pressPosition) < DragThreshold) return;
             d.dragging = true;
             Send<IBeginDragHandler>(dragTarget, h => h.OnBeginDrag(d));
         }

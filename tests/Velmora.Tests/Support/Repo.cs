@@ -7,6 +7,10 @@ public static class Repo
 
     private static string FindRoot()
     {
+        // The build records where the sources are, so tests find them whatever the output folder.
+        var recorded = typeof(Repo).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
+            .OfType<System.Reflection.AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "RepositoryRoot")?.Value;
+        if (recorded is not null && File.Exists(Path.Combine(recorded, "Velmora.slnx"))) return recorded;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Velmora.slnx"))) return dir.FullName;
         throw new InvalidOperationException("Repository root not found above " + AppContext.BaseDirectory);
