@@ -17,6 +17,7 @@ public sealed class Engine
     private readonly List<Component> all = new();
     private readonly List<Component> updatable = new();
     private readonly List<Component> pendingStart = new();
+    private readonly List<Component> startBatch = new();
     private readonly List<Component> pendingAwake = new();
     private readonly List<Coroutine> coroutines = new();
     private readonly List<ScheduledCall> scheduled = new();
@@ -337,9 +338,10 @@ public sealed class Engine
     private void RunStarts()
     {
         if (pendingStart.Count == 0) return;
-        var batch = pendingStart.ToArray();
+        startBatch.Clear();
+        startBatch.AddRange(pendingStart);
         pendingStart.Clear();
-        foreach (var c in batch)
+        foreach (var c in startBatch)
         {
             if (c.destroyed || c.started) continue;
             if (!c.awoken || !c.isActiveAndEnabled) { pendingStart.Add(c); continue; }

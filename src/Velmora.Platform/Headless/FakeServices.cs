@@ -51,8 +51,10 @@ public sealed class SilentAudio(Func<double> now) : IAudioBackend
 
     public void Update()
     {
-        foreach (var (h, v) in voices.ToArray())
-            if (!v.Loop && now() >= v.Start + v.Clip.length) voices.Remove(h);
+        if (voices.Count == 0) return;
+        double t = now();
+        foreach (var (h, v) in voices)
+            if (!v.Loop && t >= v.Start + v.Clip.length) voices.Remove(h);
     }
 }
 

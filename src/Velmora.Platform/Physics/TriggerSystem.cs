@@ -87,7 +87,12 @@ internal sealed class TriggerSystem
     private static void Deliver(Collider2D self, Collider2D other, Action<Component, Collider2D> call)
     {
         if (self.destroyed || self.gameObject.destroyed) return;
-        foreach (var comp in self.gameObject.components.ToArray())
+        var list = self.gameObject.components;
+        // By index: a handler may add components; those added now are not told of this contact.
+        for (int i = 0, n = list.Count; i < n && i < list.Count; i++)
+        {
+            var comp = list[i];
             if (!comp.destroyed && comp.enabled && comp.awoken) call(comp, other);
+        }
     }
 }
