@@ -1,4 +1,6 @@
+using Velmora.Game.Board;
 using Velmora.Game.Foundation;
+using Velmora.Game.Windows;
 using Velmora.Platform;
 
 namespace Velmora.Game.Economy;
@@ -9,6 +11,8 @@ namespace Velmora.Game.Economy;
 /// </summary>
 public class GameManager : SceneSingleton<GameManager>
 {
+    public const ulong cDebugAmount = 99_999_999_999_999_999UL;
+
     public List<BuffProfit> mBuffList = new();
     public eRailState mRailState;
     public eDisCount mDisCount;
@@ -17,44 +21,222 @@ public class GameManager : SceneSingleton<GameManager>
     public int mAutoBoxCount;
     public int mCoin;
     public Image? mFadePanel;
+    public Fade? mFade;
     public GameObject? profitBuffEffect;
+    /// <summary>Effect value of every upgrade item by ID ("item_data" column 4).</summary>
+    public Dictionary<int, float> mItemEffect = new();
 
     public eDisCount DisCount { get => mDisCount; set => mDisCount = value; }
     public eRailState RailState { get => mRailState; set => mRailState = value; }
     public eArmy ArmyState { get => mArmyState; set => mArmyState = value; }
     public eCrafterChargeState CrafterChargeState { get => mCrafterChargeState; set => mCrafterChargeState = value; }
-    public int Coin { get => mCoin; set => mCoin = value; }
+
+    public int Coin
+    {
+        get => mCoin;
+        set => mCoin = value;
+    }
 
     protected override void Awake()
     {
         if (!CheckInstance()) return;
+        LoadItemEffects();
+        Load();
     }
 
-    public ulong AddCoin(ulong value) => 0;
+    protected override void Start()
+    {
+        Application.targetFrameRate = 60;
+        QualitySettings.vSyncCount = 0;
+        SoundManager.Instance?.PlayBGM();
+        // Opaque for 10 frames (alpha 1.5 falling by 0.05), clear over the next 20.
+        mFade = gameObject.AddComponent<Fade>();
+        mFade.Init(1f, 0f, 0.05f, 1.5f, eAlphaState.STOP_MIN);
+    }
 
-    public ulong SubCoin(ulong value) => 0;
+    protected override void Update()
+    {
+        profitBuffEffect?.SetActive(mBuffList.Count > 0);
+        GetProfitAverage();
+        if (mFadePanel && mFade) mFadePanel!.color = mFadePanel.color.WithAlpha(mFade!.Main());
+        if (Application.isDebugBuild) DeveloperKeys();
+    }
 
-    public int AddMedal(int value) => 0;
+    private void DeveloperKeys()
+    {
+        if (Input.GetKeyDown(KeyCode.O)) TrainManager.Instance?.CreateTrain(1, Train.eTrainState.BOX);
+        if (Input.GetKey(KeyCode.T)) UserData.Instance?.AddExp(cDebugAmount);
+        if (Input.GetKey(KeyCode.U)) AddCoin(cDebugAmount);
+    }
 
-    public eDisCount AddDisCount() => mDisCount;
-    public eRailState AddRailState() => mRailState;
-    public eArmy AddArmyState() => mArmyState;
-    public eCrafterChargeState AddCrafterChargeState() => mCrafterChargeState;
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) Save();
+    }
 
-    public void SetBuff() { }
-    public void SetBuffBonus() { }
+    protected override void OnApplicationQuit() => Save();
 
-    public float GetProfitBuff() => 0f;
+    /// <summary>What a credit is multiplied by: every buff plus the profit and army items, 1 when nothing runs.</summary>
+    public double GetCreditRate()
+    {
+        double sum = 0;
+        foreach (var buff in mBuffList) sum += buff.GetBuffValue();
+        sum += LineEffect((int)mRailState) + LineEffect((int)mArmyState);
+        return sum > 0 ? sum : 1.0;
+    }
 
-    public ulong GetProfitAverage() => 0;
+    /// <summary>Credits value × the multiplier (capped balance, full lifetime earnings); returns what was credited.</summary>
+    public ulong AddCoin(ulong value)
+    {
+        var user = UserData.Instance!;
+        var credited = (ulong)Math.Min(value * GetCreditRate(), ulong.MaxValue);
+        user.Coin = UserData.CappedAdd(user.Coin, credited, UserData.cCoinMax);
+        user.AddTotalProfit(credited);
+        return credited;
+    }
 
-    public void ChangeActive(bool active) { }
+    /// <summary>Debits value. A debit above the balance is the caller's error: it is refused and logged.</summary>
+    public ulong SubCoin(ulong value)
+    {
+        var user = UserData.Instance!;
+        if (value > user.Coin)
+        {
+            Debug.LogError($"SubCoin({value}) refused: the balance is only {user.Coin}; callers check the price first.");
+            return 0;
+        }
+        user.Coin -= value;
+        return 0;
+    }
 
-    public void Save() { }
-    public void Load() { }
+    public int AddMedal(int value)
+    {
+        var user = UserData.Instance!;
+        user.Medal += value;
+        return user.Medal;
+    }
 
-    public void DebugAddCoin() { }
-    public void DebugAddExp() { }
+    public eDisCount AddDisCount() => mDisCount = (eDisCount)Advance((int)mDisCount, (int)eDisCount.ONE);
+    public eRailState AddRailState() => mRailState = (eRailState)Advance((int)mRailState, (int)eRailState.ONE);
+    public eCrafterChargeState AddCrafterChargeState() =>
+        mCrafterChargeState = (eCrafterChargeState)Advance((int)mCrafterChargeState, (int)eCrafterChargeState.ONE);
+
+    public eArmy AddArmyState()
+    {
+        var before = mArmyState;
+        mArmyState = (eArmy)Advance((int)mArmyState, (int)eArmy.ONE);
+        if (mArmyState != before) TrainManager.Instance?.UpdateClone();
+        return mArmyState;
+    }
+
+    /// <summary>A line's next state: its first item from none, one up otherwise, and no change at its tenth.</summary>
+    private static int Advance(int state, int first) => state == 0 ? first : state >= first + 9 ? state : state + 1;
+
+    public void SetBuff() => GrantBuff(BuffProfit.eBuffKind.NORMAL);
+
+    public void SetBuffBonus() => GrantBuff(BuffProfit.eBuffKind.BONUS);
+
+    /// <summary>A repeat grant of a running kind refreshes its time instead of adding a second buff.</summary>
+    private void GrantBuff(BuffProfit.eBuffKind kind)
+    {
+        var running = mBuffList.Find(b => b.mKind == kind);
+        if (running is not null)
+        {
+            running.mBuffTime = BuffProfit.cBuffTime;
+            return;
+        }
+        var buff = new BuffProfit();
+        buff.Init(kind);
+        mBuffList.Add(buff);
+    }
+
+    /// <summary>
+    /// The income multiplier shown to the player; one tick of every buff (a buff that runs out still
+    /// counts in this evaluation). 0 when nothing runs.
+    /// </summary>
+    public float GetProfitBuff()
+    {
+        float sum = 0f;
+        for (int i = 0; i < mBuffList.Count;)
+        {
+            var buff = mBuffList[i];
+            sum += buff.GetBuffValue();
+            if (--buff.mBuffTime <= 0) mBuffList.RemoveAt(i);
+            else i++;
+        }
+        sum += LineEffect((int)mRailState) + LineEffect((int)mArmyState);
+        if (sum == 0f) return 0f;
+        if (sum < 1f) sum += 1f;
+        return sum;
+    }
+
+    /// <summary>Income per pass of every marching unit, times the multiplier; counts the buffs down one tick.</summary>
+    public ulong GetProfitAverage()
+    {
+        ulong s = 0;
+        var board = TrainManager.Instance;
+        if (board is not null)
+        {
+            for (int i = 0; i < board.mTrainDic.Count; i++)
+                if (board.mTrainDic.GetValueOrDefault(i) is { mState: Train.eTrainState.RUN } train) s += train.mProfit;
+        }
+        float m = GetProfitBuff();
+        return m == 0f ? s : (ulong)((float)s * m);
+    }
+
+    public void ChangeActive(bool active) => TrainManager.Instance?.ChangeActive(active);
+
+    private float LineEffect(int state) => state == 0 ? 0f : mItemEffect[state];
+
+    private void LoadItemEffects()
+    {
+        mItemEffect = new Dictionary<int, float>();
+        var rows = CSVReader.Instance!.ReadCSV("item_data")!;
+        for (int i = 1; i < rows.Count; i++)
+            mItemEffect.Add(int.Parse(rows[i][1], System.Globalization.CultureInfo.InvariantCulture),
+                float.Parse(rows[i][4], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The game's save sequence: every manager stores its state, then the file is written.</summary>
+    public void Save()
+    {
+        SaveData.SetList("buffKind", mBuffList.ConvertAll(b => (int)b.mKind));
+        SaveData.SetList("buffTime", mBuffList.ConvertAll(b => b.mBuffTime));
+        SaveData.SetInt("mRailState", (int)mRailState);
+        SaveData.SetInt("mDisCount", (int)mDisCount);
+        SaveData.SetInt("mAutoBoxCount", mAutoBoxCount);
+        SaveData.SetInt("mArmyState", (int)mArmyState);
+        SaveData.SetInt("mCrafterChargeState", (int)mCrafterChargeState);
+        UserData.Instance?.Save();
+        TrainManager.Instance?.Save();
+        SoundManager.Instance?.Save();
+        SaveData.Save();
+    }
+
+    public void Load()
+    {
+        mBuffList = new List<BuffProfit>();
+        if (SaveData.ContainsKey("buffKind"))
+        {
+            var kinds = SaveData.GetList("buffKind", new List<int>());
+            var times = SaveData.GetList("buffTime", new List<int>());
+            for (int i = 0; i < kinds.Count; i++)
+            {
+                var kind = (BuffProfit.eBuffKind)kinds[i];
+                if (kind != BuffProfit.eBuffKind.NORMAL && kind != BuffProfit.eBuffKind.BONUS) continue;
+                GrantBuff(kind);
+                // A time list shorter than the kinds (a damaged file) leaves the buff its full time.
+                if (i < times.Count) mBuffList[^1].mBuffTime = times[i];
+            }
+        }
+        mRailState = (eRailState)SaveData.GetInt("mRailState", 0);
+        mDisCount = (eDisCount)SaveData.GetInt("mDisCount", 0);
+        mArmyState = (eArmy)SaveData.GetInt("mArmyState", 0);
+        mCrafterChargeState = (eCrafterChargeState)SaveData.GetInt("mCrafterChargeState", 0);
+        mAutoBoxCount = SaveData.GetInt("mAutoBoxCount", 0);
+    }
+
+    public void DebugAddCoin() => AddCoin(10_000_000);
+    public void DebugAddExp() => AddCoin(5);
     public void DebugRailState(eRailState state) => mRailState = state;
     public void DebugDisCount(eDisCount state) => mDisCount = state;
     public void DebugArmy(eArmy state) => mArmyState = state;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Velmora.Game.Foundation;
+using Velmora.Game.Board;
 using Velmora.Game.Windows;
 using Velmora.Platform;
 
@@ -45,6 +46,8 @@ public class UserData : SceneSingleton<UserData>
     public const string cDefaultName = "NewFace";
     public const string cFirstName = "NewComer";
 
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
     public Dictionary<int, UserDataInfo> mUserDataInfo = new();
     public UserDataInfo? mUserData;
     public string mUserName = cDefaultName;
@@ -55,8 +58,6 @@ public class UserData : SceneSingleton<UserData>
     public int mMedal;
     public Dictionary<int, UserRankupReward> mRankupRewardData = new();
     public Dictionary<int, TrainBoxInfo> mTrainBoxData = new();
-    /// <summary>The first-run tutorial overlay; set by the scene data once the tutorial exists.</summary>
-    public Prefab? tutorial;
 
     public string UserName { get => mUserName; set => mUserName = value; }
     public int Rank { get => mRank; set => mRank = value; }
@@ -68,6 +69,27 @@ public class UserData : SceneSingleton<UserData>
     protected override void Awake()
     {
         if (!CheckInstance()) return;
+        mUserDataInfo = ReadTable("user_data_info", c => new UserDataInfo
+        {
+            mRank = Int(c[0]), mExp = ULong(c[1]), mRunTrainNum = Int(c[2]), mHaveTrainNum = Int(c[3]),
+            mBoxTarget = Int(c[4]), mBonusBoxTarget = Int(c[5]), mBGFile = c[6],
+        }, r => r.mRank);
+        Load();
+        if (mUserName == cDefaultName) mUserName = cFirstName;
+        mRankupRewardData = ReadTable("user_rankup_reward", c => new UserRankupReward
+        {
+            mRank = Int(c[0]), mCoin = ULong(c[1]), mRunTrain = Int(c[2]), mHaveTrain = Int(c[3]),
+        }, r => r.mRank);
+        mTrainBoxData = ReadTable("train_box", c => new TrainBoxInfo
+        {
+            mHighestID = Int(c[0]), mNormalID = Int(c[1]), mBonusID = Int(c[2]),
+        }, r => r.mHighestID);
+    }
+
+    protected override void Start()
+    {
+        ShowRank();
+        ShowExp();
     }
 
     public UserDataInfo? GetUserDataInfo(int rank) =>
@@ -79,23 +101,82 @@ public class UserData : SceneSingleton<UserData>
 
     public TrainBoxInfo GetBoxData(int id) => mTrainBoxData[id];
 
+    /// <summary>Adds experience and takes every rank it reaches, each with its reward, window and board growth.</summary>
     public void AddExp(ulong value)
     {
+        mExp = CappedAdd(mExp, value, cExpMax);
+        ShowExp();
+        while (GetUserDataInfo(mRank + 1) is { } next && mExp >= next.mExp)
+        {
+            mRank++;
+            mUserData = next;
+            GameManager.Instance?.AddCoin(GetUserRankupRewardData(mRank).mCoin);
+            SceneManagers.Instance?.RunkUp(mRank);
+            TrainManager.Instance?.RankUpProcess();
+            ShowRank();
+            ShowExp();
+        }
     }
 
-    public void AddTotalProfit(ulong value)
-    {
-    }
+    public void AddTotalProfit(ulong value) => mTotalProfit = CappedAdd(mTotalProfit, value, cCoinMax);
+
+    /// <summary>a + b, never above the limit (and never wrapped around).</summary>
+    public static ulong CappedAdd(ulong a, ulong b, ulong limit) => b > limit || a > limit - b ? limit : a + b;
 
     public void Save()
     {
+        SaveData.SetString("mUserName", mUserName);
+        SaveData.SetInt("mRank", mRank);
+        SaveData.SetString("mExp", mExp.ToString(Inv));
+        SaveData.SetString("mCoin", mCoin.ToString(Inv));
+        SaveData.SetString("mTotalProfit", mTotalProfit.ToString(Inv));
+        SaveData.SetInt("mMedal", mMedal);
     }
 
     public void Load()
     {
+        mUserName = SaveData.GetString("mUserName", cDefaultName);
+        mRank = SaveData.GetInt("mRank", 1);
+        mExp = StoredAmount("mExp");
+        mCoin = StoredAmount("mCoin");
+        mTotalProfit = StoredAmount("mTotalProfit");
+        mMedal = SaveData.GetInt("mMedal", 0);
+        mUserData = GetUserDataInfo(mRank);
     }
 
     public void Debug_CoinZero()
     {
+        mCoin = 0;
+    }
+
+    private void ShowRank() { }
+
+    /// <summary>The bar runs from this rank's threshold to the next one's (this rank's own at the top).</summary>
+    private void ShowExp()
+    {
+        var now = GetNowUserData();
+        if (now is null) return;
+        var next = GetUserDataInfo(mRank + 1) ?? now;
+    }
+
+    // Only Save writes these texts; anything unreadable counts as the default 0.
+    private static ulong StoredAmount(string key) =>
+        ulong.TryParse(SaveData.GetString(key, "0"), NumberStyles.None, Inv, out var v) ? v : 0;
+
+    private static int Int(string cell) => int.Parse(cell, NumberStyles.AllowLeadingSign, Inv);
+
+    private static ulong ULong(string cell) => ulong.Parse(cell, NumberStyles.None, Inv);
+
+    /// <summary>Rows 1 on of a master-data table, keyed; a duplicate key fails.</summary>
+    private static Dictionary<int, TRow> ReadTable<TRow>(string name, Func<string[], TRow> row, Func<TRow, int> key)
+    {
+        var table = new Dictionary<int, TRow>();
+        var rows = CSVReader.Instance!.ReadCSV(name)!;
+        for (int i = 1; i < rows.Count; i++)
+        {
+            var r = row(rows[i]);
+            table.Add(key(r), r);
+        }
+        return table;
     }
 }

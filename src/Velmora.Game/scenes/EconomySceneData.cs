@@ -1,8 +1,67 @@
+using System.Numerics;
+using Velmora.Game.Economy;
+using Velmora.Game.Foundation;
+using Velmora.Game.Windows;
+using Velmora.Platform;
+
 namespace Velmora.Game.Scenes;
 
+/// <summary>
+/// The main scene's managers of profile, economy and windows, the window layer every window is placed
+/// under, the main screen's fade panel and the effect shown while a profit buff runs.
+/// </summary>
 public static class EconomySceneData
 {
     public static void Build()
     {
+        new GameObject("CSVReader").AddComponent<CSVReader>();
+
+        var windows = new GameObject("UI");
+        windows.transform.Stretch();
+        windows.transform.sortOrder = MainLayers.Windows;
+
+        var director = new GameObject("SceneManagers").AddComponent<SceneManagers>();
+        director.UI = windows.transform;
+
+        new GameObject("UserData").AddComponent<UserData>();
+
+        var economy = new GameObject("GameManager").AddComponent<GameManager>();
+        economy.mFadePanel = FadePanel();
+        economy.profitBuffEffect = ProfitBuffEffect();
+    }
+
+    /// <summary>White over everything, as the title leaves the screen; the economy manager clears it.</summary>
+    private static Image FadePanel()
+    {
+        var panel = new GameObject("FadePanel");
+        panel.transform.Stretch();
+        panel.transform.sortOrder = MainLayers.Fade;
+        var image = panel.AddComponent<Image>();
+        image.color = Color.white;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    /// <summary>Gold sparkles rising along the top of the screen while income is boosted.</summary>
+    private static GameObject ProfitBuffEffect()
+    {
+        var effect = new GameObject("ProfitBuffEffect");
+        effect.transform.sortOrder = MainLayers.Hud;
+        effect.transform.anchoredPosition = new Vector2(0, 760);
+        var sparkles = effect.AddComponent<ParticleBurst>();
+        sparkles.sprite = Resources.LoadSprite("sprites/effect/sparkle");
+        sparkles.color = new Color(1f, 0.85f, 0.3f);
+        sparkles.loop = true;
+        sparkles.count = 6;
+        sparkles.rate = 10f;
+        sparkles.lifetime = 1.2f;
+        sparkles.speedMin = 60f;
+        sparkles.speedMax = 160f;
+        sparkles.spreadDegrees = 120f;
+        sparkles.gravity = 0f;
+        sparkles.sizeStart = 28f;
+        sparkles.sizeEnd = 6f;
+        effect.SetActive(false);
+        return effect;
     }
 }

@@ -7,5 +7,6 @@ public static partial class MainTemplates
 {
     public static void Register(Registry registry)
     {
+        RegisterEconomy(registry);
     }
 }

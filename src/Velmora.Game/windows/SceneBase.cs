@@ -1,4 +1,3 @@
-using Velmora.Game.Foundation;
 using Velmora.Platform;
 
 namespace Velmora.Game.Windows;
@@ -17,9 +16,39 @@ public class SceneBase : Component
     public eWindowState WindowState => mWindowState;
     public bool PlayAnim { get => mIsPlayAnim; set => mIsPlayAnim = value; }
 
-    public void Initialize(bool anim) { }
+    /// <summary>Opens the window: with <paramref name="anim"/> and a panel, the panel zooms open from 3 %.</summary>
+    public void Initialize(bool anim)
+    {
+        SoundManager.Instance?.PlaySE("train_se05");
+        if (anim && mPanel)
+        {
+            mIsPlayAnim = true;
+            mWindowState = eWindowState.OPEN_NOW;
+            mPanel!.transform.localScale *= cInitScale;
+            return;
+        }
+        mIsPlayAnim = false;
+        mWindowState = eWindowState.PLAY;
+    }
 
-    public eWindowState MainLoop() => mWindowState;
+    /// <summary>One step of the opening zoom; the height leads and the width snaps to full with it.</summary>
+    public eWindowState MainLoop()
+    {
+        if (mIsPlayAnim && mWindowState == eWindowState.OPEN_NOW && mPanel)
+        {
+            var t = mPanel!.transform;
+            var s = t.localScale;
+            float y = s.Y + cScalRate, x;
+            if (y >= 1f)
+            {
+                x = y = 1f;
+                mWindowState = eWindowState.PLAY;
+            }
+            else x = s.X + cScalRate;
+            t.localScale = new System.Numerics.Vector3(x, y, s.Z);
+        }
+        return mWindowState;
+    }
 
     public virtual void Close() => Destroy(gameObject);
 }

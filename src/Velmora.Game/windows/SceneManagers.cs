@@ -1,3 +1,4 @@
+using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Platform;
 
@@ -5,10 +6,23 @@ namespace Velmora.Game.Windows;
 
 /// <summary>
 /// The window director: which full-screen window covers the board, the queue of windows waiting for
-/// the board to be free, and the board's pause while a window is open.
+/// the board to be free, and the board's pause while a window is open. Every window is placed under
+/// the window layer <see cref="UI"/>.
 /// </summary>
 public class SceneManagers : SceneSingleton<SceneManagers>
 {
+    public const string cRankUpPath = "prefabs/Scene_RankUp";
+    public const string cNewTrainPath = "prefabs/Scene_NewTrain";
+    public const string cOfflineProfitPath = "prefabs/Scene_OfflineProfit";
+    public const string cDebugMenuPath = "prefabs/Scene_DebugMenu";
+    public const string cRoulettePath = "prefabs/Scene_Roulette";
+    public const string cSmithingPath = "prefabs/Scene_Smithing";
+    public const string cPayingPath = "prefabs/Scene_Paying";
+    public const string cPlayerProfilePath = "prefabs/Scene_PlayerProfile";
+    public const string cCautionPath = "prefabs/Scene_Caution";
+    public const string cDebugWindowPath = "prefabs/Scene_DebugWindow";
+    public const int cTutorialDone = 15;
+
     public Prefab? shop, speedup, guide, buyother, tutorial, cutin;
     public RectTransform? UI;
     public RectTransform? GUIDE;
@@ -25,38 +39,239 @@ public class SceneManagers : SceneSingleton<SceneManagers>
         if (!CheckInstance()) return;
     }
 
+    /// <summary>Opens the next queued window once the board is free again.</summary>
+    protected override void Update()
+    {
+        if (state == SceneState.Main && mSceneReserved.Count > 0) Dequeue();
+    }
+
+    // ---- queue and state ----
+
+    /// <summary>Queues a window kind; it opens on a later frame, when no window is open.</summary>
     public void SetScene(SceneState scene) => mSceneReserved.Add(scene);
 
     public bool IsSceneReseved(SceneState s) => mSceneReserved.Contains(s);
 
-    public void SetMain() => state = SceneState.Main;
+    /// <summary>Back on the board: the board runs again and the next queued window may open.</summary>
+    public void SetMain()
+    {
+        state = SceneState.Main;
+        ResumeBoard();
+    }
 
     public void State_Set(SceneState set) => setstate = set;
 
     public void State_Get() => state = setstate;
 
-    public void RunkUp(int rank) { }
-    public void ReleaseTrain(int newID, int before) { }
-    public void OfflineProfit(ulong value) { }
-    public void BGChange() { }
+    /// <summary>Opens the first queued window (the requests find the board free now) and drops it from the queue.</summary>
+    private void Dequeue()
+    {
+        var kind = mSceneReserved[0];
+        switch (kind)
+        {
+            case SceneState.Rankup:
+                RunkUp(mSceneReservedRankUP[0]);
+                mSceneReservedRankUP.RemoveAt(0);
+                break;
+            case SceneState.NewTrain:
+                ReleaseTrain(mNewID, mBeforeID);
+                break;
+            case SceneState.OFFLINE_PROFIT:
+                OfflineProfit(mOfflineProfitValue);
+                break;
+            case SceneState.BGChange:
+                // The board keeps running under the cut-in; the cut-in returns to Main when it ends.
+                if (Place(cutin) is not null) state = SceneState.BGChange;
+                break;
+            default:
+                Open(WindowPath(kind), kind);
+                break;
+        }
+        mSceneReserved.RemoveAt(0);
+    }
 
-    public void Shop() { }
-    public void Buyother(int id) { }
-    public void SpeedUp() { }
-    public void Guide() { }
-    public void Tutorial() { }
-    public void TutorialStart() { }
-    public void UserProfile() { }
-    public void DebugWindow() { }
+    private static string? WindowPath(SceneState kind) => kind switch
+    {
+        SceneState.DEBUG_MENU => cDebugMenuPath,
+        SceneState.ROULETTE => cRoulettePath,
+        SceneState.SMITHING => cSmithingPath,
+        SceneState.PURCHASE => cPayingPath,
+        _ => null,
+    };
 
-    public void ShopExit() { }
-    public void BuyotherExit() { }
-    public void SpeedUpExit() { }
-    public void GuideExit() { }
-    public void DetailExit() { }
-    public void TutorialExit(int tutorial) { }
+    // ---- requests that wait while a window is open ----
 
-    public void Save() { }
-    public bool Load() => false;
-    public bool TutorialEnd() => false;
+    public void RunkUp(int rank)
+    {
+        if (state != SceneState.Main)
+        {
+            mSceneReserved.Add(SceneState.Rankup);
+            mSceneReservedRankUP.Add(rank);
+            return;
+        }
+        Open(cRankUpPath, SceneState.Rankup);
+    }
+
+    public void ReleaseTrain(int newID, int before)
+    {
+        if (state != SceneState.Main)
+        {
+            mNewID = newID;
+            mBeforeID = before;
+            mSceneReserved.Add(SceneState.NewTrain);
+            return;
+        }
+        Open(cNewTrainPath, SceneState.NewTrain);
+    }
+
+    public void OfflineProfit(ulong value)
+    {
+        if (state != SceneState.Main)
+        {
+            mSceneReserved.Add(SceneState.OFFLINE_PROFIT);
+            mOfflineProfitValue = value;
+            return;
+        }
+        Open(cOfflineProfitPath, SceneState.OFFLINE_PROFIT);
+    }
+
+    /// <summary>A stage change while a window is open waits for the board; on the board the stage handles it.</summary>
+    public void BGChange()
+    {
+        if (state != SceneState.Main) mSceneReserved.Add(SceneState.BGChange);
+    }
+
+    // ---- windows that open at once ----
+
+    public void Shop()
+    {
+        mShop = Open(shop, SceneState.Shop);
+        PlaySE("train_se05");
+    }
+
+    public void Buyother(int id)
+    {
+        if (id <= 0) return;
+        Open(buyother, SceneState.ButOther);
+        PlaySE("train_se08");
+    }
+
+    public void SpeedUp()
+    {
+        Open(speedup, SceneState.SpeedUp);
+        PlaySE("train_se05");
+    }
+
+    public void Guide()
+    {
+        Open(guide, SceneState.Guide);
+        PlaySE("train_se05");
+    }
+
+    public void Tutorial() => Invoke(TutorialStart, 0.01f);
+
+    public void TutorialStart() => Open(tutorial, SceneState.Tutorial);
+
+    /// <summary>The profile window pauses the board itself; the state stays as it is.</summary>
+    public void UserProfile() => Place(cPlayerProfilePath);
+
+    /// <summary>
+    /// Places the confirmation for a merge that involves a rare unit (<paramref name="syn"/>) and returns
+    /// it, so that the merge hands itself to its own window (several paused merges each answer their own).
+    /// </summary>
+    public GameObject? Systhensis(TrainSynthesis syn) => Place(cCautionPath);
+
+    public void DebugWindow() => Place(cDebugWindowPath);
+
+    // ---- exits ----
+
+    public void ShopExit()
+    {
+        Remove("shop(Clone)");
+        ResumeBoard();
+        state = SceneState.Main;
+    }
+
+    /// <summary>Back to the shop under the result window; the board stays paused.</summary>
+    public void BuyotherExit()
+    {
+        Remove("buyother(Clone)");
+        state = SceneState.Shop;
+    }
+
+    public void SpeedUpExit()
+    {
+        Remove("speedup(Clone)");
+        ResumeBoard();
+        state = SceneState.Main;
+    }
+
+    public void GuideExit()
+    {
+        Remove("guide(Clone)");
+        ResumeBoard();
+        state = SceneState.Main;
+    }
+
+    public void DetailExit() => Remove("DetailCase(Clone)");
+
+    public void TutorialExit(int tutorial)
+    {
+        if (tutorial >= cTutorialDone) Save();
+        Remove("tutorial(Clone)");
+        ResumeBoard();
+        state = SceneState.Main;
+    }
+
+    // ---- tutorial flag ----
+
+    public void Save() => SaveData.SetInt("mTutorial", 1);
+
+    public bool Load() => SaveData.GetInt("mTutorial", 0) != 0;
+
+    public bool TutorialEnd() => Load();
+
+    // ---- placing and removing ----
+
+    /// <summary>
+    /// Places a window, pauses the board and makes its kind current. A window that is not there to
+    /// place (none is built for the kind) leaves the board running, since nothing could close it.
+    /// </summary>
+    private GameObject? Open(Prefab? template, SceneState kind) => Opened(Place(template), kind);
+
+    private GameObject? Open(string? path, SceneState kind) => Opened(Place(path), kind);
+
+    private GameObject? Opened(GameObject? window, SceneState kind)
+    {
+        if (window is null) return null;
+        PauseBoard();
+        state = kind;
+        return window;
+    }
+
+    private GameObject? Place(string? path) => path is null ? null : Place(Resources.LoadTemplate(path));
+
+    private GameObject? Place(Prefab? template) => template is null ? null : Instantiate(template, UI);
+
+    /// <summary>Removes a placed window (found by its copy's name anywhere under the window layer).</summary>
+    private void Remove(string cloneName)
+    {
+        if (UI is not null && Find(UI, cloneName) is { } window) Destroy(window);
+    }
+
+    private static GameObject? Find(RectTransform parent, string name)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (child.gameObject.name == name) return child.gameObject;
+            if (Find(child, name) is { } found) return found;
+        }
+        return null;
+    }
+
+    private static void PauseBoard() => TrainManager.Instance?.ChangeActive(false);
+
+    private static void ResumeBoard() => TrainManager.Instance?.ChangeActive(true);
+
+    private static void PlaySE(string clip) => SoundManager.Instance?.PlaySE(clip);
 }
