@@ -1,0 +1,298 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Velmora.Game.Economy;
+using Velmora.Game.Foundation;
+using Velmora.Game.Presentation;
+using Velmora.Game.Windows;
+using Velmora.Platform;
+
+namespace Velmora.Game.Board;
+
+/// <summary>
+/// The box crafter: stores one charge per finished craft (30 s, six times faster while boosted, a tap
+/// takes a second off) and sends one unit to a free slot per charge, at least a second apart.
+/// </summary>
+public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpHandler
+{
+    public const int cChargeMax = 10;
+    public const float cCraftTime = 30.0f;
+    public const float cCraftCoolTime = 1.0f;
+    public const float cChargeDelay = 0.85f;
+    public const float cBoostRate = 6f;
+    public const string cDeliverSE = "m3_se04";
+    public const string cEffectPath = "Prefabs/Effect_Crafter";
+    private const string cPicturePath = "sprites/crafter/crafter0";
+    private const float cBalloonStep = 0.03f;
+    private const float cBalloonSmall = 0.8f;
+
+    public Text? mCraftChargeInfo;
+    public Text? mCraftChargeMaxInfo;
+    public Text? mCraftTimeInfo;
+    public Image? mCrafterImage;
+    public int mCraftCharge;
+    public float mCraftTime;
+    public float mCraftCoolTime;
+    public bool mIsActive;
+    public bool mChargeNow;
+    public int mAnimCount;
+    public GameObject? mBoostEffect;
+    public const float cMaxBoostTime = 90.0f;
+    public float mBoostTime;
+    public bool mIsBoost;
+    public Animator? mChargeAnim;
+    public Image? hukidashi;
+
+    /// <summary>Stored charges plus the one being added.</summary>
+    private int Counted => mCraftCharge + (mChargeNow ? 1 : 0);
+
+    /// <summary>10, plus the whole part of the armory item's effect once the armory line is bought.</summary>
+    public int ChargeCap
+    {
+        get
+        {
+            var manager = GameManager.Instance;
+            if (manager is null || manager.mCrafterChargeState == eCrafterChargeState.NONE) return cChargeMax;
+            return cChargeMax + (int)manager.mItemEffect.GetValueOrDefault((int)manager.mCrafterChargeState);
+        }
+    }
+
+    protected override void Start()
+    {
+        Load();
+        ChangeActive(mCraftCharge < cChargeMax);
+        mCraftCoolTime = 0f;
+        mAnimCount = 0;
+        mChargeNow = false;
+        mIsBoost = mBoostTime > 0f;
+        if (mIsBoost) UI_BuffInfo.Instance?.Display(UI_BuffInfo.eBuffKind.CRAFTER);
+        mBoostEffect?.SetActive(mIsBoost);
+        SetPicture(1, boosted: false);
+        UpdateInfo();
+        if (hukidashi is not null) StartCoroutine(Balloon(hukidashi.transform));
+    }
+
+    protected override void Update()
+    {
+        UpdateInfo();
+        Deliver();
+        int cap = ChargeCap;
+        if (!mIsActive)
+        {
+            if (Counted < cap) ChangeActive(true);
+            return;
+        }
+        mCraftTime -= Time.deltaTime * (mBoostTime > 0f ? cBoostRate : 1f);
+        if (mCraftTime <= 0f)
+        {
+            mCraftTime = cCraftTime;
+            StartCoroutine(AddFinishedCharge());
+            if (mChargeAnim is not null)
+            {
+                mChargeAnim.enabled = true;
+                mChargeAnim.Play("Charge");
+            }
+            if (Counted >= cap)
+            {
+                ChangeActive(false);
+                return;
+            }
+        }
+        if (mBoostTime > 0f)
+        {
+            mBoostTime -= Time.deltaTime;
+            var left = (int)mBoostTime;
+            var label = UI_BuffInfo.Instance?.Label(UI_BuffInfo.eBuffKind.CRAFTER);
+            if (label is not null) label.text = TwoDigits(left / 60, left % 60);
+        }
+        else
+        {
+            ChangeBoost(false);
+        }
+        if (mCraftChargeMaxInfo is not null) mCraftChargeMaxInfo.text = cap.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Sends one unit when a charge is stored, the bonus stock is empty and the delivery gap is over.</summary>
+    private void Deliver()
+    {
+        var board = TrainManager.Instance;
+        if (board is null || board.IsStock() || mCraftCharge <= 0) return;
+        mCraftCoolTime -= Time.deltaTime;
+        if (mCraftCoolTime > 0f) return;
+        // A full board creates nothing: the charge stays and the attempt repeats next frame.
+        if (board.CreateTrain(ChooseTrainID(), Train.eTrainState.BOX) is null) return;
+        mCraftCoolTime = cCraftCoolTime;
+        mCraftCharge -= 1;
+        ChangeActive(true);
+        SoundManager.Instance?.PlaySE(cDeliverSE);
+    }
+
+    private IEnumerator AddFinishedCharge()
+    {
+        mChargeNow = true;
+        yield return new WaitForSeconds(cChargeDelay);
+        mCraftCharge += 1;
+        mChargeNow = false;
+    }
+
+    /// <summary>The unit to deliver, weighted over the levels the box table allows at the highest unit reached.</summary>
+    public int ChooseTrainID()
+    {
+        var board = TrainManager.Instance;
+        var box = board is null ? null : UserData.Instance?.mTrainBoxData.GetValueOrDefault(board.HighestTrain);
+        int n = box?.mNormalID ?? 1;
+        return TrainIDForDraw(n, Rng.Range(0, TotalWeight(n)));
+    }
+
+    /// <summary>n levels weigh n × (10n + 1) in all.</summary>
+    public static int TotalWeight(int n) => n <= 0 ? 1 : n * (10 * n + 1);
+
+    /// <summary>
+    /// The ID a draw r (0 … total − 1) picks among n levels. Range i holds 11 + 20i values; the ranges
+    /// below (n div 2) − 1 keep their order and the rest follow reversed, so the weights rise to the
+    /// largest at ID k + 1 and fall by 20 per ID after it (n = 5: 11, 91, 71, 51, 31).
+    /// </summary>
+    public static int TrainIDForDraw(int n, int r)
+    {
+        var ranges = new List<(int lo, int hi)>(Math.Max(n, 0));
+        int lo = 0;
+        for (int i = 0; i < n; i++)
+        {
+            int hi = lo + 10 + 20 * i;
+            ranges.Add((lo, hi));
+            lo = hi + 1;
+        }
+        int k = n / 2 - 1;
+        var order = new List<(int lo, int hi)>(ranges.Count);
+        for (int i = 0; i < ranges.Count && i < k; i++) order.Add(ranges[i]);
+        for (int i = ranges.Count - 1; i >= Math.Max(k, 0); i--) order.Add(ranges[i]);
+        for (int id = 0; id < order.Count; id++)
+            if (r >= order[id].lo && r <= order[id].hi) return id + 1;
+        return 1;
+    }
+
+    public void ChangeActive(bool _active)
+    {
+        mIsActive = _active;
+        mCraftTimeInfo?.transform.parent?.gameObject.SetActive(_active);
+    }
+
+    /// <summary>A boost (re)starts at 90 seconds, it never adds up; false ends it.</summary>
+    public void ChangeBoost(bool boost)
+    {
+        mIsBoost = boost;
+        mBoostTime = boost ? cMaxBoostTime : 0f;
+        mBoostEffect?.SetActive(boost);
+        var panel = UI_BuffInfo.Instance;
+        if (panel is null) return;
+        if (boost) panel.Display(UI_BuffInfo.eBuffKind.CRAFTER);
+        else panel.Delete(UI_BuffInfo.eBuffKind.CRAFTER);
+    }
+
+    /// <summary>Adds charges up to the cap; reaching the cap stops crafting.</summary>
+    public void AddCharge(int n)
+    {
+        int cap = ChargeCap;
+        long total = (long)mCraftCharge + Math.Max(n, 0);
+        if (total < cap)
+        {
+            mCraftCharge = (int)total;
+            return;
+        }
+        // At the cap as well as above it: a craft still running would otherwise add one more.
+        mCraftCharge = Math.Max(mCraftCharge, cap);
+        ChangeActive(false);
+    }
+
+    /// <summary>Adds charges without the cap (developer tool).</summary>
+    public void Debug_AddCraftCharge(int num) => mCraftCharge += num;
+
+    public void Save()
+    {
+        SaveData.SetInt("mCraftCharge", mCraftCharge);
+        SaveData.SetFloat("mCraftTime", mCraftTime);
+        SaveData.SetFloat("mBoostTime", mBoostTime);
+    }
+
+    public void Load()
+    {
+        mCraftCharge = SaveData.GetInt("mCraftCharge", cChargeMax);
+        mCraftTime = SaveData.GetFloat("mCraftTime", cCraftTime);
+        mBoostTime = SaveData.GetFloat("mBoostTime", 0f);
+    }
+
+    /// <summary>The charge count, the craft time and the crafter's picture.</summary>
+    public void UpdateInfo()
+    {
+        if (mCraftChargeInfo is not null) mCraftChargeInfo.text = mCraftCharge.ToString(CultureInfo.InvariantCulture);
+        if (Counted >= ChargeCap)
+        {
+            SetPicture(3, boosted: false);
+            return;
+        }
+        var t = Math.Max(mCraftTime, 0f);
+        int whole = (int)t;
+        if (mCraftTimeInfo is not null) mCraftTimeInfo.text = TwoDigits(whole, (int)((t - whole) * 100f));
+
+        mAnimCount += 1;
+        // A negative count is the hold after a tap: the idle animation waits until it is back at 0.
+        if (mAnimCount < 0) return;
+        int period = mIsBoost ? 10 : 60, half = mIsBoost ? 5 : 30;
+        if (mAnimCount % period == 0) SetPicture(1, mIsBoost);
+        else if (mAnimCount % half == 0)
+        {
+            SetPicture(2, mIsBoost);
+            PlaceEffect();
+        }
+    }
+
+    public void OnPointerDown(PointerEventData e)
+    {
+        if (!mIsActive) return;
+        mCraftTime -= 1f;
+        SetPicture(2, mIsBoost);
+        PlaceEffect();
+    }
+
+    public void OnPointerUp(PointerEventData e)
+    {
+        if (!mIsActive) return;
+        SetPicture(1, mIsBoost);
+        mAnimCount = -20;
+    }
+
+    private void SetPicture(int number, bool boosted)
+    {
+        if (mCrafterImage is null) return;
+        mCrafterImage.sprite = Resources.LoadSprite(cPicturePath + number.ToString(CultureInfo.InvariantCulture) + (boosted ? "b" : ""));
+    }
+
+    private void PlaceEffect()
+    {
+        var template = Resources.LoadTemplate(cEffectPath);
+        if (template is null) return;
+        Destroy(Instantiate(template, transform), 1f);
+    }
+
+    /// <summary>The balloon breathes between full size and 0.8, 34 frames each way.</summary>
+    private static IEnumerator Balloon(RectTransform balloon)
+    {
+        float blend = 0f;
+        bool shrinking = true;
+        while (true)
+        {
+            blend += cBalloonStep;
+            var s = shrinking ? Mathf.Lerp(1f, cBalloonSmall, blend) : Mathf.Lerp(cBalloonSmall, 1f, blend);
+            balloon.localScale = new Vector3(s, s, 1f);
+            if (blend >= 1f)
+            {
+                blend = 0f;
+                shrinking = !shrinking;
+            }
+            yield return null;
+        }
+    }
+
+    private static string TwoDigits(int a, int b) =>
+        a.ToString("D2", CultureInfo.InvariantCulture) + ":" + b.ToString("D2", CultureInfo.InvariantCulture);
+}

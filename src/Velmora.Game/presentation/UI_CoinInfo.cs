@@ -1,0 +1,63 @@
+using Velmora.Game.Economy;
+using Velmora.Game.Foundation;
+using Velmora.Platform;
+
+namespace Velmora.Game.Presentation;
+
+/// <summary>The coin balance of the status bar: it counts up to a new balance in about 24 frames and pulses.</summary>
+public class UI_CoinInfo : SceneSingleton<UI_CoinInfo>
+{
+    public const int cCountFrames = 24;
+
+    public Text? mCoin;
+    public Text? mAverage;
+    public ulong mCoinValue;
+    public ulong mCoinNowValue;
+    public ulong mCoinMinValue;
+    public int mState;
+
+    protected override void Start()
+    {
+        var balance = UserData.Instance?.Coin ?? 0;
+        mCoinNowValue = mCoinMinValue = mCoinValue = balance;
+        SetDisplay();
+        mState = 1;
+    }
+
+    /// <summary>A new balance: a rise counts up from what is shown, a fall shows at once; either way the label pulses.</summary>
+    public void SetCoinInfo(ulong value, bool New = false)
+    {
+        if (mCoinValue < value)
+        {
+            mCoinMinValue = mCoinNowValue;
+        }
+        else
+        {
+            mCoinNowValue = mCoinMinValue = value;
+            SetDisplay();
+        }
+        mCoinValue = value;
+        mState = 1;
+    }
+
+    public void SetDisplay()
+    {
+        if (mCoin is not null) mCoin.text = StringFormat.FormatCoin(mCoinNowValue);
+    }
+
+    public void SetAverage(ulong value)
+    {
+        if (mAverage is not null) mAverage.text = StringFormat.FormatCoin(value) + "/sec";
+    }
+
+    protected override void Update()
+    {
+        if (mCoin is not null) mState = ScalePulse.Step(mCoin.transform, mState, snapTop: true);
+        if (mCoinNowValue >= mCoinValue) return;
+        var span = mCoinValue - mCoinMinValue;
+        var step = span < cCountFrames ? 2UL : span / cCountFrames;
+        // The remaining gap is checked first so the sum can neither pass the target nor overflow.
+        mCoinNowValue = mCoinValue - mCoinNowValue <= step ? mCoinValue : mCoinNowValue + step;
+        SetDisplay();
+    }
+}

@@ -1,0 +1,72 @@
+using Velmora.Game.Foundation;
+using Velmora.Platform;
+
+namespace Velmora.Game.Windows;
+
+/// <summary>
+/// The one door to the rewarded-video service: a feature registers what the player earns, then asks
+/// for an ad; when an ad of the game's zone plays to its end, the registered reward runs once.
+/// </summary>
+public class RewardAdManager : SceneSingleton<RewardAdManager>
+{
+    public bool testMode;
+    public string mediaID = "";
+    public string zoneID = "";
+    public Action? rewardAction;
+
+    private IRewardedVideo? service;
+
+    protected override void Awake()
+    {
+        if (!CheckInstance()) return;
+        // Hosts without an ad service of their own get the in-game house promo.
+        var services = Engine.Current.Services;
+        services.RewardedVideo ??= DesktopRewardedVideo.FromSettings(services.Settings);
+        service = services.RewardedVideo;
+    }
+
+    protected override void Start()
+    {
+        if (service is null) return;
+        var settings = Application.settings;
+        testMode = settings.GetBool("AdTestMode");
+        service.AvailabilityChanged += HandleOnChangedCanShow;
+        service.Finished += HandleOnFinishedAd;
+        mediaID = settings.Get("AdMediaIdAndroid");
+        zoneID = settings.Get("AdZoneIdAndroid");
+        service.Initialize(mediaID, testMode);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (service is null) return;
+        service.AvailabilityChanged -= HandleOnChangedCanShow;
+        service.Finished -= HandleOnFinishedAd;
+    }
+
+    /// <summary>Shows an ad when the service has one for the game's zone; otherwise nothing happens and the reward stays pending.</summary>
+    public void OnShowRewardAd()
+    {
+        if (service is not null && zoneID.Length > 0 && service.IsReady(zoneID)) service.Show(zoneID);
+    }
+
+    /// <summary>Replaces the pending reward.</summary>
+    public void SetRewardAction(Action action) => rewardAction = action;
+
+    // Readiness is asked afresh at each request, so a change needs no bookkeeping here.
+    private void HandleOnChangedCanShow(string zone, bool canShow)
+    {
+    }
+
+    /// <summary>
+    /// Runs the pending reward for an ad of the game's zone that played to its end. A skipped or
+    /// failed ad earns nothing and leaves the reward pending.
+    /// </summary>
+    private void HandleOnFinishedAd(string zone, ShowResult result)
+    {
+        if (zone != zoneID || result != ShowResult.Finished || rewardAction is null) return;
+        var reward = rewardAction;
+        rewardAction = null;
+        reward();
+    }
+}

@@ -1,0 +1,99 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Velmora.Game.Board;
+using Velmora.Game.Economy;
+using Velmora.Game.Foundation;
+using Velmora.Platform;
+
+namespace Velmora.Game.Windows;
+
+/// <summary>
+/// The rank-up window: the new rank and what it brought (more marchers, more slots, coins), popping
+/// in one after another in a centred row. The rewards were already paid when it opens.
+/// </summary>
+public class Scene_RankUp : SceneBase
+{
+    public const int cRunTrainItem = 0, cHaveTrainItem = 1, cCoinItem = 2;
+    public const float cItemGap = 400f;
+    public const float cPopDelay = 0.2f, cPopInterval = 0.3f;
+    public const float cPopStart = 0.3f, cPopStep = 0.085f, cPopPeak = 1.5f;
+    public const float cCloseDelay = 1f;
+
+    public Text? mRankValue;
+    public Text? mTitleText;
+    public Text? mGetInfoText;
+    public Image[] mGetInfo = [];
+    public GameObject? mCloseButtonObj;
+
+    private bool mHasItems;
+
+    /// <summary>Lays out the rank's reward items and starts their pop-ins and the close button's timer.</summary>
+    public void Init(int rank)
+    {
+        var reward = UserData.Instance!.GetUserRankupRewardData(rank);
+        var items = new List<int>();
+        if (reward.mRunTrain > 0) items.Add(cRunTrainItem);
+        if (reward.mHaveTrain > 0) items.Add(cHaveTrainItem);
+        if (reward.mCoin != 0)
+        {
+            items.Add(cCoinItem);
+            var amount = mGetInfo[cCoinItem].GetComponentInChildren<Text>(true);
+            if (amount is not null) amount.text = string.Format(CultureInfo.InvariantCulture, "{0}", reward.mCoin.ToString("N0", CultureInfo.InvariantCulture));
+        }
+        for (int n = 0; n < items.Count; n++) StartCoroutine(PopIn(mGetInfo[items[n]], n));
+        if (mRankValue is not null) mRankValue.text = rank.ToString(CultureInfo.InvariantCulture);
+        mHasItems = items.Count > 0;
+        if (!mHasItems && mGetInfoText is not null) mGetInfoText.text = "";
+        for (int k = 0; k < items.Count; k++)
+        {
+            var t = mGetInfo[items[k]].transform;
+            t.anchoredPosition = new Vector2(cItemGap * k - cItemGap / 2 * (items.Count - 1), t.anchoredPosition.Y);
+        }
+        SoundManager.Instance?.PlaySE("train_se11");
+        Invoke(() => mCloseButtonObj?.SetActive(true), cCloseDelay);
+    }
+
+    protected override void Start()
+    {
+        TrainManager.Instance?.ChangeActive(false);
+        Initialize(true);
+        WindowText.Set(mTitleText, Language.Pick("ランクアップ！", "Rank UP!!"), 80);
+        if (mHasItems) WindowText.Set(mGetInfoText, Language.Pick("アイテムを獲得しました！", "Get items!!"), 70);
+    }
+
+    protected override void Update() => MainLoop();
+
+    /// <summary>Shows an item after its turn, grows it from 0.3 past 1.5 and settles it at exactly 1.</summary>
+    private static IEnumerator PopIn(Image item, int order)
+    {
+        yield return new WaitForSeconds(cPopDelay + cPopInterval * order);
+        item.gameObject.SetActive(true);
+        var t = item.transform;
+        t.localScale = new Vector3(cPopStart, cPopStart, cPopStart);
+        while (true)
+        {
+            t.localScale += new Vector3(cPopStep);
+            if (t.localScale.X >= cPopPeak) break;
+            yield return null;
+        }
+        // The shrink starts in the very frame the peak is reached.
+        while (true)
+        {
+            t.localScale -= new Vector3(cPopStep);
+            if (t.localScale.X <= 1f)
+            {
+                t.localScale = Vector3.One;
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    public override void Close()
+    {
+        TrainManager.Instance?.ChangeActive(true);
+        SceneManagers.Instance?.SetMain();
+        base.Close();
+    }
+}
