@@ -1,64 +1,102 @@
-using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Velmora.Platform.Raylib;
 
-/// <summary>The desktop window: runs the engine at 60 frames per second and draws its scene.</summary>
+/// <summary>
+/// The desktop window: a portrait 9:16 window titled "Velmora" with the canvas letterboxed in it. It
+/// runs the engine at the target frame rate (60 by default, vertical sync off), reports input before
+/// each frame, draws the scene after it, and turns the window's life into the application events:
+/// background and foreground into pause, closing (or Ctrl+C, SIGTERM) into one quit event before exit.
+/// While the game is in the background its frames stand still, as they would on a phone.
+/// </summary>
 public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
 {
+    public const int DefaultFrameRate = 60;
+    /// <summary>Longest frame time handed to the engine, so a stall does not become one giant step.</summary>
+    private const float MaxFrameTime = 0.25f;
+
+    internal const TraceLogLevel LogLevel = TraceLogLevel.Warning;
+
     /// <summary>Opens the window on the first scene and runs until it is closed; returns the exit code.</summary>
     public int Run(string firstScene)
     {
+        using var appEvents = new AppEvents();
+        RL.SetTraceLogLevel(LogLevel);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.WindowWidth, options.WindowHeight, "Velmora");
-        RL.SetTargetFPS(60);
+        RL.SetWindowMinSize(90, 160);
+        RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        var log = new ConsoleLog();
+        Engine? engineRef = null;
+        var audio = AudioDevice.Open(log, () => engineRef?.TimeNow ?? 0);
+        var screenshots = new WindowScreenshot(options.DataDirectory, log);
         var services = new EngineServices
         {
             Clock = new SystemClock(),
             Preferences = new FilePreferences(Path.Combine(options.DataDirectory, "preferences.json")),
-            Audio = new NullAudio(),
+            Audio = audio,
             Resources = new ResourceStore(options.ResourcesDirectory, registry),
             Settings = options.Settings,
             DataDirectory = options.DataDirectory,
             Language = options.Language,
-            Log = new ConsoleLog(),
+            Log = log,
             RandomSeed = Environment.TickCount,
             DebugMode = options.DebugMode,
+            Screenshot = screenshots,
+            Clipboard = new WindowClipboard(),
         };
-        var engine = new Engine(services, registry);
-        engine.LoadSceneNow(firstScene);
-        var items = new List<DrawItem>();
-        int frames = 0;
-        while (!RL.WindowShouldClose())
+        var engine = engineRef = new Engine(services, registry);
+        var renderer = new SceneRenderer(engine, options.FontPath);
+        try
         {
-            engine.Step(RL.GetFrameTime());
-            RL.BeginDrawing();
-            RL.ClearBackground(Raylib_cs.Color.Black);
-            DrawList.Collect(engine, items);
-            float s = RL.GetScreenHeight() / RectTransform.CanvasHeight;
-            foreach (var item in items)
-            {
-                var r = item.graphic.transform.rect;
-                var p = Vector2.Transform(new Vector2(r.xMin, r.yMax), item.world);
-                var c = item.graphic.color;
-                RL.DrawRectangle((int)((p.X + 540) * s), (int)((960 - p.Y) * s), (int)(r.width * s), (int)(r.height * s),
-                    new Raylib_cs.Color((byte)(c.r * 255), (byte)(c.g * 255), (byte)(c.b * 255), (byte)(c.a * item.alpha * 255)));
-            }
-            RL.EndDrawing();
-            if (options.Frames is int n && ++frames >= n) break;
+            options.ConfigureServices?.Invoke(engine);
+            engine.LoadSceneNow(firstScene);
+            Loop(engine, renderer, screenshots, appEvents, audio as RaylibAudio);
+            engine.SendQuit();
         }
-        engine.SendQuit();
-        RL.CloseWindow();
+        finally
+        {
+            renderer.Dispose();
+            (audio as IDisposable)?.Dispose();
+            RL.CloseWindow();
+        }
         return 0;
     }
 
-    private sealed class NullAudio : IAudioBackend
+    private void Loop(Engine engine, SceneRenderer renderer, WindowScreenshot screenshots, AppEvents appEvents, RaylibAudio? audio)
     {
-        public int Play(AudioClip clip, float volume, bool loop) => 0;
-        public void Stop(int handle) { }
-        public bool IsPlaying(int handle) => false;
-        public void SetVolume(int handle, float volume) { }
-        public void Update() { }
+        int frameRate = 0;
+        for (int frame = 1; ; frame++)
+        {
+            if (RL.WindowShouldClose() || appEvents.QuitAsked || engine.QuitRequested) return;
+            int wanted = engine.TargetFrameRate > 0 ? engine.TargetFrameRate : DefaultFrameRate;
+            if (wanted != frameRate) RL.SetTargetFPS(frameRate = wanted);
+            if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+
+            var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
+            engine.ScreenWidth = box.Width;
+            engine.ScreenHeight = box.Height;
+            if (appEvents.PollFocus(engine)) audio?.SetPaused(appEvents.Paused);
+            if (!appEvents.Paused)
+            {
+                WindowInput.Report(engine.Input, box);
+                engine.Step(Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime));
+                if (engine.QuitRequested) return;
+            }
+
+            RL.BeginDrawing();
+            RL.ClearBackground(Raylib_cs.Color.Black);
+            renderer.Draw(box);
+            screenshots.WritePending(box);
+            bool last = options.Frames is int n && frame >= n;
+            if (last && options.ScreenshotPath is { } shot)
+                WindowPicture.Save(Path.GetFullPath(shot), null, engine.Services.Log);
+            RL.EndDrawing();
+
+            if (frame == 1 && options.PrintTimings && options.StartClock is { } clock)
+                Console.WriteLine($"first frame: {clock.Elapsed.TotalMilliseconds:0} ms");
+            if (last) return;
+        }
     }
 }

@@ -20,4 +20,9 @@ public sealed class RaylibHostOptions
     public System.Diagnostics.Stopwatch? StartClock { get; init; }
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
+    /// <summary>
+    /// Called once the engine exists, before the first scene loads, to add the services the window does
+    /// not provide itself (share sheet, rewarded video, text keyboard) to <c>engine.Services</c>.
+    /// </summary>
+    public Action<Engine>? ConfigureServices { get; init; }
 }

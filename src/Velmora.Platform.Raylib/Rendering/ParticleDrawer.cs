@@ -1,0 +1,31 @@
+using System.Numerics;
+using RL = Raylib_cs.Raylib;
+
+namespace Velmora.Platform.Raylib;
+
+/// <summary>Draws each live particle as a circle, or as its sprite turned by the particle's angle.</summary>
+internal sealed class ParticleDrawer(TextureCache textures)
+{
+    private static readonly Rect Centred = new(-0.5f, -0.5f, 1f, 1f);
+
+    public void Draw(ParticleBurst burst, in Matrix3x2 toWindow, Color tint)
+    {
+        var sprite = burst.sprite;
+        float aspect = sprite is { width: > 0, height: > 0 } ? sprite.height / (float)sprite.width : 1f;
+        uint texture = sprite is null ? 0 : textures.For(sprite);
+        float scale = Batch.ScaleOf(toWindow);
+        foreach (var p in burst.Particles)
+        {
+            float size = burst.SizeOf(p);
+            var color = (burst.ColorOf(p) * tint).ToRaylib();
+            if (sprite is null)
+            {
+                RL.DrawCircleV(Vector2.Transform(p.position, toWindow), size * scale / 2f, color);
+                continue;
+            }
+            var m = Matrix3x2.CreateScale(size, size * aspect) * Matrix3x2.CreateRotation(p.angle * Mathf.Deg2Rad) *
+                    Matrix3x2.CreateTranslation(p.position) * toWindow;
+            Batch.Rect(texture, m, Centred, UvRect.Whole, color);
+        }
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Velmora.Platform.Raylib;
+
+/// <summary>
+/// Draws texts from the glyph atlas. The font size is the em size in canvas units. Each text keeps its
+/// layout until its string, size, width or the atlas changes; an outline is the text drawn in the
+/// outline colour at eight offsets underneath.
+/// </summary>
+internal sealed class TextDrawer(GlyphAtlas atlas)
+{
+    private static readonly Vector2[] OutlineDirections =
+        [new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1)];
+
+    private sealed class Layout
+    {
+        public string text = "";
+        public int fontSize, atlasVersion;
+        public float width;
+        public bool wrap;
+        public int[] codepoints = [];
+        public List<TextLine> lines = new();
+    }
+
+    private readonly ConditionalWeakTable<Text, Layout> layouts = new();
+
+    /// <summary>Atlas pixels per canvas unit for a text of this size.</summary>
+    private float UnitsPerPixel(Text t) => t.fontSize * atlas.Metrics.LineBox / GlyphAtlas.AtlasSize;
+
+    public void Draw(Text t, in Matrix3x2 toWindow, Color tint)
+    {
+        if (string.IsNullOrEmpty(t.text) || t.fontSize <= 0) return;
+        var rect = t.transform.rect;
+        var layout = LayoutOf(t, rect.width);
+        if (t.outlineColor.a > 0f)
+        {
+            var outline = (t.outlineColor * tint).ToRaylib();
+            float distance = MathF.Max(2f, t.fontSize * 0.06f);
+            foreach (var d in OutlineDirections) DrawGlyphs(t, layout, rect, d * distance, toWindow, outline);
+        }
+        DrawGlyphs(t, layout, rect, Vector2.Zero, toWindow, (t.color * tint).ToRaylib());
+    }
+
+    private Layout LayoutOf(Text t, float width)
+    {
+        var layout = layouts.GetOrCreateValue(t);
+        if (!ReferenceEquals(layout.text, t.text) || layout.fontSize != t.fontSize || layout.width != width ||
+            layout.wrap != t.wrap || layout.atlasVersion != atlas.Version)
+        {
+            layout.text = t.text;
+            layout.fontSize = t.fontSize;
+            layout.width = width;
+            layout.wrap = t.wrap;
+            layout.atlasVersion = atlas.Version;
+            layout.codepoints = TextLayout.Codepoints(t.text);
+            layout.lines = TextLayout.Wrap(layout.codepoints, width / UnitsPerPixel(t), t.wrap, Advance);
+        }
+        return layout;
+    }
+
+    private float Advance(int codepoint) => GlyphSet.Drawable(codepoint) ? atlas.Advance(codepoint) : 0f;
+
+    private void DrawGlyphs(Text t, Layout layout, Rect rect, Vector2 offset, in Matrix3x2 toWindow, Raylib_cs.Color color)
+    {
+        if (color.A == 0) return;
+        float k = UnitsPerPixel(t);
+        float lineBox = t.fontSize * atlas.Metrics.LineBox;
+        float lineAdvance = t.fontSize * atlas.Metrics.LineHeight * t.lineSpacing;
+        float pad = atlas.Padding;
+        var texture = atlas.Texture;
+        for (int l = 0; l < layout.lines.Count; l++)
+        {
+            var line = layout.lines[l];
+            var origin = TextLayout.LineOrigin(t.alignment, rect, line.Width * k, l, layout.lines.Count, lineBox, lineAdvance) + offset;
+            float pen = origin.X;
+            for (int i = line.Start; i < line.Start + line.Length; i++)
+            {
+                int c = layout.codepoints[i];
+                if (!GlyphSet.Drawable(c)) continue;
+                int index = atlas.IndexOf(c);
+                ref var glyph = ref atlas.Glyph(index);
+                var src = atlas.Source(index);
+                if (c != ' ' && src.Width > 0)
+                {
+                    float w = (src.Width + 2 * pad) * k, h = (src.Height + 2 * pad) * k;
+                    float top = origin.Y - (glyph.OffsetY - pad) * k;
+                    var local = new Rect(pen + (glyph.OffsetX - pad) * k, top - h, w, h);
+                    var uv = new UvRect((src.X - pad) / texture.Width, (src.Y - pad) / texture.Height,
+                        (src.X + src.Width + pad) / texture.Width, (src.Y + src.Height + pad) / texture.Height);
+                    Batch.Rect(texture.Id, toWindow, local, uv, color);
+                }
+                pen += atlas.Advance(c) * k;
+            }
+        }
+    }
+}
