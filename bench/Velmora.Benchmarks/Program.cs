@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Velmora.Benchmarks.SaveStoreBenchmarks).Assembly).Run(args);
