@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Velmora.Game.Foundation;
 using Velmora.Platform;
@@ -26,17 +25,11 @@ public class FormatTests
     [InlineData(ulong.MaxValue, "18,446,744T")]
     public void CoinFormat_TruncatesToTheStep_AndGroupsWithCommas_OnAnyLocale(ulong value, string expected)
     {
-        var before = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
-        try
+        Culture.Run("de-DE", () =>
         {
             Assert.Equal(expected, StringFormat.FormatCoin(value));
             Assert.Equal(expected, StringFormat.FormatCoinNotFloat(value));
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = before;
-        }
+        });
     }
 
     [Theory]
@@ -74,8 +67,11 @@ public class FormatTests
     [InlineData(1e9, "1,000,000,000")]
     public void WithComma_RoundsFloatsAndDoublesToWholeNumbers(double value, string expected)
     {
-        Assert.Equal(expected, value.WithComma());
-        Assert.Equal(expected, ((float)value).WithComma());
+        Culture.Run("de-DE", () =>
+        {
+            Assert.Equal(expected, value.WithComma());
+            Assert.Equal(expected, ((float)value).WithComma());
+        });
     }
 
     public static TheoryData<DateTime, long> Instants => new()

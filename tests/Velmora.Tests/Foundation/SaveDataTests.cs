@@ -74,9 +74,7 @@ public class SaveDataTests
     public void Numbers_AreStoredInTheInvariantForm_WhateverTheLocale(string culture)
     {
         using var t = new TestHost().WithEmptyScene();
-        var before = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = new CultureInfo(culture);
-        try
+        Culture.Run(culture, () =>
         {
             (float value, string text)[] floats =
                 [(0.5f, "0.5"), (30f, "30"), (-1.25f, "-1.25"), (1f / 3f, "0.3333333"), (1234567.8f, "1234568"), (1e-5f, "1E-05")];
@@ -91,11 +89,13 @@ public class SaveDataTests
             SaveData.SetList("l", new List<float> { 0.5f, 30f, 0.1f });
             Assert.Equal("{\"target\":[0.5,30,0.1]}", SaveData.Store.GetJsonString("l"));
             Assert.Equal([0.5f, 30f, 0.1f], SaveData.GetList("l", new List<float>()));
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = before;
-        }
+
+            SaveData.Save();
+            SaveData.Reset();
+            Assert.Equal(1e-5f, SaveData.GetFloat("f", 9f));
+            Assert.Equal(-1234567, SaveData.GetInt("i", 0));
+            Assert.Equal([0.5f, 30f, 0.1f], SaveData.GetList("l", new List<float>()));
+        });
     }
 
     [Theory]
