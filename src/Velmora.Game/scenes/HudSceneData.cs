@@ -1,8 +1,220 @@
+using System.Numerics;
+using Velmora.Game.Board;
+using Velmora.Game.Economy;
+using Velmora.Game.Foundation;
+using Velmora.Game.Presentation;
+using Velmora.Game.Windows;
+using Velmora.Platform;
+
 namespace Velmora.Game.Scenes;
 
+/// <summary>
+/// The main screen's status bar across the top (balance and income, medals, rank and experience,
+/// marching places, the column of running boosts), the box crafter beside the board, and the
+/// offline earnings, ad gateway and share managers.
+/// </summary>
 public static class HudSceneData
 {
+    private static readonly Color BarColor = new(0.09f, 0.1f, 0.17f, 0.88f);
+    private static readonly Color ChipColor = new(0f, 0f, 0f, 0.35f);
+    internal static readonly Color Ink = new(0.16f, 0.11f, 0.07f);
+    internal static readonly Color Gold = new(1f, 0.86f, 0.35f);
+    /// <summary>Where the crafter stands: on the right above the board, so each unit's flight arcs down into its slot.</summary>
+    public static readonly Vector2 CrafterPosition = new(360, -70);
+
     public static void Build()
     {
+        var hud = new GameObject("UIManager");
+        hud.transform.Stretch();
+        hud.transform.sortOrder = MainLayers.Hud;
+        hud.AddComponent<UIManager>();
+
+        StatusBar(hud.transform);
+        BuffColumn(hud.transform);
+        CrafterObject(hud.transform);
+
+        new GameObject("OfflineProfit").AddComponent<OfflineProfit>();
+        new GameObject("RewardAdManager").AddComponent<RewardAdManager>();
+        new GameObject("ShareController").AddComponent<ShareController>();
+    }
+
+    private static void StatusBar(RectTransform hud)
+    {
+        var bar = Picture("StatusBar", hud, null, new Vector2(0, 870), new Vector2(1080, 180));
+        bar.color = BarColor;
+
+        // Rank and experience on the left of the top row.
+        var rankChip = Picture("Rank", bar.transform, null, new Vector2(-440, 40), new Vector2(170, 80));
+        rankChip.color = ChipColor;
+        Label("RankCaption", rankChip.transform, "Rank", 24, new Vector2(0, 22), new Vector2(160, 34)).color = Gold;
+        var level = new GameObject("UI_LevelInfo", bar.transform).AddComponent<UI_LevelInfo>();
+        level.mRankValue = Label("RankValue", rankChip.transform, "1", 40, new Vector2(0, -12), new Vector2(160, 50));
+        Picture("ExpIcon", bar.transform, "sprites/UI/icon_exp", new Vector2(-320, 40), new Vector2(56, 56));
+        level.mExpSlider = Gauge("ExpGauge", bar.transform, new Vector2(-80, 40), new Vector2(400, 40), new Color(0.35f, 0.85f, 1f));
+        level.mExpValue = Label("ExpValue", level.mExpSlider.transform, "0/0", 26, Vector2.Zero, new Vector2(400, 40));
+
+        // Medals and the economy manager's own counter on the right of the top row.
+        Picture("MedalIcon", bar.transform, "sprites/UI/icon_medal", new Vector2(230, 40), new Vector2(56, 56));
+        var dia = new GameObject("UI_DiaInfo", bar.transform).AddComponent<UI_DiaInfo>();
+        dia.mDiaValue = Label("DiaValue", bar.transform, "0", 36, new Vector2(320, 40), new Vector2(120, 56));
+        dia.mDiaValue.alignment = TextAnchor.MiddleLeft;
+        var info = new GameObject("UI_Info", bar.transform).AddComponent<UI_Info>();
+        Picture("InfoCoinIcon", bar.transform, "sprites/UI/icon_coin", new Vector2(400, 40), new Vector2(40, 40));
+        info.mInfo = Label("InfoValue", bar.transform, "0", 28, new Vector2(470, 40), new Vector2(100, 50));
+        info.mCoin = info.mInfo;
+
+        // The balance with its income below the top row.
+        Picture("CoinIcon", bar.transform, "sprites/UI/icon_coin", new Vector2(-420, -40), new Vector2(70, 70));
+        var coin = new GameObject("UI_CoinInfo", bar.transform).AddComponent<UI_CoinInfo>();
+        coin.mCoin = Label("CoinValue", bar.transform, "0", 56, new Vector2(-200, -40), new Vector2(360, 76));
+        coin.mCoin.color = Gold;
+        coin.mCoin.outlineColor = Ink;
+        coin.mAverage = Label("CoinAverage", bar.transform, "0/sec", 30, new Vector2(110, -44), new Vector2(260, 50));
+        coin.mAverage.alignment = TextAnchor.MiddleLeft;
+
+        // Marching places: free ones over the limit, the limit drawn on its own plate.
+        var game = new GameObject("GameUI", bar.transform).AddComponent<GameUI>();
+        Picture("RunCharaIcon", bar.transform, "sprites/icon_RunChara", new Vector2(290, -40), new Vector2(64, 64));
+        game.mRunCharaCount = Label("RunCharaCount", bar.transform, "0", 40, new Vector2(360, -40), new Vector2(70, 60));
+        Label("RunCharaSlash", bar.transform, "/", 36, new Vector2(405, -40), new Vector2(30, 60));
+        var plate = Picture("UI_WaitInfo", bar.transform, null, new Vector2(460, -40), new Vector2(80, 64));
+        plate.color = Color.white;
+        game.mWaitCharaCount = Label("WaitCharaCount", plate.transform, "0", 40, Vector2.Zero, new Vector2(80, 64));
+        game.mWaitCharaCount.color = Ink;
+        game.mNextCreateWeapon = Label("NextCreateWeapon", bar.transform, "", 26, new Vector2(360, -95), new Vector2(200, 36));
+    }
+
+    /// <summary>The boost lines: profit, speed and crafter, each a panel with an icon and a label, hidden until shown.</summary>
+    private static void BuffColumn(RectTransform hud)
+    {
+        var column = new GameObject("UI_BuffInfo", hud);
+        column.transform.anchoredPosition = new Vector2(-390, 600);
+        var buffs = column.AddComponent<UI_BuffInfo>();
+        (string name, string icon, Color tint)[] lines =
+        [
+            ("Profit", "sprites/coinyama", new Color(1f, 0.8f, 0.3f)),
+            ("Speed", "sprites/icon_RunChara", new Color(0.5f, 0.9f, 1f)),
+            ("Crafter", "sprites/crafter/crafter01b", new Color(1f, 0.55f, 0.4f)),
+        ];
+        buffs.mBuff = new Text[lines.Length];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var panel = Picture("Buff" + lines[i].name, column.transform, null, Vector2.Zero, new Vector2(260, 72));
+            panel.color = BarColor;
+            Picture("Icon", panel.transform, lines[i].icon, new Vector2(-90, 0), new Vector2(60, 60));
+            buffs.mBuff[i] = Label("Value", panel.transform, "", 34, new Vector2(35, 0), new Vector2(180, 64));
+            buffs.mBuff[i].color = lines[i].tint;
+            panel.gameObject.SetActive(false);
+        }
+    }
+
+    private static void CrafterObject(RectTransform hud)
+    {
+        var root = new GameObject("Crafter", hud);
+        root.transform.anchoredPosition = CrafterPosition;
+        root.transform.sizeDelta = new Vector2(260, 260);
+        var picture = root.AddComponent<Image>();
+        picture.sprite = Resources.LoadSprite("sprites/crafter/crafter01");
+        picture.preserveAspect = true;
+        var crafter = root.AddComponent<Crafter>();
+        crafter.mCrafterImage = picture;
+
+        var anim = root.AddComponent<Animator>();
+        anim.AddClip(ChargeClip(root.transform));
+        anim.enabled = false;
+        crafter.mChargeAnim = anim;
+
+        var boost = new GameObject("BoostEffect", root.transform);
+        var flames = boost.AddComponent<ParticleBurst>();
+        flames.sprite = Resources.LoadSprite("sprites/effect/sparkle");
+        flames.color = new Color(1f, 0.5f, 0.2f);
+        flames.loop = true;
+        flames.rate = 14f;
+        flames.count = 4;
+        flames.speedMin = 80f;
+        flames.speedMax = 180f;
+        flames.spreadDegrees = 90f;
+        flames.gravity = 0f;
+        flames.raycastTarget = false;
+        boost.SetActive(false);
+        crafter.mBoostEffect = boost;
+
+        var charge = Picture("Charge", root.transform, null, new Vector2(0, -160), new Vector2(200, 56));
+        charge.color = BarColor;
+        charge.raycastTarget = false;
+        crafter.mCraftChargeInfo = Label("ChargeValue", charge.transform, "10", 36, new Vector2(-40, 0), new Vector2(80, 56));
+        crafter.mCraftChargeInfo.alignment = TextAnchor.MiddleRight;
+        Label("ChargeSlash", charge.transform, "/", 32, new Vector2(8, 0), new Vector2(20, 56));
+        crafter.mCraftChargeMaxInfo = Label("ChargeMax", charge.transform, "10", 36, new Vector2(50, 0), new Vector2(80, 56));
+        crafter.mCraftChargeMaxInfo.alignment = TextAnchor.MiddleLeft;
+
+        var time = Picture("CraftTime", root.transform, null, new Vector2(0, -215), new Vector2(160, 46));
+        time.color = ChipColor;
+        time.raycastTarget = false;
+        crafter.mCraftTimeInfo = Label("CraftTimeValue", time.transform, "30:00", 30, Vector2.Zero, new Vector2(160, 46));
+
+        var balloon = Picture("Hukidashi", root.transform, "sprites/UI/panel", new Vector2(-40, 160), new Vector2(190, 80));
+        balloon.raycastTarget = false;
+        Label("Tap", balloon.transform, Language.Pick("タップ！", "Tap!"), 34, Vector2.Zero, new Vector2(180, 70)).color = Ink;
+        crafter.hukidashi = balloon;
+    }
+
+    /// <summary>The crafter swells once and settles as a finished craft is added.</summary>
+    private static AnimationClip ChargeClip(RectTransform crafter)
+    {
+        var scale = new Curve((0f, 1f), (0.12f, 1.15f), (0.3f, 1f));
+        return new AnimationClip("Charge", 0.3f, false, t => crafter.localScale = new Vector3(scale.Evaluate(t), scale.Evaluate(t), 1f));
+    }
+
+    // ---- small builders shared with the status bar's templates ----
+
+    internal static Image Picture(string name, RectTransform parent, string? sprite, Vector2 pos, Vector2 size)
+    {
+        var image = new GameObject(name, parent).AddComponent<Image>();
+        if (sprite is not null)
+        {
+            image.sprite = Resources.LoadSprite(sprite);
+            image.preserveAspect = true;
+        }
+        image.raycastTarget = false;
+        image.transform.anchoredPosition = pos;
+        image.transform.sizeDelta = size;
+        return image;
+    }
+
+    internal static Text Label(string name, RectTransform parent, string text, int size, Vector2 pos, Vector2 box)
+    {
+        var label = new GameObject(name, parent).AddComponent<Text>();
+        label.text = text;
+        label.fontSize = size;
+        label.transform.anchoredPosition = pos;
+        label.transform.sizeDelta = box;
+        return label;
+    }
+
+    /// <summary>A 0 … 1 gauge: a dark track with a filled bar; players cannot drag it.</summary>
+    internal static Slider Gauge(string name, RectTransform parent, Vector2 pos, Vector2 size, Color fill)
+    {
+        var track = Picture(name, parent, null, pos, size);
+        track.color = new Color(0f, 0f, 0f, 0.5f);
+        var bar = Picture("Fill", track.transform, null, Vector2.Zero, Vector2.Zero);
+        bar.transform.Stretch();
+        bar.color = fill;
+        var slider = track.gameObject.AddComponent<Slider>();
+        slider.fillImage = bar;
+        slider.interactable = false;
+        return slider;
+    }
+
+    /// <summary>A button: a picture (or a coloured plate) with a label, calling <paramref name="onClick"/>.</summary>
+    internal static Button Button(string name, RectTransform parent, string? sprite, string text, Vector2 pos, Vector2 size, Action onClick)
+    {
+        var plate = Picture(name, parent, sprite, pos, size);
+        plate.raycastTarget = true;
+        if (sprite is null) plate.color = new Color(0.95f, 0.62f, 0.2f);
+        var button = plate.gameObject.AddComponent<Button>();
+        button.onClick.AddListener(onClick);
+        if (text.Length > 0) Label("Text", plate.transform, text, 44, Vector2.Zero, size).outlineColor = Ink;
+        return button;
     }
 }

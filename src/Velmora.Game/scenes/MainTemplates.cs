@@ -8,5 +8,6 @@ public static partial class MainTemplates
     public static void Register(Registry registry)
     {
         RegisterEconomy(registry);
+        RegisterHud(registry);
     }
 }

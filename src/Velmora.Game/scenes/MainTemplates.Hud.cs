@@ -1,0 +1,155 @@
+using System.Numerics;
+using Velmora.Game.Board;
+using Velmora.Game.Foundation;
+using Velmora.Game.Windows;
+using Velmora.Platform;
+using static Velmora.Game.Scenes.HudSceneData;
+
+namespace Velmora.Game.Scenes;
+
+public static partial class MainTemplates
+{
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.65f);
+    private static readonly Color TitleInk = new(0.45f, 0.2f, 0.05f);
+    private static readonly Color BodyInk = new(0.2f, 0.14f, 0.08f);
+
+    internal static void RegisterHud(Registry r)
+    {
+        r.RegisterTemplate(SceneManagers.cRankUpPath, BuildRankUp);
+        r.RegisterTemplate(SceneManagers.cNewTrainPath, BuildNewTrain);
+        r.RegisterTemplate(SceneManagers.cOfflineProfitPath, BuildOfflineProfit);
+        r.RegisterTemplate(Crafter.cEffectPath, BuildCrafterEffect);
+    }
+
+    /// <summary>A dimmed screen that takes every press, with the window's panel in the middle.</summary>
+    private static RectTransform Backdrop(GameObject root, Vector2 panelSize)
+    {
+        root.transform.Stretch();
+        var dim = root.AddComponent<Image>();
+        dim.color = Dim;
+        var panel = Picture("Panel", root.transform, "sprites/UI/panel", Vector2.Zero, panelSize);
+        panel.preserveAspect = false;
+        panel.raycastTarget = true;
+        return panel.transform;
+    }
+
+    private static Text Heading(RectTransform parent, float y) =>
+        WithColor(Label("Title", parent, "", 80, new Vector2(0, y), new Vector2(860, 120)), TitleInk);
+
+    private static Text WithColor(Text label, Color color)
+    {
+        label.color = color;
+        return label;
+    }
+
+    private static void BuildRankUp(GameObject root)
+    {
+        var panel = Backdrop(root, new Vector2(960, 1100));
+        var window = root.AddComponent<Scene_RankUp>();
+        window.mPanel = panel.gameObject;
+        window.mTitleText = Heading(panel, 430);
+        WithColor(Label("RankCaption", panel, "RANK", 44, new Vector2(0, 300), new Vector2(400, 60)), BodyInk);
+        window.mRankValue = WithColor(Label("RankValue", panel, "", 150, new Vector2(0, 170), new Vector2(500, 180)), TitleInk);
+        window.mGetInfoText = WithColor(Label("GetInfo", panel, "", 70, new Vector2(0, 20), new Vector2(900, 100)), BodyInk);
+
+        (string name, string sprite, string caption)[] items =
+        [
+            ("RunTrain", "sprites/icon_RunChara", Language.Pick("出撃数アップ", "More marchers")),
+            ("HaveTrain", "sprites/UI/zabuton", Language.Pick("武器枠アップ", "More slots")),
+            ("Coin", "sprites/coinyama", ""),
+        ];
+        window.mGetInfo = new Image[items.Length];
+        for (int i = 0; i < items.Length; i++)
+        {
+            var item = Picture(items[i].name, panel, items[i].sprite, new Vector2(0, -180), new Vector2(240, 240));
+            WithColor(Label("Amount", item.transform, items[i].caption, 40, new Vector2(0, -150), new Vector2(380, 60)), BodyInk);
+            item.gameObject.SetActive(false);
+            window.mGetInfo[i] = item;
+        }
+
+        var close = Button("CloseButton", panel, null, Language.Pick("とじる", "Close"), new Vector2(0, -440), new Vector2(420, 130), window.Close);
+        close.gameObject.SetActive(false);
+        window.mCloseButtonObj = close.gameObject;
+    }
+
+    private static void BuildNewTrain(GameObject root)
+    {
+        root.transform.Stretch();
+        root.AddComponent<Image>().color = Dim;
+        var window = root.AddComponent<Scene_NewTrain>();
+        window.mTitleText = WithColor(Label("Title", root.transform, "", 96, new Vector2(0, 620), new Vector2(1000, 140)), Gold);
+        window.mTitleText.outlineColor = BodyInk;
+        window.mInfo = Label("Info", root.transform, "", 70, new Vector2(0, 480), new Vector2(1000, 100));
+
+        var bolt = Picture("EffectBolt", root.transform, "sprites/effect/bolt", new Vector2(0, 40), new Vector2(420, 640));
+        bolt.gameObject.SetActive(false);
+        window.mEffectBolt = bolt.gameObject;
+
+        var effect = new GameObject("Effect", root.transform);
+        effect.transform.anchoredPosition = new Vector2(0, 20);
+        var sparkles = effect.AddComponent<ParticleBurst>();
+        sparkles.sprite = Resources.LoadSprite("sprites/effect/star");
+        sparkles.color = Gold;
+        sparkles.loop = true;
+        sparkles.rate = 16f;
+        sparkles.count = 24;
+        sparkles.gravity = -200f;
+        sparkles.raycastTarget = false;
+        effect.SetActive(false);
+        window.mEffect = effect;
+
+        window.mTrainImg =
+        [
+            Picture("TrainImg0", root.transform, null, new Vector2(560, 20), new Vector2(320, 320)),
+            Picture("TrainImg1", root.transform, null, new Vector2(-560, 20), new Vector2(320, 320)),
+        ];
+        foreach (var image in window.mTrainImg) image!.preserveAspect = true;
+
+        var info = Picture("UI", root.transform, "sprites/UI/panel", new Vector2(0, -420), new Vector2(900, 380));
+        info.preserveAspect = false;
+        window.mName = WithColor(Label("Name", info.transform, "", 64, new Vector2(0, 120), new Vector2(840, 90)), TitleInk);
+        WithColor(Label("SpeedCaption", info.transform, Language.Pick("スピード", "Speed"), 40, new Vector2(-300, 20), new Vector2(220, 60)), BodyInk);
+        window.mSpeedGauge = Gauge("SpeedGauge", info.transform, new Vector2(110, 20), new Vector2(560, 40), new Color(0.35f, 0.8f, 1f));
+        WithColor(Label("ProfitCaption", info.transform, Language.Pick("収益", "Profit"), 40, new Vector2(-300, -70), new Vector2(220, 60)), BodyInk);
+        window.mProfitGauge = Gauge("ProfitGauge", info.transform, new Vector2(110, -70), new Vector2(560, 40), new Color(1f, 0.8f, 0.25f));
+        info.gameObject.SetActive(false);
+        window.mUI = info.gameObject;
+
+        Button("ShareButton", root.transform, null, Language.Pick("シェア", "Share"), new Vector2(-230, -760), new Vector2(400, 130), window.Share);
+        Button("CloseButton", root.transform, null, Language.Pick("とじる", "Close"), new Vector2(230, -760), new Vector2(400, 130), window.Close);
+    }
+
+    private static void BuildOfflineProfit(GameObject root)
+    {
+        var panel = Backdrop(root, new Vector2(940, 980));
+        var window = root.AddComponent<Scene_OfflineProfit>();
+        window.mPanel = panel.gameObject;
+        window.mTitleText = Heading(panel, 370);
+        window.mGetText = WithColor(Label("GetText", panel, "", 50, new Vector2(0, 220), new Vector2(860, 80)), BodyInk);
+        Picture("CoinIcon", panel, "sprites/coinyama", new Vector2(-250, 60), new Vector2(170, 170));
+        window.mProfit = WithColor(Label("Profit", panel, "", 90, new Vector2(90, 60), new Vector2(560, 140)), TitleInk);
+
+        var ad = Button("AdButton", panel, null, "", new Vector2(0, -150), new Vector2(600, 140), window.Koukoku);
+        ad.GetComponent<Image>()!.color = new Color(0.3f, 0.62f, 0.95f);
+        Picture("Movie", ad.transform, "sprites/UI/movie", new Vector2(-215, 0), new Vector2(100, 100));
+        window.mAdmobProfit = Label("Text", ad.transform, "", 46, new Vector2(50, 0), new Vector2(420, 120));
+        window.mAdmobProfit.outlineColor = BodyInk;
+        WithColor(Label("Double", panel, "x2", 40, new Vector2(250, -95), new Vector2(120, 60)), TitleInk);
+
+        Button("ReceiveButton", panel, Language.ArtPath("sprites/shop/btn_uketori"), "", new Vector2(0, -340), new Vector2(460, 150), window.Close);
+    }
+
+    /// <summary>Sparks thrown from the crafter's hammer.</summary>
+    private static void BuildCrafterEffect(GameObject root)
+    {
+        var sparks = root.AddComponent<ParticleBurst>();
+        sparks.sprite = Resources.LoadSprite("sprites/effect/sparkle");
+        sparks.color = new Color(1f, 0.75f, 0.3f);
+        sparks.count = 10;
+        sparks.lifetime = 0.5f;
+        sparks.speedMin = 150f;
+        sparks.speedMax = 380f;
+        sparks.sizeStart = 30f;
+        sparks.raycastTarget = false;
+    }
+}
