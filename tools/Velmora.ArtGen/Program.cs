@@ -20,6 +20,7 @@ Scenery.All(art, stages);
 Ui.All(art, items);
 
 File.WriteAllLines(Path.Combine(resources, "sprites", "manifest.txt"), art.Manifest.Select(p => p.StartsWith("Effect/") ? p : "sprites/" + p).Order(StringComparer.Ordinal));
+UnitArt.ReviewSheet(art, resources, art.Manifest.Where(p => !p.StartsWith("chara/weapon")).ToList(), Path.Combine(root, "tools", "Velmora.ArtGen", "out", "ui_sheet.png"));
 Console.WriteLine($"{art.Manifest.Count} pictures written.");
 
 static IEnumerable<string[]> Csv(string path) => File.ReadAllLines(path).Skip(1).Where(l => l.Length > 0).Select(l => l.Split(','));

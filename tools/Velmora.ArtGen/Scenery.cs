@@ -321,8 +321,8 @@ public static class Scenery
     static void DescriptionCard(SKCanvas c, Art art, int n, string text)
     {
         using (var card = RoundRect(10, 10, 880, 680, 50)) Chunky(c, card, Cream, 9);
-        c.Save(); c.Translate(-90, -240); Illustration(c, n + 1, art); c.Restore();
-        art.Text(c, text, 450, 600, 58, Ink, 820);
+        c.Save(); c.Translate(-90, -480); Illustration(c, n + 1, art); c.Restore();
+        art.Text(c, text, 450, 615, 58, Ink, 820);
     }
 
     /// <summary>The picture in the middle of a tutorial page, drawn from the unit art.</summary>

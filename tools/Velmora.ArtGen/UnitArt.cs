@@ -128,6 +128,31 @@ public static class UnitArt
         c.Restore();
     }
 
+    /// <summary>Every other picture, each scaled into a labelled cell, for review.</summary>
+    public static void ReviewSheet(Art art, string resources, IReadOnlyList<string> paths, string file)
+    {
+        const int cell = 200, cols = 10;
+        int rows = (paths.Count + cols - 1) / cols;
+        using var bmp = new SKBitmap(cols * cell, rows * (cell + 24));
+        using (var c = new SKCanvas(bmp))
+        {
+            c.Clear(new SKColor(0x9A, 0xD4, 0xF5));
+            for (int i = 0; i < paths.Count; i++)
+            {
+                float x = i % cols * cell, y = i / cols * (cell + 24);
+                string png = Path.Combine(resources, paths[i].StartsWith("Effect/") ? paths[i] : "sprites/" + paths[i]) + ".png";
+                using var pic = SKBitmap.Decode(png);
+                float k = Math.Min((cell - 10f) / pic.Width, (cell - 10f) / pic.Height);
+                float w = pic.Width * k, h = pic.Height * k;
+                c.DrawBitmap(pic, new SKRect(x + (cell - w) / 2, y + (cell - h) / 2, x + (cell + w) / 2, y + (cell + h) / 2));
+                art.Text(c, paths[i], x + cell / 2f, y + cell + 10, 15, SKColors.White, cell - 4);
+            }
+        }
+        using var data = bmp.Encode(SKEncodedImageFormat.Png, 100);
+        using var fs = File.Create(file);
+        data.SaveTo(fs);
+    }
+
     /// <summary>All units, one row each: the six pictures side by side with the ID, for review.</summary>
     public static void ContactSheet(Art art, IReadOnlyList<(int Id, string Base)> units, string file)
     {
