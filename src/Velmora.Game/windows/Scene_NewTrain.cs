@@ -14,6 +14,7 @@ public class Scene_NewTrain : Component
     public enum eState { Anim = 0, End = 1 }
 
     public const int cRareID = 50;
+    private const string cCharaPath = "sprites/chara/";
     public const int cMeetEnd = 15, cBoltFrame = 12, cShakeStart = 16, cShakeEnd = 45;
     public const int cMergeStart = 61, cMergeFrame = 70, cPopEnd = 80;
     private const float cMergeLerp = 0.162f;
@@ -71,7 +72,7 @@ public class Scene_NewTrain : Component
     }
 
     private static Sprite? UnitSprite(TrainManager.TrainData? data) =>
-        data is null ? null : Resources.LoadSprite(Train.cSpritePath + data.FileName + "0");
+        data is null ? null : Resources.LoadSprite(cCharaPath + data.FileName + "0");
 
     protected override void Update()
     {
