@@ -12,9 +12,9 @@ public sealed class EngineServices
     public required SystemLanguage Language { get; init; }
     public required ILogSink Log { get; init; }
     public required int RandomSeed { get; init; }
-    public IScreenshotService? Screenshot { get; init; }
+    public IScreenshotService? Screenshot { get; set; }
     public IShareSheet? Share { get; set; }
-    public IClipboard? Clipboard { get; init; }
+    public IClipboard? Clipboard { get; set; }
     public IRewardedVideo? RewardedVideo { get; set; }
     public ITextKeyboard? Keyboard { get; set; }
     public bool DebugMode { get; init; }
