@@ -1,5 +1,8 @@
 using Velmora.Game.Board;
+using System.Globalization;
+using System.Numerics;
 using Velmora.Game.Foundation;
+using Velmora.Game.Presentation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
 
@@ -34,7 +37,11 @@ public class GameManager : SceneSingleton<GameManager>
     public int Coin
     {
         get => mCoin;
-        set => mCoin = value;
+        set
+        {
+            mCoin = value;
+            UI_Info.Instance?.SetCoinInfo(value);
+        }
     }
 
     protected override void Awake()
@@ -57,7 +64,8 @@ public class GameManager : SceneSingleton<GameManager>
     protected override void Update()
     {
         profitBuffEffect?.SetActive(mBuffList.Count > 0);
-        GetProfitAverage();
+        var average = GetProfitAverage();
+        UI_CoinInfo.Instance?.SetAverage(average);
         if (mFadePanel && mFade) mFadePanel!.color = mFadePanel.color.WithAlpha(mFade!.Main());
         if (Application.isDebugBuild) DeveloperKeys();
     }
@@ -76,14 +84,20 @@ public class GameManager : SceneSingleton<GameManager>
 
     protected override void OnApplicationQuit() => Save();
 
-    /// <summary>What a credit is multiplied by: every buff plus the profit and army items, 1 when nothing runs.</summary>
+    /// <summary>
+    /// What a credit is multiplied by: every buff plus the profit and army items, 1 when nothing runs.
+    /// It follows the same rule as the multiplier shown in the buff panel, so what is shown is what is paid.
+    /// </summary>
     public double GetCreditRate()
     {
         double sum = 0;
         foreach (var buff in mBuffList) sum += buff.GetBuffValue();
         sum += LineEffect((int)mRailState) + LineEffect((int)mArmyState);
-        return sum > 0 ? sum : 1.0;
+        return sum > 0 ? Boosted(sum) : 1.0;
     }
+
+    /// <summary>A multiplier below 1 counts as a bonus on top of the normal income, as it is shown to the player.</summary>
+    private static T Boosted<T>(T sum) where T : INumber<T> => sum < T.One ? sum + T.One : sum;
 
     /// <summary>Credits value × the multiplier (capped balance, full lifetime earnings); returns what was credited.</summary>
     public ulong AddCoin(ulong value)
@@ -92,6 +106,7 @@ public class GameManager : SceneSingleton<GameManager>
         var credited = (ulong)Math.Min(value * GetCreditRate(), ulong.MaxValue);
         user.Coin = UserData.CappedAdd(user.Coin, credited, UserData.cCoinMax);
         user.AddTotalProfit(credited);
+        UI_CoinInfo.Instance?.SetCoinInfo(user.Coin);
         return credited;
     }
 
@@ -105,6 +120,7 @@ public class GameManager : SceneSingleton<GameManager>
             return 0;
         }
         user.Coin -= value;
+        UI_CoinInfo.Instance?.SetCoinInfo(user.Coin);
         return 0;
     }
 
@@ -112,6 +128,7 @@ public class GameManager : SceneSingleton<GameManager>
     {
         var user = UserData.Instance!;
         user.Medal += value;
+        UI_DiaInfo.Instance?.SetDiaValue(user.Medal);
         return user.Medal;
     }
 
@@ -164,8 +181,18 @@ public class GameManager : SceneSingleton<GameManager>
             else i++;
         }
         sum += LineEffect((int)mRailState) + LineEffect((int)mArmyState);
-        if (sum == 0f) return 0f;
-        if (sum < 1f) sum += 1f;
+        var panel = UI_BuffInfo.Instance;
+        if (sum == 0f)
+        {
+            panel?.Delete(UI_BuffInfo.eBuffKind.PROFIT);
+            return 0f;
+        }
+        sum = Boosted(sum);
+        if (panel is not null)
+        {
+            panel.Display(UI_BuffInfo.eBuffKind.PROFIT);
+            panel.Label(UI_BuffInfo.eBuffKind.PROFIT).text = "x" + sum.ToString(CultureInfo.InvariantCulture);
+        }
         return sum;
     }
 
@@ -192,8 +219,8 @@ public class GameManager : SceneSingleton<GameManager>
         mItemEffect = new Dictionary<int, float>();
         var rows = CSVReader.Instance!.ReadCSV("item_data")!;
         for (int i = 1; i < rows.Count; i++)
-            mItemEffect.Add(int.Parse(rows[i][1], System.Globalization.CultureInfo.InvariantCulture),
-                float.Parse(rows[i][4], System.Globalization.CultureInfo.InvariantCulture));
+            mItemEffect.Add(int.Parse(rows[i][1], CultureInfo.InvariantCulture),
+                float.Parse(rows[i][4], CultureInfo.InvariantCulture));
     }
 
     /// <summary>The game's save sequence: every manager stores its state, then the file is written.</summary>
@@ -206,8 +233,10 @@ public class GameManager : SceneSingleton<GameManager>
         SaveData.SetInt("mAutoBoxCount", mAutoBoxCount);
         SaveData.SetInt("mArmyState", (int)mArmyState);
         SaveData.SetInt("mCrafterChargeState", (int)mCrafterChargeState);
+        OfflineProfit.Instance?.Save();
         UserData.Instance?.Save();
         TrainManager.Instance?.Save();
+        Crafter.Instance?.Save();
         SoundManager.Instance?.Save();
         SaveData.Save();
     }

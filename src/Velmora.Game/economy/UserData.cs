@@ -1,5 +1,6 @@
 using System.Globalization;
 using Velmora.Game.Foundation;
+using Velmora.Game.Presentation;
 using Velmora.Game.Board;
 using Velmora.Game.Windows;
 using Velmora.Platform;
@@ -90,6 +91,7 @@ public class UserData : SceneSingleton<UserData>
     {
         ShowRank();
         ShowExp();
+        UI_CoinInfo.Instance?.SetCoinInfo(mCoin);
     }
 
     public UserDataInfo? GetUserDataInfo(int rank) =>
@@ -147,9 +149,10 @@ public class UserData : SceneSingleton<UserData>
     public void Debug_CoinZero()
     {
         mCoin = 0;
+        UI_CoinInfo.Instance?.SetCoinInfo(0);
     }
 
-    private void ShowRank() { }
+    private void ShowRank() => UI_LevelInfo.Instance?.SetRankValue(mRank);
 
     /// <summary>The bar runs from this rank's threshold to the next one's (this rank's own at the top).</summary>
     private void ShowExp()
@@ -157,6 +160,7 @@ public class UserData : SceneSingleton<UserData>
         var now = GetNowUserData();
         if (now is null) return;
         var next = GetUserDataInfo(mRank + 1) ?? now;
+        UI_LevelInfo.Instance?.SetExpValue(mExp, next.mExp, now.mExp);
     }
 
     // Only Save writes these texts; anything unreadable counts as the default 0.

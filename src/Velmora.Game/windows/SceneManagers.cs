@@ -109,7 +109,7 @@ public class SceneManagers : SceneSingleton<SceneManagers>
             mSceneReservedRankUP.Add(rank);
             return;
         }
-        Open(cRankUpPath, SceneState.Rankup);
+        Open(cRankUpPath, SceneState.Rankup)?.GetComponent<Scene_RankUp>()?.Init(rank);
     }
 
     public void ReleaseTrain(int newID, int before)
@@ -121,7 +121,7 @@ public class SceneManagers : SceneSingleton<SceneManagers>
             mSceneReserved.Add(SceneState.NewTrain);
             return;
         }
-        Open(cNewTrainPath, SceneState.NewTrain);
+        Open(cNewTrainPath, SceneState.NewTrain)?.GetComponent<Scene_NewTrain>()?.Init(newID, before);
     }
 
     public void OfflineProfit(ulong value)
@@ -132,7 +132,7 @@ public class SceneManagers : SceneSingleton<SceneManagers>
             mOfflineProfitValue = value;
             return;
         }
-        Open(cOfflineProfitPath, SceneState.OFFLINE_PROFIT);
+        Open(cOfflineProfitPath, SceneState.OFFLINE_PROFIT)?.GetComponent<Scene_OfflineProfit>()?.SetOfflineProfit(value);
     }
 
     /// <summary>A stage change while a window is open waits for the board; on the board the stage handles it.</summary>

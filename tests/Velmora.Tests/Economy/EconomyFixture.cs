@@ -1,0 +1,84 @@
+using Velmora.Game.Economy;
+using Velmora.Game.Scenes;
+using Velmora.Game.Windows;
+using Velmora.Platform;
+using Velmora.Tests.Support;
+
+namespace Velmora.Tests.Economy;
+
+/// <summary>
+/// A scene with only the economy's scene data (profile, economy manager, window director and window
+/// layer) over small rank and item tables, plus plain windows at the paths the director opens.
+/// </summary>
+internal sealed class EconomyFixture : IDisposable
+{
+    // Ranks 1 to 4 at 0, 100, 300 and 600 experience; each reward is the rank × 1,000 coins.
+    public const string UserDataInfo =
+        "rank,exp,run_train,have_train,box_target,bonus_box_target,bg_file\n" +
+        "1,0,2,4,10,3,bg_meadow\n2,100,2,5,10,3,bg_meadow\n3,300,3,6,10,3,bg_meadow\n4,600,3,6,10,3,bg_meadow\n";
+    public const string RankupReward =
+        "rank,coin,run_train,have_train\n1,0,0,0\n2,2000,0,1\n3,3000,1,1\n4,4000,0,0\n";
+    public const string TrainBox = "highest_id,normal_id,bonus_id\n1,1,2\n2,1,2\n";
+    // Profit items 11 (0.5) and 12 (1.1); army items 21 (1.05) and 22 (1.1).
+    public const string ItemData =
+        "type,id,file,name,effect,price,exp,name_eng\n" +
+        "2,11,item_profit01,収益アップ Lv1,0.5,3000,20,Profit Up Lv1\n" +
+        "2,12,item_profit02,収益アップ Lv2,1.1,30000,40,Profit Up Lv2\n" +
+        "3,21,item_army01,軍団増員 Lv1,1.05,8000,30,Army Size Lv1\n" +
+        "3,22,item_army02,軍団増員 Lv2,1.1,96000,60,Army Size Lv2\n";
+
+    public const string Scene = "EconomyTest";
+    public const string ShopWindow = "shop";
+
+    private readonly string resources;
+
+    public EconomyFixture(string? dataDirectory = null, bool debug = false)
+    {
+        resources = Path.Combine(Path.GetTempPath(), "velmora-economy-" + Guid.NewGuid().ToString("N"));
+        var csv = Directory.CreateDirectory(Path.Combine(resources, "csv")).FullName;
+        File.WriteAllText(Path.Combine(csv, "user_data_info.csv"), UserDataInfo);
+        File.WriteAllText(Path.Combine(csv, "user_rankup_reward.csv"), RankupReward);
+        File.WriteAllText(Path.Combine(csv, "train_box.csv"), TrainBox);
+        File.WriteAllText(Path.Combine(csv, "item_data.csv"), ItemData);
+        foreach (var shared in new[] { "sprites", "Sound", "fonts" })
+            Directory.CreateSymbolicLink(Path.Combine(resources, shared), Path.Combine(Repo.Resources, shared));
+
+        var registry = new Registry();
+        registry.RegisterScene(Scene, () =>
+        {
+            EconomySceneData.Build();
+            Director.shop = registry.FindTemplate(ShopWindow);
+        });
+        MainTemplates.RegisterEconomy(registry);
+        foreach (var path in new[] { ShopWindow, SceneManagers.cRankUpPath, SceneManagers.cNewTrainPath, SceneManagers.cOfflineProfitPath })
+            registry.RegisterTemplate(path, root => root.AddComponent<TestWindow>());
+        Host = new TestHost(registry, dataDirectory, resources: resources, debug: debug);
+        Host.Host.LoadScene(Scene);
+    }
+
+    public TestHost Host { get; }
+    public UserData User => UserData.Instance!;
+    public GameManager Economy => GameManager.Instance!;
+    public SceneManagers Director => SceneManagers.Instance!;
+
+    /// <summary>The names of the windows now placed on the window layer, bottom first.</summary>
+    public List<string> OpenWindows() => Director.UI!.Children.Select(c => c.gameObject.name).ToList();
+
+    /// <summary>Closes the top window as the reward windows do: back to the board, then gone.</summary>
+    public void CloseTopWindow()
+    {
+        var top = Director.UI!.Children[^1].gameObject;
+        Director.SetMain();
+        Host.Engine.DestroyImmediate(top);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        foreach (var shared in new[] { "sprites", "Sound", "fonts" }) File.Delete(Path.Combine(resources, shared));
+        Directory.Delete(resources, true);
+    }
+
+    /// <summary>A window with no content of its own.</summary>
+    public sealed class TestWindow : Component { }
+}
