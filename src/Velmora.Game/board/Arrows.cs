@@ -1,8 +1,9 @@
+using Velmora.Game.Presentation;
 using Velmora.Platform;
 
 namespace Velmora.Game.Board;
 
-/// <summary>Counts the units marching now.</summary>
+/// <summary>Counts the units marching now and shows the free march places in the status bar.</summary>
 public class Arrows : Component
 {
     public int mArrowCount;
@@ -11,7 +12,11 @@ public class Arrows : Component
 
     public void Init() => mArrowCount = 0;
 
-    public void SetArrowCount(bool run) { }
+    public void SetArrowCount(bool run)
+    {
+        mArrowCount = run ? mArrowCount + 1 : Math.Max(0, mArrowCount - 1);
+        GameUI.Instance?.SetRunCharaCount(mArrowCount);
+    }
 
     public void ResetArrow() => mArrowCount = 0;
 }

@@ -3,9 +3,15 @@ using Velmora.Platform;
 
 namespace Velmora.Game.Board;
 
-/// <summary>The march around the oval route: angle, speed that varies along the route, facing and depth.</summary>
+/// <summary>
+/// The march around the oval route x = −440 sin θ, y = 425 − 220 cos θ: faster at the front (bottom)
+/// than at the back, facing its way along and larger at the front.
+/// </summary>
 public class CharaMove : Component
 {
+    private const float cRadius = 220f;
+    private const float cJitter = 2.5f;
+
     public float mSpeed;
     public float mSpeedBase;
     public Vector2 mPos;
@@ -16,7 +22,27 @@ public class CharaMove : Component
     public float Speed { set => mSpeedBase = value; }
     public float Add { get => mAdd; set => mAdd = value; }
 
-    public void Init(float speed) { }
+    public void Init(float speed)
+    {
+        mPos = new Vector2(0f, 360f);
+        mSpeed = mSpeedBase = speed;
+        mAdd = mSin = mCos = mPosX = mPosY = 0f;
+    }
 
-    public void Animation(RectTransform trans) { }
+    /// <summary>One march step, applied to the unit's placement.</summary>
+    public void Animation(RectTransform trans)
+    {
+        mAdd += mSpeed;
+        mCos = MathF.Cos(mAdd);
+        mSin = MathF.Sin(mAdd);
+        mPosX = (mPos.X - cRadius * mSin) * 2f;
+        mPosY = mPos.Y - cRadius * mCos + 65f;
+        mSpeed = mSpeedBase + mSpeedBase * 0.5f * (mCos + 0.12f);
+        trans.anchoredPosition = new Vector2(mPosX, mPosY + Rng.Range(-cJitter, cJitter));
+        float facing = trans.localScale.X < 0f ? -1f : 1f;
+        if (mCos > 0f) facing = 1f;
+        else if (mCos < 0f) facing = -1f;
+        float depth = 1f + 0.3f * mCos;
+        trans.localScale = new Vector3(facing * depth, depth, 1f);
+    }
 }

@@ -1,24 +1,22 @@
-using System.Globalization;
 using System.Numerics;
+using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
+using Velmora.Game.Presentation;
+using Velmora.Game.Windows;
 using Velmora.Platform;
 
 namespace Velmora.Game.Board;
 
 /// <summary>
 /// The board: numbered slots holding at most one unit each, the bonus stock, the merges in progress,
-/// the speed-up and input lock passed to every unit, and the unit catalogue with its counts.
+/// the speed-up and input lock passed to every unit, the idle timer, and the unit catalogue with its
+/// counts. It is the only place where units are created.
 /// </summary>
 public partial class TrainManager : SceneSingleton<TrainManager>
 {
     public const int cInfoUpToTime = 600;
     private const int cStockMax = 4;
     private const int cCountMax = 10000;
-
-    public Dictionary<int, TrainData> mTrainDataDic = new();
-    public Dictionary<int, int> mTrainCountList = new();
-    public Dictionary<int, int> mRareTrainCount = new();
-    public int mHighestTrain = 1;
 
     public Dictionary<int, Train?> mTrainDic = new();
     public List<int> mTrainStock = new();
@@ -37,65 +35,234 @@ public partial class TrainManager : SceneSingleton<TrainManager>
 
     public bool IsActive => mIsActive;
 
-    public int HighestTrain => mHighestTrain;
-
     protected override void Start()
     {
+        mTrainDataDic = new();
+        mTrainDic = new();
+        mSynthesisList = new();
+        mTrainStock = new();
+        mTrainCountList = new();
+        mRareTrainCount = new();
+        mIsBoost = false;
+        LoadTrainData();
+        mArrows?.Init();
+        if (!Load())
+        {
+            AddSlots(HaveTrainNum);
+            CreateTrain(1, false, Train.eTrainState.BOX);
+            mHighestTrain = 1;
+        }
+        mLeaveTime = 0;
+        mIsActive = true;
+        mIsLoad = true;
+    }
+
+    /// <summary>Slots the player's rank allows.</summary>
+    private static int HaveTrainNum => UserData.Instance?.GetNowUserData()?.mHaveTrainNum ?? 0;
+
+    /// <summary>Adds empty slots up to <paramref name="count"/>, each with its slot object.</summary>
+    private void AddSlots(int count)
+    {
+        while (mTrainDic.Count < count) AddHaveTrain();
     }
 
     protected override void Update()
     {
+        DrainStock();
+        StepMerges();
+        if (mTrainInfomation is null || !mTrainInfomation)
+        {
+            mLeaveTime++;
+            if (mLeaveTime >= cInfoUpToTime && !SelectTrainInfo()) TouchScreen();
+        }
+        UpdateInfo();
+    }
+
+    // Each frame places as many stocked units as fit; a failed attempt re-queues the head behind the
+    // others (or drops it when the stock was full) before the head is removed.
+    private void DrainStock()
+    {
+        for (int i = 0; i < mTrainStock.Count; i++)
+        {
+            var made = CreateTrain(mTrainStock[0], false, Train.eTrainState.BOX_BONUS);
+            mTrainStock.RemoveAt(0);
+            if (made is null) break;
+        }
+    }
+
+    private void StepMerges()
+    {
+        int i = 0;
+        while (i < mSynthesisList.Count)
+        {
+            if (mSynthesisList[i].MainLoop()) mSynthesisList.RemoveAt(i);
+            else i++;
+        }
     }
 
     /// <summary>Delivers a unit into the first free slot; none when the board is full.</summary>
     public GameObject? CreateTrain(int train_id, Train.eTrainState pattern) => CreateTrain(train_id, false, pattern);
 
-    public GameObject? CreateTrain(int train_id, bool rare, Train.eTrainState pattern) => null;
+    public GameObject? CreateTrain(int train_id, bool rare, Train.eTrainState pattern)
+    {
+        foreach (var (slot, unit) in mTrainDic)
+            if (!unit) return InstantiateTrain(train_id, slot, Train.eTrainState.CREATE, false);
+        if (pattern == Train.eTrainState.BOX_BONUS && mTrainStock.Count < cStockMax) mTrainStock.Add(train_id);
+        return null;
+    }
 
-    public GameObject InstantiateTrain(int train_id, int pos_id, Train.eTrainState pattern, bool rare) => throw new NotImplementedException();
+    public GameObject InstantiateTrain(int train_id, int pos_id, Train.eTrainState pattern, bool rare)
+    {
+        var home = TrainNode(train_id);
+        var unit = Instantiate<Train>(Resources.LoadTemplate("Prefabs/Train")!, home);
+        unit.tag = "Train";
+        mTrainDic[pos_id] = unit;
+        var data = mTrainDataDic[train_id];
+        unit.Init();
+        unit.ID = train_id;
+        if (mIsLoad && mTrainCountList[train_id] < cCountMax) mTrainCountList[train_id]++;
+        unit.FileName = Train.cSpritePath + data.FileName;
+        unit.Level = data.Level;
+        unit.Speed = data.Speed;
+        unit.mProfit = data.Profit;
+        unit.Key = pos_id;
+        unit.BasePosition = GetTrainPosition(pos_id);
+        unit.mParent = home;
+        unit.ChangeState(pattern);
+        unit.IsActive = mIsActive;
+        unit.ChangeBoost(mIsBoost);
+        UpdateInfo();
+        PlaySE("m3_se15");
+        return unit.gameObject;
+    }
+
+    /// <summary>The display node every unit of this ID is drawn under.</summary>
+    private RectTransform TrainNode(int train_id) => mTrainNodes[train_id];
 
     public bool IsStock() => mTrainStock.Count > 0;
 
-    public void TrainChangePosition(int before, int after) { }
+    /// <summary>Empties a slot whose unit left the board (sold or merged away).</summary>
+    public void RemoveTrain(Train unit)
+    {
+        if (mTrainDic.TryGetValue(unit.Key, out var held) && held == unit) mTrainDic[unit.Key] = null;
+    }
+
+    /// <summary>Moves a unit onto an empty slot, or swaps it with a standing one; anything else stays.</summary>
+    public void TrainChangePosition(int before, int after)
+    {
+        if (before < 0 || after < 0) return;
+        var moving = mTrainDic.GetValueOrDefault(before);
+        var other = mTrainDic.GetValueOrDefault(after);
+        if (!other)
+        {
+            mTrainDic[after] = moving;
+            mTrainDic[before] = null;
+            Place(moving, after);
+        }
+        else if (other!.State == Train.eTrainState.STOP)
+        {
+            mTrainDic[after] = moving;
+            mTrainDic[before] = other;
+            Place(moving, after);
+            Place(other, before);
+        }
+    }
+
+    private void Place(Train? unit, int slot)
+    {
+        if (!unit) return;
+        unit!.Key = slot;
+        unit.BasePosition = GetTrainPosition(slot);
+    }
 
     /// <summary>Rest position of a unit in slot <paramref name="index"/>: four slots a row, rows downwards.</summary>
     public Vector3 GetTrainPosition(int index) => new(-420f + 275f * (index % 4), -335f - 225f * (index / 4), 0f);
 
-    public void RankUpProcess() { }
+    /// <summary>Grows the board to the slots of the player's new rank.</summary>
+    public void RankUpProcess()
+    {
+        int want = HaveTrainNum;
+        if (mTrainDic.Count >= want) return;
+        AddSlots(want);
+        PlaySE("train_se09");
+    }
 
-    public void AddHaveTrain() { }
+    /// <summary>Adds the next slot, empty, with its slot object.</summary>
+    public void AddHaveTrain()
+    {
+        int index = mTrainDic.Count;
+        var slot = Instantiate<Zabuton>(Resources.LoadTemplate("Prefabs/Zabuton")!, mZabutonRoot);
+        slot.transform.anchoredPosition3D = GetTrainPosition(index) + new Vector3(0f, -30f, 0f);
+        slot.Index = index;
+        mTrainDic[index] = null;
+    }
 
-    public void ChangeBoost() { }
+    public void ChangeBoost()
+    {
+        mIsBoost = !mIsBoost;
+        foreach (var unit in mTrainDic.Values) if (unit) unit!.ChangeBoost(mIsBoost);
+    }
 
-    public void ChangeActive(bool active) { }
+    public void ChangeActive(bool active)
+    {
+        mIsActive = active;
+        foreach (var unit in mTrainDic.Values) if (unit) unit!.IsActive = active;
+    }
 
-    public void TouchScreen() { }
+    /// <summary>The player touched a unit: the idle time starts again and the hint goes.</summary>
+    public void TouchScreen()
+    {
+        mLeaveTime = 0;
+        if (mTrainInfomation is null) return;
+        if (mTrainInfomation) Destroy(mTrainInfomation);
+        mTrainInfomation = null;
+    }
 
-    public void UpdateInfo() { }
+    public void UpdateInfo() => GameUI.Instance?.SetRunCharaCount(mArrows?.RunTrainNum ?? 0);
 
-    public void UpdateClone() { }
+    public void UpdateClone()
+    {
+        foreach (var unit in mTrainDic.Values)
+            if (unit && unit!.State == Train.eTrainState.RUN) unit.CreateClone();
+    }
 
-    public bool TrainSynthesis(Train hold, Train target) => false;
+    /// <summary>Starts merging <paramref name="hold"/> into <paramref name="target"/>, or refuses.</summary>
+    public bool TrainSynthesis(Train hold, Train target)
+    {
+        if (hold.Level != target.Level) return false;
+        if (hold.Level == GetTrainDataHigh().Level) return false;
+        var merge = new TrainSynthesis();
+        int result = merge.SynthesisTrain(hold, target);
+        mSynthesisList.Add(merge);
+        if (result > mHighestTrain)
+        {
+            mHighestTrain = result;
+        }
+        return true;
+    }
 
+    /// <summary>The idle hint is not part of this board yet: nothing is shown.</summary>
     public bool SelectTrainInfo() => false;
 
-    public void AllDestoroy() { }
+    public void AllDestoroy()
+    {
+        foreach (var unit in mTrainDic.Values)
+        {
+            if (!unit) continue;
+            unit!.DestroyClone();
+            Destroy(unit.gameObject);
+        }
+        foreach (var slot in mTrainDic.Keys.ToList()) mTrainDic[slot] = null;
+        mArrows?.ResetArrow();
+    }
 
     public void DebugResetHighest() => mHighestTrain = 1;
 
-    public void DebugBookAllRelease() { }
+    public void DebugBookAllRelease()
+    {
+        foreach (var id in mTrainCountList.Keys.ToList()) mTrainCountList[id] += 999;
+        mHighestTrain = mTrainDataDic.Count;
+    }
 
-    public void LoadTrainData() { }
-
-    public TrainData? GetTrainData(int target) => mTrainDataDic.GetValueOrDefault(target);
-
-    public TrainData GetTrainDataHigh() => mTrainDataDic[mTrainDataDic.Count];
-
-    public int GetTrainTotalCount(int id) => mTrainCountList[id];
-
-    public int GetRareTrainCount(int id) => mRareTrainCount[id];
-
-    public void Save() { }
-
-    public bool Load() => false;
+    internal static void PlaySE(string name) => SoundManager.Instance?.PlaySE(name);
 }

@@ -1,11 +1,22 @@
+using System.Numerics;
+using Velmora.Game.Economy;
+using Velmora.Game.Windows;
 using Velmora.Platform;
 
 namespace Velmora.Game.Board;
 
-/// <summary>One merge in progress: 85 frames from the drop to the experience, the result at frame 30.</summary>
+/// <summary>
+/// One merge in progress, stepped once a frame by the board: the pair spread apart (frames 1–15), close
+/// in and are replaced by the result in the target's slot (frame 30), the result pulses, and the
+/// experience is granted at frame 85. A merge with a rare unit waits at frame 15 for the caution window.
+/// </summary>
 public class TrainSynthesis
 {
     public const float cScaleRate = 0.03f;
+    public const int cRareID = 50;
+    private const int cSpreadEnd = 15, cReplace = 30, cGrowEnd = 40, cShrinkEnd = 50, cEnd = 85;
+    private const float cSpread = 140f;
+
     public int mGosei;
     public Train?[] mGoseiTrain = new Train?[2];
     public GameObject? mResaultTrain;
@@ -14,13 +25,132 @@ public class TrainSynthesis
     public ulong mExpResault;
     public bool mIsNewTrain;
 
-    public int SynthesisTrain(Train a, Train b) => -1;
+    /// <summary>Starts merging <paramref name="a"/> (held) into <paramref name="b"/> (target); the result ID, or −1 when the levels differ.</summary>
+    public int SynthesisTrain(Train a, Train b)
+    {
+        if (a.Level != b.Level)
+        {
+            a.ChangeState(Train.eTrainState.STOP);
+            b.ChangeState(Train.eTrainState.STOP);
+            return -1;
+        }
+        mGosei = 1;
+        mGoseiTrain = [a, b];
+        mExpResault = 0;
+        mIsNewTrain = false;
+        var basePos = b.BasePosition;
+        a.transform.anchoredPosition3D = basePos;
+        b.transform.anchoredPosition3D = basePos;
+        a.ChangeState(Train.eTrainState.GOSEI);
+        b.ChangeState(Train.eTrainState.GOSEI);
+        mNewID = Check(a);
+        var manager = TrainManager.Instance;
+        if (mNewID >= cRareID) SceneManagers.Instance?.ReleaseTrain(mNewID, b.ID);
+        else if (manager && mNewID > manager!.HighestTrain)
+        {
+            SceneManagers.Instance?.ReleaseTrain(mNewID, b.ID);
+            mIsNewTrain = true;
+        }
+        return mNewID;
+    }
 
-    public bool MainLoop() => false;
+    /// <summary>One frame of the merge; true once it has ended (granted its experience, or been cancelled).</summary>
+    public bool MainLoop()
+    {
+        if (mGosei <= 0) return true;
+        if (mIsPause) return false;
+        int g = ++mGosei;
+        if (g <= cSpreadEnd) Spread(g);
+        else if (g <= cReplace) Close(g);
+        else if (g <= cGrowEnd) Pulse(cScaleRate);
+        else if (g <= cShrinkEnd) Pulse(-cScaleRate);
+        else if (g == cEnd)
+        {
+            mGosei = 0;
+            mResaultTrain = null;
+            UserData.Instance?.AddExp(mExpResault);
+            return true;
+        }
+        return false;
+    }
 
-    public int Check(Train data) => data.mLevel + 1;
+    private void Spread(int g)
+    {
+        var (hold, target) = (mGoseiTrain[0]!, mGoseiTrain[1]!);
+        var b = target.BasePosition;
+        Glide(hold, b + new Vector3(-cSpread, 0f, 0f));
+        Glide(target, b + new Vector3(cSpread, 0f, 0f));
+        if (g == cSpreadEnd && (hold.ID >= cRareID || target.ID >= cRareID))
+        {
+            mIsPause = true;
+            // The director places the window; the window is handed this merge so that it answers it.
+            SceneManagers.Instance?.Systhensis(this)?.GetComponent<Scene_Caution>()?.Init(this);
+        }
+    }
 
-    public void Yes() { }
+    private void Close(int g)
+    {
+        var (hold, target) = (mGoseiTrain[0]!, mGoseiTrain[1]!);
+        var b = target.BasePosition;
+        Glide(hold, b);
+        Glide(target, b);
+        if (g == cReplace) Replace(hold, target);
+    }
 
-    public void No() { }
+    private static void Glide(Train unit, Vector3 to) =>
+        unit.transform.anchoredPosition3D = Vector3.Lerp(unit.transform.anchoredPosition3D, to, 0.1f);
+
+    // The pair leaves the board and the result takes the target's slot.
+    private void Replace(Train hold, Train target)
+    {
+        var manager = TrainManager.Instance!;
+        int slot = target.Key;
+        manager.RemoveTrain(hold);
+        manager.RemoveTrain(target);
+        EngineObject.Destroy(hold.gameObject);
+        EngineObject.Destroy(target.gameObject);
+        mGoseiTrain = new Train?[2];
+        mResaultTrain = manager.InstantiateTrain(mNewID, slot, Train.eTrainState.STOP, false);
+        var result = mResaultTrain.GetComponent<Train>()!;
+        ulong level = (ulong)result.Level;
+        mExpResault += level;
+        if (mIsNewTrain) mExpResault += level;
+        if (result.Rare) UserData.Instance?.AddExp(4 * level);
+        var position = mResaultTrain.transform.anchoredPosition3D;
+        PlaceEffect("prefabs/Effect_Merge", manager.mTrainRoot, position, 1f);
+        PlaceEffect("prefabs/Effect_AddExp", manager.mUI, position, 0f);
+        TrainManager.PlaySE("m3_se07");
+    }
+
+    private static void PlaceEffect(string path, RectTransform parent, Vector3 position, float lifetime)
+    {
+        var template = Resources.LoadTemplate(path);
+        if (template is null) return;
+        var effect = EngineObject.Instantiate(template, parent);
+        effect.transform.anchoredPosition3D = position;
+        if (lifetime > 0f) EngineObject.Destroy(effect, lifetime);
+    }
+
+    private void Pulse(float step)
+    {
+        if (!mResaultTrain) return;
+        var t = mResaultTrain!.transform;
+        t.localScale += new Vector3(step, step, step);
+    }
+
+    /// <summary>The ID two units like <paramref name="data"/> merge into.</summary>
+    public int Check(Train data) => data.Level + 1;
+
+    /// <summary>The player confirmed: the merge goes on from frame 16.</summary>
+    public void Yes() => mIsPause = false;
+
+    /// <summary>The player cancelled: both units return to their slots and the merge ends, granting nothing.</summary>
+    public void No()
+    {
+        if (mGosei <= 0) return;
+        foreach (var unit in mGoseiTrain) if (unit) unit!.ChangeState(Train.eTrainState.STOP);
+        mGoseiTrain = new Train?[2];
+        mIsPause = false;
+        mGosei = 0;
+    }
 }

@@ -2,7 +2,13 @@ using Velmora.Platform;
 
 namespace Velmora.Game.Board;
 
-/// <summary>Destroys any unit that touches it, without payment.</summary>
+/// <summary>Destroys any unit that touches it, without payment (a guard below the visible board).</summary>
 public class TrainTrash : Component
 {
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!other.CompareTag("Train")) return;
+        if (other.GetComponent<Train>() is { } unit) TrainManager.Instance?.RemoveTrain(unit);
+        Destroy(other.gameObject);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velmora.Platform;
 
 namespace Velmora.Game.Board;
@@ -5,6 +6,25 @@ namespace Velmora.Game.Board;
 /// <summary>The trash area: its picture swells while a unit is over it.</summary>
 public class Trigger_DustBox : Component
 {
+    private const float cHitScale = 1.2f;
+
     public Image? mImage;
     public bool mIsHit;
+
+    protected override void Awake() => mIsHit = false;
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.CompareTag("Train")) mIsHit = true;
+    }
+
+    protected override void OnTriggerExit2D(Collider2D other)
+    {
+        if (other.CompareTag("Train")) mIsHit = false;
+    }
+
+    protected override void Update()
+    {
+        if (mImage) mImage!.transform.localScale = mIsHit ? new Vector3(cHitScale) : Vector3.One;
+    }
 }

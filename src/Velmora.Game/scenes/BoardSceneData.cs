@@ -1,8 +1,111 @@
+using System.Numerics;
+using Velmora.Game.Board;
+using Velmora.Game.Foundation;
+using Velmora.Platform;
+
 namespace Velmora.Game.Scenes;
 
+/// <summary>
+/// The main scene's board: the stage background, the oval march route with its pay point, the march
+/// start area, the trash area, the slot board, the unit root and the top layer for held units. The
+/// unit root and the top layer fill the canvas with the same frame, so a unit keeps its anchored
+/// position when it moves between them.
+/// </summary>
 public static class BoardSceneData
 {
+    /// <summary>Centre and radii of the march route in the unit root's frame.</summary>
+    public static readonly Vector2 RouteCentre = new(0f, 425f);
+    public const float RouteRadiusX = 440f, RouteRadiusY = 220f;
+    /// <summary>The pay point sits where the route passes the top of the oval, once per lap.</summary>
+    public static readonly Vector2 PayPointPosition = new(0f, 645f);
+    public static readonly Vector2 StartAreaPosition = new(0f, 425f);
+    public static readonly Vector2 TrashAreaPosition = new(400f, -150f);
+
     public static void Build()
     {
+        BuildStage();
+        var board = Layer("Board", MainLayers.Board);
+        var slots = new GameObject("ZabutonRoot", board);
+        slots.transform.Stretch();
+        var start = Area(board, "StartArea", StartAreaPosition, new Vector2(460f, 180f), Color.white);
+        start.GetComponent<Image>()!.sprite = Resources.LoadSprite(Language.ArtPath("sprites/UI/start_area"));
+        BuildTrashArea(board);
+        BuildPayPoint(board);
+        var guard = Area(board, "TrainTrash", new Vector2(0f, -1400f), new Vector2(2000f, 400f), Color.clear);
+        guard.AddComponent<TrainTrash>();
+
+        var units = Layer("TrainRoot", MainLayers.Units);
+        var top = Layer("BoardUI", MainLayers.Hud - 1);
+        var arrows = new GameObject("Arrows").AddComponent<Arrows>();
+
+        var manager = new GameObject("TrainManager").AddComponent<TrainManager>();
+        manager.mArrows = arrows;
+        manager.mTrainRoot = units;
+        manager.mZabutonRoot = slots.transform;
+        manager.mUI = top;
+    }
+
+    private static RectTransform Layer(string name, int sortOrder)
+    {
+        var layer = new GameObject(name);
+        layer.transform.Stretch();
+        layer.transform.sortOrder = sortOrder;
+        return layer.transform;
+    }
+
+    private static void BuildStage()
+    {
+        var stage = Layer("Stage", MainLayers.Stage);
+        var background = new GameObject("BackGround", stage);
+        background.transform.Stretch();
+        var image = background.AddComponent<Image>();
+        image.sprite = Resources.LoadSprite("sprites/background/bg_meadow");
+        image.raycastTarget = false;
+
+        var rail = new GameObject("Rail", stage).AddComponent<LineRenderer>();
+        rail.width = 56f;
+        rail.color = new Color(0.55f, 0.42f, 0.3f, 0.85f);
+        const int points = 96;
+        for (int i = 0; i <= points; i++)
+        {
+            float a = i * MathF.Tau / points;
+            rail.SetPosition(i, RouteCentre + new Vector2(-RouteRadiusX * MathF.Sin(a), -RouteRadiusY * MathF.Cos(a)));
+        }
+    }
+
+    /// <summary>A tagged trigger area with a plain picture.</summary>
+    private static GameObject Area(RectTransform parent, string tag, Vector2 position, Vector2 size, Color color)
+    {
+        var area = new GameObject(tag, parent) { tag = tag };
+        area.transform.anchoredPosition = position;
+        area.transform.sizeDelta = size;
+        var image = area.AddComponent<Image>();
+        image.color = color;
+        image.raycastTarget = false;
+        area.AddComponent<BoxCollider2D>().size = size;
+        return area;
+    }
+
+    private static void BuildTrashArea(RectTransform board)
+    {
+        var area = Area(board, "TrushArea", TrashAreaPosition, new Vector2(170f, 150f), Color.clear);
+        var picture = new GameObject("DustBox", area.transform);
+        picture.transform.sizeDelta = new Vector2(150f, 130f);
+        var image = picture.AddComponent<Image>();
+        image.sprite = Resources.LoadSprite("sprites/UI/dustbox");
+        image.raycastTarget = false;
+        area.AddComponent<Trigger_DustBox>().mImage = image;
+    }
+
+    private static void BuildPayPoint(RectTransform board)
+    {
+        // Tall enough for every soldier of a column (offsets up to 90 either way) to cross it.
+        var pay = Area(board, "PayPoint", PayPointPosition, new Vector2(120f, 300f), Color.clear);
+        var picture = new GameObject("Gate", pay.transform);
+        picture.transform.sizeDelta = new Vector2(150f, 150f);
+        var image = picture.AddComponent<Image>();
+        image.sprite = Resources.LoadSprite("sprites/UI/pay_gate");
+        image.raycastTarget = false;
+        pay.AddComponent<TriggerProfit>().mSprite = image;
     }
 }

@@ -9,5 +9,6 @@ public static partial class MainTemplates
     {
         RegisterEconomy(registry);
         RegisterHud(registry);
+        RegisterBoard(registry);
     }
 }

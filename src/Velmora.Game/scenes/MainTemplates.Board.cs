@@ -1,0 +1,184 @@
+using System.Numerics;
+using Velmora.Game.Board;
+using Velmora.Game.Foundation;
+using Velmora.Game.Presentation;
+using Velmora.Game.Windows;
+using Velmora.Platform;
+
+namespace Velmora.Game.Scenes;
+
+public static partial class MainTemplates
+{
+    /// <summary>Radius of a unit's circular contact area: it reaches its own slot but no neighbour.</summary>
+    public const float cTrainContactRadius = 60f;
+
+    internal static void RegisterBoard(Registry r)
+    {
+        r.RegisterTemplate("Prefabs/Train", BuildTrain);
+        r.RegisterTemplate("Prefabs/Zabuton", BuildZabuton);
+        r.RegisterTemplate("Prefabs/trainDammy1", BuildDammy);
+        r.RegisterTemplate("prefabs/Effect_Merge", root => Burst(root, "sprites/effect/star", new Color(1f, 0.9f, 0.4f), 24, 0.7f));
+        r.RegisterTemplate("prefabs/Effect_AddExp", BuildAddExp);
+        r.RegisterTemplate("Prefabs/EffectAddProfit", BuildAddProfit);
+        r.RegisterTemplate("Prefabs/Effect_AddCoin", root => Burst(root, "sprites/effect/coin", Color.white, 8, 0.8f));
+        r.RegisterTemplate("Prefabs/Effect_CharaGoAway", BuildGoAway);
+        r.RegisterTemplate("prefabs/Effect_TrainDust", root => Burst(root, "sprites/effect/puff", new Color(0.75f, 0.7f, 0.65f), 16, 1f));
+        r.RegisterTemplate(SceneManagers.cCautionPath, BuildCaution);
+    }
+
+    /// <summary>
+    /// A unit: its picture (the press target), the circular contact area for drops, a small pay trigger
+    /// on a child that meets the pay point (kept by soldiers, whose circle is switched off), the dash
+    /// effect, the flag and the level panel.
+    /// </summary>
+    private static void BuildTrain(GameObject root)
+    {
+        root.transform.sizeDelta = new Vector2(200f, 200f);
+        var dash = Child(root.transform, "Dash", new Vector2(160f, 90f), new Vector2(0f, -70f));
+        var dashImage = dash.AddComponent<Image>();
+        dashImage.sprite = Resources.LoadSprite("sprites/effect/puff");
+        dashImage.color = new Color(1f, 1f, 1f, 0.7f);
+        dashImage.raycastTarget = false;
+        dash.SetActive(false);
+
+        // The picture is a child after the dash, so the dash draws behind the unit.
+        var picture = Child(root.transform, "Picture", new Vector2(200f, 200f), Vector2.Zero);
+        var image = picture.AddComponent<Image>();
+        image.preserveAspect = true;
+        var contact = root.AddComponent<CircleCollider2D>();
+        contact.radius = cTrainContactRadius;
+        var train = root.AddComponent<Train>();
+        train.sortLayer = root.AddComponent<SortLayer>();
+        train.mSpriteImage = image;
+        train.mCollider = contact;
+        train.mDashEffect = dash;
+
+        var flag = Child(root.transform, "Flag", new Vector2(60f, 40f), new Vector2(50f, 95f));
+        var flagImage = flag.AddComponent<Image>();
+        flagImage.color = new Color(0.85f, 0.2f, 0.2f);
+        flagImage.raycastTarget = false;
+        flag.SetActive(false);
+        train.mFlag = flag;
+
+        train.mLevelInfo = LevelPanel(root.transform);
+
+        var pay = Child(root.transform, "ProfitArea", new Vector2(40f, 40f), Vector2.Zero);
+        pay.AddComponent<BoxCollider2D>().size = new Vector2(40f, 40f);
+    }
+
+    private static void BuildZabuton(GameObject root)
+    {
+        root.tag = "Zabuton";
+        root.transform.sizeDelta = new Vector2(230f, 170f);
+        var image = root.AddComponent<Image>();
+        image.sprite = Resources.LoadSprite("sprites/UI/zabuton");
+        image.raycastTarget = false;
+        root.AddComponent<BoxCollider2D>().size = new Vector2(200f, 160f);
+        root.AddComponent<Zabuton>();
+    }
+
+    /// <summary>The slot marker of a marching unit: pressed, it recalls the unit; a held unit dropped on it targets the unit.</summary>
+    private static void BuildDammy(GameObject root)
+    {
+        root.tag = "Dammy";
+        root.transform.sizeDelta = new Vector2(200f, 200f);
+        var image = root.AddComponent<Image>();
+        image.preserveAspect = true;
+        root.AddComponent<BoxCollider2D>().size = new Vector2(140f, 140f);
+        var marker = root.AddComponent<TrainDammy>();
+        marker.mImage = image;
+        marker.mLevelInfo = LevelPanel(root.transform);
+    }
+
+    private static Text LevelPanel(RectTransform parent)
+    {
+        var panel = Child(parent, "LevelPanel", new Vector2(70f, 50f), new Vector2(-70f, 75f));
+        var back = panel.AddComponent<Image>();
+        back.color = new Color(0.15f, 0.12f, 0.25f, 0.85f);
+        back.raycastTarget = false;
+        var label = Child(panel.transform, "LevelInfo", Vector2.Zero, Vector2.Zero);
+        label.transform.Stretch();
+        var text = label.AddComponent<Text>();
+        text.fontSize = 34;
+        text.color = Color.white;
+        return text;
+    }
+
+    private static void BuildAddExp(GameObject root)
+    {
+        root.transform.sizeDelta = new Vector2(70f, 70f);
+        var image = root.AddComponent<Image>();
+        image.sprite = Resources.LoadSprite("sprites/effect/orb");
+        image.raycastTarget = false;
+        root.AddComponent<Effect_AddExp>();
+    }
+
+    private static void BuildAddProfit(GameObject root)
+    {
+        root.transform.sizeDelta = new Vector2(400f, 70f);
+        var text = root.AddComponent<Text>();
+        text.fontSize = 46;
+        // Starts clear and fades in as it rises.
+        text.color = new Color(1f, 0.86f, 0.25f, 0f);
+        text.outlineColor = new Color(0.3f, 0.15f, 0f, 1f);
+        root.AddComponent<EffectAddProfit>().mText = text;
+    }
+
+    private static void BuildGoAway(GameObject root)
+    {
+        var burst = Burst(root, "sprites/effect/puff", Color.white, 4, 1.2f);
+        burst.colorOverLifetime = new Gradient
+        {
+            colorKeys = [(0f, new Color(1f, 0.95f, 0.8f)), (1f, new Color(0.6f, 0.6f, 0.7f))],
+            alphaKeys = [(0f, 1f), (1f, 0f)],
+        };
+    }
+
+    private static ParticleBurst Burst(GameObject root, string sprite, Color color, int count, float lifetime)
+    {
+        var burst = root.AddComponent<ParticleBurst>();
+        burst.sprite = Resources.LoadSprite(sprite);
+        burst.color = color;
+        burst.count = count;
+        burst.lifetime = lifetime;
+        return burst;
+    }
+
+    /// <summary>The confirmation for a merge with a rare unit: a dimmed screen, the question, yes and no.</summary>
+    private static void BuildCaution(GameObject root)
+    {
+        root.transform.Stretch();
+        root.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.6f);
+        var window = root.AddComponent<Scene_Caution>();
+
+        var panel = Child(root.transform, "Panel", new Vector2(860f, 560f), Vector2.Zero);
+        panel.AddComponent<Image>().sprite = Resources.LoadSprite("sprites/UI/panel");
+        var message = Child(panel.transform, "Message", new Vector2(760f, 260f), new Vector2(0f, 80f));
+        window.mMessage = message.AddComponent<Text>();
+        window.mMessage.fontSize = 52;
+        window.mMessage.color = new Color(0.2f, 0.16f, 0.1f);
+        window.mYesButton = CautionButton(panel.transform, "Yes", Language.Pick("はい", "Yes"), new Vector2(-190f, -170f), new Color(0.95f, 0.65f, 0.2f));
+        window.mNoButton = CautionButton(panel.transform, "No", Language.Pick("いいえ", "No"), new Vector2(190f, -170f), new Color(0.6f, 0.6f, 0.65f));
+    }
+
+    private static Button CautionButton(RectTransform panel, string name, string caption, Vector2 position, Color color)
+    {
+        var button = Child(panel, name, new Vector2(320f, 130f), position);
+        button.AddComponent<Image>().color = color;
+        var label = Child(button.transform, "Label", Vector2.Zero, Vector2.Zero);
+        label.transform.Stretch();
+        var text = label.AddComponent<Text>();
+        text.text = caption;
+        text.fontSize = 52;
+        text.color = Color.white;
+        return button.AddComponent<Button>();
+    }
+
+    private static GameObject Child(RectTransform parent, string name, Vector2 size, Vector2 position)
+    {
+        var child = new GameObject(name, parent);
+        child.transform.sizeDelta = size;
+        child.transform.anchoredPosition = position;
+        return child;
+    }
+}
