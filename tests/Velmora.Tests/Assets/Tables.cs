@@ -1,14 +1,21 @@
 using Velmora.Game.Foundation;
+using Velmora.Platform;
 using Velmora.Tests.Support;
 
 namespace Velmora.Tests.Assets;
 
-/// <summary>The shipped master-data tables, split by the game's own reader, without their header row.</summary>
+/// <summary>
+/// The shipped master-data tables as the game reads them: looked up by resource path on the headless
+/// engine and split by the game's reader; the header row is dropped.
+/// </summary>
 public static class Tables
 {
     public static List<string[]> Rows(string name)
     {
-        var rows = CSVReader.Split(File.ReadAllText(Path.Combine(Repo.Resources, "csv", name + ".csv")));
+        using var host = new TestHost().WithEmptyScene();
+        new GameObject("CSVReader").AddComponent<CSVReader>();
+        var rows = CSVReader.Instance!.ReadCSV(name);
+        Assert.NotNull(rows);
         Assert.NotEmpty(rows);
         return rows.Skip(1).ToList();
     }
