@@ -103,7 +103,8 @@ public class GameManager : SceneSingleton<GameManager>
     public ulong AddCoin(ulong value)
     {
         var user = UserData.Instance!;
-        var credited = (ulong)Math.Min(value * GetCreditRate(), ulong.MaxValue);
+        // Decimal keeps every digit of a 64-bit amount, so a credit at x1 (or x2, x5 …) is exact.
+        var credited = (ulong)Math.Min((decimal)value * (decimal)GetCreditRate(), ulong.MaxValue);
         user.Coin = UserData.CappedAdd(user.Coin, credited, UserData.cCoinMax);
         user.AddTotalProfit(credited);
         UI_CoinInfo.Instance?.SetCoinInfo(user.Coin);

@@ -17,6 +17,9 @@ public class GameManagerTests
     [InlineData("", 12, 21, 100UL, 215UL)]
     [InlineData("", 0, 22, 7UL, 7UL)]
     [InlineData("B", 0, 0, 3UL, 15UL)]
+    // Large amounts keep every digit.
+    [InlineData("", 0, 0, 99_999_999_999_999_999UL, 99_999_999_999_999_999UL)]
+    [InlineData("N", 0, 0, 123_456_789_012_345_679UL, 246_913_578_024_691_358UL)]
     // A profit item worth 0.5 pays as the panel shows it: x1.5.
     [InlineData("", 11, 0, 100UL, 150UL)]
     public void AddCoin_CreditsValueTimesTheMultiplier_IntoBalanceAndLifetimeEarnings(
