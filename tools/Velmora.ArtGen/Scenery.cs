@@ -159,9 +159,13 @@ public static class Scenery
         art.Picture("title/title_logo", 960, 520, c =>
         {
             Glow(c, 480, 230, 420, new SKColor(0xFF, 0xF6, 0xC0, 160));
-            c.Save(); c.Translate(480, 240); c.RotateDegrees(-30);
-            Weapons.Draw(c, Weapons.All[48] with { Scale = 2.0f }, 256);
-            c.Restore();
+            // Two crossed legendary blades behind the name.
+            foreach (var (id, x, turn) in new[] { (12, 600f, -75f), (11, 360f, -5f) })
+            {
+                c.Save(); c.Translate(x, 230); c.RotateDegrees(turn);
+                Weapons.Draw(c, Weapons.All[id] with { Scale = 1.6f }, 256);
+                c.Restore();
+            }
             art.Text(c, "Velmora", 480, 230, 210, Gold, 900, Ink, 34);
             art.Text(c, "ヴェルモラ", 480, 420, 92, SKColors.White, 700, Ink, 20);
         });
