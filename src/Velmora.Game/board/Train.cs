@@ -363,7 +363,8 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
         if (mTarget)
         {
             var target = mTarget!;
-            if (target.mState == eTrainState.RUN && target.mLevel == mLevel) target.ChangeState(eTrainState.STOP);
+            // A marcher is recalled only for a merge that will happen, so a refused drop leaves it marching.
+            if (target.mState == eTrainState.RUN && manager.CanSynthesis(this, target)) target.ChangeState(eTrainState.STOP);
             if (manager.TrainSynthesis(this, target)) return;
             // Refused (levels differ, or the top of the chain): try the slot under the unit instead.
             manager.TrainChangePosition(mKey, mMoveTarget);

@@ -229,8 +229,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     /// <summary>Starts merging <paramref name="hold"/> into <paramref name="target"/>, or refuses.</summary>
     public bool TrainSynthesis(Train hold, Train target)
     {
-        if (hold.Level != target.Level) return false;
-        if (hold.Level == GetTrainDataHigh().Level) return false;
+        if (!CanSynthesis(hold, target)) return false;
         var merge = new TrainSynthesis();
         int result = merge.SynthesisTrain(hold, target);
         mSynthesisList.Add(merge);
@@ -240,6 +239,9 @@ public partial class TrainManager : SceneSingleton<TrainManager>
         }
         return true;
     }
+
+    /// <summary>Equal levels merge, except at the top of the chain.</summary>
+    public bool CanSynthesis(Train hold, Train target) => hold.Level == target.Level && hold.Level != GetTrainDataHigh().Level;
 
     /// <summary>The idle hint is not part of this board yet: nothing is shown.</summary>
     public bool SelectTrainInfo() => false;

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Velmora.Game;
+using Velmora.Game.Board;
+using Velmora.Game.Economy;
+using Velmora.Game.Foundation;
+using Velmora.Game.Scenes;
+using Velmora.Game.Windows;
+using Velmora.Platform;
+using Velmora.Platform.Headless;
+using Velmora.Tests.Support;
+
+namespace Velmora.Tests.Board;
+
+/// <summary>
+/// The main scene on the headless host, with the title's sound manager carried over as in the game.
+/// A save file can be seeded before the scene starts; the board's first frame runs on construction.
+/// </summary>
+internal sealed class BoardHost : IDisposable
+{
+    private readonly TestHost test;
+
+    public BoardHost(string? resources = null, string? dataDirectory = null, Action? seedSave = null)
+    {
+        test = new TestHost(GameContent.CreateRegistry(), dataDirectory, resources: resources);
+        var sound = new GameObject("SoundManager");
+        sound.AddComponent<ObjectPool>().PooledObject = Resources.LoadTemplate(TitleSceneData.SoundObjectTemplate);
+        sound.AddComponent<SoundManager>().audioPool = sound.GetComponent<ObjectPool>();
+        seedSave?.Invoke();
+        Host.LoadScene(GameContent.MainScene);
+        // The crafter would drop units into free slots while a test arranges the board.
+        Crafter.Instance!.enabled = false;
+        Host.Step();
+    }
+
+    /// <summary>A resources folder with the shipped tables except "chara_data", which holds the given rows.</summary>
+    public static string Catalogue(params string[] rows)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "velmora-board-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "csv"));
+        foreach (var file in Directory.GetFiles(Path.Combine(Repo.Resources, "csv"), "*.csv"))
+            File.Copy(file, Path.Combine(dir, "csv", Path.GetFileName(file)));
+        File.WriteAllLines(Path.Combine(dir, "csv", "chara_data.csv"),
+            ["ID,name,file,level,speed,profit,price,profile,name_eng,profile_eng,end", .. rows]);
+        return dir;
+    }
+
+    /// <summary>A catalogue row: the chain rule wants the level to be the ID (and the next unit the level + 1).</summary>
+    public static string Row(int id, ulong profit) => $"{id},武器{id},weapon{id:00}_,{id},0,{profit},100,説明,Weapon {id},About it.,";
+
+    public HeadlessHost Host => test.Host;
+    public string DataDirectory => test.DataDirectory;
+    public TrainManager Board => TrainManager.Instance!;
+
+    public UserData User => UserData.Instance!;
+    public GameManager Economy => GameManager.Instance!;
+
+    public Train? At(int slot) => Board.mTrainDic.GetValueOrDefault(slot) is { } t && t ? t : null;
+
+    /// <summary>Empties the board, then stands the given unit IDs in the given slots at once.</summary>
+    public void Stand(params (int slot, int id)[] units)
+    {
+        Board.AllDestoroy();
+        Host.Step();
+        foreach (var (slot, id) in units) Board.InstantiateTrain(id, slot, Train.eTrainState.STOP, false);
+        Host.Step();
+    }
+
+    /// <summary>Sends the unit in a slot marching, as a drop on the start area does.</summary>
+    public Train March(int slot)
+    {
+        var unit = At(slot)!;
+        unit.CreateDammy();
+        unit.ChangeState(Train.eTrainState.RUN);
+        return unit;
+    }
+
+    public IEnumerable<GameObject> Named(string name) =>
+        Host.Engine.FindObjectsOfType<Component>(false).Select(c => c.gameObject).Where(o => o.name == name).Distinct();
+
+    /// <summary>The canvas point of a slot's resting unit.</summary>
+    public Vector2 SlotPoint(int slot)
+    {
+        var p = Board.GetTrainPosition(slot);
+        return new Vector2(p.X, p.Y);
+    }
+
+    public void Dispose() => test.Dispose();
+}
