@@ -2,6 +2,7 @@ using Velmora.Game;
 using Velmora.Game.Board;
 using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
+using Velmora.Game.Presentation;
 using Velmora.Game.Scenes;
 using Velmora.Game.Windows;
 using Velmora.Platform;
@@ -97,5 +98,26 @@ public class MainSceneTests : IDisposable
         Assert.Equal(9, Board.mTrainDic.Count);
         Assert.Equal(eArmy.ONE, GameManager.Instance!.ArmyState);
         Assert.Equal(BuffProfit.cBuffTime - 11, GameManager.Instance.mBuffList.Single().mBuffTime);
+    }
+
+    /// <summary>Units 3 (income 4) standing, 4 (income 7) and 5 (income 13) marching.</summary>
+    [Theory]
+    [InlineData(0, 20UL)]
+    [InlineData(1, 40UL)]
+    [InlineData(2, 140UL)]
+    public void TheIncomeDisplay_SumsTheMarchingUnits_TimesTheMultiplier(int buffs, ulong expected)
+    {
+        using var t = Start();
+        Crafter.Instance!.enabled = false;
+        Board.AllDestoroy();
+        t.Host.Step();
+        Board.InstantiateTrain(3, 0, Train.eTrainState.STOP, false);
+        Board.InstantiateTrain(4, 1, Train.eTrainState.RUN, false);
+        Board.InstantiateTrain(5, 2, Train.eTrainState.RUN, false);
+        if (buffs >= 1) GameManager.Instance!.SetBuff();
+        if (buffs >= 2) GameManager.Instance!.SetBuffBonus();
+        t.Host.Step(3);
+        Assert.Equal(expected, GameManager.Instance!.GetProfitAverage());
+        Assert.Equal(expected + "/sec", UI_CoinInfo.Instance!.mAverage!.text);
     }
 }

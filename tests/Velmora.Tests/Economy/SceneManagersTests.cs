@@ -114,7 +114,7 @@ public class SceneManagersTests
     }
 
     [Fact]
-    public void AQueuedPurchaseWindow_OpensFromItsResource_AndItsCloseButtonReturnsToTheBoard()
+    public void AQueuedPurchaseWindow_OpensFromItsResource_AndItsCloseButtonDipsWhileHeld_AndReturnsToTheBoard()
     {
         using var f = new EconomyFixture();
         var d = f.Director;
@@ -125,10 +125,36 @@ public class SceneManagersTests
         Assert.Equal(["Scene_Paying(Clone)"], f.OpenWindows());
         Assert.Equal(SceneState.PURCHASE, d.state);
 
-        var close = f.Host.Host.Find("Close")!.transform.position;
-        f.Host.Host.Click(new Vector2(close.X, close.Y));
+        var close = f.Host.Host.Find("Close")!.transform;
+        f.Host.Host.PointerDown(new Vector2(close.position.X, close.position.Y));
+        f.Host.Host.Step();
+        Assert.Equal(new Vector3(0.9f, 0.9f, 1f), close.localScale);
+        f.Host.Host.PointerUp();
+        f.Host.Host.Step();
+        Assert.Equal(Vector3.One, close.localScale);
         Assert.Empty(f.OpenWindows());
         Assert.Equal(SceneState.Main, d.state);
+    }
+
+    [Fact]
+    public void ASetSceneButton_QueuesItsKind_WhichTheDirectorOpensInTheFrameOfTheClick()
+    {
+        using var f = new EconomyFixture();
+        var button = new GameObject("PayButton");
+        button.transform.sizeDelta = new Vector2(200, 200);
+        button.AddComponent<Image>();
+        button.AddComponent<Button>();
+        button.AddComponent<Button_SetScene>().mNextScene = SceneState.PURCHASE;
+        f.Host.Host.Step();
+
+        f.Host.Host.PointerDown(Vector2.Zero);
+        f.Host.Host.Step();
+        Assert.Empty(f.OpenWindows());
+        f.Host.Host.PointerUp();
+        f.Host.Host.Step();
+        Assert.Equal(["Scene_Paying(Clone)"], f.OpenWindows());
+        Assert.Empty(f.Director.mSceneReserved);
+        Assert.Equal(SceneState.PURCHASE, f.Director.state);
     }
 
     [Fact]
