@@ -19,8 +19,8 @@ public static class HudSceneData
     private static readonly Color ChipColor = new(0f, 0f, 0f, 0.35f);
     internal static readonly Color Ink = new(0.16f, 0.11f, 0.07f);
     internal static readonly Color Gold = new(1f, 0.86f, 0.35f);
-    /// <summary>Where the crafter stands: on the right above the board, so each unit's flight arcs down into its slot.</summary>
-    public static readonly Vector2 CrafterPosition = new(360, -70);
+    /// <summary>Where the crafter stands: left, between the march route and the board, so each unit flies down into its slot.</summary>
+    public static readonly Vector2 CrafterPosition = new(-370, -20);
 
     public static void Build()
     {
@@ -88,7 +88,7 @@ public static class HudSceneData
     private static void BuffColumn(RectTransform hud)
     {
         var column = new GameObject("UI_BuffInfo", hud);
-        column.transform.anchoredPosition = new Vector2(-390, 600);
+        column.transform.anchoredPosition = new Vector2(-400, 620);
         var buffs = column.AddComponent<UI_BuffInfo>();
         (string name, string icon, Color tint)[] lines =
         [
@@ -99,10 +99,10 @@ public static class HudSceneData
         buffs.mBuff = new Text[lines.Length];
         for (int i = 0; i < lines.Length; i++)
         {
-            var panel = Picture("Buff" + lines[i].name, column.transform, null, Vector2.Zero, new Vector2(260, 72));
+            var panel = Picture("Buff" + lines[i].name, column.transform, null, Vector2.Zero, new Vector2(240, 72));
             panel.color = BarColor;
-            Picture("Icon", panel.transform, lines[i].icon, new Vector2(-90, 0), new Vector2(60, 60));
-            buffs.mBuff[i] = Label("Value", panel.transform, "", 34, new Vector2(35, 0), new Vector2(180, 64));
+            Picture("Icon", panel.transform, lines[i].icon, new Vector2(-82, 0), new Vector2(60, 60));
+            buffs.mBuff[i] = Label("Value", panel.transform, "", 34, new Vector2(30, 0), new Vector2(180, 64));
             buffs.mBuff[i].color = lines[i].tint;
             panel.gameObject.SetActive(false);
         }
@@ -112,7 +112,7 @@ public static class HudSceneData
     {
         var root = new GameObject("Crafter", hud);
         root.transform.anchoredPosition = CrafterPosition;
-        root.transform.sizeDelta = new Vector2(260, 260);
+        root.transform.sizeDelta = new Vector2(230, 230);
         var picture = root.AddComponent<Image>();
         picture.sprite = Resources.LoadSprite("sprites/crafter/crafter01");
         picture.preserveAspect = true;
@@ -139,7 +139,7 @@ public static class HudSceneData
         boost.SetActive(false);
         crafter.mBoostEffect = boost;
 
-        var charge = Picture("Charge", root.transform, null, new Vector2(0, -160), new Vector2(200, 56));
+        var charge = Picture("Charge", root.transform, null, new Vector2(0, -140), new Vector2(200, 56));
         charge.color = BarColor;
         charge.raycastTarget = false;
         crafter.mCraftChargeInfo = Label("ChargeValue", charge.transform, "10", 36, new Vector2(-40, 0), new Vector2(80, 56));
@@ -148,12 +148,12 @@ public static class HudSceneData
         crafter.mCraftChargeMaxInfo = Label("ChargeMax", charge.transform, "10", 36, new Vector2(50, 0), new Vector2(80, 56));
         crafter.mCraftChargeMaxInfo.alignment = TextAnchor.MiddleLeft;
 
-        var time = Picture("CraftTime", root.transform, null, new Vector2(0, -215), new Vector2(160, 46));
+        var time = Picture("CraftTime", root.transform, null, new Vector2(0, -192), new Vector2(160, 46));
         time.color = ChipColor;
         time.raycastTarget = false;
         crafter.mCraftTimeInfo = Label("CraftTimeValue", time.transform, "30:00", 30, Vector2.Zero, new Vector2(160, 46));
 
-        var balloon = Picture("Hukidashi", root.transform, "sprites/UI/panel", new Vector2(-40, 160), new Vector2(190, 80));
+        var balloon = Picture("Hukidashi", root.transform, "sprites/UI/panel", new Vector2(60, 150), new Vector2(190, 80));
         balloon.raycastTarget = false;
         Label("Tap", balloon.transform, Language.Pick("タップ！", "Tap!"), 34, Vector2.Zero, new Vector2(180, 70)).color = Ink;
         crafter.hukidashi = balloon;

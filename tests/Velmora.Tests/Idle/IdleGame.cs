@@ -1,0 +1,94 @@
+using System.Numerics;
+using Velmora.Game;
+using Velmora.Game.Board;
+using Velmora.Game.Economy;
+using Velmora.Game.Foundation;
+using Velmora.Game.Scenes;
+using Velmora.Game.Windows;
+using Velmora.Platform;
+using Velmora.Platform.Headless;
+using Velmora.Tests.Support;
+
+namespace Velmora.Tests.Idle;
+
+/// <summary>
+/// The main scene on the headless host with the title's sound manager carried over. Master-data
+/// tables can be replaced for one test; the save store, the preferences and the platform services
+/// can be seeded before the scene starts.
+/// </summary>
+internal sealed class IdleGame : IDisposable
+{
+    private readonly TestHost test;
+    private readonly string? resources;
+
+    public IdleGame(Action? seed = null, IReadOnlyDictionary<string, string>? tables = null)
+    {
+        if (tables is not null) resources = FixtureResources(tables);
+        test = new TestHost(GameContent.CreateRegistry(), resources: resources);
+        var sound = new GameObject("SoundManager");
+        sound.AddComponent<ObjectPool>().PooledObject = Resources.LoadTemplate(TitleSceneData.SoundObjectTemplate);
+        sound.AddComponent<SoundManager>().audioPool = sound.GetComponent<ObjectPool>();
+        EngineObject.DontDestroyOnLoad(sound);
+        seed?.Invoke();
+        Host.LoadScene(GameContent.MainScene);
+    }
+
+    /// <summary>The shipped resources with some csv tables replaced; pictures and sounds are linked, not copied.</summary>
+    private static string FixtureResources(IReadOnlyDictionary<string, string> tables)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "velmora-idle-" + Guid.NewGuid().ToString("N"));
+        var csv = Directory.CreateDirectory(Path.Combine(root, "csv")).FullName;
+        foreach (var file in Directory.GetFiles(Path.Combine(Repo.Resources, "csv"), "*.csv"))
+            File.Copy(file, Path.Combine(csv, Path.GetFileName(file)));
+        foreach (var (name, text) in tables) File.WriteAllText(Path.Combine(csv, name + ".csv"), text);
+        foreach (var shared in new[] { "sprites", "Sound", "fonts" })
+            Directory.CreateSymbolicLink(Path.Combine(root, shared), Path.Combine(Repo.Resources, shared));
+        return root;
+    }
+
+    public HeadlessHost Host => test.Host;
+    public Engine Engine => test.Engine;
+    public FakeClock Clock => test.Host.Clock;
+    public IPreferences Preferences => test.Engine.Services.Preferences;
+    public TrainManager Board => TrainManager.Instance!;
+    public Crafter Crafter => Crafter.Instance!;
+    public UserData User => UserData.Instance!;
+    public GameManager Economy => GameManager.Instance!;
+    public SceneManagers Director => SceneManagers.Instance!;
+
+    public int UnitCount => Board.mTrainDic.Values.Count(t => t);
+
+    /// <summary>Steps until the condition holds; the number of frames it took, or fails after the limit.</summary>
+    public int StepUntil(Func<bool> condition, int limit = 20000)
+    {
+        for (int frames = 0; frames < limit; frames++)
+        {
+            if (condition()) return frames;
+            Host.Step();
+        }
+        throw new Xunit.Sdk.XunitException($"condition not met within {limit} frames");
+    }
+
+    /// <summary>Lets the crafter fill the board, so later crafts are counted rather than delivered.</summary>
+    public void FillBoard() => StepUntil(() => Board.mTrainDic.Count > 0 && Board.mTrainDic.Values.All(t => t && t.mState == Train.eTrainState.STOP));
+
+    /// <summary>Drags the unit of a slot onto the march start area.</summary>
+    public Train March(int slot)
+    {
+        var unit = Board.mTrainDic[slot]!;
+        var from = Board.GetTrainPosition(slot);
+        Host.Drag(new Vector2(from.X, from.Y), BoardSceneData.StartAreaPosition, 12);
+        Host.Step(2);
+        return unit;
+    }
+
+    public static Vector2 PointOf(GameObject obj) => HeadlessHost.CanvasPointOf(obj);
+
+    public GameObject? Window(string path) => Host.Find(path[(path.LastIndexOf('/') + 1)..] + "(Clone)");
+
+    public void Dispose()
+    {
+        test.Dispose();
+        if (resources is not null) Directory.Delete(resources, true);
+    }
+}
