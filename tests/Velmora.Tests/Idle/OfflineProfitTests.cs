@@ -1,0 +1,164 @@
+using System.Globalization;
+using Velmora.Game.Board;
+using Velmora.Game.Economy;
+using Velmora.Game.Foundation;
+using Velmora.Game.Windows;
+using Velmora.Platform;
+
+namespace Velmora.Tests.Idle;
+
+public class OfflineProfitTests
+{
+    private const int MarchingID = 4;
+
+    /// <summary>A full board (so crafted charges stay counted) with one unit of ID 4 marching.</summary>
+    private static IdleGame MarchingGame(bool buff)
+    {
+        var game = new IdleGame();
+        game.Host.Step();
+        game.Board.AllDestoroy();
+        game.Host.Step();
+        for (int slot = 0; slot < game.Board.mTrainDic.Count; slot++)
+            game.Board.InstantiateTrain(slot == 0 ? MarchingID : 1, slot, Train.eTrainState.STOP, false);
+        game.Host.Step();
+        game.March(0);
+        Assert.Equal(Train.eTrainState.RUN, game.Board.mTrainDic[0]!.mState);
+        if (buff) game.Economy.SetBuff();
+        game.Crafter.mCraftCharge = 0;
+        game.Crafter.mCraftTime = Crafter.cCraftTime;
+        game.Host.Step();
+        return game;
+    }
+
+    public static TheoryData<int, bool, bool> Absences => new()
+    {
+        // seconds away, ×2 profit buff running, window expected
+        { 120, true, false },
+        { 180, false, false },
+        { 181, false, true },
+        { 3600, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Absences))]
+    public void ReturningFromTheBackgroundPaysTheTimeAwayAtTheCurrentIncome(int seconds, bool buff, bool window)
+    {
+        using var game = MarchingGame(buff);
+        ulong income = game.Board.GetTrainData(MarchingID)!.Profit * (buff ? 2UL : 1UL);
+        game.Host.Pause(true);
+        game.Clock.Advance(TimeSpan.FromSeconds(seconds));
+        game.Host.Pause(false);
+        var balance = game.User.Coin;
+        game.Host.Step();
+
+        ulong earned = (ulong)seconds * income;
+        var opened = game.Window(SceneManagers.cOfflineProfitPath)?.GetComponent<Scene_OfflineProfit>();
+        if (window)
+        {
+            Assert.NotNull(opened);
+            Assert.Equal(earned, opened.mOfflineProfit);
+            Assert.Equal(balance, game.User.Coin);
+        }
+        else
+        {
+            Assert.Null(opened);
+            // The economy's credit multiplier applies once more on crediting.
+            Assert.Equal(balance + earned * (buff ? 2UL : 1UL), game.User.Coin);
+        }
+        Assert.Equal(Math.Min(seconds / OfflineProfit.cChargeSeconds, game.Crafter.ChargeCap), game.Crafter.mCraftCharge);
+        Assert.Equal(OfflineProfit.NoTimeText(), game.Preferences.GetString(OfflineProfit.cKey));
+    }
+
+    [Fact]
+    public void AClockSetBackPaysNothingAndLeavesKeyToTheNextSave()
+    {
+        using var game = MarchingGame(buff: false);
+        game.Host.Pause(true);
+        var saved = game.Preferences.GetString(OfflineProfit.cKey);
+        game.Clock.Advance(TimeSpan.FromHours(-1));
+        game.Host.Pause(false);
+        var balance = game.User.Coin;
+        game.Host.Step();
+        Assert.Equal(balance, game.User.Coin);
+        game.Host.Step(120);
+
+        Assert.Null(game.Window(SceneManagers.cOfflineProfitPath));
+        Assert.Equal(0, game.Crafter.mCraftCharge);
+        Assert.Equal(saved, game.Preferences.GetString(OfflineProfit.cKey));
+        game.Host.Pause(true);
+        Assert.Equal(OfflineProfit.Encode(game.Clock.Now), game.Preferences.GetString(OfflineProfit.cKey));
+    }
+
+    [Fact]
+    public void TenHoursAwayWithNoIncomeFillsTheCrafterToItsCapAndPaysNothing()
+    {
+        IdleGame? game = null;
+        game = new IdleGame(seed: () =>
+        {
+            SaveData.SetInt("mCraftCharge", 0);
+            Engine.Current.Services.Preferences.SetString(OfflineProfit.cKey,
+                OfflineProfit.Encode(Engine.Current.Services.Clock.Now - TimeSpan.FromHours(10)));
+        });
+        using (game)
+        {
+            game.Host.Step();
+            Assert.Equal(game.Crafter.ChargeCap, game.Crafter.mCraftCharge);
+            Assert.False(game.Crafter.mIsActive);
+            Assert.Equal(0UL, game.User.Coin);
+            Assert.Null(game.Window(SceneManagers.cOfflineProfitPath));
+            Assert.Empty(game.Director.mSceneReserved);
+        }
+    }
+
+    public static TheoryData<string?> UnusableKeys => new()
+    {
+        null,              // first launch: no Key at all
+        "",
+        "not a time",
+        "638000000000000000", // a number, but no packed local time
+        "+30 days",        // a packed time far ahead of the clock
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableKeys))]
+    public void AKeyThatTellsNoTimeAwayPaysNothingAndTheHeartbeatWritesTheCurrentTime(string? key)
+    {
+        using var game = new IdleGame(seed: () =>
+        {
+            SaveData.SetInt("mCraftCharge", 0);
+            var prefs = Engine.Current.Services.Preferences;
+            if (key == "+30 days") prefs.SetString(OfflineProfit.cKey, OfflineProfit.Encode(Engine.Current.Services.Clock.Now.AddDays(30)));
+            else if (key is not null) prefs.SetString(OfflineProfit.cKey, key);
+        });
+        game.Host.Step();
+        Assert.Equal(0, game.Crafter.mCraftCharge);
+        Assert.Equal(0UL, game.User.Coin);
+        Assert.Null(game.Window(SceneManagers.cOfflineProfitPath));
+
+        game.Host.Step(OfflineProfit.cHeartbeatFrames);
+        Assert.True(OfflineProfit.TryDecode(game.Preferences.GetString(OfflineProfit.cKey), out var written));
+        Assert.InRange(game.Clock.UtcNow - written, TimeSpan.Zero, TimeSpan.FromSeconds(1.1));
+    }
+
+    [Fact]
+    public void KeyHoldsThePackedFormOfTheStandardLibrary()
+    {
+        using var game = new IdleGame();
+        var local = new DateTime(2026, 4, 1, 9, 30, 15, DateTimeKind.Local);
+        var text = OfflineProfit.Encode(local);
+        var utc = TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(local, DateTimeKind.Unspecified), game.Clock.LocalZone);
+
+        Assert.StartsWith("-", text);
+        Assert.Equal(utc, DateTime.FromBinary(long.Parse(text, CultureInfo.InvariantCulture)).ToUniversalTime());
+        Assert.True(OfflineProfit.TryDecode(text, out var decoded));
+        Assert.Equal(utc, decoded);
+    }
+
+    [Theory]
+    [InlineData(100UL, 7UL, 700UL)]
+    [InlineData(ulong.MaxValue, ulong.MaxValue, OfflineProfit.cProfitMax)]
+    [InlineData(4_000_000_000UL, 500_000_000UL, OfflineProfit.cProfitMax)]
+    [InlineData(3600UL, 0UL, 0UL)]
+    public void EarningsAreCappedWithoutWrappingAround(ulong seconds, ulong perSecond, ulong expected) =>
+        Assert.Equal(expected, OfflineProfit.Earnings(seconds, perSecond));
+}
