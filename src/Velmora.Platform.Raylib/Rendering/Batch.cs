@@ -23,11 +23,8 @@ internal static class Batch
         UvRect uv, Raylib_cs.Color color)
     {
         if (unit.Count < 3 || color.A == 0) return;
-        // Quads only: raylib's batch keeps a texture across shapes of the same mode, and its own
-        // textures and shapes use quads; a triangle is a quad whose last corner repeats.
+        Use(texture);
         Rlgl.CheckRenderBatchLimit(unit.Count == 4 ? 4 : (unit.Count - 2) * 4);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         if (unit.Count == 4)
             for (int i = 0; i < 4; i++) Vertex(unit[i], toWindow, local, uv);
@@ -39,8 +36,31 @@ internal static class Batch
                 Vertex(unit[i + 1], toWindow, local, uv);
                 Vertex(unit[i + 1], toWindow, local, uv);
             }
+    }
+
+    // Shapes with the same texture go into one open run of quads. Quads only: raylib's batch keeps a
+    // texture across shapes of the same mode, and its own textures and shapes use quads; a triangle
+    // is a quad whose last corner repeats.
+    private static uint openTexture;
+    private static bool open;
+
+    private static void Use(uint texture)
+    {
+        if (open && texture == openTexture) return;
+        if (open) Rlgl.End();
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        openTexture = texture;
+        open = true;
+    }
+
+    /// <summary>Ends the open run; call before raylib's own drawing functions and at the end of a frame.</summary>
+    public static void Close()
+    {
+        if (!open) return;
         Rlgl.End();
         Rlgl.SetTexture(0);
+        open = false;
     }
 
     private static void Vertex(Vector2 unit, in Matrix3x2 toWindow, Platform.Rect local, UvRect uv)

@@ -20,6 +20,7 @@ internal sealed class ParticleDrawer(TextureCache textures)
             var color = (burst.ColorOf(p) * tint).ToRaylib();
             if (sprite is null)
             {
+                Batch.Close();
                 RL.DrawCircleV(Vector2.Transform(p.position, toWindow), size * scale / 2f, color);
                 continue;
             }

@@ -53,6 +53,7 @@ internal sealed class SceneRenderer : IDisposable
                 case ParticleBurst burst: particles.Draw(burst, toWindow, tint); break;
             }
         }
+        Batch.Close();
         RL.EndScissorMode();
     }
 

@@ -4,18 +4,22 @@ using RL = Raylib_cs.Raylib;
 namespace Velmora.Platform.Raylib;
 
 /// <summary>
-/// The bundled font rasterised into one texture for the codepoints of <see cref="GlyphSet"/>. When a
-/// text needs a codepoint the atlas lacks, the atlas is built again with the enlarged set, so any text a
-/// player types draws. Glyphs are rasterised large and drawn with mipmapped filtering, which keeps them
-/// crisp when shrunk and smooth when enlarged.
+/// The bundled font rasterised into one texture for the codepoints of <see cref="GlyphSet"/>: the glyphs
+/// in its upper half, and below them the same layout with every glyph grown by <see cref="OutlineRadius"/>
+/// pixels for outlines, so a text and its outline draw from one texture in one batch. When a text needs
+/// a codepoint the atlas lacks, the atlas is built again with the enlarged set,
+/// so any text a player types draws. Glyphs are rasterised large and drawn with mipmapped filtering,
+/// which keeps them crisp when shrunk and smooth when enlarged.
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
     /// <summary>Pixel height of the line box in the atlas: big enough for the largest window.</summary>
     public const int AtlasSize = 64;
+    /// <summary>Space around each glyph in the atlas; the outline grows into it.</summary>
+    private const int GlyphPadding = 4;
+    public const int OutlineRadius = 3;
 
-    private readonly byte[]? fontData;
-    private readonly string extension;
+    private byte[]? fontData;
     private readonly ILogSink log;
     private readonly GlyphSet glyphs = new();
     private readonly Dictionary<int, int> indexOf = new();
@@ -25,10 +29,11 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     public GlyphAtlas(string fontPath, ILogSink log)
     {
         this.log = log;
-        extension = Path.GetExtension(fontPath).ToLowerInvariant();
         try { fontData = File.ReadAllBytes(fontPath); }
-        catch (IOException e) { log.Write(LogLevel.Error, $"Cannot read the font '{fontPath}' ({e.Message}): drawing texts with the built-in font."); }
-        catch (UnauthorizedAccessException e) { log.Write(LogLevel.Error, $"Cannot read the font '{fontPath}' ({e.Message}): drawing texts with the built-in font."); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Error, $"Cannot read the font '{fontPath}' ({e.Message}): drawing texts with the built-in font.");
+        }
         Metrics = (fontData is null ? null : FontMetrics.Read(fontData)) ?? FontMetrics.Unit;
     }
 
@@ -38,6 +43,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     public int Version { get; private set; }
 
     public Texture2D Texture => font.Texture;
+    /// <summary>Height of the glyph layout in the texture: the outline copy lies this far below (0 for the built-in font).</summary>
+    public float OutlineOffset => ownsFont ? font.Texture.Height / 2f : 0f;
     public float Padding => font.GlyphPadding;
 
     /// <summary>Makes sure the text's codepoints will be in the atlas after <see cref="Refresh"/>.</summary>
@@ -49,26 +56,70 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         if (!dirty) return;
         dirty = false;
         Unload();
-        var codepoints = glyphs.ToArray();
-        if (fontData is not null)
+        if (fontData is not null && !Build(glyphs.ToArray()))
         {
-            font = RL.LoadFontFromMemory(extension == ".otf" ? ".otf" : ".ttf", fontData, AtlasSize, codepoints, codepoints.Length);
-            ownsFont = RL.IsFontValid(font) && font.GlyphCount > 0;
-            if (!ownsFont) log.Write(LogLevel.Error, "The bundled font could not be loaded: drawing texts with the built-in font.");
+            log.Write(LogLevel.Error, "The bundled font could not be rasterised: drawing texts with the built-in font.");
+            fontData = null;
         }
         if (!ownsFont)
         {
             font = RL.GetFontDefault();
             Metrics = FontMetrics.Unit;
         }
-        else
-        {
-            RL.GenTextureMipmaps(ref font.Texture);
-            RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        }
         indexOf.Clear();
         for (int i = 0; i < font.GlyphCount; i++) indexOf[font.Glyphs[i].Value] = i;
         Version++;
+    }
+
+    private bool Build(int[] codepoints)
+    {
+        GlyphInfo* glyphInfo;
+        fixed (byte* data = fontData)
+        fixed (int* cps = codepoints)
+            glyphInfo = RL.LoadFontData(data, fontData!.Length, AtlasSize, cps, codepoints.Length, FontType.Default);
+        if (glyphInfo == null) return false;
+        Rectangle* recs = null;
+        var glyphImage = RL.GenImageFontAtlas(glyphInfo, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
+        var image = WithOutlines(glyphImage, recs, codepoints.Length);
+        RL.UnloadImage(glyphImage);
+        font = new Font
+        {
+            BaseSize = AtlasSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Glyphs = glyphInfo,
+            Recs = recs,
+            Texture = Upload(image),
+        };
+        RL.UnloadImage(image);
+        ownsFont = true;
+        return true;
+    }
+
+    /// <summary>The glyph atlas on top of a copy of itself with every glyph grown inside its padded cell.</summary>
+    private static Raylib_cs.Image WithOutlines(Raylib_cs.Image atlas, Rectangle* recs, int count)
+    {
+        var image = RL.GenImageColor(atlas.Width, atlas.Height * 2, new Raylib_cs.Color(255, 255, 255, 0));
+        RL.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        int half = atlas.Width * atlas.Height * 2;
+        var source = new ReadOnlySpan<byte>(atlas.Data, half);
+        source.CopyTo(new Span<byte>(image.Data, half));
+        var grown = new Span<byte>((byte*)image.Data + half, half);
+        for (int i = 0; i < count; i++)
+        {
+            var r = recs[i];
+            OutlineMask.Dilate(source, grown, atlas.Width, atlas.Height, (int)r.X - GlyphPadding, (int)r.Y - GlyphPadding,
+                (int)r.Width + 2 * GlyphPadding, (int)r.Height + 2 * GlyphPadding, OutlineRadius);
+        }
+        return image;
+    }
+
+    private static Texture2D Upload(Raylib_cs.Image image)
+    {
+        var texture = RL.LoadTextureFromImage(image);
+        RL.GenTextureMipmaps(ref texture);
+        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
     }
 
     /// <summary>The atlas entry of a codepoint (the font's '?' when it has none).</summary>
@@ -88,7 +139,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     private void Unload()
     {
-        if (ownsFont) RL.UnloadFont(font);
+        if (!ownsFont) return;
+        RL.UnloadFont(font);
         ownsFont = false;
     }
 

@@ -5,14 +5,11 @@ namespace Velmora.Platform.Raylib;
 
 /// <summary>
 /// Draws texts from the glyph atlas. The font size is the em size in canvas units. Each text keeps its
-/// layout until its string, size, width or the atlas changes; an outline is the text drawn in the
-/// outline colour at eight offsets underneath.
+/// layout until its string, size, width or the atlas changes; an outline is the text drawn underneath
+/// from the atlas of grown glyphs, in the outline colour.
 /// </summary>
 internal sealed class TextDrawer(GlyphAtlas atlas)
 {
-    private static readonly Vector2[] OutlineDirections =
-        [new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1)];
-
     private sealed class Layout
     {
         public string text = "";
@@ -34,12 +31,8 @@ internal sealed class TextDrawer(GlyphAtlas atlas)
         var rect = t.transform.rect;
         var layout = LayoutOf(t, rect.width);
         if (t.outlineColor.a > 0f)
-        {
-            var outline = (t.outlineColor * tint).ToRaylib();
-            float distance = MathF.Max(2f, t.fontSize * 0.06f);
-            foreach (var d in OutlineDirections) DrawGlyphs(t, layout, rect, d * distance, toWindow, outline);
-        }
-        DrawGlyphs(t, layout, rect, Vector2.Zero, toWindow, (t.color * tint).ToRaylib());
+            DrawGlyphs(t, layout, rect, atlas.OutlineOffset, toWindow, (t.outlineColor * tint).ToRaylib());
+        DrawGlyphs(t, layout, rect, 0f, toWindow, (t.color * tint).ToRaylib());
     }
 
     private Layout LayoutOf(Text t, float width)
@@ -61,7 +54,7 @@ internal sealed class TextDrawer(GlyphAtlas atlas)
 
     private float Advance(int codepoint) => GlyphSet.Drawable(codepoint) ? atlas.Advance(codepoint) : 0f;
 
-    private void DrawGlyphs(Text t, Layout layout, Rect rect, Vector2 offset, in Matrix3x2 toWindow, Raylib_cs.Color color)
+    private void DrawGlyphs(Text t, Layout layout, Rect rect, float rowOffset, in Matrix3x2 toWindow, Raylib_cs.Color color)
     {
         if (color.A == 0) return;
         float k = UnitsPerPixel(t);
@@ -72,7 +65,7 @@ internal sealed class TextDrawer(GlyphAtlas atlas)
         for (int l = 0; l < layout.lines.Count; l++)
         {
             var line = layout.lines[l];
-            var origin = TextLayout.LineOrigin(t.alignment, rect, line.Width * k, l, layout.lines.Count, lineBox, lineAdvance) + offset;
+            var origin = TextLayout.LineOrigin(t.alignment, rect, line.Width * k, l, layout.lines.Count, lineBox, lineAdvance);
             float pen = origin.X;
             for (int i = line.Start; i < line.Start + line.Length; i++)
             {
@@ -86,8 +79,9 @@ internal sealed class TextDrawer(GlyphAtlas atlas)
                     float w = (src.Width + 2 * pad) * k, h = (src.Height + 2 * pad) * k;
                     float top = origin.Y - (glyph.OffsetY - pad) * k;
                     var local = new Rect(pen + (glyph.OffsetX - pad) * k, top - h, w, h);
-                    var uv = new UvRect((src.X - pad) / texture.Width, (src.Y - pad) / texture.Height,
-                        (src.X + src.Width + pad) / texture.Width, (src.Y + src.Height + pad) / texture.Height);
+                    float y = src.Y + rowOffset;
+                    var uv = new UvRect((src.X - pad) / texture.Width, (y - pad) / texture.Height,
+                        (src.X + src.Width + pad) / texture.Width, (y + src.Height + pad) / texture.Height);
                     Batch.Rect(texture.Id, toWindow, local, uv, color);
                 }
                 pen += atlas.Advance(c) * k;
