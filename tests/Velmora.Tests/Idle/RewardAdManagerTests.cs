@@ -1,0 +1,95 @@
+using Velmora.Game.Windows;
+using Velmora.Platform;
+
+namespace Velmora.Tests.Idle;
+
+public class RewardAdManagerTests
+{
+    /// <summary>A service that is always ready and records what was shown; the test reports how each ad ended.</summary>
+    private sealed class ScriptedVideo : IRewardedVideo
+    {
+        public readonly List<string> Shown = new();
+        public string? MediaId;
+        public bool TestMode;
+        public void Initialize(string mediaId, bool testMode) => (MediaId, TestMode) = (mediaId, testMode);
+        public bool IsReady(string zoneId) => true;
+        public void Show(string zoneId) => Shown.Add(zoneId);
+        public event Action<string, ShowResult>? Finished;
+        public event Action<string, bool>? AvailabilityChanged;
+        public void End(string zone, ShowResult result) => Finished?.Invoke(zone, result);
+        public bool Subscribed => Finished is not null && AvailabilityChanged is not null;
+    }
+
+    private static (IdleGame game, ScriptedVideo video, RewardAdManager ads) Start()
+    {
+        var video = new ScriptedVideo();
+        var game = new IdleGame(seed: () => Engine.Current.Services.RewardedVideo = video);
+        game.Host.Step();
+        return (game, video, RewardAdManager.Instance!);
+    }
+
+    [Fact]
+    public void TheGatewayStartsTheServiceWithTheGamesIdentifiersAndShowsForItsZone()
+    {
+        var (game, video, ads) = Start();
+        using var _ = game;
+        var settings = game.Engine.Services.Settings;
+        Assert.Equal(settings.Get("AdMediaIdAndroid"), video.MediaId);
+        Assert.Equal(settings.GetBool("AdTestMode"), video.TestMode);
+        ads.OnShowRewardAd();
+        Assert.Equal([settings.Get("AdZoneIdAndroid")], video.Shown);
+    }
+
+    [Fact]
+    public void OnlyTheLaterOfTwoRegistrationsRunsAndOnlyOnce()
+    {
+        var (game, video, ads) = Start();
+        using var _ = game;
+        var ran = new List<string>();
+        ads.SetRewardAction(() => ran.Add("first"));
+        ads.SetRewardAction(() => ran.Add("second"));
+        video.End(ads.zoneID, ShowResult.Finished);
+        video.End(ads.zoneID, ShowResult.Finished);
+        Assert.Equal(["second"], ran);
+    }
+
+    [Theory]
+    [InlineData("otherZone", ShowResult.Finished)]
+    [InlineData(null, ShowResult.Skipped)]
+    [InlineData(null, ShowResult.Failed)]
+    public void AnAdOfAnotherZoneOrOneNotWatchedToTheEndRunsNothingAndKeepsTheReward(string? zone, ShowResult result)
+    {
+        var (game, video, ads) = Start();
+        using var _ = game;
+        int ran = 0;
+        ads.SetRewardAction(() => ran++);
+        video.End(zone ?? ads.zoneID, result);
+        Assert.Equal(0, ran);
+        video.End(ads.zoneID, ShowResult.Finished);
+        Assert.Equal(1, ran);
+    }
+
+    [Fact]
+    public void TheGatewayLetsGoOfTheServiceWhenItsSceneEnds()
+    {
+        var (game, video, _) = Start();
+        using var __ = game;
+        Assert.True(video.Subscribed);
+        game.Host.LoadScene(Velmora.Game.GameContent.TitleScene);
+        Assert.False(video.Subscribed);
+    }
+
+    [Fact]
+    public void WithoutAServiceOfItsOwnTheHostGetsTheHousePromo()
+    {
+        using var game = new IdleGame();
+        game.Host.Step();
+        var promo = Assert.IsType<DesktopRewardedVideo>(game.Engine.Services.RewardedVideo);
+        Assert.True(promo.IsReady(RewardAdManager.Instance!.zoneID));
+        RewardAdManager.Instance!.OnShowRewardAd();
+        Assert.True(promo.IsPlaying);
+        // One promo at a time.
+        Assert.False(promo.IsReady(RewardAdManager.Instance!.zoneID));
+        Assert.Equal(Velmora.Game.Windows.RewardedVideoPromo.OverlayLayer, game.Host.Find("RewardedVideo")!.transform.sortOrder);
+    }
+}
