@@ -1,0 +1,135 @@
+using System.Numerics;
+using Velmora.Game.Presentation;
+using Velmora.Platform;
+using Velmora.Tests.Support;
+
+namespace Velmora.Tests.Idle;
+
+public class StatusBarTests
+{
+    private static (TestHost host, UI_CoinInfo coin) CoinBar(ulong shown)
+    {
+        var host = new TestHost().WithEmptyScene();
+        var coin = new GameObject("UI_CoinInfo").AddComponent<UI_CoinInfo>();
+        coin.mCoin = new GameObject("CoinValue", coin.transform).AddComponent<Text>();
+        host.Host.Step();
+        coin.SetCoinInfo(shown);
+        host.Host.Step(40);
+        return (host, coin);
+    }
+
+    [Theory]
+    [InlineData(1000UL, 1240UL, 10UL, 24)]
+    [InlineData(1000UL, 1010UL, 2UL, 5)]
+    [InlineData(0UL, 1_000_000UL, 41_666UL, 25)]
+    public void ACreditCountsUpInEvenStepsWithoutPassingTheTarget(ulong from, ulong to, ulong step, int frames)
+    {
+        var (host, coin) = CoinBar(from);
+        using var _ = host;
+        coin.SetCoinInfo(to);
+        var shown = new List<ulong>();
+        while (coin.mCoinNowValue < to && shown.Count < 100)
+        {
+            host.Host.Step();
+            shown.Add(coin.mCoinNowValue);
+        }
+
+        Assert.Equal(frames, shown.Count);
+        Assert.All(shown.SkipLast(1).Select((v, i) => v - (i == 0 ? from : shown[i - 1])), d => Assert.Equal(step, d));
+        Assert.Equal(to, shown[^1]);
+        Assert.Equal(Velmora.Game.Foundation.StringFormat.FormatCoin(to), coin.mCoin!.text);
+    }
+
+    [Fact]
+    public void ADebitShowsAtOnceAndStillPulsesUpToExactly13AndBackTo1()
+    {
+        var (host, coin) = CoinBar(1000);
+        using var _ = host;
+        coin.SetCoinInfo(400);
+        Assert.Equal("400", coin.mCoin!.text);
+
+        var scales = new List<float>();
+        for (int i = 0; i < 40; i++)
+        {
+            host.Host.Step();
+            scales.Add(coin.mCoin.transform.localScale.X);
+        }
+        Assert.Equal(ScalePulse.cTop, scales.Max());
+        Assert.Equal(1f, scales[^1]);
+        Assert.Equal(0, coin.mState);
+    }
+
+    [Fact]
+    public void TheRankLabelAndGaugeShowTheExperienceThroughTheCurrentRank()
+    {
+        using var host = new TestHost().WithEmptyScene();
+        var level = new GameObject("UI_LevelInfo").AddComponent<UI_LevelInfo>();
+        level.mRankValue = new GameObject("Rank").AddComponent<Text>();
+        level.mExpValue = new GameObject("Exp").AddComponent<Text>();
+        level.mExpSlider = new GameObject("Gauge").AddComponent<Slider>();
+        level.SetRankValue(3);
+        level.SetExpValue(350, 600, 300);
+        Assert.Equal(("3", "350/600"), (level.mRankValue.text, level.mExpValue.text));
+        Assert.Equal(50f / 300f, level.mExpSlider.value, 5);
+        level.SetExpValue(9000, 9000, 9000);
+        Assert.Equal(1f, level.mExpSlider.value);
+    }
+
+    [Fact]
+    public void BoostLinesStackDownwardsAndCloseUpAfterOneEnds()
+    {
+        using var host = new TestHost().WithEmptyScene();
+        var buffs = new GameObject("UI_BuffInfo").AddComponent<UI_BuffInfo>();
+        buffs.mBuff = new Text[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var panel = new GameObject("Panel" + i, buffs.transform);
+            panel.SetActive(false);
+            buffs.mBuff[i] = new GameObject("Label", panel.transform).AddComponent<Text>();
+        }
+        RectTransform Panel(UI_BuffInfo.eBuffKind k) => buffs.Label(k).transform.parent!;
+
+        buffs.Display(UI_BuffInfo.eBuffKind.PROFIT);
+        buffs.Display(UI_BuffInfo.eBuffKind.SPEED);
+        host.Host.Step(20);
+        Assert.Equal(80f, Panel(UI_BuffInfo.eBuffKind.PROFIT).anchoredPosition.Y);
+        Assert.Equal(0f, Panel(UI_BuffInfo.eBuffKind.SPEED).anchoredPosition.Y);
+        Assert.Equal(1.02f, Panel(UI_BuffInfo.eBuffKind.SPEED).localScale.X, 4);
+
+        buffs.Delete(UI_BuffInfo.eBuffKind.PROFIT);
+        host.Host.Step(17);
+        Assert.False(Panel(UI_BuffInfo.eBuffKind.PROFIT).gameObject.activeSelf);
+        // Still listed during the 0.2 s wait: showing it again now is ignored.
+        buffs.Display(UI_BuffInfo.eBuffKind.PROFIT);
+        Assert.False(Panel(UI_BuffInfo.eBuffKind.PROFIT).gameObject.activeSelf);
+        host.Host.Step(15);
+        Assert.False(buffs.IsShown(UI_BuffInfo.eBuffKind.PROFIT));
+        Assert.Equal(100f, Panel(UI_BuffInfo.eBuffKind.SPEED).anchoredPosition.Y);
+    }
+
+    [Fact]
+    public void TheMarchingPlacesFlashFourTimesOverOnePointTwoSeconds()
+    {
+        using var game = new IdleGame();
+        game.Host.Step();
+        var ui = GameUI.Instance!;
+        ui.SetRunCharaCount(1);
+        var limit = game.User.GetNowUserData()!.mRunTrainNum;
+        Assert.Equal((limit.ToString(), (limit - 1).ToString()), (ui.mWaitCharaCount!.text, ui.mRunCharaCount!.text));
+
+        ui.AttentionCharaWaitImg();
+        int flashed = 0;
+        bool lit = false;
+        for (int i = 0; i < 80; i++)
+        {
+            bool now = ui.mRunCharaCount.color == ui.mWaitAttentionColor;
+            if (now && !lit) flashed++;
+            lit = now;
+            game.Host.Step();
+        }
+        Assert.Equal(4, flashed);
+        Assert.Equal(Color.white, ui.mRunCharaCount.color);
+        ui.SetNextCreateTime(307);
+        Assert.Equal("05:07", ui.mNextCreateWeapon!.text);
+    }
+}
