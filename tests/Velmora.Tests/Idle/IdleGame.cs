@@ -70,7 +70,7 @@ internal sealed class IdleGame : IDisposable
     }
 
     /// <summary>Lets the crafter fill the board, so later crafts are counted rather than delivered.</summary>
-    public void FillBoard() => StepUntil(() => Board.mTrainDic.Count > 0 && Board.mTrainDic.Values.All(t => t && t.mState == Train.eTrainState.STOP));
+    public void FillBoard() => StepUntil(() => Board.mTrainDic.Count > 0 && Board.mTrainDic.Values.All(t => t is { } unit && unit && unit.mState == Train.eTrainState.STOP));
 
     /// <summary>Drags the unit of a slot onto the march start area.</summary>
     public Train March(int slot)
