@@ -1,0 +1,69 @@
+using System.Numerics;
+using Velmora.Platform;
+using Velmora.Platform.Raylib;
+
+namespace Velmora.Tests.Raylib;
+
+public class TextLayoutTests
+{
+    // Every character is 10 wide, so a limit of 60 holds six.
+    private static float Advance(int c) => 10f;
+
+    private static string[] Lines(string text, float width, bool wrap = true)
+    {
+        var cps = TextLayout.Codepoints(text);
+        return TextLayout.Wrap(cps, width, wrap, Advance)
+            .Select(l => string.Concat(cps.Skip(l.Start).Take(l.Length).Select(char.ConvertFromUtf32)).TrimEnd(' '))
+            .ToArray();
+    }
+
+    public static TheoryData<string, float, string[]> Cases => new()
+    {
+        { "one two three", 60f, ["one", "two", "three"] },              // English breaks at spaces
+        { "one two three", 80f, ["one two", "three"] },
+        { "abcdefghij", 60f, ["abcdef", "ghij"] },                      // a word longer than the line breaks where it must
+        { "あいうえおかきくけこ", 60f, ["あいうえおか", "きくけこ"] },  // Japanese breaks anywhere
+        { "あいうえおか、きく", 60f, ["あいうえお", "か、きく"] },      // but never puts 、 at a line start
+        { "あいうえお「かき", 60f, ["あいうえお", "「かき"] },          // nor leaves 「 at a line end
+        { "Lv12 のユニット", 60f, ["Lv12 の", "ユニット"] },            // mixed text
+        { "short\nnext line", 200f, ["short", "next line"] },           // a line feed always breaks
+        { "no wrap at all here", 60f, ["no", "wrap", "at all", "here"] },
+        { "", 60f, [""] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Wraps_at_the_width(string text, float width, string[] expected)
+    {
+        Assert.Equal(expected, Lines(text, width));
+    }
+
+    [Fact]
+    public void Without_wrapping_only_line_feeds_break()
+    {
+        Assert.Equal(["one two three", "four"], Lines("one two three\nfour", 60f, wrap: false));
+    }
+
+    [Fact]
+    public void Line_widths_leave_out_trailing_spaces_and_count_a_surrogate_pair_once()
+    {
+        var cps = TextLayout.Codepoints("ab  𠮷x");
+        Assert.Equal(6, cps.Length);
+        var lines = TextLayout.Wrap(cps, 45f, true, Advance);
+        Assert.Equal([20f, 20f], lines.Select(l => l.Width));
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0f, 100f)]
+    [InlineData(TextAnchor.UpperCenter, 40f, 100f)]
+    [InlineData(TextAnchor.UpperRight, 80f, 100f)]
+    [InlineData(TextAnchor.MiddleLeft, 0f, 75f)]     // block of 50: 25 spare above and below
+    [InlineData(TextAnchor.LowerRight, 80f, 50f)]
+    public void Lines_align_in_the_rect(TextAnchor anchor, float x, float top)
+    {
+        // Two lines, each 20 tall, 30 apart: a block 50 tall; the first line is 20 wide.
+        var rect = new Rect(0, 0, 100, 100);
+        Assert.Equal(new Vector2(x, top), TextLayout.LineOrigin(anchor, rect, 20f, 0, 2, 20f, 30f));
+        Assert.Equal(top - 30f, TextLayout.LineOrigin(anchor, rect, 20f, 1, 2, 20f, 30f).Y);
+    }
+}
