@@ -153,8 +153,8 @@ public static class HudSceneData
         time.raycastTarget = false;
         crafter.mCraftTimeInfo = Label("CraftTimeValue", time.transform, "30:00", 30, Vector2.Zero, new Vector2(160, 46));
 
-        var balloon = Picture("Hukidashi", root.transform, "sprites/UI/panel", new Vector2(60, 150), new Vector2(190, 80));
-        balloon.raycastTarget = false;
+        var balloon = Picture("Hukidashi", root.transform, "sprites/UI/panel", new Vector2(60, 150), new Vector2(200, 84));
+        balloon.preserveAspect = false;
         Label("Tap", balloon.transform, Language.Pick("タップ！", "Tap!"), 34, Vector2.Zero, new Vector2(180, 70)).color = Ink;
         crafter.hukidashi = balloon;
     }
