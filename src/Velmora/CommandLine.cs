@@ -13,6 +13,7 @@ public sealed record CommandLine
     public bool Debug { get; init; }
     public bool Timings { get; init; }
     public bool Help { get; init; }
+    public bool Bench { get; init; }
 
     public const string Usage =
         """
@@ -24,6 +25,7 @@ public sealed record CommandLine
           --screenshot FILE  after the last frame of a --frames run, write the window's picture as PNG
           --timings          print the time from start to the first drawn frame
           --debug            debug mode: developer keys and debug objects
+          --bench            run the main scene headless under its heaviest board and print frames per second
           --help             show this help
         """;
 
@@ -49,6 +51,7 @@ public sealed record CommandLine
                 "--screenshot" => cl with { Screenshot = Value() },
                 "--timings" => cl with { Timings = true },
                 "--debug" => cl with { Debug = true },
+                "--bench" => cl with { Bench = true },
                 "--help" or "-h" => cl with { Help = true },
                 _ => throw new FormatException($"unknown option '{arg}'"),
             };

@@ -49,6 +49,7 @@ var language = cl.Lang switch
 };
 string resources = Path.Combine(baseDir, "resources");
 var registry = GameContent.CreateRegistry();
+if (cl.Bench) return Velmora.Game.Board.BoardBenchmark.Run(registry, resources, settings, Console.Out);
 
 if (cl.Headless)
 {
