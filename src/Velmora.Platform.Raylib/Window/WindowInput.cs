@@ -5,24 +5,26 @@ using RL = Raylib_cs.Raylib;
 namespace Velmora.Platform.Raylib;
 
 /// <summary>
-/// Hands the window's pointer, keys and typed text to the engine before each frame. A press and release
-/// that both happened since the last frame are reported as both, so a quick tap is not lost.
+/// Hands the window's pointer, keys and typed text to the engine before each frame. A key pressed and
+/// released since the last frame is reported as both, so a quick tap is not lost.
 /// </summary>
 internal static class WindowInput
 {
     private static readonly StringBuilder typed = new();
+    private static readonly HashSet<KeyboardKey> pressed = new();
 
     public static void Report(InputState input, Letterbox box)
     {
         var pointer = box.WindowToScreen(RL.GetMousePosition());
-        bool down = RL.IsMouseButtonDown(MouseButton.Left);
-        if (RL.IsMouseButtonPressed(MouseButton.Left) && !down) input.ReportPointer(pointer, true);
-        input.ReportPointer(pointer, down);
+        input.ReportPointer(pointer, RL.IsMouseButtonDown(MouseButton.Left));
 
+        // The queue of pressed keys keeps a press whose release came before this frame.
+        pressed.Clear();
+        for (var k = (KeyboardKey)RL.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)RL.GetKeyPressed()) pressed.Add(k);
         foreach (var (key, raylib) in KeyMap.All)
         {
             bool held = RL.IsKeyDown(raylib);
-            if (RL.IsKeyPressed(raylib) && !held) input.ReportKey(key, true);
+            if (!held && pressed.Contains(raylib)) input.ReportKey(key, true);
             input.ReportKey(key, held);
         }
 
