@@ -38,7 +38,7 @@ internal sealed class TextDrawer(GlyphAtlas atlas)
     private Layout LayoutOf(Text t, float width)
     {
         var layout = layouts.GetOrCreateValue(t);
-        if (!ReferenceEquals(layout.text, t.text) || layout.fontSize != t.fontSize || layout.width != width ||
+        if (!string.Equals(layout.text, t.text, StringComparison.Ordinal) || layout.fontSize != t.fontSize || layout.width != width ||
             layout.wrap != t.wrap || layout.atlasVersion != atlas.Version)
         {
             layout.text = t.text;
