@@ -80,6 +80,8 @@ public static class TitleSceneData
         title.mFadeImg = fade;
         press.onClick.AddListener(title.Push);
 
+        SaveRecoveryNotice.Place(root.transform);
+
         var loop = root.AddComponent<Animator>();
         loop.AddClip(Bobbing(leftSpirit, rightSpirit));
         loop.defaultClip = "TitleLoop";

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Velmora.Game.Foundation;
+using Velmora.Platform;
+
+namespace Velmora.Game.Windows;
+
+/// <summary>
+/// Tells the player once, at the first screen, that an unreadable save was kept aside and where.
+/// The panel covers the screen until it is closed, so the message cannot be missed.
+/// </summary>
+public sealed class SaveRecoveryNotice : Component
+{
+    public const string cObjectName = "SaveRecoveryNotice";
+    public const int cLayer = 300;
+
+    public Text? mMessage;
+
+    /// <summary>Places the notice, hidden; it shows itself at its first frame when there is something to tell.</summary>
+    public static SaveRecoveryNotice Place(RectTransform? parent)
+    {
+        var root = new GameObject(cObjectName, parent);
+        root.transform.Stretch();
+        root.transform.sortOrder = cLayer;
+        root.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.6f);
+
+        var panel = new GameObject("Panel", root.transform);
+        panel.transform.sizeDelta = new Vector2(940, 720);
+        panel.AddComponent<Image>().color = new Color(0.98f, 0.96f, 0.9f);
+
+        var message = new GameObject("Message", panel.transform).AddComponent<Text>();
+        message.transform.anchoredPosition = new Vector2(0, 90);
+        message.transform.sizeDelta = new Vector2(860, 480);
+        message.fontSize = 40;
+        message.color = new Color(0.2f, 0.15f, 0.25f);
+
+        var ok = new GameObject("Close", panel.transform);
+        ok.transform.anchoredPosition = new Vector2(0, -260);
+        ok.transform.sizeDelta = new Vector2(360, 130);
+        ok.AddComponent<Image>().color = new Color(0.96f, 0.5f, 0.2f);
+        var label = new GameObject("Label", ok.transform).AddComponent<Text>();
+        label.transform.Stretch();
+        label.fontSize = 52;
+        label.text = "OK";
+
+        var notice = root.AddComponent<SaveRecoveryNotice>();
+        notice.mMessage = message;
+        ok.AddComponent<Button>().onClick.AddListener(() => Destroy(root));
+        return notice;
+    }
+
+    protected override void Start()
+    {
+        var words = SaveData.TakeRecoveryMessage();
+        if (words is null) { Destroy(gameObject); return; }
+        mMessage!.text = words;
+    }
+}

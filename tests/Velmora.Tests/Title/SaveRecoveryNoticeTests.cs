@@ -1,0 +1,44 @@
+using Velmora.Game;
+using Velmora.Game.Foundation;
+using Velmora.Game.Windows;
+using Velmora.Platform;
+using Velmora.Tests.Support;
+
+namespace Velmora.Tests.Title;
+
+public class SaveRecoveryNoticeTests
+{
+    private static string SaveFile(TestHost t) =>
+        Path.Combine(t.DataDirectory, $"{Application.companyName}.{Application.productName}.savedata.json");
+
+    [Fact]
+    public void AnUnreadableSaveIsExplainedOnceOnTheTitleAndTheNoticeCloses()
+    {
+        using var t = new TestHost(GameContent.CreateRegistry());
+        Directory.CreateDirectory(t.DataDirectory);
+        File.WriteAllText(SaveFile(t), "not a save");
+        t.Host.LoadScene(GameContent.TitleScene);
+        t.Host.Step(2);
+
+        var notice = t.Host.Find(SaveRecoveryNotice.cObjectName);
+        Assert.NotNull(notice);
+        var words = notice!.GetComponent<SaveRecoveryNotice>()!.mMessage!.text;
+        Assert.Contains(SaveData.RecoveredFrom!, words);
+        Assert.True(File.Exists(SaveData.RecoveredFrom));
+
+        t.Host.Click(HostPoint(notice.transform.Find("Panel/Close")!.gameObject));
+        Assert.True(t.Host.Find(SaveRecoveryNotice.cObjectName) == null);
+        Assert.Null(SaveData.TakeRecoveryMessage());
+    }
+
+    [Fact]
+    public void NothingIsShownWhenTheSaveReadsWell()
+    {
+        using var t = new TestHost(GameContent.CreateRegistry());
+        t.Host.LoadScene(GameContent.TitleScene);
+        t.Host.Step(2);
+        Assert.True(t.Host.Find(SaveRecoveryNotice.cObjectName) == null);
+    }
+
+    private static System.Numerics.Vector2 HostPoint(GameObject o) => Velmora.Platform.Headless.HeadlessHost.CanvasPointOf(o);
+}
