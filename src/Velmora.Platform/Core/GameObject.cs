@@ -46,13 +46,16 @@ public sealed class GameObject : EngineObject
         bool now = selfActive && (parent is null || parent.gameObject.activeInHierarchyCached);
         if (now == activeInHierarchyCached) return;
         activeInHierarchyCached = now;
-        foreach (var c in components.ToArray())
+        // By index, without copies: handlers may add components or children, which then take the new state themselves.
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.destroyed) continue;
             if (now) engine.OnComponentActivated(c);
             else if (c.awoken && c.enabled) c.InvokeOnDisable();
         }
-        foreach (var child in transform.children.ToArray()) child.gameObject.RefreshActiveInHierarchy();
+        var kids = transform.children;
+        for (int i = 0; i < kids.Count; i++) kids[i].gameObject.RefreshActiveInHierarchy();
         if (!now) engine.OnObjectDeactivated(this);
     }
 

@@ -32,48 +32,61 @@ public sealed class RectTransform
     /// <summary>Draw and hit-test layer: set it to lift this object and its children above siblings without one.</summary>
     public int? sortOrder { get; set; }
 
-    public Vector2 anchoredPosition { get => anchored; set => anchored = value; }
-    public Vector3 anchoredPosition3D { get => new(anchored, z); set { anchored = new(value.X, value.Y); z = value.Z; } }
-    public Vector2 sizeDelta { get => size; set => size = value; }
-    public Vector2 pivot { get => pivotValue; set => pivotValue = value; }
-    public Vector2 anchorMin { get => anchorMinValue; set => anchorMinValue = value; }
-    public Vector2 anchorMax { get => anchorMaxValue; set => anchorMaxValue = value; }
-    public Vector3 localScale { get => scale; set => scale = value; }
+    public Vector2 anchoredPosition { get => anchored; set { anchored = value; MarkDirty(); } }
+    public Vector3 anchoredPosition3D { get => new(anchored, z); set { anchored = new(value.X, value.Y); z = value.Z; MarkDirty(); } }
+    public Vector2 sizeDelta { get => size; set { size = value; MarkDirty(); } }
+    public Vector2 pivot { get => pivotValue; set { pivotValue = value; MarkDirty(); } }
+    public Vector2 anchorMin { get => anchorMinValue; set { anchorMinValue = value; MarkDirty(); } }
+    public Vector2 anchorMax { get => anchorMaxValue; set { anchorMaxValue = value; MarkDirty(); } }
+    public Vector3 localScale { get => scale; set { scale = value; MarkDirty(); } }
     /// <summary>Rotation about the view axis in degrees, counter-clockwise.</summary>
-    public float localEulerZ { get => rotationZ; set => rotationZ = value; }
+    public float localEulerZ { get => rotationZ; set { rotationZ = value; MarkDirty(); } }
 
     /// <summary>Makes the rect fill its parent (stretch anchors, zero offsets).</summary>
     public void Stretch()
     {
         anchorMinValue = Vector2.Zero; anchorMaxValue = Vector2.One;
         anchored = Vector2.Zero; size = Vector2.Zero;
+        MarkDirty();
+    }
+
+    // Layout results are cached. A dirty transform has dirty descendants, so marking stops at the
+    // first child that is already dirty; reading recomputes from the (cached) parent.
+    private bool dirty = true;
+    private Rect cachedRect;
+    private Vector2 cachedLocalPosition;
+    private Matrix3x2 cachedLocal, cachedWorld;
+
+    private void MarkDirty()
+    {
+        if (dirty) return;
+        dirty = true;
+        foreach (var c in children) c.MarkDirty();
+    }
+
+    private void Refresh()
+    {
+        if (!dirty) return;
+        var ps = ParentSize;
+        var pp = ParentPivot;
+        var s = new Vector2(ps.X * (anchorMaxValue.X - anchorMinValue.X), ps.Y * (anchorMaxValue.Y - anchorMinValue.Y)) + size;
+        cachedRect = new Rect(-pivotValue.X * s.X, -pivotValue.Y * s.Y, s.X, s.Y);
+        var anchorRef = Vector2.Lerp(anchorMinValue, anchorMaxValue, pivotValue);
+        cachedLocalPosition = new Vector2((anchorRef.X - pp.X) * ps.X, (anchorRef.Y - pp.Y) * ps.Y) + anchored;
+        cachedLocal = Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(rotationZ * Mathf.Deg2Rad)
+            * Matrix3x2.CreateTranslation(cachedLocalPosition);
+        cachedWorld = parentRect is null ? cachedLocal : cachedLocal * parentRect.WorldMatrix;
+        dirty = false;
     }
 
     private Vector2 ParentSize => parentRect?.rect.Size ?? new Vector2(CanvasWidth, CanvasHeight);
     private Vector2 ParentPivot => parentRect?.pivotValue ?? new Vector2(0.5f, 0.5f);
 
     /// <summary>The rectangle in this object's own space, relative to its pivot.</summary>
-    public Rect rect
-    {
-        get
-        {
-            var ps = ParentSize;
-            var s = new Vector2(ps.X * (anchorMaxValue.X - anchorMinValue.X), ps.Y * (anchorMaxValue.Y - anchorMinValue.Y)) + size;
-            return new Rect(-pivotValue.X * s.X, -pivotValue.Y * s.Y, s.X, s.Y);
-        }
-    }
+    public Rect rect { get { Refresh(); return cachedRect; } }
 
     /// <summary>The pivot's position in the parent's space.</summary>
-    public Vector2 localPosition2D
-    {
-        get
-        {
-            var ps = ParentSize;
-            var pp = ParentPivot;
-            var anchorRef = Vector2.Lerp(anchorMinValue, anchorMaxValue, pivotValue);
-            return new Vector2((anchorRef.X - pp.X) * ps.X, (anchorRef.Y - pp.Y) * ps.Y) + anchored;
-        }
-    }
+    public Vector2 localPosition2D { get { Refresh(); return cachedLocalPosition; } }
 
     public Vector3 localPosition
     {
@@ -83,15 +96,15 @@ public sealed class RectTransform
             var delta = new Vector2(value.X, value.Y) - localPosition2D;
             anchored += delta;
             z = value.Z;
+            MarkDirty();
         }
     }
 
     /// <summary>Matrix from this object's space to the parent's space.</summary>
-    public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(rotationZ * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(localPosition2D);
+    public Matrix3x2 LocalMatrix { get { Refresh(); return cachedLocal; } }
 
     /// <summary>Matrix from this object's space to canvas space.</summary>
-    public Matrix3x2 WorldMatrix => parentRect is null ? LocalMatrix : LocalMatrix * parentRect.WorldMatrix;
+    public Matrix3x2 WorldMatrix { get { Refresh(); return cachedWorld; } }
 
     /// <summary>Position of the pivot on the canvas (canvas units; z is kept as set).</summary>
     public Vector3 position
@@ -116,7 +129,7 @@ public sealed class RectTransform
     public float eulerZ
     {
         get => rotationZ + (parentRect?.eulerZ ?? 0f);
-        set => rotationZ = value - (parentRect?.eulerZ ?? 0f);
+        set { rotationZ = value - (parentRect?.eulerZ ?? 0f); MarkDirty(); }
     }
 
     public Vector3 lossyScale
@@ -147,6 +160,8 @@ public sealed class RectTransform
         parentRect = newParent;
         if (newParent is null) engine.RegisterRoot(gameObject);
         else newParent.children.Add(this);
+        dirty = false;
+        MarkDirty();
         if (worldPositionStays)
         {
             position = worldPos;

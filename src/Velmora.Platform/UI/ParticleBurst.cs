@@ -84,7 +84,13 @@ public sealed class ParticleBurst : Graphic
         {
             var p = particles[i];
             p.age += dt;
-            if (p.age >= p.lifetime) { particles.RemoveAt(i); continue; }
+            if (p.age >= p.lifetime)
+            {
+                // Order does not matter to a burst: fill the gap with the last particle.
+                particles[i] = particles[^1];
+                particles.RemoveAt(particles.Count - 1);
+                continue;
+            }
             p.velocity.Y += gravity * dt;
             p.position += p.velocity * dt;
             p.angle += p.spin * dt;
