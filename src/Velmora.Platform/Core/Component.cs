@@ -11,6 +11,7 @@ public abstract class Component : EngineObject
 {
     private bool enabledFlag = true;
     internal bool awoken, started, enableSent;
+    internal TriggerEvents triggerEvents;
     private GameObject? owner;
 
     public GameObject gameObject => owner ?? throw new InvalidOperationException("Component is not attached.");
@@ -27,6 +28,7 @@ public abstract class Component : EngineObject
     {
         owner = obj;
         serial = obj.engine.NextSerial();
+        triggerEvents = TriggerSystem.EventsOf(GetType());
     }
 
     public bool enabled

@@ -27,7 +27,7 @@ public sealed class Engine
     private int buildDepth;
     private long serials;
     private string? pendingScene;
-    private bool compactNeeded;
+    private int destroyedSinceCompact;
 
     public Engine(EngineServices services, Registry registry)
     {
@@ -36,7 +36,7 @@ public sealed class Engine
         random = new Random(services.RandomSeed);
         Input = new InputState(this);
         EventSystem = new EventSystem(this);
-        Triggers = new TriggerSystem(this);
+        Triggers = new TriggerSystem();
         services.Resources.Log = services.Log;
         MakeCurrent();
     }
@@ -184,7 +184,6 @@ public sealed class Engine
         var parent = go.transform.parent;
         if (parent is null) roots.Remove(go);
         else parent.children.Remove(go.transform);
-        compactNeeded = true;
     }
 
     private void DestroyComponent(Component c)
@@ -193,10 +192,13 @@ public sealed class Engine
         if (c.awoken && c.enabled && c.gameObject.activeInHierarchy) c.InvokeOnDisable();
         if (c.awoken) c.OnDestroy();
         c.destroyed = true;
-        c.gameObject.components.Remove(c);
+        var go = c.gameObject;
+        go.components.Remove(c);
+        go.triggerEvents = TriggerEvents.None;
+        foreach (var other in go.components) go.triggerEvents |= other.triggerEvents;
         foreach (var co in coroutines) if (co.owner == c) co.Stop();
         if (c is Collider2D col) Triggers.Remove(col);
-        compactNeeded = true;
+        destroyedSinceCompact++;
     }
 
     // ---- look-ups ----
@@ -332,7 +334,8 @@ public sealed class Engine
             pendingScene = null;
             LoadSceneNow(name);
         }
-        if (compactNeeded) Compact();
+        // The lists skip destroyed entries, so they are swept only once enough have piled up.
+        if (destroyedSinceCompact > 64 + all.Count / 4) Compact();
     }
 
     private void RunStarts()
@@ -398,7 +401,7 @@ public sealed class Engine
 
     private void Compact()
     {
-        compactNeeded = false;
+        destroyedSinceCompact = 0;
         all.RemoveAll(c => c.destroyed);
         updatable.RemoveAll(c => c.destroyed);
         pendingStart.RemoveAll(c => c.destroyed);

@@ -8,6 +8,8 @@ public sealed class GameObject : EngineObject
     internal bool activeInHierarchyCached = true;
     internal bool survivesSceneLoad;
     internal readonly List<Component> components = new();
+    /// <summary>The contact callbacks any of the components handle, kept up to date as they come and go.</summary>
+    internal TriggerEvents triggerEvents;
     internal readonly Engine engine;
 
     public GameObject(string name = "GameObject", RectTransform? parent = null)
@@ -64,6 +66,7 @@ public sealed class GameObject : EngineObject
         var c = new T();
         c.Attach(this);
         components.Add(c);
+        triggerEvents |= c.triggerEvents;
         engine.OnComponentAdded(c);
         return c;
     }

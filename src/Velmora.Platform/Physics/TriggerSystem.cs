@@ -3,6 +3,10 @@ using System.Reflection;
 
 namespace Velmora.Platform;
 
+/// <summary>Which contact callbacks a component type handles.</summary>
+[Flags]
+internal enum TriggerEvents : byte { None = 0, Enter = 1, Stay = 2, Exit = 4 }
+
 /// <summary>
 /// Finds overlapping trigger areas once a frame. A pair is tracked only when one of its objects has a
 /// component that listens for contacts. A contact ends when the areas part, when one is switched off
@@ -10,15 +14,21 @@ namespace Velmora.Platform;
 /// </summary>
 internal sealed class TriggerSystem
 {
-    private readonly Engine engine;
+    private struct Live
+    {
+        public Collider2D col;
+        public Vector2 min, max;
+        public TriggerEvents listener;
+    }
+
+    private static readonly Dictionary<Type, TriggerEvents> eventsByType = new();
     private readonly List<Collider2D> colliders = new();
     private Dictionary<long, (Collider2D, Collider2D)> contacts = new();
     private Dictionary<long, (Collider2D, Collider2D)> next = new();
-    private readonly Dictionary<Type, bool> listens = new();
-    private readonly List<(Collider2D col, Vector2 min, Vector2 max, bool listener)> live = new();
+    private readonly List<Live> live = new();
+    private static readonly Comparison<Live> ByLeftEdge = (a, b) =>
+        a.min.X != b.min.X ? a.min.X.CompareTo(b.min.X) : a.col.id.CompareTo(b.col.id);
     private int ids;
-
-    public TriggerSystem(Engine engine) => this.engine = engine;
 
     public void Add(Collider2D c)
     {
@@ -28,19 +38,18 @@ internal sealed class TriggerSystem
 
     public void Remove(Collider2D c) => colliders.Remove(c);
 
-    private bool Listens(GameObject go)
+    /// <summary>The contact callbacks a component type overrides (looked up once per type).</summary>
+    internal static TriggerEvents EventsOf(Type t)
     {
-        foreach (var comp in go.components)
+        lock (eventsByType)
         {
-            var t = comp.GetType();
-            if (!listens.TryGetValue(t, out var v))
-            {
-                v = Overrides(t, "OnTriggerEnter2D") || Overrides(t, "OnTriggerStay2D") || Overrides(t, "OnTriggerExit2D");
-                listens[t] = v;
-            }
-            if (v) return true;
+            if (eventsByType.TryGetValue(t, out var v)) return v;
+            v = (Overrides(t, nameof(Component.OnTriggerEnter2D)) ? TriggerEvents.Enter : 0)
+                | (Overrides(t, nameof(Component.OnTriggerStay2D)) ? TriggerEvents.Stay : 0)
+                | (Overrides(t, nameof(Component.OnTriggerExit2D)) ? TriggerEvents.Exit : 0);
+            eventsByType[t] = v;
+            return v;
         }
-        return false;
     }
 
     private static bool Overrides(Type t, string method) =>
@@ -50,12 +59,14 @@ internal sealed class TriggerSystem
     {
         live.Clear();
         foreach (var c in colliders)
-            if (c.isActiveAndEnabled && c.awoken)
+            if (c.awoken && c.isActiveAndEnabled)
             {
                 var (min, max) = c.Bounds();
-                live.Add((c, min, max, Listens(c.gameObject)));
+                live.Add(new Live { col = c, min = min, max = max, listener = c.gameObject.triggerEvents });
             }
 
+        // Sweep along x: once an area starts right of another's right edge, no later one can touch it.
+        live.Sort(ByLeftEdge);
         next.Clear();
         for (int i = 0; i < live.Count; i++)
         {
@@ -63,36 +74,46 @@ internal sealed class TriggerSystem
             for (int j = i + 1; j < live.Count; j++)
             {
                 var b = live[j];
-                if (!a.listener && !b.listener) continue;
-                if (a.col.gameObject == b.col.gameObject) continue;
-                if (a.min.X > b.max.X || a.max.X < b.min.X || a.min.Y > b.max.Y || a.max.Y < b.min.Y) continue;
-                if (a.col.Overlaps(b.col)) next[((long)a.col.id << 32) | (uint)b.col.id] = (a.col, b.col);
+                if (b.min.X > a.max.X) break;
+                if (a.listener == TriggerEvents.None && b.listener == TriggerEvents.None) continue;
+                if (a.min.Y > b.max.Y || a.max.Y < b.min.Y) continue;
+                if (a.col.gameObject == b.col.gameObject || !a.col.Overlaps(b.col)) continue;
+                var (first, second) = a.col.id < b.col.id ? (a.col, b.col) : (b.col, a.col);
+                next[((long)first.id << 32) | (uint)second.id] = (first, second);
             }
         }
 
-        // Both maps are rebuilt in collider order each frame, so their enumeration order is deterministic.
+        // Both maps are rebuilt in a fixed order each frame, so their enumeration order is deterministic.
         foreach (var (key, pair) in contacts)
-            if (!next.ContainsKey(key)) Send(pair, static (c, o) => c.OnTriggerExit2D(o));
+            if (!next.ContainsKey(key)) Send(pair, TriggerEvents.Exit);
         foreach (var (key, pair) in next)
-            Send(pair, contacts.ContainsKey(key) ? static (c, o) => c.OnTriggerStay2D(o) : static (c, o) => c.OnTriggerEnter2D(o));
+            Send(pair, contacts.ContainsKey(key) ? TriggerEvents.Stay : TriggerEvents.Enter);
         (contacts, next) = (next, contacts);
     }
 
-    private static void Send((Collider2D a, Collider2D b) pair, Action<Component, Collider2D> call)
+    private static void Send((Collider2D a, Collider2D b) pair, TriggerEvents kind)
     {
-        Deliver(pair.a, pair.b, call);
-        Deliver(pair.b, pair.a, call);
+        Deliver(pair.a, pair.b, kind);
+        Deliver(pair.b, pair.a, kind);
     }
 
-    private static void Deliver(Collider2D self, Collider2D other, Action<Component, Collider2D> call)
+    /// <summary>Tells the components of one side that handle this kind of event.</summary>
+    private static void Deliver(Collider2D self, Collider2D other, TriggerEvents kind)
     {
-        if (self.destroyed || self.gameObject.destroyed) return;
-        var list = self.gameObject.components;
+        var go = self.gameObject;
+        if (self.destroyed || go.destroyed || (go.triggerEvents & kind) == 0) return;
+        var list = go.components;
         // By index: a handler may add components; those added now are not told of this contact.
         for (int i = 0, n = list.Count; i < n && i < list.Count; i++)
         {
             var comp = list[i];
-            if (!comp.destroyed && comp.enabled && comp.awoken) call(comp, other);
+            if ((comp.triggerEvents & kind) == 0 || comp.destroyed || !comp.enabled || !comp.awoken) continue;
+            switch (kind)
+            {
+                case TriggerEvents.Enter: comp.OnTriggerEnter2D(other); break;
+                case TriggerEvents.Stay: comp.OnTriggerStay2D(other); break;
+                default: comp.OnTriggerExit2D(other); break;
+            }
         }
     }
 }
