@@ -22,6 +22,7 @@ public sealed class Engine
     private readonly List<Coroutine> coroutines = new();
     private readonly List<ScheduledCall> scheduled = new();
     private readonly List<(EngineObject obj, double at)> pendingDestroy = new();
+    private readonly List<EngineObject> dueDestroys = new();
     private readonly Dictionary<Type, bool> overridesUpdate = new();
     private readonly Random random;
     private int buildDepth;
@@ -84,31 +85,33 @@ public sealed class Engine
     }
 
     /// <summary>Defers Awake until the outermost scope ends, so built objects are complete when they wake.</summary>
-    public IDisposable BuildScope()
+    public BuildScopeHandle BuildScope()
     {
         buildDepth++;
-        return new ScopeEnd(this);
+        return new BuildScopeHandle(this);
     }
 
-    private sealed class ScopeEnd(Engine engine) : IDisposable
+    /// <summary>Ends a build scope when disposed (a struct, so placing copies allocates nothing for it).</summary>
+    public struct BuildScopeHandle(Engine engine) : IDisposable
     {
-        private bool done;
+        private Engine? owner = engine;
+
         public void Dispose()
         {
-            if (done) return;
-            done = true;
-            if (--engine.buildDepth == 0) engine.FlushAwake();
+            var e = owner;
+            owner = null;
+            if (e is not null && --e.buildDepth == 0) e.FlushAwake();
         }
     }
 
     private void FlushAwake()
     {
-        while (pendingAwake.Count > 0)
-        {
-            var batch = pendingAwake.ToArray();
-            pendingAwake.Clear();
-            foreach (var c in batch) TryAwake(c);
-        }
+        // Awake may create more objects; the scope stays open meanwhile, so they join the end of the
+        // list and wake in turn.
+        buildDepth++;
+        for (int i = 0; i < pendingAwake.Count; i++) TryAwake(pendingAwake[i]);
+        pendingAwake.Clear();
+        buildDepth--;
     }
 
     internal void OnComponentAdded(Component c)
@@ -394,9 +397,17 @@ public sealed class Engine
     private void RunDestroys()
     {
         if (pendingDestroy.Count == 0) return;
-        var due = pendingDestroy.Where(p => TimeNow >= p.at).ToList();
-        pendingDestroy.RemoveAll(p => TimeNow >= p.at);
-        foreach (var (obj, _) in due) DestroyImmediate(obj);
+        // Take the due ones out first (in request order), so destroys asked for by OnDestroy wait a frame.
+        dueDestroys.Clear();
+        int kept = 0;
+        for (int i = 0; i < pendingDestroy.Count; i++)
+        {
+            var p = pendingDestroy[i];
+            if (TimeNow >= p.at) dueDestroys.Add(p.obj);
+            else pendingDestroy[kept++] = p;
+        }
+        pendingDestroy.RemoveRange(kept, pendingDestroy.Count - kept);
+        foreach (var obj in dueDestroys) DestroyImmediate(obj);
     }
 
     private void Compact()

@@ -14,7 +14,10 @@ public sealed class Prefab
         this.build = build;
         var slash = path.LastIndexOf('/');
         name = slash < 0 ? path : path[(slash + 1)..];
+        cloneName = name + "(Clone)";
     }
+
+    private readonly string cloneName;
 
     public string path { get; }
     public string name { get; }
@@ -24,7 +27,7 @@ public sealed class Prefab
         var engine = Engine.Current;
         using (engine.BuildScope())
         {
-            var obj = new GameObject(name + "(Clone)", parent);
+            var obj = new GameObject(cloneName, parent);
             build(obj);
             return obj;
         }

@@ -48,6 +48,7 @@ public sealed class ParticleBurst : Graphic
     {
         emitting = loop;
         emitCarry = 0f;
+        particles.EnsureCapacity(particles.Count + count);
         for (int i = 0; i < count; i++) Emit();
     }
 

@@ -63,6 +63,25 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ObjectsMadeDuringAwakeWakeToo()
+    {
+        var registry = new Registry();
+        int woken = 0;
+        registry.RegisterTemplate("Prefabs/Inner", root => root.AddComponent<Probe>().onAwake = () => woken++);
+        registry.RegisterTemplate("Prefabs/Outer", root => root.AddComponent<Probe>().onAwake = () =>
+        {
+            woken++;
+            EngineObject.Instantiate(Resources.LoadTemplate("Prefabs/Inner")!);
+            EngineObject.Instantiate(Resources.LoadTemplate("Prefabs/Inner")!);
+        });
+        using var t = new TestHost(registry).WithEmptyScene();
+        EngineObject.Instantiate(Resources.LoadTemplate("Prefabs/Outer")!);
+
+        Assert.Equal(3, woken);
+        Assert.Equal(2, EngineObject.FindObjectsOfType<Probe>().Count(p => p.name == "Inner(Clone)"));
+    }
+
+    [Fact]
     public void DeactivationDisablesAndStopsCoroutinesAndReactivationDoesNotStartAgain()
     {
         using var t = new TestHost().WithEmptyScene();
