@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Game.Economy;
+using Velmora.Game.Foundation;
 using Velmora.Game.Presentation;
 using Velmora.Platform;
 
@@ -21,12 +22,28 @@ public class TriggerProfit : Component
     public Prefab? effectAddCoin;
     public Prefab? effectCharaGoAway;
 
+    // The effects of earlier payments are reused once they end, so a payment allocates nothing.
+    private ObjectPool? mProfitPool, mCoinPool, mGoAwayPool;
+    private Sprite? mButaSprite;
+
     protected override void Start()
     {
         effectAddProfit = Resources.LoadTemplate("Prefabs/EffectAddProfit");
         effectAddCoin = Resources.LoadTemplate("Prefabs/Effect_AddCoin");
         effectCharaGoAway = Resources.LoadTemplate("Prefabs/Effect_CharaGoAway");
+        mProfitPool = MakePool(effectAddProfit);
+        mCoinPool = MakePool(effectAddCoin);
+        mGoAwayPool = MakePool(effectCharaGoAway);
+        mButaSprite = Resources.LoadSprite("Effect/chara_buta");
         mState = eScaleState.NONE;
+    }
+
+    private ObjectPool? MakePool(Prefab? template)
+    {
+        if (template is null) return null;
+        var pool = gameObject.AddComponent<ObjectPool>();
+        pool.PooledObject = template;
+        return pool;
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
@@ -38,34 +55,32 @@ public class TriggerProfit : Component
         ulong added = GameManager.Instance?.AddCoin(unit.Profit) ?? 0;
         mState = eScaleState.UP;
         var manager = TrainManager.Instance;
-        if (effectAddProfit is not null && manager)
-        {
-            var popup = Instantiate(effectAddProfit, manager!.mTrainRoot);
-            popup.transform.anchoredPosition = unit.transform.anchoredPosition;
-            popup.GetComponent<EffectAddProfit>()?.PlayEffect(added);
-        }
-        PlaceHere(effectAddCoin, 1f);
+        if (mProfitPool is not null && manager)
+            Place<EffectAddProfit>(mProfitPool, manager!.mTrainRoot, unit.transform.anchoredPosition).PlayEffect(added);
+        if (mCoinPool is not null) Place<PooledEffect>(mCoinPool, transform, Vector2.Zero);
         int army = (int)(GameManager.Instance?.mArmyState ?? eArmy.NONE);
         int puffs = army == 0 ? 1 : army - 20;
-        for (int i = 0; i < puffs; i++)
+        for (int i = 0; i < puffs && mGoAwayPool is not null; i++)
         {
-            var puff = PlaceHere(effectCharaGoAway, 2f);
-            if (puff is not null && Rng.Range(0, 100) <= 10)
-                foreach (var particles in puff.GetComponentsInChildren<ParticleBurst>())
+            var puff = Place<PooledEffect>(mGoAwayPool, transform, Vector2.Zero);
+            if (Rng.Range(0, 100) <= 10)
+                foreach (var particles in puff.Bursts)
                 {
-                    particles.sprite = Resources.LoadSprite("Effect/chara_buta");
+                    particles.sprite = mButaSprite;
                     particles.colorOverLifetime = null;
                 }
         }
         TrainManager.PlaySE("m3_se02");
     }
 
-    private GameObject? PlaceHere(Prefab? template, float lifetime)
+    /// <summary>An effect from the pool, drawn above its siblings at the given spot under the parent, as a new copy would be.</summary>
+    private static T Place<T>(ObjectPool pool, RectTransform parent, Vector2 position) where T : PooledEffect
     {
-        if (template is null) return null;
-        var effect = Instantiate(template, transform);
-        effect.transform.anchoredPosition = Vector2.Zero;
-        Destroy(effect, lifetime);
+        var effect = pool.Place<T>(Vector2.Zero);
+        var t = effect.transform;
+        if (t.parent != parent) t.SetParent(parent, false);
+        else t.SetAsLastSibling();
+        t.anchoredPosition = position;
         return effect;
     }
 

@@ -5,7 +5,7 @@ using Velmora.Platform;
 namespace Velmora.Game.Presentation;
 
 /// <summary>The coin pop-up at the pay point: "+" and the amount, fading in as it rises, gone after a second.</summary>
-public class EffectAddProfit : Component
+public class EffectAddProfit : PooledEffect
 {
     public const float cScaleRate = 0.002f;
     private const float cFadeStep = 0.05f;
@@ -15,15 +15,28 @@ public class EffectAddProfit : Component
     public Text? mText;
     public Color mTextColor;
 
+    private Color mStartColor;
+    private ulong? mShownProfit;
+
     public void PlayEffect(ulong profit)
     {
-        if (mText) mText!.text = "+" + StringFormat.FormatCoin(profit);
+        // A reused pop-up keeps its string while the amount is the same.
+        if (!mText || mShownProfit == profit) return;
+        mText!.text = "+" + StringFormat.FormatCoin(profit);
+        mShownProfit = profit;
     }
 
-    protected override void Start()
+    protected override void Awake()
     {
-        if (mText) mTextColor = mText!.color;
-        Destroy(gameObject, 1f);
+        base.Awake();
+        if (mText) mStartColor = mText!.color;
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        mTextColor = mStartColor;
+        if (mText) mText!.color = mStartColor;
     }
 
     protected override void Update()
@@ -34,5 +47,6 @@ public class EffectAddProfit : Component
             mText!.color = mTextColor;
         }
         transform.anchoredPosition += new Vector2(0f, cRise);
+        base.Update();
     }
 }

@@ -20,7 +20,7 @@ public static partial class MainTemplates
         r.RegisterTemplate("prefabs/Effect_Merge", root => Burst(root, "sprites/effect/star", new Color(1f, 0.9f, 0.4f), 24, 0.7f));
         r.RegisterTemplate("prefabs/Effect_AddExp", BuildAddExp);
         r.RegisterTemplate("Prefabs/EffectAddProfit", BuildAddProfit);
-        r.RegisterTemplate("Prefabs/Effect_AddCoin", root => Burst(root, "sprites/effect/coin", Color.white, 8, 0.8f));
+        r.RegisterTemplate("Prefabs/Effect_AddCoin", root => PooledBurst(root, "sprites/effect/coin", Color.white, 8, 0.8f, 1f));
         r.RegisterTemplate("Prefabs/Effect_CharaGoAway", BuildGoAway);
         r.RegisterTemplate("prefabs/Effect_TrainDust", root => Burst(root, "sprites/effect/puff", new Color(0.75f, 0.7f, 0.65f), 16, 1f));
         r.RegisterTemplate(SceneManagers.cCautionPath, BuildCaution);
@@ -121,17 +121,28 @@ public static partial class MainTemplates
         // Starts clear and fades in as it rises.
         text.color = new Color(1f, 0.86f, 0.25f, 0f);
         text.outlineColor = new Color(0.3f, 0.15f, 0f, 1f);
-        root.AddComponent<EffectAddProfit>().mText = text;
+        var popup = root.AddComponent<EffectAddProfit>();
+        popup.mText = text;
+        popup.mLifetime = 1f;
     }
 
-    private static void BuildGoAway(GameObject root)
+    /// <summary>The go-away puff's fade, shared by every copy (nothing changes it).</summary>
+    private static readonly Gradient GoAwayFade = new()
     {
-        var burst = Burst(root, "sprites/effect/puff", Color.white, 4, 1.2f);
-        burst.colorOverLifetime = new Gradient
-        {
-            colorKeys = [(0f, new Color(1f, 0.95f, 0.8f)), (1f, new Color(0.6f, 0.6f, 0.7f))],
-            alphaKeys = [(0f, 1f), (1f, 0f)],
-        };
+        colorKeys = [(0f, new Color(1f, 0.95f, 0.8f)), (1f, new Color(0.6f, 0.6f, 0.7f))],
+        alphaKeys = [(0f, 1f), (1f, 0f)],
+    };
+
+    private static void BuildGoAway(GameObject root) =>
+        PooledBurst(root, "sprites/effect/puff", Color.white, 4, 1.2f, 2f).colorOverLifetime = GoAwayFade;
+
+    /// <summary>A burst handed out by a pool: it plays when placed, not on waking, and shows for the given seconds.</summary>
+    private static ParticleBurst PooledBurst(GameObject root, string sprite, Color color, int count, float lifetime, float shown)
+    {
+        var burst = Burst(root, sprite, color, count, lifetime);
+        burst.playOnAwake = false;
+        root.AddComponent<PooledEffect>().mLifetime = shown;
+        return burst;
     }
 
     private static ParticleBurst Burst(GameObject root, string sprite, Color color, int count, float lifetime)

@@ -1,0 +1,52 @@
+using Velmora.Game.Foundation;
+using Velmora.Platform;
+
+namespace Velmora.Game.Presentation;
+
+/// <summary>
+/// A short-lived board effect handed out by an <see cref="ObjectPool"/>: each placement restarts its
+/// particle bursts with the template's look and, after <see cref="mLifetime"/> seconds on the engine's
+/// clock, the effect goes back to its pool instead of being destroyed.
+/// </summary>
+public class PooledEffect : PoolableObject
+{
+    public float mLifetime = 1f;
+
+    private ParticleBurst[] mBursts = [];
+    private Sprite?[] mSprites = [];
+    private Gradient?[] mGradients = [];
+    private double mAge;
+    private int mPlacedFrame;
+
+    /// <summary>The bursts of this copy, in hierarchy order.</summary>
+    public IReadOnlyList<ParticleBurst> Bursts => mBursts;
+
+    protected override void Awake()
+    {
+        mBursts = GetComponentsInChildren<ParticleBurst>().ToArray();
+        mSprites = Array.ConvertAll(mBursts, b => b.sprite);
+        mGradients = Array.ConvertAll(mBursts, b => b.colorOverLifetime);
+    }
+
+    public override void Init()
+    {
+        mAge = 0;
+        // The frame it is placed in counts as time zero, as a timed destroy asked for now would.
+        mPlacedFrame = Time.frameCount;
+        for (int i = 0; i < mBursts.Length; i++)
+        {
+            var burst = mBursts[i];
+            burst.sprite = mSprites[i];
+            burst.colorOverLifetime = mGradients[i];
+            burst.Clear();
+            burst.Play();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Time.frameCount != mPlacedFrame) mAge += Time.deltaTime;
+        // The same tolerance as the engine's timed destroys, so the effect ends on the same frame.
+        if (mAge >= mLifetime - 1e-9) ReturnToPool();
+    }
+}
