@@ -63,12 +63,7 @@ public class TriggerProfit : Component
         for (int i = 0; i < puffs && mGoAwayPool is not null; i++)
         {
             var puff = Place<PooledEffect>(mGoAwayPool, transform, Vector2.Zero);
-            if (Rng.Range(0, 100) <= 10)
-                foreach (var particles in puff.Bursts)
-                {
-                    particles.sprite = mButaSprite;
-                    particles.colorOverLifetime = null;
-                }
+            if (Rng.Range(0, 100) <= 10) puff.Restyle(mButaSprite, null);
         }
         TrainManager.PlaySE("m3_se02");
     }

@@ -15,15 +15,25 @@ public class EffectAddProfit : PooledEffect
     public Text? mText;
     public Color mTextColor;
 
+    private const int cLabelCacheSize = 64;
+
+    // The few amounts the units pay come back on every lap, so their labels are made once.
+    // One cache per thread, as each engine runs on its own thread.
+    [ThreadStatic] private static Dictionary<ulong, string>? sLabels;
+
     private Color mStartColor;
-    private ulong? mShownProfit;
 
     public void PlayEffect(ulong profit)
     {
-        // A reused pop-up keeps its string while the amount is the same.
-        if (!mText || mShownProfit == profit) return;
-        mText!.text = "+" + StringFormat.FormatCoin(profit);
-        mShownProfit = profit;
+        if (mText) mText!.text = Label(profit);
+    }
+
+    private static string Label(ulong profit)
+    {
+        var labels = sLabels ??= new Dictionary<ulong, string>(cLabelCacheSize);
+        if (labels.TryGetValue(profit, out var label)) return label;
+        if (labels.Count >= cLabelCacheSize) labels.Clear();
+        return labels[profit] = "+" + StringFormat.FormatCoin(profit);
     }
 
     protected override void Awake()

@@ -18,8 +18,15 @@ public class PooledEffect : PoolableObject
     private double mAge;
     private int mPlacedFrame;
 
-    /// <summary>The bursts of this copy, in hierarchy order.</summary>
-    public IReadOnlyList<ParticleBurst> Bursts => mBursts;
+    /// <summary>Shows every burst of this placement with another picture and fade (the next placement restores the template's).</summary>
+    public void Restyle(Sprite? sprite, Gradient? fade)
+    {
+        foreach (var burst in mBursts)
+        {
+            burst.sprite = sprite;
+            burst.colorOverLifetime = fade;
+        }
+    }
 
     protected override void Awake()
     {
