@@ -23,6 +23,9 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
     public const string cDeliverSE = "m3_se04";
     public const string cEffectPath = "Prefabs/Effect_Crafter";
     private const string cPicturePath = "sprites/crafter/crafter0";
+    // The six pictures' paths (1 to 3, plain and boosted), built once: the picture is set every frame.
+    private static readonly string[] cPictures =
+        [cPicturePath + "1", cPicturePath + "1b", cPicturePath + "2", cPicturePath + "2b", cPicturePath + "3", cPicturePath + "3b"];
     private const float cBalloonStep = 0.03f;
     private const float cBalloonSmall = 0.8f;
 
@@ -154,20 +157,14 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
     /// </summary>
     public static int TrainIDForDraw(int n, int r)
     {
-        var ranges = new List<(int lo, int hi)>(Math.Max(n, 0));
-        int lo = 0;
-        for (int i = 0; i < n; i++)
+        int k = Math.Max(n / 2 - 1, 0);
+        for (int id = 0; id < n; id++)
         {
-            int hi = lo + 10 + 20 * i;
-            ranges.Add((lo, hi));
-            lo = hi + 1;
+            int i = id < k ? id : n - 1 - (id - k);
+            // Range i starts after the i ranges below it, 11 + 20j values each.
+            int lo = 11 * i + 10 * i * (i - 1), hi = lo + 10 + 20 * i;
+            if (r >= lo && r <= hi) return id + 1;
         }
-        int k = n / 2 - 1;
-        var order = new List<(int lo, int hi)>(ranges.Count);
-        for (int i = 0; i < ranges.Count && i < k; i++) order.Add(ranges[i]);
-        for (int i = ranges.Count - 1; i >= Math.Max(k, 0); i--) order.Add(ranges[i]);
-        for (int id = 0; id < order.Count; id++)
-            if (r >= order[id].lo && r <= order[id].hi) return id + 1;
         return 1;
     }
 
@@ -264,7 +261,7 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
     private void SetPicture(int number, bool boosted)
     {
         if (mCrafterImage is null) return;
-        mCrafterImage.sprite = Resources.LoadSprite(cPicturePath + number.ToString(CultureInfo.InvariantCulture) + (boosted ? "b" : ""));
+        mCrafterImage.sprite = Resources.LoadSprite(cPictures[(number - 1) * 2 + (boosted ? 1 : 0)]);
     }
 
     private void PlaceEffect()
@@ -293,6 +290,5 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
         }
     }
 
-    private static string TwoDigits(int a, int b) =>
-        a.ToString("D2", CultureInfo.InvariantCulture) + ":" + b.ToString("D2", CultureInfo.InvariantCulture);
+    private static string TwoDigits(int a, int b) => string.Create(CultureInfo.InvariantCulture, $"{a:D2}:{b:D2}");
 }
