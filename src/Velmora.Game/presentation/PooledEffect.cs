@@ -54,6 +54,9 @@ public class PooledEffect : PoolableObject
     {
         if (Time.frameCount != mPlacedFrame) mAge += Time.deltaTime;
         // The same tolerance as the engine's timed destroys, so the effect ends on the same frame.
-        if (mAge >= mLifetime - 1e-9) ReturnToPool();
+        if (mAge < mLifetime - 1e-9) return;
+        // A copy made without a pool (straight from the template) is simply removed.
+        if (Pool) ReturnToPool();
+        else EngineObject.Destroy(gameObject);
     }
 }
