@@ -10,7 +10,7 @@ namespace Velmora.Platform;
 public abstract class Component : EngineObject
 {
     private bool enabledFlag = true;
-    internal bool awoken, started, enableSent;
+    internal bool awoken, started, enableSent, startQueued;
     internal TriggerEvents triggerEvents;
     private GameObject? owner;
 

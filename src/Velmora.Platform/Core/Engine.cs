@@ -118,7 +118,7 @@ public sealed class Engine
     {
         all.Add(c);
         if (OverridesUpdate(c.GetType())) updatable.Add(c);
-        pendingStart.Add(c);
+        QueueStart(c);
         if (c is Collider2D col) Triggers.Add(col);
         if (buildDepth > 0) pendingAwake.Add(c);
         else TryAwake(c);
@@ -130,6 +130,18 @@ public sealed class Engine
         c.awoken = true;
         c.Awake();
         if (!c.destroyed && c.enabled && c.gameObject.activeInHierarchy) c.InvokeOnEnable();
+        QueueStart(c);
+    }
+
+    /// <summary>
+    /// Puts a component in line for Start. Only components that could start are kept in line; one
+    /// that is inactive drops out and is put back when it is activated or enabled.
+    /// </summary>
+    private void QueueStart(Component c)
+    {
+        if (c.started || c.startQueued) return;
+        c.startQueued = true;
+        pendingStart.Add(c);
     }
 
     /// <summary>A component's object became active (or the component was enabled).</summary>
@@ -141,12 +153,17 @@ public sealed class Engine
             else TryAwake(c);
             return;
         }
-        if (c.enabled) c.InvokeOnEnable();
+        if (c.enabled)
+        {
+            c.InvokeOnEnable();
+            QueueStart(c);
+        }
     }
 
     /// <summary>Coroutines stop when their object is deactivated.</summary>
     internal void OnObjectDeactivated(GameObject obj)
     {
+        if (obj.coroutineCount == 0) return;
         foreach (var co in coroutines)
             if (co.owner.gameObject == obj) co.Stop();
     }
@@ -249,7 +266,11 @@ public sealed class Engine
         var co = new Coroutine(owner, routine);
         if (!owner.gameObject.activeInHierarchy) { co.Stop(); return co; }
         co.Advance(TimeNow);
-        if (!co.IsDone) coroutines.Add(co);
+        if (!co.IsDone)
+        {
+            coroutines.Add(co);
+            owner.gameObject.coroutineCount++;
+        }
         return co;
     }
 
@@ -349,8 +370,8 @@ public sealed class Engine
         pendingStart.Clear();
         foreach (var c in startBatch)
         {
-            if (c.destroyed || c.started) continue;
-            if (!c.awoken || !c.isActiveAndEnabled) { pendingStart.Add(c); continue; }
+            c.startQueued = false;
+            if (c.destroyed || c.started || !c.awoken || !c.isActiveAndEnabled) continue;
             c.started = true;
             c.Start();
         }
@@ -376,7 +397,14 @@ public sealed class Engine
             if (co.owner.destroyed || !co.owner.gameObject.activeInHierarchy) { co.Stop(); continue; }
             if (co.Ready(TimeNow)) co.Advance(TimeNow);
         }
-        coroutines.RemoveAll(c => c.IsDone);
+        int kept = 0;
+        for (int i = 0; i < coroutines.Count; i++)
+        {
+            var co = coroutines[i];
+            if (co.IsDone) co.owner.gameObject.coroutineCount--;
+            else coroutines[kept++] = co;
+        }
+        coroutines.RemoveRange(kept, coroutines.Count - kept);
     }
 
     private void RunScheduled()

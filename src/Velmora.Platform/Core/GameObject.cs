@@ -10,6 +10,8 @@ public sealed class GameObject : EngineObject
     internal readonly List<Component> components = new();
     /// <summary>The contact callbacks any of the components handle, kept up to date as they come and go.</summary>
     internal TriggerEvents triggerEvents;
+    /// <summary>Routines running for this object's components, so deactivation skips the search when none run.</summary>
+    internal int coroutineCount;
     internal readonly Engine engine;
 
     public GameObject(string name = "GameObject", RectTransform? parent = null)

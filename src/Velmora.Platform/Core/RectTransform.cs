@@ -176,6 +176,8 @@ public sealed class RectTransform
     {
         if (parentRect is null) { gameObject.engine.SetRootIndex(gameObject, index); return; }
         var list = parentRect.children;
+        int target = Math.Clamp(index, 0, list.Count - 1);
+        if (target < list.Count && list[target] == this) return;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }

@@ -81,22 +81,24 @@ public sealed class ParticleBurst : Graphic
             emitCarry += rate * dt;
             while (emitCarry >= 1f) { emitCarry -= 1f; Emit(); }
         }
-        for (int i = particles.Count - 1; i >= 0; i--)
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(particles);
+        int alive = span.Length;
+        float fall = gravity * dt;
+        for (int i = alive - 1; i >= 0; i--)
         {
-            var p = particles[i];
+            ref var p = ref span[i];
             p.age += dt;
             if (p.age >= p.lifetime)
             {
-                // Order does not matter to a burst: fill the gap with the last particle.
-                particles[i] = particles[^1];
-                particles.RemoveAt(particles.Count - 1);
+                // Order does not matter to a burst: fill the gap with the last live particle.
+                p = span[--alive];
                 continue;
             }
-            p.velocity.Y += gravity * dt;
+            p.velocity.Y += fall;
             p.position += p.velocity * dt;
             p.angle += p.spin * dt;
-            particles[i] = p;
         }
+        if (alive < span.Length) particles.RemoveRange(alive, span.Length - alive);
     }
 
     /// <summary>Colour of a particle at its age (the graphic's colour times the lifetime gradient).</summary>
