@@ -46,7 +46,7 @@ public static class HudSceneData
         // Rank and experience on the left of the top row.
         var rankChip = Picture("Rank", bar.transform, null, new Vector2(-440, 40), new Vector2(170, 80));
         rankChip.color = ChipColor;
-        Label("RankCaption", rankChip.transform, "Rank", 24, new Vector2(0, 22), new Vector2(160, 34)).color = Gold;
+        Label("RankCaption", rankChip.transform, Language.Pick("ランク", "Rank"), 24, new Vector2(0, 22), new Vector2(160, 34)).color = Gold;
         var level = new GameObject("UI_LevelInfo", bar.transform).AddComponent<UI_LevelInfo>();
         level.mRankValue = Label("RankValue", rankChip.transform, "1", 40, new Vector2(0, -12), new Vector2(160, 50));
         Picture("ExpIcon", bar.transform, "sprites/UI/icon_exp", new Vector2(-320, 40), new Vector2(56, 56));
