@@ -52,6 +52,8 @@ public static class Ui
         art.Picture("UI/movie", 440, 160, c => VideoButton(c, art, "動画でさらに延長"));
         art.Picture("movie_eng", 440, 160, c => VideoButton(c, art, "Watch to extend"));
         Both(art, "shop/movie", 320, 120, "動画で無料", "Free video", (c, t) => VideoButton(c, art, t));
+        // A wordless plate for the windows' buttons, which draw their own localised label on it.
+        art.Picture("UI/btn_plate", 420, 130, c => art.Button(c, 420, 130, Orange, "", 44));
         Both(art, "shop/btn_uketori", 400, 150, "受け取る", "Receive", (c, t) => art.Button(c, 400, 150, Orange, t, 64));
         Both(art, "shop/syoyuuzumibtn", 320, 120, "所有済み", "Owned", (c, t) => art.Button(c, 320, 120, Grey, t, 52));
         Tabs(art, "shop/insect", "武器", "Weapons", Orange);

@@ -206,12 +206,12 @@ public static class HudSceneData
         return slider;
     }
 
-    /// <summary>A button: a picture (or a coloured plate) with a label, calling <paramref name="onClick"/>.</summary>
+    /// <summary>A button: a picture (or the plain plate) with a label, calling <paramref name="onClick"/>.</summary>
     internal static Button Button(string name, RectTransform parent, string? sprite, string text, Vector2 pos, Vector2 size, Action onClick)
     {
-        var plate = Picture(name, parent, sprite, pos, size);
+        // Without a picture of its own, the button wears the plain plate and its label says what it does.
+        var plate = Picture(name, parent, sprite ?? "sprites/UI/btn_plate", pos, size);
         plate.raycastTarget = true;
-        if (sprite is null) plate.color = new Color(0.95f, 0.62f, 0.2f);
         var button = plate.gameObject.AddComponent<Button>();
         button.onClick.AddListener(onClick);
         if (text.Length > 0) Label("Text", plate.transform, text, 44, Vector2.Zero, size).outlineColor = Ink;
