@@ -17,15 +17,16 @@ internal sealed class ParticleDrawer(TextureCache textures)
         foreach (var p in burst.Particles)
         {
             float size = burst.SizeOf(p);
+            var position = burst.PositionOf(p);
             var color = (burst.ColorOf(p) * tint).ToRaylib();
             if (sprite is null)
             {
                 Batch.Close();
-                RL.DrawCircleV(Vector2.Transform(p.position, toWindow), size * scale / 2f, color);
+                RL.DrawCircleV(Vector2.Transform(position, toWindow), size * scale / 2f, color);
                 continue;
             }
-            var m = Matrix3x2.CreateScale(size, size * aspect) * Matrix3x2.CreateRotation(p.angle * Mathf.Deg2Rad) *
-                    Matrix3x2.CreateTranslation(p.position) * toWindow;
+            var m = Matrix3x2.CreateScale(size, size * aspect) * Matrix3x2.CreateRotation(burst.AngleOf(p) * Mathf.Deg2Rad) *
+                    Matrix3x2.CreateTranslation(position) * toWindow;
             Batch.Rect(texture, m, Centred, UvRect.Whole, color);
         }
     }

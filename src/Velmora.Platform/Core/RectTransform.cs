@@ -149,6 +149,8 @@ public sealed class RectTransform
 
     public void SetParent(RectTransform? newParent, bool worldPositionStays = true)
     {
+        // Same parent: nothing moves, not even the sibling order.
+        if (newParent == parentRect) return;
         if (newParent == this) throw new InvalidOperationException("An object cannot be its own parent.");
         for (var p = newParent; p is not null; p = p.parentRect)
             if (p == this) throw new InvalidOperationException("An object cannot be moved under its own child.");

@@ -5,15 +5,16 @@ namespace Velmora.Platform;
 /// <summary>
 /// A simple particle system: <see cref="Play"/> throws <see cref="count"/> particles out from the
 /// object's pivot (and keeps emitting at <see cref="rate"/> per second while looping); each lives
-/// <see cref="lifetime"/> seconds, slows under gravity and fades through its colour over lifetime.
-/// Positions are canvas units in the object's space.
+/// <see cref="lifetime"/> seconds, falls under gravity and fades through its colour over lifetime.
+/// Positions are canvas units in the object's space. A particle's path follows from its launch
+/// alone, so a frame only advances the burst's clock; positions are worked out when drawn.
 /// </summary>
 public sealed class ParticleBurst : Graphic
 {
     public struct Particle
     {
-        public Vector2 position, velocity;
-        public float age, lifetime, size, spin, angle;
+        public Vector2 velocity;
+        public float born, lifetime, spin;
     }
 
     public int count = 20;
@@ -29,9 +30,12 @@ public sealed class ParticleBurst : Graphic
     public bool playOnAwake = true;
     public Sprite? sprite;
     public Gradient? colorOverLifetime;
+    private const float cRebaseAfter = 1000f;
     private readonly List<Particle> particles = new();
     private bool emitting;
     private float emitCarry;
+    private float clock;
+    private float nextDeath = float.MaxValue;
 
     public ParticleBurst() => raycastTarget = false;
 
@@ -48,6 +52,7 @@ public sealed class ParticleBurst : Graphic
     {
         emitting = loop;
         emitCarry = 0f;
+        if (particles.Count == 0) clock = 0f;
         particles.EnsureCapacity(particles.Count + count);
         for (int i = 0; i < count; i++) Emit();
     }
@@ -58,52 +63,79 @@ public sealed class ParticleBurst : Graphic
     {
         particles.Clear();
         emitting = false;
+        nextDeath = float.MaxValue;
     }
 
     private void Emit()
     {
         float angle = (direction + Rng.Range(-spreadDegrees / 2f, spreadDegrees / 2f)) * Mathf.Deg2Rad;
         float speed = Rng.Range(speedMin, speedMax);
-        particles.Add(new Particle
+        var p = new Particle
         {
             velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
+            born = clock,
             lifetime = lifetime * Rng.Range(0.7f, 1f),
-            size = 1f,
             spin = Rng.Range(-360f, 360f),
-        });
+        };
+        particles.Add(p);
+        nextDeath = MathF.Min(nextDeath, p.born + p.lifetime);
     }
 
     protected internal override void Update()
     {
         float dt = Time.deltaTime;
+        clock += dt;
         if (emitting)
         {
             emitCarry += rate * dt;
             while (emitCarry >= 1f) { emitCarry -= 1f; Emit(); }
         }
+        if (clock >= nextDeath) RemoveDead();
+    }
+
+    /// <summary>Drops the particles whose time is up and finds when the next one goes.</summary>
+    private void RemoveDead()
+    {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(particles);
         int alive = span.Length;
-        float fall = gravity * dt;
+        nextDeath = float.MaxValue;
         for (int i = alive - 1; i >= 0; i--)
         {
             ref var p = ref span[i];
-            p.age += dt;
-            if (p.age >= p.lifetime)
+            if (clock - p.born >= p.lifetime)
             {
                 // Order does not matter to a burst: fill the gap with the last live particle.
                 p = span[--alive];
                 continue;
             }
-            p.velocity.Y += fall;
-            p.position += p.velocity * dt;
-            p.angle += p.spin * dt;
+            nextDeath = MathF.Min(nextDeath, p.born + p.lifetime);
         }
-        if (alive < span.Length) particles.RemoveRange(alive, span.Length - alive);
+        particles.RemoveRange(alive, span.Length - alive);
+        // A looping burst runs for good: move its clock back now and then to keep float precision.
+        if (clock > cRebaseAfter)
+        {
+            foreach (ref var p in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(particles)) p.born -= clock;
+            nextDeath -= clock;
+            clock = 0f;
+        }
     }
+
+    /// <summary>Seconds since the particle was thrown.</summary>
+    public float AgeOf(in Particle p) => clock - p.born;
+
+    /// <summary>Where the particle is now, in the object's space.</summary>
+    public Vector2 PositionOf(in Particle p)
+    {
+        float t = clock - p.born;
+        return p.velocity * t + new Vector2(0f, 0.5f * gravity * t * t);
+    }
+
+    /// <summary>The particle's turn in degrees.</summary>
+    public float AngleOf(in Particle p) => p.spin * (clock - p.born);
 
     /// <summary>Colour of a particle at its age (the graphic's colour times the lifetime gradient).</summary>
     public Color ColorOf(in Particle p) =>
-        colorOverLifetime is null ? color : colorOverLifetime.Evaluate(p.age / p.lifetime) * color;
+        colorOverLifetime is null ? color : colorOverLifetime.Evaluate(AgeOf(p) / p.lifetime) * color;
 
-    public float SizeOf(in Particle p) => Mathf.Lerp(sizeStart, sizeEnd, p.age / p.lifetime);
+    public float SizeOf(in Particle p) => Mathf.Lerp(sizeStart, sizeEnd, AgeOf(p) / p.lifetime);
 }
