@@ -68,13 +68,16 @@ public class TriggerProfit : Component
         TrainManager.PlaySE("m3_se02");
     }
 
-    /// <summary>An effect from the pool, drawn above its siblings at the given spot under the parent, as a new copy would be.</summary>
+    /// <summary>
+    /// An effect from the pool at the given spot under the parent. A reused copy keeps its place among
+    /// its siblings: the copies of one effect look alike, so which draws on top does not show, while
+    /// moving it to the end would shift the whole list of live copies on every payment.
+    /// </summary>
     private static T Place<T>(ObjectPool pool, RectTransform parent, Vector2 position) where T : PooledEffect
     {
         var effect = pool.Place<T>(Vector2.Zero);
         var t = effect.transform;
         if (t.parent != parent) t.SetParent(parent, false);
-        else t.SetAsLastSibling();
         t.anchoredPosition = position;
         return effect;
     }
