@@ -47,14 +47,16 @@ public sealed class FilePreferences : IPreferences
         if (values.Remove(key)) Save();
     }
 
-    public void Save() => AtomicFile.WriteAllText(filePath, JsonSerializer.Serialize(values), withBom: false);
+    // Written whole to the system and renamed into place at once, but not forced onto the platter:
+    // the game rewrites it every second, and waiting for a slow disk there would stall a frame.
+    public void Save() => AtomicFile.WriteAllText(filePath, JsonSerializer.Serialize(values), withBom: false, durable: false);
 }
 
 /// <summary>Writes a file through a temporary file beside it and a rename, so readers see the old or the new whole.</summary>
 public static class AtomicFile
 {
-    public static void WriteAllText(string path, string text, bool withBom) =>
-        Write(path, stream =>
+    public static void WriteAllText(string path, string text, bool withBom, bool durable = true) =>
+        Write(path, durable, stream =>
         {
             using var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(withBom), leaveOpen: true);
             writer.Write(text);
@@ -65,7 +67,10 @@ public static class AtomicFile
     /// over <paramref name="path"/>. If anything fails the exception reaches the caller, the temporary
     /// file is removed and the old file is left as it was.
     /// </summary>
-    public static void Write(string path, Action<Stream> write)
+    public static void Write(string path, Action<Stream> write) => Write(path, true, write);
+
+    /// <summary>The same; a write that need not be durable skips forcing the bytes onto the disk.</summary>
+    public static void Write(string path, bool durable, Action<Stream> write)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
@@ -75,7 +80,7 @@ public static class AtomicFile
             using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
             {
                 write(fs);
-                fs.Flush(true);
+                fs.Flush(durable);
             }
             File.Move(temp, path, true);
         }
