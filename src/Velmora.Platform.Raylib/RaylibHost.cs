@@ -31,21 +31,8 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         Engine? engineRef = null;
         var audio = AudioDevice.Open(log, () => engineRef?.TimeNow ?? 0);
         var screenshots = new WindowScreenshot(options.DataDirectory, log);
-        var services = new EngineServices
-        {
-            Clock = new SystemClock(),
-            Preferences = new FilePreferences(Path.Combine(options.DataDirectory, "preferences.json")),
-            Audio = audio,
-            Resources = new ResourceStore(options.ResourcesDirectory, registry),
-            Settings = options.Settings,
-            DataDirectory = options.DataDirectory,
-            Language = options.Language,
-            Log = log,
-            RandomSeed = Environment.TickCount,
-            DebugMode = options.DebugMode,
-            Screenshot = screenshots,
-            Clipboard = new WindowClipboard(),
-        };
+        var services = options.CreateServices(registry, new SystemClock(), audio, log, Environment.TickCount,
+            screenshots, new WindowClipboard());
         var engine = engineRef = new Engine(services, registry);
         var renderer = new SceneRenderer(engine, options.FontPath);
         try

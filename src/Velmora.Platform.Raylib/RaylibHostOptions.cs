@@ -1,15 +1,10 @@
 namespace Velmora.Platform.Raylib;
 
 /// <summary>How the windowed host starts.</summary>
-public sealed class RaylibHostOptions
+public sealed class RaylibHostOptions : HostOptions
 {
-    public required string ResourcesDirectory { get; init; }
-    public required string DataDirectory { get; init; }
-    public required AppSettings Settings { get; init; }
-    public required SystemLanguage Language { get; init; }
     /// <summary>The bundled font file (TTF/OTF) texts are drawn with.</summary>
     public required string FontPath { get; init; }
-    public bool DebugMode { get; init; }
     /// <summary>Run this many frames, then send the quit event and close (for smoke runs).</summary>
     public int? Frames { get; init; }
     /// <summary>After the last frame of a <see cref="Frames"/> run, write the window's picture here as PNG.</summary>

@@ -86,26 +86,27 @@ public static class BoardSceneData
         return area;
     }
 
+    /// <summary>The picture that shows an invisible area, as a child so it can pulse on its own.</summary>
+    private static Image AreaPicture(GameObject area, string name, Vector2 size, string sprite)
+    {
+        var picture = new GameObject(name, area.transform);
+        picture.transform.sizeDelta = size;
+        var image = picture.AddComponent<Image>();
+        image.sprite = Resources.LoadSprite(sprite);
+        image.raycastTarget = false;
+        return image;
+    }
+
     private static void BuildTrashArea(RectTransform board)
     {
         var area = Area(board, "TrushArea", TrashAreaPosition, new Vector2(170f, 150f), Color.clear);
-        var picture = new GameObject("DustBox", area.transform);
-        picture.transform.sizeDelta = new Vector2(150f, 130f);
-        var image = picture.AddComponent<Image>();
-        image.sprite = Resources.LoadSprite("sprites/UI/dustbox");
-        image.raycastTarget = false;
-        area.AddComponent<Trigger_DustBox>().mImage = image;
+        area.AddComponent<Trigger_DustBox>().mImage = AreaPicture(area, "DustBox", new Vector2(150f, 130f), "sprites/UI/dustbox");
     }
 
     private static void BuildPayPoint(RectTransform board)
     {
         // Tall enough for every soldier of a column (offsets up to 90 either way) to cross it.
         var pay = Area(board, "PayPoint", PayPointPosition, new Vector2(120f, 300f), Color.clear);
-        var picture = new GameObject("Gate", pay.transform);
-        picture.transform.sizeDelta = new Vector2(150f, 150f);
-        var image = picture.AddComponent<Image>();
-        image.sprite = Resources.LoadSprite("sprites/UI/pay_gate");
-        image.raycastTarget = false;
-        pay.AddComponent<TriggerProfit>().mSprite = image;
+        pay.AddComponent<TriggerProfit>().mSprite = AreaPicture(pay, "Gate", new Vector2(150f, 150f), "sprites/UI/pay_gate");
     }
 }

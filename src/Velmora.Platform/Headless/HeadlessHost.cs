@@ -3,16 +3,11 @@ using System.Numerics;
 namespace Velmora.Platform.Headless;
 
 /// <summary>How a headless engine is set up.</summary>
-public sealed class HeadlessOptions
+public sealed class HeadlessOptions : HostOptions
 {
-    public required string ResourcesDirectory { get; init; }
-    public required string DataDirectory { get; init; }
-    public required AppSettings Settings { get; init; }
     public int Seed { get; init; } = 12345;
-    public SystemLanguage Language { get; init; } = SystemLanguage.English;
     public DateTime StartLocalTime { get; init; } = new(2026, 4, 1, 12, 0, 0);
     public TimeZoneInfo TimeZone { get; init; } = TimeZoneInfo.Utc;
-    public bool DebugMode { get; init; }
     public ILogSink? ExtraLog { get; init; }
 }
 
@@ -34,19 +29,7 @@ public sealed class HeadlessHost
         Engine? engineRef = null;
         Audio = new SilentAudio(() => engineRef?.TimeNow ?? 0);
         ILogSink log = options.ExtraLog is null ? Log : new TeeLog(Log, options.ExtraLog);
-        var services = new EngineServices
-        {
-            Clock = Clock,
-            Preferences = new FilePreferences(Path.Combine(options.DataDirectory, "preferences.json")),
-            Audio = Audio,
-            Resources = new ResourceStore(options.ResourcesDirectory, registry),
-            Settings = options.Settings,
-            DataDirectory = options.DataDirectory,
-            Language = options.Language,
-            Log = log,
-            RandomSeed = options.Seed,
-            DebugMode = options.DebugMode,
-        };
+        var services = options.CreateServices(registry, Clock, Audio, log, options.Seed);
         Engine = engineRef = new Engine(services, registry);
     }
 

@@ -1,0 +1,29 @@
+namespace Velmora.Platform;
+
+/// <summary>What every host needs to start an engine: where resources and data live, the settings and the language.</summary>
+public abstract class HostOptions
+{
+    public required string ResourcesDirectory { get; init; }
+    public required string DataDirectory { get; init; }
+    public required AppSettings Settings { get; init; }
+    public SystemLanguage Language { get; init; } = SystemLanguage.English;
+    public bool DebugMode { get; init; }
+
+    /// <summary>The services both hosts set up the same way, with the clock, audio, log and seed that are the host's own.</summary>
+    public EngineServices CreateServices(Registry registry, IClock clock, IAudioBackend audio, ILogSink log, int seed,
+        IScreenshotService? screenshot = null, IClipboard? clipboard = null) => new()
+    {
+        Clock = clock,
+        Preferences = new FilePreferences(Path.Combine(DataDirectory, "preferences.json")),
+        Audio = audio,
+        Resources = new ResourceStore(ResourcesDirectory, registry),
+        Settings = Settings,
+        DataDirectory = DataDirectory,
+        Language = Language,
+        Log = log,
+        RandomSeed = seed,
+        DebugMode = DebugMode,
+        Screenshot = screenshot,
+        Clipboard = clipboard,
+    };
+}
