@@ -64,9 +64,7 @@ public static class TitleSceneData
         // The fade never takes presses: the title itself decides when the button counts.
         fade.raycastTarget = false;
 
-        var sound = new GameObject("SoundManager");
-        sound.AddComponent<ObjectPool>().PooledObject = Resources.LoadTemplate(SoundObjectTemplate);
-        sound.AddComponent<SoundManager>().audioPool = sound.GetComponent<ObjectPool>();
+        PlaceSoundManager();
 
         var titleObj = new GameObject("Title", root.transform);
         var intro = titleObj.AddComponent<Animator>();
@@ -85,6 +83,17 @@ public static class TitleSceneData
         var loop = root.AddComponent<Animator>();
         loop.AddClip(Bobbing(leftSpirit, rightSpirit));
         loop.defaultClip = "TitleLoop";
+    }
+
+    /// <summary>The sound manager with its pool of sound objects; it lives on into the main scene.</summary>
+    public static SoundManager PlaceSoundManager()
+    {
+        var sound = new GameObject("SoundManager");
+        var pool = sound.AddComponent<ObjectPool>();
+        pool.PooledObject = Resources.LoadTemplate(SoundObjectTemplate);
+        var manager = sound.AddComponent<SoundManager>();
+        manager.audioPool = pool;
+        return manager;
     }
 
     private static Image Picture(string name, RectTransform parent, string? sprite, Vector2 pos, Vector2 size)

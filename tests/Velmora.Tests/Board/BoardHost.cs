@@ -22,9 +22,7 @@ internal sealed class BoardHost : IDisposable
     public BoardHost(string? resources = null, string? dataDirectory = null, Action? seedSave = null)
     {
         test = new TestHost(GameContent.CreateRegistry(), dataDirectory, resources: resources);
-        var sound = new GameObject("SoundManager");
-        sound.AddComponent<ObjectPool>().PooledObject = Resources.LoadTemplate(TitleSceneData.SoundObjectTemplate);
-        sound.AddComponent<SoundManager>().audioPool = sound.GetComponent<ObjectPool>();
+        TitleSceneData.PlaceSoundManager();
         seedSave?.Invoke();
         Host.LoadScene(GameContent.MainScene);
         // The crafter would drop units into free slots while a test arranges the board.
@@ -35,13 +33,10 @@ internal sealed class BoardHost : IDisposable
     /// <summary>A resources folder with the shipped tables except "chara_data", which holds the given rows.</summary>
     public static string Catalogue(params string[] rows)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "velmora-board-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(dir, "csv"));
-        foreach (var file in Directory.GetFiles(Path.Combine(Repo.Resources, "csv"), "*.csv"))
-            File.Copy(file, Path.Combine(dir, "csv", Path.GetFileName(file)));
-        File.WriteAllLines(Path.Combine(dir, "csv", "chara_data.csv"),
-            ["ID,name,file,level,speed,profit,price,profile,name_eng,profile_eng,end", .. rows]);
-        return dir;
+        return Repo.ResourcesWith(new Dictionary<string, string>
+        {
+            ["chara_data"] = string.Join("\n", ["ID,name,file,level,speed,profit,price,profile,name_eng,profile_eng,end", .. rows]) + "\n",
+        });
     }
 
     /// <summary>A catalogue row: the chain rule wants the level to be the ID (and the next unit the level + 1).</summary>

@@ -24,10 +24,7 @@ public class MainSceneTests : IDisposable
     private TestHost Start(bool debug = false)
     {
         var t = new TestHost(GameContent.CreateRegistry(), data, debug: debug);
-        var sound = new GameObject("SoundManager");
-        sound.AddComponent<ObjectPool>().PooledObject = Resources.LoadTemplate(TitleSceneData.SoundObjectTemplate);
-        sound.AddComponent<SoundManager>().audioPool = sound.GetComponent<ObjectPool>();
-        EngineObject.DontDestroyOnLoad(sound);
+        TitleSceneData.PlaceSoundManager();
         t.Host.LoadScene(GameContent.MainScene);
         t.Host.Step();
         return t;

@@ -23,27 +23,11 @@ internal sealed class IdleGame : IDisposable
 
     public IdleGame(Action? seed = null, IReadOnlyDictionary<string, string>? tables = null)
     {
-        if (tables is not null) resources = FixtureResources(tables);
+        if (tables is not null) resources = Repo.ResourcesWith(tables);
         test = new TestHost(GameContent.CreateRegistry(), resources: resources);
-        var sound = new GameObject("SoundManager");
-        sound.AddComponent<ObjectPool>().PooledObject = Resources.LoadTemplate(TitleSceneData.SoundObjectTemplate);
-        sound.AddComponent<SoundManager>().audioPool = sound.GetComponent<ObjectPool>();
-        EngineObject.DontDestroyOnLoad(sound);
+        TitleSceneData.PlaceSoundManager();
         seed?.Invoke();
         Host.LoadScene(GameContent.MainScene);
-    }
-
-    /// <summary>The shipped resources with some csv tables replaced; pictures and sounds are linked, not copied.</summary>
-    private static string FixtureResources(IReadOnlyDictionary<string, string> tables)
-    {
-        var root = Path.Combine(Path.GetTempPath(), "velmora-idle-" + Guid.NewGuid().ToString("N"));
-        var csv = Directory.CreateDirectory(Path.Combine(root, "csv")).FullName;
-        foreach (var file in Directory.GetFiles(Path.Combine(Repo.Resources, "csv"), "*.csv"))
-            File.Copy(file, Path.Combine(csv, Path.GetFileName(file)));
-        foreach (var (name, text) in tables) File.WriteAllText(Path.Combine(csv, name + ".csv"), text);
-        foreach (var shared in new[] { "sprites", "Sound", "fonts" })
-            Directory.CreateSymbolicLink(Path.Combine(root, shared), Path.Combine(Repo.Resources, shared));
-        return root;
     }
 
     public HeadlessHost Host => test.Host;

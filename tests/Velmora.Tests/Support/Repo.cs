@@ -18,5 +18,21 @@ public static class Repo
 
     public static string Resources => Path.Combine(Root, "resources");
 
+    /// <summary>
+    /// A temporary resources folder: the shipped tables with some replaced (name without extension →
+    /// whole text), and the pictures, sounds and fonts linked rather than copied. The caller deletes it.
+    /// </summary>
+    public static string ResourcesWith(IReadOnlyDictionary<string, string> tables)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "velmora-resources-" + Guid.NewGuid().ToString("N"));
+        var csv = Directory.CreateDirectory(Path.Combine(root, "csv")).FullName;
+        foreach (var file in Directory.GetFiles(Path.Combine(Resources, "csv"), "*.csv"))
+            File.Copy(file, Path.Combine(csv, Path.GetFileName(file)));
+        foreach (var (name, text) in tables) File.WriteAllText(Path.Combine(csv, name + ".csv"), text);
+        foreach (var shared in new[] { "sprites", "Sound", "fonts" })
+            Directory.CreateSymbolicLink(Path.Combine(root, shared), Path.Combine(Resources, shared));
+        return root;
+    }
+
     public static string SettingsFile => Path.Combine(Root, "src", "Velmora", "velmora.settings.json");
 }
