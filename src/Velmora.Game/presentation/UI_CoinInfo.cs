@@ -45,10 +45,15 @@ public class UI_CoinInfo : SceneSingleton<UI_CoinInfo>
         if (mCoin is not null) mCoin.text = StringFormat.FormatCoin(mCoinNowValue);
     }
 
+    /// <summary>Called every frame; the label is rebuilt only when the figure changes.</summary>
     public void SetAverage(ulong value)
     {
-        if (mAverage is not null) mAverage.text = StringFormat.FormatCoin(value) + "/sec";
+        if (mAverage is null || (value == mShownAverage && mAverage.text.Length > 0)) return;
+        mShownAverage = value;
+        mAverage.text = StringFormat.FormatCoin(value) + "/sec";
     }
+
+    private ulong mShownAverage;
 
     protected override void Update()
     {
