@@ -26,6 +26,14 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
         }
     }
 
+    /// <summary>
+    /// The live T for a component that cannot work without it: resolve it once (in Awake or Start)
+    /// and keep the reference. A missing manager is a wiring mistake, so it fails at once, by name.
+    /// </summary>
+    public static T Required(Component requester) =>
+        Instance ?? throw new InvalidOperationException(
+            $"{requester.GetType().Name} on '{requester.gameObject.name}' needs a {typeof(T).Name} in the scene, and there is none.");
+
     protected override void Awake() => CheckInstance();
 
     /// <summary>True when this object is the singleton; false for a second one, whose component is removed at once.</summary>
