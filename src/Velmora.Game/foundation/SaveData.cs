@@ -15,6 +15,12 @@ public static class SaveData
         Path.TrimEndingDirectorySeparator(Application.persistentDataPath) + "/",
         Application.companyName + "." + Application.productName + ".savedata.json");
 
+    /// <summary>The running game's save file, cipher and backups folder.</summary>
+    public static SaveLocation Location => SaveLocation.FromSettings(Application.persistentDataPath, Application.settings);
+
+    /// <summary>Whether this start read an existing save file without trouble.</summary>
+    public static bool LoadedFromFile => Store.LoadedFromFile;
+
     /// <summary>Drops the store, so the next call loads the file again as a new start of the game would.</summary>
     internal static void Reset() => savedatabase.Value = null;
 

@@ -39,6 +39,9 @@ public sealed class SaveDataBase
     /// <summary>Where an unreadable save file was moved aside when this store loaded; none if it loaded cleanly.</summary>
     public string? RecoveredFrom { get; private set; }
 
+    /// <summary>Whether the store was read from an existing, readable save file.</summary>
+    public bool LoadedFromFile { get; private set; }
+
     /// <summary>Tests put a failing stream here to play a full disk in the middle of a save.</summary>
     internal Func<Stream, Stream> OutputFilter { get; set; } = s => s;
 
@@ -48,9 +51,8 @@ public sealed class SaveDataBase
         var text = File.ReadAllText(FilePath, Encoding.UTF8);
         try
         {
-            var plain = Crypt.Decrypt(text).TrimEnd('\0');
-            var record = JsonSerializer.Deserialize<Serialization<string, string>>(plain, Json);
-            saveDictionary = record?.target ?? throw new JsonException("The file holds no record.");
+            saveDictionary = SaveFile.Parse(text, new SaveCipher(Crypt.AesKey, Crypt.AesIV));
+            LoadedFromFile = true;
         }
         catch (Exception e) when (e is FormatException or CryptographicException or JsonException)
         {
@@ -146,13 +148,11 @@ public sealed class SaveDataBase
     /// </summary>
     public void Save()
     {
-        var json = JsonSerializer.Serialize(new Serialization<string, string>(saveDictionary), Json);
-        var line = Encoding.UTF8.GetBytes(Crypt.Encrypt(json) + "\n");
+        var bytes = SaveFile.Encode(saveDictionary, new SaveCipher(Crypt.AesKey, Crypt.AesIV));
         AtomicFile.Write(FilePath, stream =>
         {
             var output = OutputFilter(stream);
-            output.Write(Encoding.UTF8.Preamble);
-            output.Write(line);
+            output.Write(bytes);
             output.Flush();
         });
     }
