@@ -44,6 +44,9 @@ public abstract class LayoutGroup : Component
         gameObject.engine.AddLayoutGroup(this);
     }
 
+    /// <summary>Called after each layout (a scroll view follows its content's new height at once).</summary>
+    internal Action? laidOut;
+
     internal bool NeedsLayout => isActiveAndEnabled && (dirty || transform.rect.Size != laidOutSize);
 
     internal void Apply()
@@ -68,6 +71,7 @@ public abstract class LayoutGroup : Component
             dirty = false;
         }
         finally { applying = false; }
+        laidOut?.Invoke();
     }
 
     /// <summary>The children the container places: by default the active ones, in sibling order.</summary>
