@@ -102,6 +102,8 @@ public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> ut
 
     private void Trim()
     {
+        // A copy cut short by a crash leaves only its temporary file; the folder's holder is the only writer.
+        foreach (var stray in Directory.EnumerateFiles(Folder, ".*.tmp")) File.Delete(stray);
         var all = List().ToList();
         while (all.Count > cKeep)
         {
