@@ -224,7 +224,10 @@ public class GameManager : SceneSingleton<GameManager>
                 float.Parse(rows[i][4], CultureInfo.InvariantCulture));
     }
 
-    /// <summary>The game's save sequence: every manager stores its state, then the file is written.</summary>
+    /// <summary>
+    /// The game's save sequence: every manager stores its state, then the file is written. A disk that
+    /// fails is reported to the player and play goes on; the next save moment tries again.
+    /// </summary>
     public void Save()
     {
         SaveData.SetList("buffKind", mBuffList.ConvertAll(b => (int)b.mKind));
@@ -236,10 +239,10 @@ public class GameManager : SceneSingleton<GameManager>
         SaveData.SetInt("mCrafterChargeState", (int)mCrafterChargeState);
         OfflineProfit.Instance?.Save();
         UserData.Instance?.Save();
-        TrainManager.Instance?.Save();
+        SaveReport.Write(SaveData.FilePath, () => TrainManager.Instance?.Save());
         Crafter.Instance?.Save();
         SoundManager.Instance?.Save();
-        SaveData.Save();
+        SaveReport.SaveStore();
     }
 
     public void Load()
