@@ -211,11 +211,12 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
         SaveData.SetFloat("mBoostTime", mBoostTime);
     }
 
+    /// <summary>Reads the charges (0 up to the cap), the craft time (0 … 30 s) and the boost time (0 … 90 s).</summary>
     public void Load()
     {
-        mCraftCharge = SaveData.GetInt("mCraftCharge", cChargeMax);
-        mCraftTime = SaveData.GetFloat("mCraftTime", cCraftTime);
-        mBoostTime = SaveData.GetFloat("mBoostTime", 0f);
+        mCraftCharge = StoredRange.Clamp("mCraftCharge", SaveData.GetInt("mCraftCharge", cChargeMax), 0, ChargeCap);
+        mCraftTime = StoredRange.Clamp("mCraftTime", SaveData.GetFloat("mCraftTime", cCraftTime), 0f, cCraftTime, cCraftTime);
+        mBoostTime = StoredRange.Clamp("mBoostTime", SaveData.GetFloat("mBoostTime", 0f), 0f, cMaxBoostTime, 0f);
     }
 
     /// <summary>The charge count, the craft time and the crafter's picture.</summary>

@@ -58,8 +58,8 @@ public class TriggerProfit : Component
         if (mProfitPool is not null && manager)
             Place<EffectAddProfit>(mProfitPool, manager!.mTrainRoot, unit.transform.anchoredPosition).PlayEffect(added);
         if (mCoinPool is not null) Place<PooledEffect>(mCoinPool, transform, Vector2.Zero);
-        int army = (int)(GameManager.Instance?.mArmyState ?? eArmy.NONE);
-        int puffs = army == 0 ? 1 : army - 20;
+        int soldiers = UpgradeLine.Level((int)(GameManager.Instance?.mArmyState ?? eArmy.NONE), (int)eArmy.ONE);
+        int puffs = soldiers == 0 ? 1 : soldiers;
         for (int i = 0; i < puffs && mGoAwayPool is not null; i++)
         {
             var puff = Place<PooledEffect>(mGoAwayPool, transform, Vector2.Zero);
