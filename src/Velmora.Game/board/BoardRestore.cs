@@ -43,7 +43,9 @@ internal sealed class BoardRestore(TrainManager board, List<int> states, List<fl
             Place(i, id, slot);
             moved++;
         }
-        else if (board.mTrainStock.Count < TrainManager.cStockMax)
+        // A full stock on a full board drops its oldest entry at the next frame, so restored units fill
+        // it only to one below, where it keeps them until slots free.
+        else if (board.mTrainStock.Count < TrainManager.cStockMax - 1)
         {
             board.mTrainStock.Add(id);
             stocked++;

@@ -4,7 +4,8 @@ namespace Velmora.Game.Foundation;
 
 /// <summary>
 /// What the player is told about their saved game, each thing once: an unreadable save kept aside, a
-/// mended save kept as it was, and a write that failed (told again only after a success in between).
+/// mended save kept as it was, and writes that fail (told again only after every write has succeeded
+/// in between).
 /// Writes of the save file and the preferences go through <see cref="Write"/>, so a failing disk
 /// never stops the game.
 /// </summary>
@@ -41,16 +42,15 @@ public static class SaveReport
             Current.Failures[path] = reason;
             return false;
         }
-        if (Current.Failures.Remove(path)) Current.Told.Remove(FailureId(path));
+        if (Current.Failures.Remove(path) && Current.Failures.Count == 0) Current.Told.Remove(FailureId);
         return true;
     }
 
     /// <summary>Writes the save file through <see cref="Write"/>.</summary>
     public static bool SaveStore() => Write(SaveData.FilePath, SaveData.Save);
 
-    /// <summary>Whether the message with this identity still holds (a failure that has since been mended does not).</summary>
-    public static bool Holds(string id) => !id.StartsWith(FailurePrefix, StringComparison.Ordinal)
-        || Current.Failures.ContainsKey(id[FailurePrefix.Length..]);
+    /// <summary>Whether the message with this identity still holds (failures that have since been mended do not).</summary>
+    public static bool Holds(string id) => id != FailureId || Current.Failures.Count > 0;
 
     /// <summary>The next thing the player has not been told yet, marked as told; none when there is nothing new.</summary>
     public static Message? Take()
@@ -71,19 +71,14 @@ public static class SaveReport
             return new("repaired:" + copy, Language.Pick(
                 $"セーブデータの一部が壊れていたため、読める範囲で直して続けます。直す前のセーブデータは次の場所に残しました: {copy}",
                 $"Part of your saved game was damaged. The game mended what it could and carries on; the save as it was before is kept here: {copy}"));
-        foreach (var (path, reason) in Current.Failures)
-        {
-            if (Current.Told.Contains(FailureId(path))) continue;
-            return new(FailureId(path), Language.Pick(
-                $"保存できませんでした（{reason}）: {path}\nゲームはこのまま続けられます。次の保存の機会にもう一度試します。前回の保存データはそのまま残っています。",
-                $"The game could not be saved ({reason}): {path}\nYou can keep playing; it tries again at the next save. Your last save is still whole."));
-        }
-        return null;
+        if (Current.Failures.Count == 0 || Current.Told.Contains(FailureId)) return null;
+        var where = string.Join("\n", Current.Failures.Select(f => $"{f.Key} ({f.Value})"));
+        return new(FailureId, Language.Pick(
+            $"保存できませんでした:\n{where}\nゲームはこのまま続けられます。次の保存の機会にもう一度試します。前回の保存データはそのまま残っています。",
+            $"The game could not be saved:\n{where}\nYou can keep playing; it tries again at the next save. Your last save is still whole."));
     }
 
-    private const string FailurePrefix = "failed:";
-
-    private static string FailureId(string path) => FailurePrefix + path;
+    private const string FailureId = "failed";
 
     /// <summary>Why a write failed, in plain words.</summary>
     private static string Reason(string path, Exception e)

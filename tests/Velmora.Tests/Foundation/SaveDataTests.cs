@@ -308,7 +308,7 @@ public class SaveDataTests
     }
 
     /// <summary>Takes a few bytes, then fails as a full disk does.</summary>
-    private sealed class FullDiskStream(Stream inner, int room) : Stream
+    internal sealed class FullDiskStream(Stream inner, int room) : Stream
     {
         public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
         public override void Write(ReadOnlySpan<byte> buffer)
