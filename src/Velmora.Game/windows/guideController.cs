@@ -1,0 +1,28 @@
+using System.Numerics;
+using Velmora.Game.Board;
+using Velmora.Platform;
+
+namespace Velmora.Game.Windows;
+
+/// <summary>Fills one page with its up to 8 entries, two to a row, when the page is first shown.</summary>
+public class guideController : Component
+{
+    public const float cColumnX = 200f, cFirstRowY = 270f, cRowStep = 260f;
+
+    public Prefab? entryTemplate;
+
+    protected override void Start()
+    {
+        // The page's number ends its name; a page without one is the first.
+        int c = GuideText.NumberAfter(transform.parent!.gameObject.name, GuideText.cPagePrefix);
+        if (c < 1) c = 1;
+        int first = GuideText.cPerPage * (c - 1) + 1;
+        var board = TrainManager.Required(this);
+        for (int k = 0; k < GuideText.cPerPage && board.GetTrainData(first + k) is { } data; k++)
+        {
+            var entry = Instantiate(entryTemplate!, transform);
+            entry.transform.anchoredPosition = new Vector2(k % 2 == 0 ? -cColumnX : cColumnX, cFirstRowY - cRowStep * (k / 2));
+            entry.GetComponent<guide_train_data>()!.SetData(data);
+        }
+    }
+}
