@@ -3,6 +3,7 @@ using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Platform;
 
+#pragma warning disable CS8981 // the guide panel keeps its lower-case name, which templates and windows look it up by
 namespace Velmora.Game.Windows;
 
 /// <summary>
