@@ -8,7 +8,7 @@ namespace Velmora.Game.Scenes;
 
 public static partial class MainTemplates
 {
-    private static readonly Vector2 EntrySize = new(380, 240);
+    private static readonly Vector2 EntrySize = new(380, 240), EntryGap = new(20, 20);
     private static readonly Color PageInk = new(0.16f, 0.2f, 0.35f);
 
     internal static void RegisterBook(Registry r)
@@ -24,8 +24,8 @@ public static partial class MainTemplates
     {
         var panel = Backdrop(root, new Vector2(1060, 1880));
         var title = new GameObject("Title", panel).AddComponent<guide_anim>();
-        title.sun = Picture("Sun", panel, "sprites/guide/sun_1", new Vector2(-340, 820), new Vector2(150, 150));
-        title.train = Picture("Train", panel, "sprites/guide/train_1", new Vector2(340, 820), new Vector2(150, 150));
+        title.sun = Picture("Sun", panel, SpriteFolders.Guide + "sun_1", new Vector2(-340, 820), new Vector2(150, 150));
+        title.train = Picture("Train", panel, SpriteFolders.Guide + "train_1", new Vector2(340, 820), new Vector2(150, 150));
         title.rbn = WithColor(Label("Ribbon", panel, GuideText.Title, 72, new Vector2(0, 820), new Vector2(520, 110)), TitleInk);
 
         var pages = new GameObject("Pages", panel);
@@ -45,11 +45,17 @@ public static partial class MainTemplates
         root.transform.Stretch();
         Picture("Plate", root.transform, null, new Vector2(0, -40), new Vector2(1000, 1480)).color = new Color(1f, 1f, 1f, 0.35f);
         var entries = new GameObject("Entries", root.transform);
-        entries.transform.anchoredPosition = new Vector2(0, 130);
+        entries.transform.anchoredPosition = new Vector2(0, 10);
+        entries.transform.sizeDelta = new Vector2(2 * EntrySize.X + EntryGap.X, GuideText.cPerPage / 2 * (EntrySize.Y + EntryGap.Y) - EntryGap.Y);
+        var grid = entries.AddComponent<GridLayout>();
+        grid.cellSize = EntrySize;
+        grid.spacing = EntryGap;
+        grid.columns = 2;
+        grid.childAlignment = TextAnchor.UpperCenter;
         entries.AddComponent<guideController>().entryTemplate = Resources.LoadTemplate(TemplatePaths.GuideEntry);
         WithColor(Label("PageLabel", root.transform, "", 44, new Vector2(0, -740), new Vector2(400, 70)), PageInk);
-        Picture("CornerLeft", root.transform, "sprites/guide/sun_2", new Vector2(-470, 660), new Vector2(60, 60));
-        Picture("CornerRight", root.transform, "sprites/guide/sun_3", new Vector2(470, 660), new Vector2(60, 60));
+        Picture("CornerLeft", root.transform, SpriteFolders.Guide + "sun_2", new Vector2(-470, 660), new Vector2(60, 60));
+        Picture("CornerRight", root.transform, SpriteFolders.Guide + "sun_3", new Vector2(470, 660), new Vector2(60, 60));
         Button(GuideText.cBackPrefix, root.transform, null, "<", new Vector2(-380, -740), new Vector2(200, 110), () => { })
             .gameObject.AddComponent<page_back>();
         Button(GuideText.cNextPrefix, root.transform, null, ">", new Vector2(380, -740), new Vector2(200, 110), () => { })
@@ -61,7 +67,7 @@ public static partial class MainTemplates
         root.transform.sizeDelta = EntrySize;
         var entry = root.AddComponent<guide_train_data>();
         entry.sitajiki = root.AddComponent<Image>();
-        entry.sitajiki.sprite = Resources.LoadSprite("sprites/guide/zukan_sitajiki");
+        entry.sitajiki.sprite = Resources.LoadSprite(SpriteFolders.Guide + "zukan_sitajiki");
         entry.sitajiki.raycastTarget = true;
         root.AddComponent<Button>().onClick.AddListener(entry.DetailOn);
         entry.detail = Resources.LoadTemplate(TemplatePaths.DetailCase);
@@ -75,7 +81,7 @@ public static partial class MainTemplates
         entry.profit = EntryLabel("Earnings", t, 30, new Vector2(80, -42), TextAnchor.MiddleRight);
         entry.earnnumberplate = EntryLabel("CollectedPlate", t, 22, new Vector2(80, -72), TextAnchor.MiddleLeft);
         entry.earnnumber = EntryLabel("Collected", t, 30, new Vector2(80, -100), TextAnchor.MiddleRight);
-        entry.New = Picture("New", t, "sprites/UI/new_badge", new Vector2(-150, 95), new Vector2(100, 56));
+        entry.New = Picture("New", t, SpriteFolders.UI + "new_badge", new Vector2(-150, 95), new Vector2(100, 56));
         entry.New.gameObject.SetActive(false);
         entry.badge = Picture("RareBadge", t, null, new Vector2(-100, -92), new Vector2(150, 60));
         entry.badge.gameObject.SetActive(false);
@@ -97,7 +103,7 @@ public static partial class MainTemplates
         view.trainid = WithColor(Label("Number", panel, "", 40, new Vector2(-330, 740), new Vector2(260, 60)), PageInk);
         view.trainname = WithColor(Label("Name", panel, "", 60, new Vector2(0, 660), new Vector2(900, 90)), TitleInk);
 
-        view.traincase = Picture("Frame", panel, "sprites/guide/zukan_sikaku", new Vector2(0, 320), new Vector2(560, 560));
+        view.traincase = Picture("Frame", panel, SpriteFolders.Guide + "zukan_sikaku", new Vector2(0, 320), new Vector2(560, 560));
         view.mImage = Picture("Picture", view.traincase.transform, null, Vector2.Zero, new Vector2(470, 470));
         view.mImage.preserveAspect = true;
         view.badge = Picture("RareBadge", view.traincase.transform, null, new Vector2(170, 240), new Vector2(200, 90));

@@ -29,18 +29,18 @@ public static partial class MainTemplates
         panel.bg.color = Dim;
         panel.bg.raycastTarget = true;
 
-        panel.navi = HudSceneData.Picture("Navi", root.transform, "sprites/tutorial/navi_a1", new Vector2(cNaviFromX, -260), new Vector2(500, 600));
+        panel.navi = HudSceneData.Picture("Navi", root.transform, SpriteFolders.Tutorial + "navi_a1", new Vector2(cNaviFromX, -260), new Vector2(500, 600));
         var walk = panel.navi.gameObject.AddComponent<Animator>();
         var navi = panel.navi.transform;
         walk.AddClip(new AnimationClip("Walk", cNaviWalk, false, t =>
             navi.anchoredPosition = new Vector2(cNaviFromX + (cNaviToX - cNaviFromX) * Math.Min(t / cNaviWalk, 1f), navi.anchoredPosition.Y)));
         walk.defaultClip = "Walk";
 
-        panel.balloon = HudSceneData.Picture("Balloon", root.transform, "sprites/UI/panel", new Vector2(120, 260), new Vector2(760, 320));
+        panel.balloon = HudSceneData.Picture("Balloon", root.transform, SpriteFolders.UI + "panel", new Vector2(120, 260), new Vector2(760, 320));
         panel.balloon.preserveAspect = false;
         panel.balloon.gameObject.SetActive(false);
         panel.description_text = WithColor(HudSceneData.Label("Speech", panel.balloon.transform, "", 52, Vector2.Zero, new Vector2(700, 280)), BodyInk);
-        panel.emote = HudSceneData.Picture("Emote", root.transform, "sprites/speedup/kouka_1", new Vector2(200, -40), new Vector2(160, 160));
+        panel.emote = HudSceneData.Picture("Emote", root.transform, SpriteFolders.SpeedUp + "kouka_1", new Vector2(200, -40), new Vector2(160, 160));
         panel.emote.gameObject.SetActive(false);
         panel.description_image = HudSceneData.Picture("Description", root.transform, null, new Vector2(0, 120), new Vector2(900, 700));
         panel.description_image.gameObject.SetActive(false);

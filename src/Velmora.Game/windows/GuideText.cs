@@ -29,7 +29,7 @@ public static class GuideText
     public static string PageLabel(int n) =>
         Language.Pick(n.ToString(CultureInfo.InvariantCulture) + "ページめ", "Page：" + n.ToString(CultureInfo.InvariantCulture));
 
-    public static bool IsRare(int id) => id >= TrainSynthesis.cRareID;
+    public static bool IsRare(int id) => TrainManager.TrainData.IsRareID(id);
 
     /// <summary>Page index (from 0) of the page that lists the unit.</summary>
     public static int PageOf(int id) => (id - 1) / cPerPage;
@@ -47,12 +47,12 @@ public static class GuideText
     {
         if (IsRare(id))
         {
-            int first = TrainSynthesis.cRareID, last = first;
+            int first = TrainManager.TrainData.cRareID, last = first;
             while (board.GetTrainData(last + 1) is not null) last++;
             int next = id + direction;
             return next > last ? first : next < first ? last : next;
         }
-        int highest = Math.Min(board.HighestTrain, TrainSynthesis.cRareID - 1);
+        int highest = Math.Min(board.HighestTrain, TrainManager.TrainData.cRareID - 1);
         if (direction > 0) return id >= highest ? 1 : id + 1;
         return id <= 1 ? highest : id - 1;
     }

@@ -15,7 +15,7 @@ public class TutorialManager : Component
     public const string cKeySmith = "mStateTutorialSmith";
     public const int cFirstRunLast = 5, cFirstRunDone = 6;
     public const int cSmithNotShown = 5, cSmithFirst = 6, cSmithDone = 7;
-    private const string cPictureFolder = "sprites/tutorial/tutorial0";
+    private const string cPictureFolder = SpriteFolders.Tutorial + "tutorial0";
 
     public int mStateTutorial;
     public int mStateTutorialSmith = cSmithNotShown;

@@ -1,14 +1,11 @@
-using System.Numerics;
 using Velmora.Game.Board;
 using Velmora.Platform;
 
 namespace Velmora.Game.Windows;
 
-/// <summary>Fills one page with its up to 8 entries, two to a row, when the page is first shown.</summary>
+/// <summary>Fills one page with its up to 8 entries when the page is first shown; the page's grid lays them out two to a row.</summary>
 public class guideController : Component
 {
-    public const float cColumnX = 200f, cFirstRowY = 270f, cRowStep = 260f;
-
     public Prefab? entryTemplate;
 
     protected override void Start()
@@ -20,9 +17,7 @@ public class guideController : Component
         var board = TrainManager.Required(this);
         for (int k = 0; k < GuideText.cPerPage && board.GetTrainData(first + k) is { } data; k++)
         {
-            var entry = Instantiate(entryTemplate!, transform);
-            entry.transform.anchoredPosition = new Vector2(k % 2 == 0 ? -cColumnX : cColumnX, cFirstRowY - cRowStep * (k / 2));
-            entry.GetComponent<guide_train_data>()!.SetData(data);
+            Instantiate(entryTemplate!, transform).GetComponent<guide_train_data>()!.SetData(data);
         }
     }
 }

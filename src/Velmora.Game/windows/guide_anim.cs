@@ -1,3 +1,4 @@
+using Velmora.Game.Foundation;
 using Velmora.Platform;
 
 namespace Velmora.Game.Windows;
@@ -22,10 +23,10 @@ public class guide_anim : Component
         if (suncnt > cSunFaces) suncnt = 1;
         int f = Time.frameCount % cCycle;
         if (f % cBeat != 0) return;
-        if (sun is not null) sun.sprite = Resources.LoadSprite("sprites/guide/sun_" + suncnt);
+        if (sun is not null) sun.sprite = Resources.LoadSprite(SpriteFolders.Guide + "sun_" + suncnt);
         suncnt++;
         // 30, 60, 90 and 0 show the weapon's four steps in turn.
         int step = f == 0 ? 4 : f / cBeat;
-        if (train is not null) train.sprite = Resources.LoadSprite("sprites/guide/train_" + step);
+        if (train is not null) train.sprite = Resources.LoadSprite(SpriteFolders.Guide + "train_" + step);
     }
 }

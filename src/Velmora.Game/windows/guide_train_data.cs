@@ -38,11 +38,11 @@ public class guide_train_data : Component
         string suffix;
         if (GuideText.IsRare(data.mID))
         {
-            if (sitajiki is not null) sitajiki.sprite = Resources.LoadSprite("sprites/guide/zukan_sitajiki_rare");
+            if (sitajiki is not null) sitajiki.sprite = Resources.LoadSprite(SpriteFolders.Guide + "zukan_sitajiki_rare");
             suffix = count <= 0 ? cSilhouette : cPortrait;
         }
         else suffix = data.mID > Board.HighestTrain ? cSilhouette : cPortrait;
-        if (mImage is not null) mImage.sprite = Resources.LoadSprite("sprites/chara/" + data.mFileName + suffix);
+        if (mImage is not null) mImage.sprite = Resources.LoadSprite(SpriteFolders.Chara + data.mFileName + suffix);
         Set(profit, StringFormat.FormatCoinNotFloat(data.mProfit));
         Set(trainname, count <= 0 ? GuideText.cUnknown : GuideText.Name(data));
         Set(earnnumber, StringFormat.FormatHaveCount(count));
@@ -54,7 +54,7 @@ public class guide_train_data : Component
 
     protected override void Start()
     {
-        if (badge is not null) badge.sprite = Resources.LoadSprite(Language.ArtPath("sprites/guide/zukan_rareget_icon"));
+        if (badge is not null) badge.sprite = Resources.LoadSprite(Language.ArtPath(SpriteFolders.Guide + "zukan_rareget_icon"));
     }
 
     protected override void Update()

@@ -12,7 +12,7 @@ namespace Velmora.Game.Windows;
 /// </summary>
 public class guide_train_detail : Component
 {
-    public const string cFrame = "sprites/guide/zukan_sikaku", cRareFrame = "sprites/guide/zukan_sikaku_rare";
+    public const string cFrame = SpriteFolders.Guide + "zukan_sikaku", cRareFrame = SpriteFolders.Guide + "zukan_sikaku_rare";
     public const float cDimmedAlpha = 0.3f;
 
     private static readonly Dictionary<int, (string jp, string en)> Hints = new()
@@ -44,7 +44,7 @@ public class guide_train_detail : Component
 
     protected override void Start()
     {
-        if (badge is not null) badge.sprite = Resources.LoadSprite(Language.ArtPath("sprites/guide/zukan_rareget_icon"));
+        if (badge is not null) badge.sprite = Resources.LoadSprite(Language.ArtPath(SpriteFolders.Guide + "zukan_rareget_icon"));
     }
 
     public void SetData(TrainManager.TrainData data)
@@ -81,7 +81,7 @@ public class guide_train_detail : Component
                 if (paper is not null)
                 {
                     paper.gameObject.SetActive(true);
-                    paper.sprite = Resources.LoadSprite(Language.ArtPath("sprites/guide/zukan_rare_memo"));
+                    paper.sprite = Resources.LoadSprite(Language.ArtPath(SpriteFolders.Guide + "zukan_rare_memo"));
                 }
                 Hint?.gameObject.SetActive(true);
                 if (Hints.TryGetValue(data.mID, out var hint)) Set(Hint, Language.Pick(hint.jp, hint.en));
@@ -141,7 +141,7 @@ public class guide_train_detail : Component
 
     private void Picture(string suffix)
     {
-        if (mImage is not null) mImage.sprite = Resources.LoadSprite("sprites/chara/" + mTrainData!.mFileName + suffix);
+        if (mImage is not null) mImage.sprite = Resources.LoadSprite(SpriteFolders.Chara + mTrainData!.mFileName + suffix);
     }
 
     private void Frame(string sprite)

@@ -50,7 +50,7 @@ public class tutorial : Component
                 button?.gameObject.SetActive(true);
                 if (button is not null) button.interactable = false;
                 bg?.gameObject.SetActive(true);
-                Guide("sprites/tutorial/navi_a1");
+                Guide(SpriteFolders.Tutorial + "navi_a1");
                 if (navi_move && navi is not null)
                 {
                     navi_pos = navi.transform.anchoredPosition3D;
@@ -64,17 +64,17 @@ public class tutorial : Component
                 Say("こんにちは！\nみんな～！", "Hello \n everyone!");
                 break;
             case 2:
-                Guide("sprites/tutorial/navi_b1");
+                Guide(SpriteFolders.Tutorial + "navi_b1");
                 balloon?.gameObject.SetActive(true);
                 Say("いろんなぶきを\nいっぱいあつめよう！", "Let's collect \n various weapons!");
                 break;
             case 3:
-                Guide("sprites/tutorial/navi_a2");
+                Guide(SpriteFolders.Tutorial + "navi_a2");
                 balloon?.gameObject.SetActive(true);
                 Say("それじゃー\nはじめるよ～！！", "Come on!");
                 emote?.gameObject.SetActive(true);
-                if (Time.frameCount % 30 == 0 && emote is not null) emote.sprite = Resources.LoadSprite("sprites/speedup/kouka_1");
-                if (Time.frameCount % 60 == 0 && emote is not null) emote.sprite = Resources.LoadSprite("sprites/speedup/kouka_2");
+                if (Time.frameCount % 30 == 0 && emote is not null) emote.sprite = Resources.LoadSprite(SpriteFolders.SpeedUp + "kouka_1");
+                if (Time.frameCount % 60 == 0 && emote is not null) emote.sprite = Resources.LoadSprite(SpriteFolders.SpeedUp + "kouka_2");
                 break;
             case >= 4 and <= 7:
                 if (!grewIn) StartGrow();
@@ -153,14 +153,14 @@ public class tutorial : Component
     private void Card(int n)
     {
         if (description_image is null) return;
-        var path = Language.IsJapanese ? "sprites/tutorial/description" + n : "sprites/tutorial/tutorial_0" + n + "_eng";
+        var path = Language.IsJapanese ? SpriteFolders.Tutorial + "description" + n : SpriteFolders.Tutorial + "tutorial_0" + n + "_eng";
         description_image.sprite = Resources.LoadSprite(path);
     }
 
     private void ShowRare()
     {
         bg?.gameObject.SetActive(true);
-        Guide("sprites/tutorial/navi_a2");
+        Guide(SpriteFolders.Tutorial + "navi_a2");
         balloon?.gameObject.SetActive(true);
         button?.gameObject.SetActive(true);
         if (button is not null) button.interactable = true;
@@ -168,7 +168,7 @@ public class tutorial : Component
         {
             description_image.gameObject.SetActive(true);
             description_image.transform.localScale = Vector3.One;
-            description_image.sprite = Resources.LoadSprite("sprites/chara/" + data.mFileName + "1r");
+            description_image.sprite = Resources.LoadSprite(SpriteFolders.Chara + data.mFileName + "1r");
             Say("レア武器を手に入れたよ！\n" + data.mTrainName, "You found a rare weapon!\n" + data.mTrainNameEng);
         }
         else Say("レア武器を手に入れたよ！", "You found a rare weapon!");
