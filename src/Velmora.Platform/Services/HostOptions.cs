@@ -25,5 +25,6 @@ public abstract class HostOptions
         DebugMode = DebugMode,
         Screenshot = screenshot,
         Clipboard = clipboard,
+        Keyboard = new DesktopTextKeyboard(),
     };
 }
