@@ -79,6 +79,20 @@ public interface ITextKeyboard
     ITextEntry Open(string text, int characterLimit);
 }
 
+/// <summary>
+/// The font texts are drawn with, for measuring them as the host draws them: its line metrics, and
+/// each codepoint's pen advance in em (times a font size gives canvas units).
+/// </summary>
+public interface ITextMetrics
+{
+    FontMetrics Font { get; }
+    float Advance(int codepoint);
+    /// <summary>Makes the text's codepoints measurable (a window's glyph atlas may grow for them); call before <see cref="Advance"/>.</summary>
+    void Prepare(string text);
+    /// <summary>Grows whenever advances may have changed, so measurements can be kept until then.</summary>
+    int Version { get; }
+}
+
 /// <summary>Where the engine's log lines go.</summary>
 public interface ILogSink
 {
