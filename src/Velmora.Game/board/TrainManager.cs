@@ -246,6 +246,8 @@ public partial class TrainManager : SceneSingleton<TrainManager>
         if (result > mHighestTrain)
         {
             mHighestTrain = result;
+            // The badge sits among the main screen's buttons; a board on its own has none.
+            guide_new.Instance?.GuideNewOn();
         }
         return true;
     }

@@ -85,6 +85,8 @@ public class UserData : SceneSingleton<UserData>
         }, r => r.mRank);
         Load();
         if (mUserName == cDefaultName) mUserName = cFirstName;
+        // A finished first run never starts again, whatever the player is called.
+        if (!TutorialManager.FirstRunDone) TutorialManager.Place().Tutorial();
         mRankupRewardData = ReadTable(reader, "user_rankup_reward", c => new UserRankupReward
         {
             mRank = Int(c[0]), mCoin = ULong(c[1]), mRunTrain = Int(c[2]), mHaveTrain = Int(c[3]),

@@ -44,10 +44,12 @@ public interface IShareSheet
     void Share(string text, string link, string? imagePath);
 }
 
-/// <summary>Puts text on the system clipboard.</summary>
+/// <summary>The system clipboard's text.</summary>
 public interface IClipboard
 {
     void SetText(string text);
+    /// <summary>The text on the clipboard; empty when it holds none.</summary>
+    string GetText();
 }
 
 public enum ShowResult { Finished, Skipped, Failed }
