@@ -15,7 +15,7 @@ namespace Velmora.Game.Board;
 public partial class TrainManager : SceneSingleton<TrainManager>
 {
     public const int cInfoUpToTime = 600;
-    private const int cStockMax = 4;
+    internal const int cStockMax = 4;
     private const int cCountMax = 10000;
 
     public Dictionary<int, Train?> mTrainDic = new();
@@ -70,10 +70,10 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     /// <summary>Slots the player's rank allows.</summary>
     private int HaveTrainNum => mUser.GetNowUserData()?.mHaveTrainNum ?? 0;
 
-    /// <summary>Adds empty slots up to <paramref name="count"/>, each with its slot object.</summary>
+    /// <summary>Adds empty slots up to <paramref name="count"/>, each with its slot object; always ends.</summary>
     private void AddSlots(int count)
     {
-        while (mTrainDic.Count < count) AddHaveTrain();
+        for (int have = mTrainDic.Count; have < count; have++) AddHaveTrain();
     }
 
     protected override void Update()
@@ -246,6 +246,8 @@ public partial class TrainManager : SceneSingleton<TrainManager>
         if (result > mHighestTrain)
         {
             mHighestTrain = result;
+            // The badge sits among the main screen's buttons; a board on its own has none.
+            guide_new.Instance?.GuideNewOn();
         }
         return true;
     }

@@ -30,11 +30,14 @@ public static class SaveFile
     /// The store held in a save file's text. Throws <see cref="FormatException"/>,
     /// <see cref="CryptographicException"/> or <see cref="JsonException"/> when it cannot be read.
     /// </summary>
-    public static OrderedDictionary<string, string> Parse(string fileText, SaveCipher cipher)
+    public static OrderedDictionary<string, string> Parse(string fileText, SaveCipher cipher) => ParseRecord(fileText, cipher).target!;
+
+    /// <summary>The file's record itself, with both lists as they were written (see <see cref="Parse"/>).</summary>
+    public static Serialization<string, string> ParseRecord(string fileText, SaveCipher cipher)
     {
-        var plain = cipher.Decrypt(fileText).TrimEnd('\0');
-        var record = JsonSerializer.Deserialize<Serialization<string, string>>(plain, SaveDataBase.Json);
-        return record?.target ?? throw new JsonException("The file holds no record.");
+        var plain = cipher.Decrypt(fileText.TrimStart('\uFEFF')).TrimEnd('\0');
+        return JsonSerializer.Deserialize<Serialization<string, string>>(plain, SaveDataBase.Json)
+            ?? throw new JsonException("The file holds no record.");
     }
 
     /// <summary>The store of a save file, or none when the file is missing or cannot be read.</summary>

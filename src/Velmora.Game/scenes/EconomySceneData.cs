@@ -29,6 +29,8 @@ public static class EconomySceneData
         new GameObject("SaveBackupClock").AddComponent<SaveBackupClock>();
         economy.mFadePanel = FadePanel();
         economy.profitBuffEffect = ProfitBuffEffect();
+
+        SaveRecoveryNotice.Place(null);
     }
 
     /// <summary>White over everything, as the title leaves the screen; the economy manager clears it.</summary>

@@ -9,7 +9,7 @@ namespace Velmora.Game.Windows;
 /// the board to be free, and the board's pause while a window is open. Every window is placed under
 /// the window layer <see cref="UI"/>.
 /// </summary>
-public class SceneManagers : SceneSingleton<SceneManagers>
+public partial class SceneManagers : SceneSingleton<SceneManagers>
 {
     public const int cTutorialDone = 15;
 
@@ -160,6 +160,8 @@ public class SceneManagers : SceneSingleton<SceneManagers>
     public void Guide()
     {
         Open(guide, SceneState.Guide);
+        // The badge belongs to the main screen's buttons; a scene without them has none to put out.
+        guide_new.Instance?.GuideNewOff();
         PlaySE("train_se05");
     }
 
