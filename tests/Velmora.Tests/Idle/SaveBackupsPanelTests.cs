@@ -1,0 +1,98 @@
+using System.Numerics;
+using Velmora.Game;
+using Velmora.Game.Economy;
+using Velmora.Game.Foundation;
+using Velmora.Game.Scenes;
+using Velmora.Game.Windows;
+using Velmora.Platform;
+
+namespace Velmora.Tests.Idle;
+
+/// <summary>The backups panel in the running main scene: the folder line, the list, and a restore after a yes.</summary>
+public class SaveBackupsPanelTests
+{
+    private static void SeedRankThree()
+    {
+        var location = SaveData.Location;
+        var store = new OrderedDictionary<string, string> { ["mRank"] = "3", ["mExp"] = "300", ["mHighestTrain"] = "4", ["mCoin"] = "500", ["mStateTutorial"] = "6" };
+        SaveFile.Write(location.FilePath, store, location.Cipher);
+    }
+
+    /// <summary>The main scene with a backup of rank 3 from the start and one of rank 4 ten minutes later, and the panel open.</summary>
+    private static (IdleGame Game, SaveBackupsPanel Panel) Open()
+    {
+        var game = new IdleGame(SeedRankThree);
+        game.Host.Step();
+        game.User.AddExp(200);
+        game.Clock.Advance(TimeSpan.FromMinutes(10));
+        game.Host.Find<SaveBackupClock>()!.mPlayed = SaveBackupClock.cInterval;
+        game.Host.Step();
+        // The rank-up window of that experience is not what this test looks at.
+        while (game.Director.UI!.childCount > 0) { EngineObject.Destroy(game.Director.UI.GetChild(0).gameObject); game.Host.Step(); }
+
+        var frame = new GameObject("ProfileStandIn", game.Director.UI);
+        frame.transform.sizeDelta = new Vector2(1000, 1560);
+        var panel = MainTemplates.BackupsPanel(frame.transform);
+        game.Host.Step(2);
+        return (game, panel);
+    }
+
+    private static GameObject[] Rows(SaveBackupsPanel panel) =>
+        [.. Enumerable.Range(0, panel.mList!.content.childCount).Select(i => panel.mList.content.GetChild(i).gameObject)];
+
+    private static string RowText(GameObject row) => row.GetComponentInChildren<Text>()!.text;
+
+    [Fact]
+    public void ThePanel_SaysWhereTheDataFolderIs_AndListsTheBackupsNewestFirst()
+    {
+        var (game, panel) = Open();
+        using var _ = game;
+
+        Assert.Equal($"Data folder: {SaveData.Location.DataDirectory}", panel.mFolderText!.text);
+        var rows = Rows(panel);
+        Assert.Equal(2, rows.Length);
+        Assert.Matches(@"^2026/04/01 12:10  Rank 4  [\d,]+ coins  Best Lv \d+$", RowText(rows[0]));
+        Assert.Equal("2026/04/01 12:00  Rank 3  500 coins  Best Lv 4", RowText(rows[1]));
+        Assert.False(panel.mEmptyText!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void ARestore_AsksFirst_ThenBacksUpTheGameAndStartsAgainFromTheChosenBackup()
+    {
+        var (game, panel) = Open();
+        using var _ = game;
+        var older = Rows(panel)[1];
+
+        game.Host.Click(IdleGame.PointOf(older));
+        Assert.True(panel.mConfirm!.activeSelf);
+        Assert.Contains("Rank 3", panel.mConfirmText!.text);
+        game.Host.Click(IdleGame.PointOf(panel.mConfirm.transform.Find("Box/No")!.gameObject));
+        Assert.False(panel.mConfirm.activeSelf);
+        Assert.Equal(4, game.User.Rank);
+
+        game.Host.Click(IdleGame.PointOf(older));
+        game.Host.Click(IdleGame.PointOf(panel.mConfirm.transform.Find("Box/Yes")!.gameObject));
+        game.Host.Step(3);
+
+        Assert.Equal(GameContent.MainScene, SceneManager.GetActiveScene().name);
+        Assert.Equal(3, UserData.Instance!.Rank);
+        Assert.Equal(500UL, UserData.Instance.Coin);
+        var kept = new SaveBackups(SaveData.Location, () => DateTime.UtcNow).List();
+        Assert.Contains(kept, b => b.Summary!.Rank == 4);
+    }
+
+    [Fact]
+    public void AnUnreadableBackup_IsListedButCannotBeChosen()
+    {
+        var (game, panel) = Open();
+        using var _ = game;
+        File.WriteAllText(Path.Combine(SaveData.Location.BackupsFolder, "20260401T130000Z.savedata.json"), "damaged");
+        panel.Show();
+        game.Host.Step();
+
+        var top = Rows(panel)[0];
+        Assert.Equal("2026/04/01 13:00  cannot be read", RowText(top));
+        game.Host.Click(IdleGame.PointOf(top));
+        Assert.False(panel.mConfirm!.activeSelf);
+    }
+}
