@@ -21,7 +21,8 @@ public static partial class MainTemplates
         root.AddComponent<Button>();
         var words = WithColor(Label("Text", root.transform, "", 34, Vector2.Zero, Vector2.Zero), BodyInk);
         words.transform.Stretch();
-        words.transform.sizeDelta = new Vector2(-40, 0);
+        // Clear of the plate's rounded ends.
+        words.transform.sizeDelta = new Vector2(-90, 0);
         words.wrap = false;
         words.Fit = TextFit.Shrink;
     }
