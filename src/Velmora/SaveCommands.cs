@@ -32,6 +32,9 @@ public static class SaveCommands
             if (SaveFile.TryRead(save.FilePath, save.Cipher) is not { } store)
                 return cli.Fail($"the save file '{save.FilePath}' cannot be read; restore a backup first (see 'Velmora backups')");
             var target = Path.GetFullPath(p.GetValue(file)!);
+            // Plain JSON over the save file or a backup would put an unreadable file in its place.
+            if (target == Path.GetFullPath(save.FilePath) || Path.GetDirectoryName(target) == Path.GetFullPath(save.BackupsFolder))
+                return cli.Fail($"'{target}' is the save or one of its backups; export to another file");
             try { AtomicFile.WriteAllText(target, SaveExchange.Export(store, DateTime.UtcNow, cli.Limits()), withBom: false); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return cli.Fail($"cannot write '{target}' ({e.Message})"); }
             cli.Output.WriteLine($"Exported {store.Count} keys to {target}");

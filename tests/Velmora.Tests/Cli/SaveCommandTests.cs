@@ -26,9 +26,13 @@ public class SaveCommandTests : IDisposable
     private string[] BackupFiles() => Directory.Exists(location.BackupsFolder) ? Directory.GetFiles(location.BackupsFolder) : [];
 
     [Fact]
-    public void ExportThenImport_OnAnotherFolder_GivesTheSameSave_AndImportBacksUpTheSaveItReplaces()
+    public void ExportThenImport_OnAnotherFolder_GivesTheSameSave_AndImportBacksUpTheSaveItReplaces_ButExportNeverWritesOverTheSave()
     {
         Save(("mUserName", "ナイト"), ("mRank", "5"), ("mCoin", "123456"), ("haveTrainID", "{\"target\":[3,4]}"), ("later", "x"));
+        var save = File.ReadAllBytes(location.FilePath);
+        Assert.Equal(1, Run("export", location.FilePath, "--data-dir", data).Code);
+        Assert.Equal(save, File.ReadAllBytes(location.FilePath));
+
         var file = Path.Combine(data, "carry.json");
         var (code, output, _) = Run("export", file, "--data-dir", data);
         Assert.Equal(0, code);
