@@ -21,10 +21,10 @@ internal sealed class IdleGame : IDisposable
     private readonly TestHost test;
     private readonly string? resources;
 
-    public IdleGame(Action? seed = null, IReadOnlyDictionary<string, string>? tables = null)
+    public IdleGame(Action? seed = null, IReadOnlyDictionary<string, string>? tables = null, SystemLanguage language = SystemLanguage.English)
     {
         if (tables is not null) resources = Repo.ResourcesWith(tables);
-        test = new TestHost(GameContent.CreateRegistry(), resources: resources);
+        test = new TestHost(GameContent.CreateRegistry(), resources: resources, language: language);
         TitleSceneData.PlaceSoundManager();
         seed?.Invoke();
         Host.LoadScene(GameContent.MainScene);
