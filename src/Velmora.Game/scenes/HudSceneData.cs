@@ -32,6 +32,7 @@ public static class HudSceneData
         StatusBar(hud.transform);
         BuffColumn(hud.transform);
         CrafterObject(hud.transform);
+        MainButtons.Build(hud.transform);
 
         new GameObject("OfflineProfit").AddComponent<OfflineProfit>();
         new GameObject("RewardAdManager").AddComponent<RewardAdManager>();

@@ -17,6 +17,7 @@ public static class MainSceneData
     private static void Build()
     {
         EconomySceneData.Build();
+        ShopSceneData.Build();
         BoardSceneData.Build();
         HudSceneData.Build();
     }

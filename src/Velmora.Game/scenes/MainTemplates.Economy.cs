@@ -42,6 +42,7 @@ public static partial class MainTemplates
         labelText.color = Color.white;
         var button = close.AddComponent<Button>();
         close.AddComponent<attach_button>();
+        WindowClose.Declare(root, button);
         button.onClick.AddListener(() =>
         {
             SceneManagers.Instance?.SetMain();
