@@ -46,9 +46,10 @@ public static class MainButtons
         _ => null,
     };
 
-    public static void Build(RectTransform hud)
+    public static void Build()
     {
-        var area = new GameObject(cAreaName, hud);
+        var area = new GameObject(cAreaName);
+        area.transform.sortOrder = MainLayers.Hud;
         area.transform.anchoredPosition = MainButtonLayout.Centre;
         area.transform.sizeDelta = MainButtonLayout.AreaSize;
         foreach (var slot in Enum.GetValues<MainButtonSlot>())

@@ -20,6 +20,8 @@ public static class MainSceneData
         ShopSceneData.Build();
         BoardSceneData.Build();
         HudSceneData.Build();
+        MainButtons.Build();
+        BookSceneData.Build();
     }
 }
 

@@ -10,5 +10,7 @@ public static partial class MainTemplates
         RegisterEconomy(registry);
         RegisterHud(registry);
         RegisterBoard(registry);
+        RegisterTutorial(registry);
+        RegisterBook(registry);
     }
 }

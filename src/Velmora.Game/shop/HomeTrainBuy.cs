@@ -31,7 +31,7 @@ public class HomeTrainBuy : Component
 
     protected override void Awake()
     {
-        if (button) button!.sprite = Resources.LoadSprite(Language.ArtPath("sprites/UI/btn_buytrain"));
+        if (button) button!.sprite = Resources.LoadSprite(Language.ArtPath(SpriteFolders.UI + "btn_buytrain"));
     }
 
     protected override void Start()
@@ -51,7 +51,7 @@ public class HomeTrainBuy : Component
         train = mBoard.HighestTrain;
         var offered = mBoard.GetTrainData(UnitShopRules.BuyableLimit(train));
         if (offered is null) return;
-        if (offered != mTrainData && mImage) mImage!.sprite = Resources.LoadSprite(Train.cSpritePath + offered.mFileName + "1");
+        if (offered != mTrainData && mImage) mImage!.sprite = Resources.LoadSprite(SpriteFolders.Chara + offered.mFileName + "1");
         mTrainData = offered;
         buycount = UnitShopRules.LoadCount(offered.mID);
         discount = (int)mEconomy.DisCount;

@@ -1,3 +1,4 @@
+using Velmora.Game.Foundation;
 using Velmora.Platform;
 
 namespace Velmora.Game.Shop;
@@ -16,7 +17,7 @@ public class Item : Component
     public int Type { get => mType; set => mType = value; }
     public int ID { get => mID; set => mID = value; }
     /// <summary>Write only: the picture path, kept under "sprites/".</summary>
-    public string FileName { set => mFileName = "sprites/" + value; }
+    public string FileName { set => mFileName = SpriteFolders.Root + value; }
     public string ItemName { get => mItemName; set => mItemName = value; }
     public float Effect { get => mEffect; set => mEffect = value; }
     public ulong Exp { get => mExp; set => mExp = value; }

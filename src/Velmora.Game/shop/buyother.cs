@@ -20,14 +20,14 @@ public class buyother : Component
         mDirector = SceneManagers.Required(this);
         if (!button) return;
         button!.onClick.AddListener(Exit);
-        if (button.GetComponent<Image>() is { } face) face.sprite = Resources.LoadSprite(Language.ArtPath("sprites/shop/btn_uketori"));
+        if (button.GetComponent<Image>() is { } face) face.sprite = Resources.LoadSprite(Language.ArtPath(SpriteFolders.Shop + "btn_uketori"));
     }
 
     /// <summary>Fills the window for <paramref name="data"/>.</summary>
     public void Show(ItemData data)
     {
         mItemData = data;
-        if (mImage) mImage!.sprite = Resources.LoadSprite("sprites/shop/" + data.mFileName);
+        if (mImage) mImage!.sprite = Resources.LoadSprite(SpriteFolders.Shop + data.mFileName);
         if (description) description!.text = UpgradeText.Result(data);
         if (rbn) rbn!.text = Language.Pick("新アイテム獲得！", "New item acquisition!");
     }

@@ -24,7 +24,7 @@ public class EscapeTests
             case "new unit": game.Director.ReleaseTrain(2, 1); break;
             case "away pay": game.Director.OfflineProfit(500); break;
             case "purchase": game.Director.SetScene(SceneState.PURCHASE); break;
-            default: game.Director.Systhensis(new TrainSynthesis()); break;
+            default: game.Director.Systhensis(new TrainSynthesis(game.Board, game.Director, game.User, Velmora.Game.Windows.SoundManager.Instance!)); break;
         }
         // Long enough for the rank-up window's close button to show.
         game.Host.Step((int)(Scene_RankUp.cCloseDelay * 60) + 5);
