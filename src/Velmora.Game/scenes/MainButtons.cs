@@ -8,7 +8,7 @@ namespace Velmora.Game.Scenes;
 public enum MainButtonSlot { Shop, QuickBuy, SpeedUp, Guide, Profile, Roulette }
 
 /// <summary>
-/// Where the main screen's buttons stand: a block of equal cells between the crafter and the trash,
+/// Where the main screen's buttons stand: a grid of equal cells between the crafter and the trash,
 /// below the lowest point a marching column reaches and above the first row of slots, so that no
 /// button covers the route, the crafter, the trash or a unit of a full top-rank board.
 /// </summary>
@@ -31,7 +31,8 @@ public static class MainButtonLayout
 
 /// <summary>
 /// The main screen's button area. Every place has its named cell ("Slot" + the place's name) from the
-/// start, empty until the button that owns it is built, so buttons never move when another one comes.
+/// start (the grid fills them row by row in the order of <see cref="MainButtonSlot"/>), empty until the
+/// button that owns it is built, so buttons never move when another one comes.
 /// A button is added by one line in <see cref="Builder"/>: its place and the method that builds it
 /// inside its cell.
 /// </summary>
@@ -52,27 +53,18 @@ public static class MainButtons
         area.transform.sortOrder = MainLayers.Hud;
         area.transform.anchoredPosition = MainButtonLayout.Centre;
         area.transform.sizeDelta = MainButtonLayout.AreaSize;
+        var grid = area.AddComponent<GridLayout>();
+        grid.cellSize = MainButtonLayout.CellSize;
+        grid.spacing = MainButtonLayout.Spacing;
+        grid.columns = MainButtonLayout.Columns;
         foreach (var slot in Enum.GetValues<MainButtonSlot>())
         {
             var cell = new GameObject(SlotName(slot), area.transform);
-            cell.transform.anchoredPosition = CellCentre(slot);
-            cell.transform.sizeDelta = MainButtonLayout.CellSize;
             Builder(slot)?.Invoke(cell.transform);
         }
     }
 
     public static string SlotName(MainButtonSlot slot) => "Slot" + slot;
-
-    /// <summary>Centre of a place's cell in the area's frame: rows from the top, cells from the left.</summary>
-    private static Vector2 CellCentre(MainButtonSlot slot)
-    {
-        int index = (int)slot, col = index % MainButtonLayout.Columns, row = index / MainButtonLayout.Columns;
-        var size = MainButtonLayout.AreaSize;
-        var step = MainButtonLayout.CellSize + MainButtonLayout.Spacing;
-        return new Vector2(
-            -size.X / 2 + MainButtonLayout.CellSize.X / 2 + col * step.X,
-            size.Y / 2 - MainButtonLayout.CellSize.Y / 2 - row * step.Y);
-    }
 
     /// <summary>A button filling its cell and wearing its picture; its owner adds what a click does.</summary>
     public static Button CellButton(RectTransform cell, string name, string sprite)
