@@ -10,5 +10,7 @@ public static partial class MainTemplates
         RegisterEconomy(registry);
         RegisterHud(registry);
         RegisterBoard(registry);
+        RegisterMinigames(registry);
+        RegisterSmithing(registry);
     }
 }
