@@ -146,8 +146,9 @@ public class Scene_Smithing : Component
         switch (mState)
         {
             case eState.STOP:
-                var count = Math.Round(mTimeLimit - 1f - now, MidpointRounding.AwayFromZero).ToString("F0", CultureInfo.InvariantCulture);
-                SetText(mStartCountDown, count == "0" ? "START!!" : count);
+                // Whole numbers, so the last half second reads "0" rather than "-0" and shows START!!.
+                int count = (int)Math.Round(mTimeLimit - 1f - now, MidpointRounding.AwayFromZero);
+                SetText(mStartCountDown, count == 0 ? "START!!" : count.ToString(CultureInfo.InvariantCulture));
                 if (mTimeLimit <= now + cCountDownExtra) ChangeState(eState.PLAY);
                 break;
             case eState.PLAY:
