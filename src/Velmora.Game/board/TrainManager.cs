@@ -15,7 +15,7 @@ namespace Velmora.Game.Board;
 public partial class TrainManager : SceneSingleton<TrainManager>
 {
     public const int cInfoUpToTime = 600;
-    private const int cStockMax = 4;
+    internal const int cStockMax = 4;
     private const int cCountMax = 10000;
 
     public Dictionary<int, Train?> mTrainDic = new();
@@ -35,8 +35,18 @@ public partial class TrainManager : SceneSingleton<TrainManager>
 
     public bool IsActive => mIsActive;
 
+    // The profile and the director are placed before the board, the status bar after it.
+    private UserData mUser = null!;
+    private SceneManagers mDirector = null!;
+    private GameUI mGameUI = null!;
+    private SoundManager mSound = null!;
+
     protected override void Start()
     {
+        mUser = UserData.Required(this);
+        mDirector = SceneManagers.Required(this);
+        mGameUI = GameUI.Required(this);
+        mSound = SoundManager.Required(this);
         mTrainDataDic = new();
         mTrainDic = new();
         mSynthesisList = new();
@@ -58,12 +68,12 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     }
 
     /// <summary>Slots the player's rank allows.</summary>
-    private static int HaveTrainNum => UserData.Instance?.GetNowUserData()?.mHaveTrainNum ?? 0;
+    private int HaveTrainNum => mUser.GetNowUserData()?.mHaveTrainNum ?? 0;
 
-    /// <summary>Adds empty slots up to <paramref name="count"/>, each with its slot object.</summary>
+    /// <summary>Adds empty slots up to <paramref name="count"/>, each with its slot object; always ends.</summary>
     private void AddSlots(int count)
     {
-        while (mTrainDic.Count < count) AddHaveTrain();
+        for (int have = mTrainDic.Count; have < count; have++) AddHaveTrain();
     }
 
     protected override void Update()
@@ -114,14 +124,14 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     public GameObject InstantiateTrain(int train_id, int pos_id, Train.eTrainState pattern, bool rare)
     {
         var home = TrainNode(train_id);
-        var unit = Instantiate<Train>(Resources.LoadTemplate("Prefabs/Train")!, home);
-        unit.tag = "Train";
+        var unit = Instantiate<Train>(Resources.LoadTemplate(TemplatePaths.Train)!, home);
+        unit.tag = Tags.Train;
         mTrainDic[pos_id] = unit;
         var data = mTrainDataDic[train_id];
         unit.Init();
         unit.ID = train_id;
         if (mIsLoad && mTrainCountList[train_id] < cCountMax) mTrainCountList[train_id]++;
-        unit.FileName = Train.cSpritePath + data.FileName;
+        unit.FileName = SpriteFolders.Chara + data.FileName;
         unit.Level = data.Level;
         unit.Speed = data.Speed;
         unit.mProfit = data.Profit;
@@ -132,7 +142,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
         unit.IsActive = mIsActive;
         unit.ChangeBoost(mIsBoost);
         UpdateInfo();
-        PlaySE("m3_se15");
+        mSound.PlaySE("m3_se15");
         return unit.gameObject;
     }
 
@@ -175,8 +185,8 @@ public partial class TrainManager : SceneSingleton<TrainManager>
         unit.BasePosition = GetTrainPosition(slot);
     }
 
-    /// <summary>Rest position of a unit in slot <paramref name="index"/>: four slots a row, rows downwards.</summary>
-    public Vector3 GetTrainPosition(int index) => new(-420f + 275f * (index % 4), -335f - 225f * (index / 4), 0f);
+    /// <summary>Rest position of a unit in slot <paramref name="index"/> (<see cref="BoardLayout"/>).</summary>
+    public Vector3 GetTrainPosition(int index) => BoardLayout.SlotPosition(index);
 
     /// <summary>Grows the board to the slots of the player's new rank.</summary>
     public void RankUpProcess()
@@ -184,15 +194,15 @@ public partial class TrainManager : SceneSingleton<TrainManager>
         int want = HaveTrainNum;
         if (mTrainDic.Count >= want) return;
         AddSlots(want);
-        PlaySE("train_se09");
+        mSound.PlaySE("train_se09");
     }
 
     /// <summary>Adds the next slot, empty, with its slot object.</summary>
     public void AddHaveTrain()
     {
         int index = mTrainDic.Count;
-        var slot = Instantiate<Zabuton>(Resources.LoadTemplate("Prefabs/Zabuton")!, mZabutonRoot);
-        slot.transform.anchoredPosition3D = GetTrainPosition(index) + new Vector3(0f, -30f, 0f);
+        var slot = Instantiate<Zabuton>(Resources.LoadTemplate(TemplatePaths.Zabuton)!, mZabutonRoot);
+        slot.transform.anchoredPosition3D = GetTrainPosition(index) + BoardLayout.SlotObjectOffset;
         slot.Index = index;
         mTrainDic[index] = null;
     }
@@ -218,7 +228,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
         mTrainInfomation = null;
     }
 
-    public void UpdateInfo() => GameUI.Instance?.SetRunCharaCount(mArrows?.RunTrainNum ?? 0);
+    public void UpdateInfo() => mGameUI.SetRunCharaCount(mArrows?.RunTrainNum ?? 0);
 
     public void UpdateClone()
     {
@@ -230,12 +240,14 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     public bool TrainSynthesis(Train hold, Train target)
     {
         if (!CanSynthesis(hold, target)) return false;
-        var merge = new TrainSynthesis();
+        var merge = new TrainSynthesis(this, mDirector, mUser, mSound);
         int result = merge.SynthesisTrain(hold, target);
         mSynthesisList.Add(merge);
         if (result > mHighestTrain)
         {
             mHighestTrain = result;
+            // The badge sits among the main screen's buttons; a board on its own has none.
+            guide_new.Instance?.GuideNewOn();
         }
         return true;
     }
@@ -265,6 +277,4 @@ public partial class TrainManager : SceneSingleton<TrainManager>
         foreach (var id in mTrainCountList.Keys.ToList()) mTrainCountList[id] += 999;
         mHighestTrain = mTrainDataDic.Count;
     }
-
-    internal static void PlaySE(string name) => SoundManager.Instance?.PlaySE(name);
 }

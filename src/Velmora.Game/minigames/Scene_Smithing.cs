@@ -27,8 +27,8 @@ public class Scene_Smithing : Component
     public const int cFirstTier = 35, cSecondTier = 80;
     public const float cResultStartY = 5000f;
     public const float cExpShare = 0.05f;
-    public const string cTutorialKey = "mStateTutorialSmith";
-    public const int cTutorialUnseen = 5, cTutorialDone = 7;
+    public const string cTutorialKey = TutorialManager.cKeySmith;
+    public const int cTutorialUnseen = TutorialManager.cSmithNotShown, cTutorialDone = TutorialManager.cSmithDone;
 
     public Smith? mSmith;
     public Text? mStartCountDown;
@@ -86,15 +86,17 @@ public class Scene_Smithing : Component
         mIsShowAdmob = false;
         mClickCount = 0;
         mIsTutorial = SaveData.GetInt(cTutorialKey, cTutorialUnseen);
-        StartTutorial(() => mTutorialDone = true);
+        // The pictures show unless all were seen (a tutorial left midway starts again from its first);
+        // the count-down waits for them.
+        TutorialManager.Place().StartSmithing(OnTutorialDone);
     }
 
-    /// <summary>
-    /// Shows the smithing pictures when they were not seen (a tutorial left midway starts again from
-    /// its first picture), then lets the game begin. PENDING: the picture tutorial is being built
-    /// alongside; until it lands the game begins at once.
-    /// </summary>
-    private static void StartTutorial(Action onDone) => onDone();
+    /// <summary>The pictures resume the board as they go; this window keeps it paused while it is open.</summary>
+    private void OnTutorialDone()
+    {
+        mTutorialDone = true;
+        GameManager.Required(this).ChangeActive(false);
+    }
 
     public void ChangeState(eState state)
     {

@@ -41,7 +41,7 @@ public class Smith : Component
 
     private void Sparks()
     {
-        if (Resources.LoadTemplate(Crafter.cEffectPath) is not { } template) return;
+        if (Resources.LoadTemplate(TemplatePaths.EffectCrafter) is not { } template) return;
         // A child draws over the smith within the window's own layer.
         var sparks = Instantiate(template, transform).transform;
         sparks.anchoredPosition = cSparkPosition;

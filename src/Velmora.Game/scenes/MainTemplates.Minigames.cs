@@ -27,7 +27,7 @@ public static partial class MainTemplates
 
     internal static void RegisterMinigames(Registry r)
     {
-        r.RegisterTemplate(SceneManagers.cRoulettePath, BuildRoulette);
+        r.RegisterTemplate(TemplatePaths.Roulette, BuildRoulette);
     }
 
     private static void BuildRoulette(GameObject root)

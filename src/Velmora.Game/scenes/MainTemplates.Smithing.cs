@@ -13,7 +13,7 @@ public static partial class MainTemplates
     private static readonly Vector2 cPrizePosition = new(0, 400);
     private static readonly Vector2 cSmithPosition = new(0, -260);
 
-    internal static void RegisterSmithing(Registry r) => r.RegisterTemplate(SceneManagers.cSmithingPath, BuildSmithing);
+    internal static void RegisterSmithing(Registry r) => r.RegisterTemplate(TemplatePaths.Smithing, BuildSmithing);
 
     private static void BuildSmithing(GameObject root)
     {

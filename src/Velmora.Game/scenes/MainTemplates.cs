@@ -12,5 +12,7 @@ public static partial class MainTemplates
         RegisterBoard(registry);
         RegisterMinigames(registry);
         RegisterSmithing(registry);
+        RegisterTutorial(registry);
+        RegisterBook(registry);
     }
 }

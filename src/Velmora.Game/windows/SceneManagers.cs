@@ -9,18 +9,8 @@ namespace Velmora.Game.Windows;
 /// the board to be free, and the board's pause while a window is open. Every window is placed under
 /// the window layer <see cref="UI"/>.
 /// </summary>
-public class SceneManagers : SceneSingleton<SceneManagers>
+public partial class SceneManagers : SceneSingleton<SceneManagers>
 {
-    public const string cRankUpPath = "prefabs/Scene_RankUp";
-    public const string cNewTrainPath = "prefabs/Scene_NewTrain";
-    public const string cOfflineProfitPath = "prefabs/Scene_OfflineProfit";
-    public const string cDebugMenuPath = "prefabs/Scene_DebugMenu";
-    public const string cRoulettePath = "prefabs/Scene_Roulette";
-    public const string cSmithingPath = "prefabs/Scene_Smithing";
-    public const string cPayingPath = "prefabs/Scene_Paying";
-    public const string cPlayerProfilePath = "prefabs/Scene_PlayerProfile";
-    public const string cCautionPath = "prefabs/Scene_Caution";
-    public const string cDebugWindowPath = "prefabs/Scene_DebugWindow";
     public const int cTutorialDone = 15;
 
     public Prefab? shop, speedup, guide, buyother, tutorial, cutin;
@@ -34,9 +24,14 @@ public class SceneManagers : SceneSingleton<SceneManagers>
     public List<int> mSceneReservedRankUP = new();
     public ulong mOfflineProfitValue;
 
-    protected override void Awake()
+    // The board is placed after the director: found at the first frame.
+    private TrainManager mBoard = null!;
+    private SoundManager mSound = null!;
+
+    protected override void Start()
     {
-        if (!CheckInstance()) return;
+        mBoard = TrainManager.Required(this);
+        mSound = SoundManager.Required(this);
     }
 
     /// <summary>Opens the next queued window once the board is free again.</summary>
@@ -92,10 +87,10 @@ public class SceneManagers : SceneSingleton<SceneManagers>
 
     private static string? WindowPath(SceneState kind) => kind switch
     {
-        SceneState.DEBUG_MENU => cDebugMenuPath,
-        SceneState.ROULETTE => cRoulettePath,
-        SceneState.SMITHING => cSmithingPath,
-        SceneState.PURCHASE => cPayingPath,
+        SceneState.DEBUG_MENU => TemplatePaths.DebugMenu,
+        SceneState.ROULETTE => TemplatePaths.Roulette,
+        SceneState.SMITHING => TemplatePaths.Smithing,
+        SceneState.PURCHASE => TemplatePaths.Paying,
         _ => null,
     };
 
@@ -109,7 +104,7 @@ public class SceneManagers : SceneSingleton<SceneManagers>
             mSceneReservedRankUP.Add(rank);
             return;
         }
-        Open(cRankUpPath, SceneState.Rankup)?.GetComponent<Scene_RankUp>()?.Init(rank);
+        Open(TemplatePaths.RankUp, SceneState.Rankup)?.GetComponent<Scene_RankUp>()?.Init(rank);
     }
 
     public void ReleaseTrain(int newID, int before)
@@ -121,7 +116,7 @@ public class SceneManagers : SceneSingleton<SceneManagers>
             mSceneReserved.Add(SceneState.NewTrain);
             return;
         }
-        Open(cNewTrainPath, SceneState.NewTrain)?.GetComponent<Scene_NewTrain>()?.Init(newID, before);
+        Open(TemplatePaths.NewTrain, SceneState.NewTrain)?.GetComponent<Scene_NewTrain>()?.Init(newID, before);
     }
 
     public void OfflineProfit(ulong value)
@@ -132,7 +127,7 @@ public class SceneManagers : SceneSingleton<SceneManagers>
             mOfflineProfitValue = value;
             return;
         }
-        Open(cOfflineProfitPath, SceneState.OFFLINE_PROFIT)?.GetComponent<Scene_OfflineProfit>()?.SetOfflineProfit(value);
+        Open(TemplatePaths.OfflineProfit, SceneState.OFFLINE_PROFIT)?.GetComponent<Scene_OfflineProfit>()?.SetOfflineProfit(value);
     }
 
     /// <summary>A stage change while a window is open waits for the board; on the board the stage handles it.</summary>
@@ -165,6 +160,8 @@ public class SceneManagers : SceneSingleton<SceneManagers>
     public void Guide()
     {
         Open(guide, SceneState.Guide);
+        // The badge belongs to the main screen's buttons; a scene without them has none to put out.
+        guide_new.Instance?.GuideNewOff();
         PlaySE("train_se05");
     }
 
@@ -173,15 +170,15 @@ public class SceneManagers : SceneSingleton<SceneManagers>
     public void TutorialStart() => Open(tutorial, SceneState.Tutorial);
 
     /// <summary>The profile window pauses the board itself; the state stays as it is.</summary>
-    public void UserProfile() => Place(cPlayerProfilePath);
+    public void UserProfile() => Place(TemplatePaths.PlayerProfile);
 
     /// <summary>
     /// Places the confirmation for a merge that involves a rare unit (<paramref name="syn"/>) and returns
     /// it, so that the merge hands itself to its own window (several paused merges each answer their own).
     /// </summary>
-    public GameObject? Systhensis(TrainSynthesis syn) => Place(cCautionPath);
+    public GameObject? Systhensis(TrainSynthesis syn) => Place(TemplatePaths.Caution);
 
-    public void DebugWindow() => Place(cDebugWindowPath);
+    public void DebugWindow() => Place(TemplatePaths.DebugWindow);
 
     // ---- exits ----
 
@@ -253,25 +250,15 @@ public class SceneManagers : SceneSingleton<SceneManagers>
 
     private GameObject? Place(Prefab? template) => template is null ? null : Instantiate(template, UI);
 
-    /// <summary>Removes a placed window (found by its copy's name anywhere under the window layer).</summary>
+    /// <summary>Removes a placed window, found by its copy's name (no other object bears a window's copy name).</summary>
     private void Remove(string cloneName)
     {
-        if (UI is not null && Find(UI, cloneName) is { } window) Destroy(window);
+        if (GameObject.Find(cloneName) is { } window) Destroy(window);
     }
 
-    private static GameObject? Find(RectTransform parent, string name)
-    {
-        foreach (var child in parent.Children)
-        {
-            if (child.gameObject.name == name) return child.gameObject;
-            if (Find(child, name) is { } found) return found;
-        }
-        return null;
-    }
+    private void PauseBoard() => mBoard.ChangeActive(false);
 
-    private static void PauseBoard() => TrainManager.Instance?.ChangeActive(false);
+    private void ResumeBoard() => mBoard.ChangeActive(true);
 
-    private static void ResumeBoard() => TrainManager.Instance?.ChangeActive(true);
-
-    private static void PlaySE(string clip) => SoundManager.Instance?.PlaySE(clip);
+    private void PlaySE(string clip) => mSound.PlaySE(clip);
 }

@@ -13,8 +13,6 @@ public class Scene_NewTrain : Component
 {
     public enum eState { Anim = 0, End = 1 }
 
-    public const int cRareID = 50;
-    private const string cCharaPath = "sprites/chara/";
     public const int cMeetEnd = 15, cBoltFrame = 12, cShakeStart = 16, cShakeEnd = 45;
     public const int cMergeStart = 61, cMergeFrame = 70, cPopEnd = 80;
     private const float cMergeLerp = 0.162f;
@@ -39,16 +37,29 @@ public class Scene_NewTrain : Component
     public int mTime;
     public eState mState = eState.Anim;
 
-    protected override void Start() => SoundManager.Instance?.PlaySE("train_se07");
+    private TrainManager mBoard = null!;
+    private SceneManagers mDirector = null!;
+    private ShareController mShare = null!;
+    private SoundManager mSound = null!;
+
+    protected override void Awake()
+    {
+        mBoard = TrainManager.Required(this);
+        mDirector = SceneManagers.Required(this);
+        mShare = ShareController.Required(this);
+        mSound = SoundManager.Required(this);
+    }
+
+    protected override void Start() => mSound.PlaySE("train_se07");
 
     /// <summary>Fills the window for the new unit and starts the animation on the next frame.</summary>
     public void Init(int newID, int beforeID)
     {
         mTime += 1;
-        var board = TrainManager.Instance!;
+        var board = mBoard;
         mData = board.GetTrainData(newID);
         TrainManager.TrainData? before;
-        if (newID < cRareID)
+        if (!TrainManager.TrainData.IsRareID(newID))
         {
             before = board.GetTrainData(newID - 1);
             mInfo?.gameObject.SetActive(true);
@@ -72,7 +83,7 @@ public class Scene_NewTrain : Component
     }
 
     private static Sprite? UnitSprite(TrainManager.TrainData? data) =>
-        data is null ? null : Resources.LoadSprite(cCharaPath + data.FileName + "0");
+        data is null ? null : Resources.LoadSprite(SpriteFolders.Chara + data.FileName + "0");
 
     protected override void Update()
     {
@@ -147,11 +158,11 @@ public class Scene_NewTrain : Component
         t.localScale = t.localScale.X - cShrinkStep < 0f ? Vector3.Zero : t.localScale - new Vector3(cShrinkStep);
     }
 
-    public void Share() => ShareController.Instance?.Share();
+    public void Share() => mShare.Share();
 
     public void Close()
     {
-        SceneManagers.Instance?.SetMain();
+        mDirector.SetMain();
         Destroy(gameObject);
     }
 }

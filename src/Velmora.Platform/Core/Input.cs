@@ -8,6 +8,7 @@ public enum KeyCode
     None, A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
     Space, Return, Escape, Backspace, Delete, Tab, LeftArrow, RightArrow, UpArrow, DownArrow, Home, End, F11,
+    LeftControl, RightControl, LeftCommand, RightCommand,
 }
 
 /// <summary>
@@ -19,6 +20,7 @@ public sealed class InputState
     private readonly Engine engine;
     private Vector2 reportedPosition;
     private bool reportedDown, queuedPress, queuedRelease;
+    private float queuedWheel;
     private readonly HashSet<KeyCode> held = new(), queuedDown = new(), queuedUp = new();
     private readonly HashSet<KeyCode> downThisFrame = new(), upThisFrame = new();
     private readonly System.Text.StringBuilder queuedText = new();
@@ -31,6 +33,8 @@ public sealed class InputState
     public bool pointerHeld { get; private set; }
     public bool pointerDown { get; private set; }
     public bool pointerUp { get; private set; }
+    /// <summary>Mouse wheel turn since the last frame, in notches: positive turns away from the player (scrolls up).</summary>
+    public float wheelDelta { get; private set; }
     /// <summary>Characters typed since the last frame.</summary>
     public string inputString { get; private set; } = "";
 
@@ -51,6 +55,9 @@ public sealed class InputState
 
     public void ReportText(string text) => queuedText.Append(text);
 
+    /// <summary>Adds a wheel turn (notches, positive away from the player); turns between two frames add up.</summary>
+    public void ReportWheel(float notches) => queuedWheel += notches;
+
     internal void BeginFrame()
     {
         pointerDelta = reportedPosition - pointerPosition;
@@ -59,6 +66,8 @@ public sealed class InputState
         pointerUp = queuedRelease;
         pointerHeld = reportedDown || (queuedPress && queuedRelease);
         queuedPress = queuedRelease = false;
+        wheelDelta = queuedWheel;
+        queuedWheel = 0f;
         downThisFrame.Clear(); downThisFrame.UnionWith(queuedDown); queuedDown.Clear();
         upThisFrame.Clear(); upThisFrame.UnionWith(queuedUp); queuedUp.Clear();
         inputString = queuedText.ToString();
@@ -79,6 +88,8 @@ public static class Input
     public static bool GetMouseButton(int button) => button == 0 && State.pointerHeld;
     public static bool GetMouseButtonDown(int button) => button == 0 && State.pointerDown;
     public static bool GetMouseButtonUp(int button) => button == 0 && State.pointerUp;
+    /// <summary>The wheel's turn this frame (y, in notches; positive scrolls up).</summary>
+    public static Vector2 mouseScrollDelta => new(0, State.wheelDelta);
     public static bool GetKey(KeyCode key) => State.KeyHeld(key);
     public static bool GetKeyDown(KeyCode key) => State.KeyDown(key);
     public static bool GetKeyUp(KeyCode key) => State.KeyUp(key);

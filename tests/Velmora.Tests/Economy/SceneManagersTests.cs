@@ -97,7 +97,7 @@ public class SceneManagersTests
     [Theory]
     [InlineData(SceneState.Main)]
     [InlineData(SceneState.Bonus)]
-    [InlineData(SceneState.ROULETTE)]
+    [InlineData(SceneState.Guide)]
     [InlineData(SceneState.BGChange)]
     public void AQueuedKindWithNoWindowToPlace_IsDropped_AndTheBoardStaysFree(SceneState kind)
     {
@@ -161,6 +161,7 @@ public class SceneManagersTests
     public void BuyotherExit_ReturnsToTheShop_AndStateCanBePutAside()
     {
         using var f = new EconomyFixture();
+        f.Host.Host.Step();
         var d = f.Director;
         d.Buyother(0);
         Assert.Equal(SceneState.Main, d.state);
@@ -182,6 +183,7 @@ public class SceneManagersTests
     public void TutorialExit_StoresTheTutorialFlag_OnlyFromStep15(int step, bool stored)
     {
         using var f = new EconomyFixture();
+        f.Host.Host.Step();
         Assert.False(f.Director.TutorialEnd());
         f.Director.TutorialExit(step);
         Assert.Equal(stored, f.Director.Load());

@@ -1,3 +1,4 @@
+using Velmora.Game.Foundation;
 using System.Numerics;
 using Velmora.Game.Minigames;
 using Velmora.Game.Windows;
@@ -9,12 +10,20 @@ namespace Velmora.Tests.Minigames;
 /// <summary>The main scene with the roulette window opened through the director, and a player's hands on it.</summary>
 internal static class RouletteFixture
 {
+    /// <summary>A player past the first-run and smithing pictures, so that nothing stands over the windows.</summary>
+    public static IdleGame NewGame(Action? seed = null, IReadOnlyDictionary<string, string>? tables = null) => new(() =>
+    {
+        SaveData.SetInt(TutorialManager.cKeyTutorial, TutorialManager.cFirstRunDone);
+        SaveData.SetInt(TutorialManager.cKeySmith, TutorialManager.cSmithDone);
+        seed?.Invoke();
+    }, tables);
+
     public static Scene_Roulette OpenRoulette(this IdleGame game)
     {
         game.Host.Step();
         game.Director.SetScene(SceneState.ROULETTE);
         game.Host.Step(2);
-        return game.Window(SceneManagers.cRoulettePath)!.GetComponent<Scene_Roulette>()!;
+        return game.Window(TemplatePaths.Roulette)!.GetComponent<Scene_Roulette>()!;
     }
 
     public static void Press(this IdleGame game, GameObject window, string path) =>

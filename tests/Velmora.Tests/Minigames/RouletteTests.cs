@@ -23,7 +23,7 @@ public class RouletteTests
     [Theory, MemberData(nameof(Pulls))]
     public void APullShootsFrom150UnitsAndTheArrowGoesDownAtMost180(float pull, RouletteTarget.eState after, float heldAt)
     {
-        using var game = new IdleGame();
+        using var game = RouletteFixture.NewGame();
         var window = game.OpenRoulette();
         game.ChooseNormal(window);
         game.UntilPlay(window);
@@ -51,7 +51,7 @@ public class RouletteTests
     [Fact]
     public void TheArrowShowsAndCanBePulledOnlyOnceTheWheelRunsAtFullSpeed()
     {
-        using var game = new IdleGame();
+        using var game = RouletteFixture.NewGame();
         var window = game.OpenRoulette();
         game.ChooseNormal(window);
         var arrow = window.Arrow();
@@ -75,7 +75,7 @@ public class RouletteTests
     [Fact]
     public void AnArrowThroughTheGapsFliesFor120FramesThenComesBackAndCanBePulledAgain()
     {
-        using var game = new IdleGame();
+        using var game = RouletteFixture.NewGame();
         var window = game.OpenRoulette();
         game.ChoosePremium(window);
         game.UntilPlay(window);
@@ -107,7 +107,7 @@ public class RouletteTests
     [Fact]
     public void AHitSlowsTheWheelFor199FramesThenItRestsAboutASecondAndTheArrowStaysOnThePayingSegment()
     {
-        using var game = new IdleGame();
+        using var game = RouletteFixture.NewGame();
         var window = game.OpenRoulette();
         game.ChooseNormal(window);
         game.UntilPlay(window);
@@ -149,7 +149,7 @@ public class RouletteTests
     [Theory, MemberData(nameof(PremiumSegmentOne))]
     public void ANewPlayersPremiumWheelPaysCoinsWhereOthersGetTheSmithingGame(int highest, Reward segmentOne, string face)
     {
-        using var game = new IdleGame();
+        using var game = RouletteFixture.NewGame();
         game.Host.Step();
         game.Board.mHighestTrain = highest;
         var window = game.OpenRoulette();

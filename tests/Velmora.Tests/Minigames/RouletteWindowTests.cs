@@ -21,7 +21,7 @@ public class RouletteWindowTests
     [Theory, MemberData(nameof(Landings))]
     public void TheResultShowsFor300FramesThenTheWindowClosesAndPays(bool premium, int segment, Reward reward)
     {
-        using var game = new IdleGame();
+        using var game = RouletteFixture.NewGame();
         game.Host.Step();
         game.User.Coin = 1000;
         var window = game.SpinOnto(premium, segment);
@@ -31,11 +31,11 @@ public class RouletteWindowTests
         Assert.Equal("m3_se08", game.Host.Audio.Played[^1].name);
 
         game.Host.Step(Scene_Roulette.cResaultTime - 1);
-        Assert.NotNull(game.Window(SceneManagers.cRoulettePath));
+        Assert.NotNull(game.Window(TemplatePaths.Roulette));
         Assert.False(Paid(game, reward));
         game.Host.Step();
 
-        Assert.Null(game.Window(SceneManagers.cRoulettePath));
+        Assert.Null(game.Window(TemplatePaths.Roulette));
         Assert.Equal(SceneState.Main, game.Director.state);
         Assert.True(game.Board.IsActive);
         Assert.True(Paid(game, reward));
@@ -55,7 +55,7 @@ public class RouletteWindowTests
     [Fact]
     public void ClosingBeforeTheWheelRestsPaysNothing()
     {
-        using var game = new IdleGame();
+        using var game = RouletteFixture.NewGame();
         game.Host.Step();
         game.User.Coin = 1000;
         var window = game.OpenRoulette();
@@ -66,7 +66,7 @@ public class RouletteWindowTests
         game.Host.Step(30);
 
         game.Press(window.gameObject, "CloseButton");
-        Assert.Null(game.Window(SceneManagers.cRoulettePath));
+        Assert.Null(game.Window(TemplatePaths.Roulette));
         game.Host.Step(400);
         Assert.Equal(1000UL, game.User.Coin);
         Assert.Equal(SceneState.Main, game.Director.state);
@@ -75,17 +75,17 @@ public class RouletteWindowTests
     [Fact]
     public void TheSmithingSegmentOpensSmithingOnTheDirectorsNextFrameAfterTheRouletteCloses()
     {
-        using var game = new IdleGame();
+        using var game = RouletteFixture.NewGame();
         game.Host.Step();
         game.Board.mHighestTrain = 6;
         var window = game.SpinOnto(premium: true, segment: 1);
         Assert.Equal(Reward.CTAFTER_GAME, window.Wheel().RewardKind);
-        game.StepUntil(() => game.Window(SceneManagers.cRoulettePath) is null);
-        Assert.Null(game.Window(SceneManagers.cSmithingPath));
+        game.StepUntil(() => game.Window(TemplatePaths.Roulette) is null);
+        Assert.Null(game.Window(TemplatePaths.Smithing));
         Assert.True(game.Director.IsSceneReseved(SceneState.SMITHING));
 
         game.Host.Step();
-        Assert.NotNull(game.Window(SceneManagers.cSmithingPath));
+        Assert.NotNull(game.Window(TemplatePaths.Smithing));
         Assert.Equal(SceneState.SMITHING, game.Director.state);
         Assert.False(game.Board.IsActive);
     }
@@ -93,7 +93,7 @@ public class RouletteWindowTests
     [Fact]
     public void TheFirstPremiumSpinIsFreeAndTheNextOneWaitsForAFinishedVideo()
     {
-        using var game = new IdleGame();
+        using var game = RouletteFixture.NewGame();
         var first = game.OpenRoulette();
         Assert.True(first.freeInfoObj!.activeSelf);
         game.ChoosePremium(first);
@@ -121,7 +121,7 @@ public class RouletteWindowTests
     [InlineData(true)]
     public void APremiumChoiceWithoutAFinishedVideoStaysOnTheSelectionPanel(bool adsAvailable)
     {
-        using var game = new IdleGame(seed: () =>
+        using var game = RouletteFixture.NewGame(seed: () =>
         {
             Engine.Current.Services.RewardedVideo = new DesktopRewardedVideo(adsAvailable, 5f);
             SaveData.SetInt(Scene_Roulette.cFreeLookKey, 1);
@@ -140,14 +140,14 @@ public class RouletteWindowTests
     [Fact]
     public void TheButtonQueuesNothingDuringIts5400FramesOfCoolTimeThenOpensTheRouletteAgain()
     {
-        using var game = new IdleGame();
+        using var game = RouletteFixture.NewGame();
         game.Host.Step();
         var button = PlaceButton();
         var point = IdleGame.PointOf(button.gameObject);
 
         game.Host.Click(point);
         game.Host.Step();
-        var window = game.Window(SceneManagers.cRoulettePath)!.GetComponent<Scene_Roulette>()!;
+        var window = game.Window(TemplatePaths.Roulette)!.GetComponent<Scene_Roulette>()!;
         game.ChooseNormal(window);
         Assert.Equal(Button_Spiner.cMaxCoolTime, button.CoolTime + 1);
         game.Press(window.gameObject, "CloseButton");
@@ -162,13 +162,13 @@ public class RouletteWindowTests
         Assert.Equal(0, button.CoolTime);
         game.Host.Click(point);
         game.Host.Step();
-        Assert.NotNull(game.Window(SceneManagers.cRoulettePath));
+        Assert.NotNull(game.Window(TemplatePaths.Roulette));
     }
 
     [Fact]
     public void TwoPressesBeforeTheWindowOpensQueueOneRoulette()
     {
-        using var game = new IdleGame();
+        using var game = RouletteFixture.NewGame();
         game.Host.Step();
         var button = PlaceButton();
         button.Push();

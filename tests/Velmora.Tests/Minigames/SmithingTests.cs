@@ -20,7 +20,7 @@ public class SmithingTests
         game.Board.mHighestTrain = highest;
         game.Director.SetScene(SceneState.SMITHING);
         game.Host.Step(2);
-        return game.Window(SceneManagers.cSmithingPath)!.GetComponent<Scene_Smithing>()!;
+        return game.Window(TemplatePaths.Smithing)!.GetComponent<Scene_Smithing>()!;
     }
 
     private static void Tap(IdleGame game, int times)
@@ -40,7 +40,7 @@ public class SmithingTests
     [Fact]
     public void TheCountDownRunsThreeSecondsAndStartThenTenSecondsOfPlayAndTwoBeforeTheResult()
     {
-        using var game = new IdleGame();
+        using var game = RouletteFixture.NewGame();
         var window = Open(game);
         var seen = new List<string>();
         int frames = 0;
@@ -53,7 +53,7 @@ public class SmithingTests
         }
         Assert.Equal(["3", "2", "1", "START!!"], seen.SkipWhile(s => s == "4"));
         Assert.InRange(frames, 4 * FramesPerSecond - 1, 4 * FramesPerSecond + 1);
-        Assert.False(window.mStartCountDown.gameObject.activeSelf);
+        Assert.False(window.mStartCountDown!.gameObject.activeSelf);
         Assert.True(window.mTimeLimitInfo!.gameObject.activeSelf);
         game.Host.Step();
         Assert.Equal("09:59", window.mTimeLimitInfo.text);
@@ -69,6 +69,31 @@ public class SmithingTests
         Assert.InRange(window.mResaultUI.transform.anchoredPosition.Y, 0f, 1f);
     }
 
+    [Theory]
+    [InlineData(TutorialManager.cSmithNotShown)]
+    [InlineData(TutorialManager.cSmithFirst)]
+    public void TheGameWaitsForTheSmithingPicturesAlsoWhenTheyWereLeftMidway(int stored)
+    {
+        using var game = RouletteFixture.NewGame(seed: () => SaveData.SetInt(TutorialManager.cKeySmith, stored));
+        var window = Open(game);
+        var overlay = game.Host.Find<TutorialManager>()!;
+        Assert.Equal("sprites/tutorial/tutorial06_eng", overlay.mImage!.sprite!.path);
+        game.Host.Step(10 * FramesPerSecond);
+        Assert.Equal(State.STOP, window.State);
+        Assert.Equal("", window.mStartCountDown!.text);
+
+        game.Host.Click(Anvil);
+        Assert.Equal("sprites/tutorial/tutorial07_eng", overlay.mImage.sprite!.path);
+        game.Host.Click(Anvil);
+        Assert.True(overlay == null);
+        Assert.Equal(TutorialManager.cSmithDone, SaveData.GetInt(TutorialManager.cKeySmith));
+        Assert.False(game.Board.IsActive);
+
+        int frames = game.StepUntil(() => window.State == State.PLAY);
+        Assert.InRange(frames, 4 * FramesPerSecond - 2, 4 * FramesPerSecond + 1);
+        Assert.Equal(0, window.mClickCount);
+    }
+
     public static TheoryData<int, int[]> Tiers => new()
     {
         // Highest level reached, then the prize level from the start, from the 35th tap and from the 80th.
@@ -80,7 +105,7 @@ public class SmithingTests
     [Theory, MemberData(nameof(Tiers))]
     public void ThePrizeRisesALevelAt35And80TapsAndClosingDeliversIt(int highest, int[] levels)
     {
-        using var game = new IdleGame();
+        using var game = RouletteFixture.NewGame();
         var window = Open(game, highest);
         game.StepUntil(() => window.State == State.PLAY);
         var weapon = Weapon(window);
@@ -108,14 +133,14 @@ public class SmithingTests
         window.Close();
         game.Host.Step();
         Assert.Equal(before + 1, Delivered(game, levels[2]));
-        Assert.Null(game.Window(SceneManagers.cSmithingPath));
+        Assert.Null(game.Window(TemplatePaths.Smithing));
         Assert.True(game.Board.IsActive);
     }
 
     [Fact]
     public void TheWeaponReddensWithTheTapsAndThe35thTapTurnsItWhiteAgain()
     {
-        using var game = new IdleGame();
+        using var game = RouletteFixture.NewGame();
         var window = Open(game);
         game.StepUntil(() => window.State == State.PLAY);
         var weapon = Weapon(window);
@@ -136,7 +161,7 @@ public class SmithingTests
     [Fact]
     public void PressesBeforePlayDoNotCountAndTheSpaceKeyStrikesLikeTheMouse()
     {
-        using var game = new IdleGame();
+        using var game = RouletteFixture.NewGame();
         var window = Open(game);
         Tap(game, 5);
         Assert.Equal(0, window.mClickCount);
@@ -163,7 +188,7 @@ public class SmithingTests
     [Theory, MemberData(nameof(Videos))]
     public void AVideoWatchedToItsEndDoublesThePrize(string video, int boxes, string tag)
     {
-        using var game = new IdleGame(seed: () => Engine.Current.Services.RewardedVideo = new DesktopRewardedVideo(video != "unavailable", 2f));
+        using var game = RouletteFixture.NewGame(seed: () => Engine.Current.Services.RewardedVideo = new DesktopRewardedVideo(video != "unavailable", 2f));
         var window = Open(game);
         game.StepUntil(() => window.State == State.RESAULT);
         game.Host.Step(FramesPerSecond);
@@ -178,7 +203,7 @@ public class SmithingTests
 
         int before = Delivered(game, 3);
         game.Host.Click(IdleGame.PointOf(panel.Find("ReceiveButton")!.gameObject));
-        Assert.Null(game.Window(SceneManagers.cSmithingPath));
+        Assert.Null(game.Window(TemplatePaths.Smithing));
         Assert.Equal(before + boxes, Delivered(game, 3));
     }
 
@@ -194,7 +219,7 @@ public class SmithingTests
     [InlineData(3, 0UL)]
     public void ClosingDuringTheCountDownDeliversTheStartingPrizeAndFivePercentOfTheRanksSpan(int rank, ulong experience)
     {
-        using var game = new IdleGame(seed: () =>
+        using var game = RouletteFixture.NewGame(seed: () =>
         {
             SaveData.SetInt("mRank", rank);
             SaveData.SetString("mExp", rank == 1 ? "0" : "600");
@@ -206,7 +231,7 @@ public class SmithingTests
         int before = Delivered(game, 3);
 
         game.Host.Click(IdleGame.PointOf(window.mCloseButton!));
-        Assert.Null(game.Window(SceneManagers.cSmithingPath));
+        Assert.Null(game.Window(TemplatePaths.Smithing));
         Assert.Equal(before + 1, Delivered(game, 3));
         Assert.Equal(exp + experience, game.User.Exp);
     }
@@ -223,7 +248,7 @@ public class SmithingTests
     [Theory, MemberData(nameof(FullBoards))]
     public void APrizeThatCannotFitIsAnnouncedOnTheResultPanel(int stock, bool video, string? notice)
     {
-        using var game = new IdleGame(seed: () => Engine.Current.Services.RewardedVideo = new DesktopRewardedVideo(true, 2f));
+        using var game = RouletteFixture.NewGame(seed: () => Engine.Current.Services.RewardedVideo = new DesktopRewardedVideo(true, 2f));
         game.FillBoard();
         for (int i = 0; i < stock; i++) game.Board.mTrainStock.Add(1);
         var window = Open(game);
