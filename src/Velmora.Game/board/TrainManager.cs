@@ -24,7 +24,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     public bool mIsBoost;
     public bool mIsActive;
     public int mLeaveTime;
-    public GameObject? mTrainInfomation;
+    public TrainInfomation? mTrainInfomation;
     public bool mIsLoad;
 
     // Scene references, set by the scene data.
@@ -35,8 +35,11 @@ public partial class TrainManager : SceneSingleton<TrainManager>
 
     public bool IsActive => mIsActive;
 
+    private FieldManager mField = null!;
+
     protected override void Start()
     {
+        mField = FieldManager.Required(this);
         mTrainDataDic = new();
         mTrainDic = new();
         mSynthesisList = new();
@@ -70,7 +73,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     {
         DrainStock();
         StepMerges();
-        if (mTrainInfomation is null || !mTrainInfomation)
+        if (!mTrainInfomation)
         {
             mLeaveTime++;
             if (mLeaveTime >= cInfoUpToTime && !SelectTrainInfo()) TouchScreen();
@@ -214,7 +217,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     {
         mLeaveTime = 0;
         if (mTrainInfomation is null) return;
-        if (mTrainInfomation) Destroy(mTrainInfomation);
+        if (mTrainInfomation) Destroy(mTrainInfomation!.gameObject);
         mTrainInfomation = null;
     }
 
@@ -236,15 +239,13 @@ public partial class TrainManager : SceneSingleton<TrainManager>
         if (result > mHighestTrain)
         {
             mHighestTrain = result;
+            mField.CheckFieldUpdate(result);
         }
         return true;
     }
 
     /// <summary>Equal levels merge, except at the top of the chain.</summary>
     public bool CanSynthesis(Train hold, Train target) => hold.Level == target.Level && hold.Level != GetTrainDataHigh().Level;
-
-    /// <summary>The idle hint is not part of this board yet: nothing is shown.</summary>
-    public bool SelectTrainInfo() => false;
 
     public void AllDestoroy()
     {

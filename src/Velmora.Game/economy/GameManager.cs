@@ -192,7 +192,7 @@ public class GameManager : SceneSingleton<GameManager>
         if (panel is not null)
         {
             panel.Display(UI_BuffInfo.eBuffKind.PROFIT);
-            panel.Label(UI_BuffInfo.eBuffKind.PROFIT).text = "x" + sum.ToString(CultureInfo.InvariantCulture);
+            panel.Label(UI_BuffInfo.eBuffKind.PROFIT).text = StringFormat.FormatMultiplier(sum);
         }
         return sum;
     }
@@ -208,7 +208,8 @@ public class GameManager : SceneSingleton<GameManager>
                 if (board.mTrainDic.GetValueOrDefault(i) is { mState: Train.eTrainState.RUN } train) s += train.mProfit;
         }
         float m = GetProfitBuff();
-        return m == 0f ? s : (ulong)((float)s * m);
+        var v = m == 0f ? s : (ulong)((float)s * m);
+        return SpeedUpManager.Instance?.mIsBoost == true ? 2 * v : v;
     }
 
     public void ChangeActive(bool active) => TrainManager.Instance?.ChangeActive(active);
@@ -235,10 +236,12 @@ public class GameManager : SceneSingleton<GameManager>
         SaveData.SetInt("mArmyState", (int)mArmyState);
         SaveData.SetInt("mCrafterChargeState", (int)mCrafterChargeState);
         OfflineProfit.Instance?.Save();
+        SpeedUpManager.Instance?.Save();
         UserData.Instance?.Save();
         TrainManager.Instance?.Save();
         Crafter.Instance?.Save();
         SoundManager.Instance?.Save();
+        FieldManager.Instance?.Save();
         SaveData.Save();
     }
 

@@ -10,5 +10,6 @@ public static partial class MainTemplates
         RegisterEconomy(registry);
         RegisterHud(registry);
         RegisterBoard(registry);
+        RegisterBoost(registry);
     }
 }
