@@ -11,5 +11,6 @@ public static partial class MainTemplates
         RegisterHud(registry);
         RegisterBoard(registry);
         RegisterBoost(registry);
+        RegisterDebug(registry);
     }
 }

@@ -22,6 +22,8 @@ public static class KeyMap
         KeyCode.Home => KeyboardKey.Home,
         KeyCode.End => KeyboardKey.End,
         KeyCode.F11 => KeyboardKey.F11,
+        KeyCode.F1 => KeyboardKey.F1,
+        KeyCode.F2 => KeyboardKey.F2,
         _ => KeyboardKey.Null,
     };
 
