@@ -8,12 +8,18 @@ public static class GameContent
 {
     public const string TitleScene = "TitleScene";
     public const string MainScene = "SampleScene";
+    /// <summary>Opens the main scene at once, without the title.</summary>
+    public const string DirectStartScene = "DirectStart";
+
+    /// <summary>The scene a run starts in: the title, or the main scene at once.</summary>
+    public static string FirstScene(bool skipTitle) => skipTitle ? DirectStartScene : TitleScene;
 
     public static Registry CreateRegistry()
     {
         var registry = new Registry();
         TitleSceneData.Register(registry);
         MainSceneData.Register(registry);
+        DirectStartSceneData.Register(registry);
         return registry;
     }
 }

@@ -14,6 +14,7 @@ public sealed record CommandLine
     public bool Timings { get; init; }
     public bool Help { get; init; }
     public bool Bench { get; init; }
+    public bool SkipTitle { get; init; }
 
     public const string Usage =
         """
@@ -23,6 +24,7 @@ public sealed record CommandLine
           --headless         run without a window (needs --frames)
           --frames N         run N frames, then save and exit
           --screenshot FILE  after the last frame of a --frames run, write the window's picture as PNG
+          --skip-title       open the main scene at once, without the title (windowed or headless)
           --timings          print the time from start to the first drawn frame
           --debug            debug mode: developer keys and debug objects
           --bench            run the main scene headless under its heaviest board and print frames per second
@@ -49,6 +51,7 @@ public sealed record CommandLine
                 "--headless" => cl with { Headless = true },
                 "--frames" => cl with { Frames = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : throw new FormatException($"bad value for --frames: '{args[i]}' (use a whole number above 0)") },
                 "--screenshot" => cl with { Screenshot = Value() },
+                "--skip-title" => cl with { SkipTitle = true },
                 "--timings" => cl with { Timings = true },
                 "--debug" => cl with { Debug = true },
                 "--bench" => cl with { Bench = true },

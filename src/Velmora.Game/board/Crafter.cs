@@ -21,8 +21,7 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
     public const float cChargeDelay = 0.85f;
     public const float cBoostRate = 6f;
     public const string cDeliverSE = "m3_se04";
-    public const string cEffectPath = "Prefabs/Effect_Crafter";
-    private const string cPicturePath = "sprites/crafter/crafter0";
+    private const string cPicturePath = SpriteFolders.Crafter + "crafter0";
     // The six pictures' paths (1 to 3, plain and boosted), built once: the picture is set every frame.
     private static readonly string[] cPictures =
         [cPicturePath + "1", cPicturePath + "1b", cPicturePath + "2", cPicturePath + "2b", cPicturePath + "3", cPicturePath + "3b"];
@@ -266,7 +265,7 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
 
     private void PlaceEffect()
     {
-        var template = Resources.LoadTemplate(cEffectPath);
+        var template = Resources.LoadTemplate(TemplatePaths.EffectCrafter);
         if (template is null) return;
         Destroy(Instantiate(template, transform), 1f);
     }

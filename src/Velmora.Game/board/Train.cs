@@ -3,6 +3,7 @@ using Velmora.Game.Economy;
 using Velmora.Game.Presentation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
+using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Board;
 
@@ -19,7 +20,6 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
         BOX_CLEAR = 8, CREATE = 9, CLONE = 10, END = 11,
     }
 
-    public const string cSpritePath = "sprites/chara/";
     private const int cStandOrder = 100;
     private const int cFrontOrder = 3000;
     private const float cFallStep = 0.03f;
@@ -228,7 +228,7 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     /// <summary>Leaves a marker on the unit's slot while it marches; pressing the marker recalls the unit.</summary>
     public void CreateDammy()
     {
-        var template = Resources.LoadTemplate("Prefabs/trainDammy1");
+        var template = Resources.LoadTemplate(TemplatePaths.TrainDammy);
         if (template is null || mParent is null) return;
         var marker = Instantiate<TrainDammy>(template, mParent);
         marker.transform.anchoredPosition3D = mBasePostion;
@@ -246,7 +246,7 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     {
         int army = (int)(GameManager.Instance?.mArmyState ?? eArmy.NONE);
         if (army == 0 || mParent is null) return;
-        var template = Resources.LoadTemplate("Prefabs/Train");
+        var template = Resources.LoadTemplate(TemplatePaths.Train);
         var data = TrainManager.Instance?.GetTrainData(mID);
         if (template is null || data is null) return;
         mCloneList ??= new List<Train>();
@@ -254,12 +254,12 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
         for (int i = 0; i < missing; i++)
         {
             var clone = Instantiate<Train>(template, mParent);
-            clone.tag = "Train";
+            clone.tag = Tags.Train;
             var offset = new Vector2(Rng.Range(-cSoldierSpread, cSoldierSpread), Rng.Range(-cSoldierSpread, cSoldierSpread));
             clone.Rect.anchoredPosition = offset;
             clone.Init();
             clone.ID = mID;
-            clone.FileName = cSpritePath + data.FileName;
+            clone.FileName = SpriteFolders.Chara + data.FileName;
             clone.Level = data.Level;
             clone.Speed = data.Speed;
             clone.mProfit = data.Profit;
@@ -396,7 +396,7 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     private void Sell(TrainManager manager)
     {
         GameManager.Instance?.AddCoin(Profit * 2);
-        var dust = Resources.LoadTemplate("prefabs/Effect_TrainDust");
+        var dust = Resources.LoadTemplate(TemplatePaths.EffectTrainDust);
         if (dust is not null)
         {
             var effect = Instantiate(dust, manager.mTrainRoot);
@@ -412,7 +412,7 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
         if (mState != eTrainState.HOLD) return;
         switch (other.tag)
         {
-            case "StartArea":
+            case Tags.StartArea:
                 var manager = TrainManager.Instance;
                 int run = manager?.mArrows?.RunTrainNum ?? 0;
                 if (run >= (UserData.Instance?.GetNowUserData()?.mRunTrainNum ?? 0))
@@ -423,17 +423,17 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
                 mMoveTarget = -1;
                 mReady = true;
                 break;
-            case "TrushArea":
+            case Tags.TrushArea:
                 mIsTrush = true;
                 break;
-            case "Zabuton":
+            case Tags.Zabuton:
                 if (other.GetComponent<Zabuton>() is { } slot && slot.Index != mKey) mMoveTarget = slot.Index;
                 break;
-            case "Train":
+            case Tags.Train:
                 var unit = other.GetComponent<Train>();
                 mTarget = unit && unit!.mState == eTrainState.STOP ? unit : null;
                 break;
-            case "Dammy":
+            case Tags.Dammy:
                 mTarget = other.GetComponent<TrainDammy>()?.Parent;
                 break;
         }
@@ -443,15 +443,15 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     {
         switch (other.tag)
         {
-            case "StartArea": mReady = false; break;
-            case "TrushArea": mIsTrush = false; break;
-            case "Zabuton":
+            case Tags.StartArea: mReady = false; break;
+            case Tags.TrushArea: mIsTrush = false; break;
+            case Tags.Zabuton:
                 if (other.GetComponent<Zabuton>() is { } slot && slot.Index != mKey) mMoveTarget = -1;
                 break;
-            case "Train":
+            case Tags.Train:
                 ClearTargetLeaving(other.GetComponent<Train>());
                 break;
-            case "Dammy":
+            case Tags.Dammy:
                 ClearTargetLeaving(other.GetComponent<TrainDammy>()?.Parent);
                 break;
         }

@@ -5,6 +5,11 @@ public partial class TrainManager
     /// <summary>One row of the unit catalogue "chara_data".</summary>
     public class TrainData
     {
+        /// <summary>IDs from this one up are the rare units.</summary>
+        public const int cRareID = 50;
+
+        public static bool IsRareID(int id) => id >= cRareID;
+
         public int mID;
         public string mTrainName = "";
         public string mFileName = "";

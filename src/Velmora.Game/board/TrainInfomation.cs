@@ -1,3 +1,4 @@
+using Velmora.Game.Foundation;
 using System.Numerics;
 using Velmora.Platform;
 
@@ -9,7 +10,7 @@ namespace Velmora.Game.Board;
 /// </summary>
 public class TrainInfomation : Component
 {
-    public const string cHandSprite = "sprites/icon_hand";
+    public const string cHandSprite = SpriteFolders.Root + "icon_hand";
     public const float cLerpStart = -0.3f, cLerpEnd = 1.3f, cLerpStep = 0.015f;
     public static readonly Vector3 cOffset = new(0f, -80f, 0f);
     /// <summary>The hand's size on the canvas.</summary>

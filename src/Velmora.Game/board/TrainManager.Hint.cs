@@ -1,14 +1,12 @@
 using System.Numerics;
 using Velmora.Game.Economy;
+using Velmora.Game.Foundation;
 using Velmora.Platform;
 
 namespace Velmora.Game.Board;
 
 public partial class TrainManager
 {
-    /// <summary>Tag of the march start area, where a hint can send the best standing unit.</summary>
-    public const string cStartAreaTag = "StartArea";
-
     /// <summary>
     /// Builds the idle hint: from a standing unit to the first other unit of its level, or else from the
     /// best standing unit to the march start while a march place is free. False when no unit stands.
@@ -34,7 +32,7 @@ public partial class TrainManager
         mTrainInfomation = hint;
         if (from is not null) hint.SetInfo(from.BasePosition, partner!.BasePosition);
         else if ((mArrows?.RunTrainNum ?? 0) < (UserData.Instance?.GetNowUserData()?.mRunTrainNum ?? 0)
-                 && GameObject.FindWithTag(cStartAreaTag) is { } start)
+                 && GameObject.FindWithTag(Tags.StartArea) is { } start)
             hint.SetInfo(best.BasePosition, start.transform.anchoredPosition3D);
         return true;
     }

@@ -117,14 +117,14 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     public GameObject InstantiateTrain(int train_id, int pos_id, Train.eTrainState pattern, bool rare)
     {
         var home = TrainNode(train_id);
-        var unit = Instantiate<Train>(Resources.LoadTemplate("Prefabs/Train")!, home);
-        unit.tag = "Train";
+        var unit = Instantiate<Train>(Resources.LoadTemplate(TemplatePaths.Train)!, home);
+        unit.tag = Tags.Train;
         mTrainDic[pos_id] = unit;
         var data = mTrainDataDic[train_id];
         unit.Init();
         unit.ID = train_id;
         if (mIsLoad && mTrainCountList[train_id] < cCountMax) mTrainCountList[train_id]++;
-        unit.FileName = Train.cSpritePath + data.FileName;
+        unit.FileName = SpriteFolders.Chara + data.FileName;
         unit.Level = data.Level;
         unit.Speed = data.Speed;
         unit.mProfit = data.Profit;
@@ -178,8 +178,8 @@ public partial class TrainManager : SceneSingleton<TrainManager>
         unit.BasePosition = GetTrainPosition(slot);
     }
 
-    /// <summary>Rest position of a unit in slot <paramref name="index"/>: four slots a row, rows downwards.</summary>
-    public Vector3 GetTrainPosition(int index) => new(-420f + 275f * (index % 4), -335f - 225f * (index / 4), 0f);
+    /// <summary>Rest position of a unit in slot <paramref name="index"/> (<see cref="BoardLayout"/>).</summary>
+    public Vector3 GetTrainPosition(int index) => BoardLayout.SlotPosition(index);
 
     /// <summary>Grows the board to the slots of the player's new rank.</summary>
     public void RankUpProcess()
@@ -194,8 +194,8 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     public void AddHaveTrain()
     {
         int index = mTrainDic.Count;
-        var slot = Instantiate<Zabuton>(Resources.LoadTemplate("Prefabs/Zabuton")!, mZabutonRoot);
-        slot.transform.anchoredPosition3D = GetTrainPosition(index) + new Vector3(0f, -30f, 0f);
+        var slot = Instantiate<Zabuton>(Resources.LoadTemplate(TemplatePaths.Zabuton)!, mZabutonRoot);
+        slot.transform.anchoredPosition3D = GetTrainPosition(index) + BoardLayout.SlotObjectOffset;
         slot.Index = index;
         mTrainDic[index] = null;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Game.Economy;
 using Velmora.Game.Windows;
 using Velmora.Platform;
+using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Board;
 
@@ -13,7 +14,6 @@ namespace Velmora.Game.Board;
 public class TrainSynthesis
 {
     public const float cScaleRate = 0.03f;
-    public const int cRareID = 50;
     private const int cSpreadEnd = 15, cReplace = 30, cGrowEnd = 40, cShrinkEnd = 50, cEnd = 85;
     private const float cSpread = 140f;
 
@@ -45,7 +45,7 @@ public class TrainSynthesis
         b.ChangeState(Train.eTrainState.GOSEI);
         mNewID = Check(a);
         var manager = TrainManager.Instance;
-        if (mNewID >= cRareID) SceneManagers.Instance?.ReleaseTrain(mNewID, b.ID);
+        if (TrainManager.TrainData.IsRareID(mNewID)) SceneManagers.Instance?.ReleaseTrain(mNewID, b.ID);
         else if (manager && mNewID > manager!.HighestTrain)
         {
             SceneManagers.Instance?.ReleaseTrain(mNewID, b.ID);
@@ -80,7 +80,7 @@ public class TrainSynthesis
         var b = target.BasePosition;
         Glide(hold, b + new Vector3(-cSpread, 0f, 0f));
         Glide(target, b + new Vector3(cSpread, 0f, 0f));
-        if (g == cSpreadEnd && (hold.ID >= cRareID || target.ID >= cRareID))
+        if (g == cSpreadEnd && (TrainManager.TrainData.IsRareID(hold.ID) || TrainManager.TrainData.IsRareID(target.ID)))
         {
             mIsPause = true;
             // The director places the window; the window is handed this merge so that it answers it.
@@ -117,8 +117,8 @@ public class TrainSynthesis
         if (mIsNewTrain) mExpResault += level;
         if (result.Rare) UserData.Instance?.AddExp(4 * level);
         var position = mResaultTrain.transform.anchoredPosition3D;
-        PlaceEffect("prefabs/Effect_Merge", manager.mTrainRoot, position, 1f);
-        PlaceEffect("prefabs/Effect_AddExp", manager.mUI, position, 0f);
+        PlaceEffect(TemplatePaths.EffectMerge, manager.mTrainRoot, position, 1f);
+        PlaceEffect(TemplatePaths.EffectAddExp, manager.mUI, position, 0f);
         TrainManager.PlaySE("m3_se07");
     }
 

@@ -1,4 +1,5 @@
 using Velmora.Platform;
+using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Board;
 
@@ -7,7 +8,7 @@ public class TrainTrash : Component
 {
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag("Train")) return;
+        if (!other.CompareTag(Tags.Train)) return;
         if (other.GetComponent<Train>() is { } unit) TrainManager.Instance?.RemoveTrain(unit);
         Destroy(other.gameObject);
     }

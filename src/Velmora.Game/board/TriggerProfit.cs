@@ -28,13 +28,13 @@ public class TriggerProfit : Component
 
     protected override void Start()
     {
-        effectAddProfit = Resources.LoadTemplate("Prefabs/EffectAddProfit");
-        effectAddCoin = Resources.LoadTemplate("Prefabs/Effect_AddCoin");
-        effectCharaGoAway = Resources.LoadTemplate("Prefabs/Effect_CharaGoAway");
+        effectAddProfit = Resources.LoadTemplate(TemplatePaths.EffectAddProfit);
+        effectAddCoin = Resources.LoadTemplate(TemplatePaths.EffectAddCoin);
+        effectCharaGoAway = Resources.LoadTemplate(TemplatePaths.EffectCharaGoAway);
         mProfitPool = MakePool(effectAddProfit);
         mCoinPool = MakePool(effectAddCoin);
         mGoAwayPool = MakePool(effectCharaGoAway);
-        mButaSprite = Resources.LoadSprite("Effect/chara_buta");
+        mButaSprite = Resources.LoadSprite(SpriteFolders.EffectExtra + "chara_buta");
         mState = eScaleState.NONE;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Platform;
+using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Board;
 
@@ -15,12 +16,12 @@ public class Trigger_DustBox : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag("Train")) mIsHit = true;
+        if (other.CompareTag(Tags.Train)) mIsHit = true;
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (other.CompareTag("Train")) mIsHit = false;
+        if (other.CompareTag(Tags.Train)) mIsHit = false;
     }
 
     protected override void Update()

@@ -2,7 +2,7 @@ using Velmora.Platform;
 
 namespace Velmora.Game.Board;
 
-/// <summary>One slot of the board; a held unit detects it by its "Zabuton" trigger area.</summary>
+/// <summary>One slot of the board; a held unit detects it by its slot-tagged trigger area.</summary>
 public class Zabuton : Component
 {
     public int mIndex;

@@ -13,7 +13,7 @@ namespace Velmora.Game.Economy;
 /// </summary>
 public class FieldManager : SceneSingleton<FieldManager>
 {
-    public const string cResourcePath = "sprites/background/";
+    public const string cResourcePath = SpriteFolders.Background;
 
     public Dictionary<int, FieldData> mFieldDataDic = new();
     /// <summary>The main screen's background (scene data).</summary>

@@ -1,3 +1,4 @@
+using Velmora.Game.Foundation;
 using Velmora.Platform;
 
 namespace Velmora.Game.Presentation;
@@ -9,9 +10,9 @@ public static class Commanders
 
     private static readonly (string portrait, int tint)[] Table =
     [
-        ("sprites/NavChar/orvane", 0),
-        ("sprites/NavChar/teskel", 2),
-        ("sprites/NavChar/braskel", 1),
+        (SpriteFolders.NavChar + "orvane", 0),
+        (SpriteFolders.NavChar + "teskel", 2),
+        (SpriteFolders.NavChar + "braskel", 1),
     ];
 
     public static string Portrait(int navi) => Table[navi - cFirst].portrait;

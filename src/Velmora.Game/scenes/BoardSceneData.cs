@@ -15,25 +15,17 @@ namespace Velmora.Game.Scenes;
 /// </summary>
 public static class BoardSceneData
 {
-    /// <summary>Centre and radii of the march route in the unit root's frame.</summary>
-    public static readonly Vector2 RouteCentre = new(0f, 425f);
-    public const float RouteRadiusX = 440f, RouteRadiusY = 220f;
-    /// <summary>The pay point sits where the route passes the top of the oval, once per lap.</summary>
-    public static readonly Vector2 PayPointPosition = new(0f, 645f);
-    public static readonly Vector2 StartAreaPosition = new(0f, 425f);
-    public static readonly Vector2 TrashAreaPosition = new(400f, -150f);
-
     public static void Build()
     {
         BuildStage();
         var board = Layer("Board", MainLayers.Board);
         var slots = new GameObject("ZabutonRoot", board);
         slots.transform.Stretch();
-        var start = Area(board, "StartArea", StartAreaPosition, new Vector2(460f, 180f), Color.white);
-        start.GetComponent<Image>()!.sprite = Resources.LoadSprite(Language.ArtPath("sprites/UI/start_area"));
+        var start = Area(board, Tags.StartArea, BoardLayout.StartAreaPosition, new Vector2(460f, 180f), Color.white);
+        start.GetComponent<Image>()!.sprite = Resources.LoadSprite(Language.ArtPath(SpriteFolders.UI + "start_area"));
         BuildTrashArea(board);
         BuildPayPoint(board);
-        var guard = Area(board, "TrainTrash", new Vector2(0f, -1400f), new Vector2(2000f, 400f), Color.clear);
+        var guard = Area(board, Tags.TrainTrash, new Vector2(0f, -1400f), new Vector2(2000f, 400f), Color.clear);
         guard.AddComponent<TrainTrash>();
 
         var units = Layer("TrainRoot", MainLayers.Units);
@@ -85,7 +77,7 @@ public static class BoardSceneData
         for (int i = 0; i <= points; i++)
         {
             float a = i * MathF.Tau / points;
-            rail.SetPosition(i, RouteCentre + new Vector2(-RouteRadiusX * MathF.Sin(a), -RouteRadiusY * MathF.Cos(a)));
+            rail.SetPosition(i, BoardLayout.RouteCentre + new Vector2(-BoardLayout.RouteRadiusX * MathF.Sin(a), -BoardLayout.RouteRadiusY * MathF.Cos(a)));
         }
     }
 
@@ -115,14 +107,14 @@ public static class BoardSceneData
 
     private static void BuildTrashArea(RectTransform board)
     {
-        var area = Area(board, "TrushArea", TrashAreaPosition, new Vector2(170f, 150f), Color.clear);
-        area.AddComponent<Trigger_DustBox>().mImage = AreaPicture(area, "DustBox", new Vector2(150f, 130f), "sprites/UI/dustbox");
+        var area = Area(board, Tags.TrushArea, BoardLayout.TrashAreaPosition, new Vector2(170f, 150f), Color.clear);
+        area.AddComponent<Trigger_DustBox>().mImage = AreaPicture(area, "DustBox", new Vector2(150f, 130f), SpriteFolders.UI + "dustbox");
     }
 
     private static void BuildPayPoint(RectTransform board)
     {
         // Tall enough for every soldier of a column (offsets up to 90 either way) to cross it.
-        var pay = Area(board, "PayPoint", PayPointPosition, new Vector2(120f, 300f), Color.clear);
-        pay.AddComponent<TriggerProfit>().mSprite = AreaPicture(pay, "Gate", new Vector2(150f, 150f), "sprites/UI/pay_gate");
+        var pay = Area(board, Tags.PayPoint, BoardLayout.PayPointPosition, new Vector2(120f, 300f), Color.clear);
+        pay.AddComponent<TriggerProfit>().mSprite = AreaPicture(pay, "Gate", new Vector2(150f, 150f), SpriteFolders.UI + "pay_gate");
     }
 }

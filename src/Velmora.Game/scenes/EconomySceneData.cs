@@ -55,7 +55,7 @@ public static class EconomySceneData
         effect.transform.sortOrder = MainLayers.Hud;
         effect.transform.anchoredPosition = new Vector2(0, 760);
         var sparkles = effect.AddComponent<ParticleBurst>();
-        sparkles.sprite = Resources.LoadSprite("sprites/effect/sparkle");
+        sparkles.sprite = Resources.LoadSprite(SpriteFolders.Effect + "sparkle");
         sparkles.color = new Color(1f, 0.85f, 0.3f);
         sparkles.loop = true;
         sparkles.count = 6;

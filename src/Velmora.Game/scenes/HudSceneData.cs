@@ -49,22 +49,22 @@ public static class HudSceneData
         Label("RankCaption", rankChip.transform, Language.Pick("ランク", "Rank"), 24, new Vector2(0, 22), new Vector2(160, 34)).color = Gold;
         var level = new GameObject("UI_LevelInfo", bar.transform).AddComponent<UI_LevelInfo>();
         level.mRankValue = Label("RankValue", rankChip.transform, "1", 40, new Vector2(0, -12), new Vector2(160, 50));
-        Picture("ExpIcon", bar.transform, "sprites/UI/icon_exp", new Vector2(-320, 40), new Vector2(56, 56));
+        Picture("ExpIcon", bar.transform, SpriteFolders.UI + "icon_exp", new Vector2(-320, 40), new Vector2(56, 56));
         level.mExpSlider = Gauge("ExpGauge", bar.transform, new Vector2(-80, 40), new Vector2(400, 40), new Color(0.35f, 0.85f, 1f));
         level.mExpValue = Label("ExpValue", level.mExpSlider.transform, "0/0", 26, Vector2.Zero, new Vector2(400, 40));
 
         // Medals and the economy manager's own counter on the right of the top row.
-        Picture("MedalIcon", bar.transform, "sprites/UI/icon_medal", new Vector2(230, 40), new Vector2(56, 56));
+        Picture("MedalIcon", bar.transform, SpriteFolders.UI + "icon_medal", new Vector2(230, 40), new Vector2(56, 56));
         var dia = new GameObject("UI_DiaInfo", bar.transform).AddComponent<UI_DiaInfo>();
         dia.mDiaValue = Label("DiaValue", bar.transform, "0", 36, new Vector2(320, 40), new Vector2(120, 56));
         dia.mDiaValue.alignment = TextAnchor.MiddleLeft;
         var info = new GameObject("UI_Info", bar.transform).AddComponent<UI_Info>();
-        Picture("InfoCoinIcon", bar.transform, "sprites/UI/icon_coin", new Vector2(400, 40), new Vector2(40, 40));
+        Picture("InfoCoinIcon", bar.transform, SpriteFolders.UI + "icon_coin", new Vector2(400, 40), new Vector2(40, 40));
         info.mInfo = Label("InfoValue", bar.transform, "0", 28, new Vector2(470, 40), new Vector2(100, 50));
         info.mCoin = info.mInfo;
 
         // The balance with its income below the top row.
-        Picture("CoinIcon", bar.transform, "sprites/UI/icon_coin", new Vector2(-420, -40), new Vector2(70, 70));
+        Picture("CoinIcon", bar.transform, SpriteFolders.UI + "icon_coin", new Vector2(-420, -40), new Vector2(70, 70));
         var coin = new GameObject("UI_CoinInfo", bar.transform).AddComponent<UI_CoinInfo>();
         coin.mCoin = Label("CoinValue", bar.transform, "0", 56, new Vector2(-200, -40), new Vector2(360, 76));
         coin.mCoin.color = Gold;
@@ -74,7 +74,7 @@ public static class HudSceneData
 
         // Marching places: free ones over the limit, the limit drawn on its own plate.
         var game = new GameObject("GameUI", bar.transform).AddComponent<GameUI>();
-        Picture("RunCharaIcon", bar.transform, "sprites/icon_RunChara", new Vector2(290, -40), new Vector2(64, 64));
+        Picture("RunCharaIcon", bar.transform, SpriteFolders.Root + "icon_RunChara", new Vector2(290, -40), new Vector2(64, 64));
         game.mRunCharaCount = Label("RunCharaCount", bar.transform, "0", 40, new Vector2(360, -40), new Vector2(70, 60));
         Label("RunCharaSlash", bar.transform, "/", 36, new Vector2(405, -40), new Vector2(30, 60));
         var plate = Picture("UI_WaitInfo", bar.transform, null, new Vector2(460, -40), new Vector2(80, 64));
@@ -92,9 +92,9 @@ public static class HudSceneData
         var buffs = column.AddComponent<UI_BuffInfo>();
         (string name, string icon, Color tint)[] lines =
         [
-            ("Profit", "sprites/coinyama", new Color(1f, 0.8f, 0.3f)),
-            ("Speed", "sprites/icon_RunChara", new Color(0.5f, 0.9f, 1f)),
-            ("Crafter", "sprites/crafter/crafter01b", new Color(1f, 0.55f, 0.4f)),
+            ("Profit", SpriteFolders.Root + "coinyama", new Color(1f, 0.8f, 0.3f)),
+            ("Speed", SpriteFolders.Root + "icon_RunChara", new Color(0.5f, 0.9f, 1f)),
+            ("Crafter", SpriteFolders.Crafter + "crafter01b", new Color(1f, 0.55f, 0.4f)),
         ];
         buffs.mBuff = new Text[lines.Length];
         for (int i = 0; i < lines.Length; i++)
@@ -114,7 +114,7 @@ public static class HudSceneData
         root.transform.anchoredPosition = CrafterPosition;
         root.transform.sizeDelta = new Vector2(230, 230);
         var picture = root.AddComponent<Image>();
-        picture.sprite = Resources.LoadSprite("sprites/crafter/crafter01");
+        picture.sprite = Resources.LoadSprite(SpriteFolders.Crafter + "crafter01");
         picture.preserveAspect = true;
         var crafter = root.AddComponent<Crafter>();
         crafter.mCrafterImage = picture;
@@ -126,7 +126,7 @@ public static class HudSceneData
 
         var boost = new GameObject("BoostEffect", root.transform);
         var flames = boost.AddComponent<ParticleBurst>();
-        flames.sprite = Resources.LoadSprite("sprites/effect/sparkle");
+        flames.sprite = Resources.LoadSprite(SpriteFolders.Effect + "sparkle");
         flames.color = new Color(1f, 0.5f, 0.2f);
         flames.loop = true;
         flames.rate = 14f;
@@ -153,7 +153,7 @@ public static class HudSceneData
         time.raycastTarget = false;
         crafter.mCraftTimeInfo = Label("CraftTimeValue", time.transform, "30:00", 30, Vector2.Zero, new Vector2(160, 46));
 
-        var balloon = Picture("Hukidashi", root.transform, "sprites/UI/panel", new Vector2(60, 150), new Vector2(200, 84));
+        var balloon = Picture("Hukidashi", root.transform, SpriteFolders.UI + "panel", new Vector2(60, 150), new Vector2(200, 84));
         balloon.preserveAspect = false;
         Label("Tap", balloon.transform, Language.Pick("タップ！", "Tap!"), 34, Vector2.Zero, new Vector2(180, 70)).color = Ink;
         crafter.hukidashi = balloon;
@@ -210,7 +210,7 @@ public static class HudSceneData
     internal static Button Button(string name, RectTransform parent, string? sprite, string text, Vector2 pos, Vector2 size, Action? onClick)
     {
         // Without a picture of its own, the button wears the plain plate and its label says what it does.
-        var plate = Picture(name, parent, sprite ?? "sprites/UI/btn_plate", pos, size);
+        var plate = Picture(name, parent, sprite ?? SpriteFolders.UI + "btn_plate", pos, size);
         plate.raycastTarget = true;
         var button = plate.gameObject.AddComponent<Button>();
         if (onClick is not null) button.onClick.AddListener(onClick);

@@ -14,16 +14,16 @@ public static partial class MainTemplates
 
     internal static void RegisterBoard(Registry r)
     {
-        r.RegisterTemplate("Prefabs/Train", BuildTrain);
-        r.RegisterTemplate("Prefabs/Zabuton", BuildZabuton);
-        r.RegisterTemplate("Prefabs/trainDammy1", BuildDammy);
-        r.RegisterTemplate("prefabs/Effect_Merge", root => Burst(root, "sprites/effect/star", new Color(1f, 0.9f, 0.4f), 24, 0.7f));
-        r.RegisterTemplate("prefabs/Effect_AddExp", BuildAddExp);
-        r.RegisterTemplate("Prefabs/EffectAddProfit", BuildAddProfit);
-        r.RegisterTemplate("Prefabs/Effect_AddCoin", root => PooledBurst(root, "sprites/effect/coin", Color.white, 8, 0.8f, 1f));
-        r.RegisterTemplate("Prefabs/Effect_CharaGoAway", BuildGoAway);
-        r.RegisterTemplate("prefabs/Effect_TrainDust", root => Burst(root, "sprites/effect/puff", new Color(0.75f, 0.7f, 0.65f), 16, 1f));
-        r.RegisterTemplate(SceneManagers.cCautionPath, BuildCaution);
+        r.RegisterTemplate(TemplatePaths.Train, BuildTrain);
+        r.RegisterTemplate(TemplatePaths.Zabuton, BuildZabuton);
+        r.RegisterTemplate(TemplatePaths.TrainDammy, BuildDammy);
+        r.RegisterTemplate(TemplatePaths.EffectMerge, root => Burst(root, SpriteFolders.Effect + "star", new Color(1f, 0.9f, 0.4f), 24, 0.7f));
+        r.RegisterTemplate(TemplatePaths.EffectAddExp, BuildAddExp);
+        r.RegisterTemplate(TemplatePaths.EffectAddProfit, BuildAddProfit);
+        r.RegisterTemplate(TemplatePaths.EffectAddCoin, root => PooledBurst(root, SpriteFolders.Effect + "coin", Color.white, 8, 0.8f, 1f));
+        r.RegisterTemplate(TemplatePaths.EffectCharaGoAway, BuildGoAway);
+        r.RegisterTemplate(TemplatePaths.EffectTrainDust, root => Burst(root, SpriteFolders.Effect + "puff", new Color(0.75f, 0.7f, 0.65f), 16, 1f));
+        r.RegisterTemplate(TemplatePaths.Caution, BuildCaution);
     }
 
     /// <summary>
@@ -36,7 +36,7 @@ public static partial class MainTemplates
         root.transform.sizeDelta = new Vector2(200f, 200f);
         var dash = Child(root.transform, "Dash", new Vector2(160f, 90f), new Vector2(0f, -70f));
         var dashImage = dash.AddComponent<Image>();
-        dashImage.sprite = Resources.LoadSprite("sprites/effect/puff");
+        dashImage.sprite = Resources.LoadSprite(SpriteFolders.Effect + "puff");
         dashImage.color = new Color(1f, 1f, 1f, 0.7f);
         dashImage.raycastTarget = false;
         dash.SetActive(false);
@@ -68,10 +68,10 @@ public static partial class MainTemplates
 
     private static void BuildZabuton(GameObject root)
     {
-        root.tag = "Zabuton";
+        root.tag = Tags.Zabuton;
         root.transform.sizeDelta = new Vector2(230f, 170f);
         var image = root.AddComponent<Image>();
-        image.sprite = Resources.LoadSprite("sprites/UI/zabuton");
+        image.sprite = Resources.LoadSprite(SpriteFolders.UI + "zabuton");
         image.raycastTarget = false;
         root.AddComponent<BoxCollider2D>().size = new Vector2(200f, 160f);
         root.AddComponent<Zabuton>();
@@ -80,7 +80,7 @@ public static partial class MainTemplates
     /// <summary>The slot marker of a marching unit: pressed, it recalls the unit; a held unit dropped on it targets the unit.</summary>
     private static void BuildDammy(GameObject root)
     {
-        root.tag = "Dammy";
+        root.tag = Tags.Dammy;
         root.transform.sizeDelta = new Vector2(200f, 200f);
         var image = root.AddComponent<Image>();
         image.preserveAspect = true;
@@ -108,7 +108,7 @@ public static partial class MainTemplates
     {
         root.transform.sizeDelta = new Vector2(70f, 70f);
         var image = root.AddComponent<Image>();
-        image.sprite = Resources.LoadSprite("sprites/effect/orb");
+        image.sprite = Resources.LoadSprite(SpriteFolders.Effect + "orb");
         image.raycastTarget = false;
         root.AddComponent<Effect_AddExp>();
     }
@@ -134,7 +134,7 @@ public static partial class MainTemplates
     };
 
     private static void BuildGoAway(GameObject root) =>
-        PooledBurst(root, "sprites/effect/puff", Color.white, 4, 1.2f, 2f).colorOverLifetime = GoAwayFade;
+        PooledBurst(root, SpriteFolders.Effect + "puff", Color.white, 4, 1.2f, 2f).colorOverLifetime = GoAwayFade;
 
     /// <summary>A burst handed out by a pool: it plays when placed, not on waking, and shows for the given seconds.</summary>
     private static ParticleBurst PooledBurst(GameObject root, string sprite, Color color, int count, float lifetime, float shown)
@@ -163,7 +163,7 @@ public static partial class MainTemplates
         var window = root.AddComponent<Scene_Caution>();
 
         var panel = Child(root.transform, "Panel", new Vector2(860f, 560f), Vector2.Zero);
-        panel.AddComponent<Image>().sprite = Resources.LoadSprite("sprites/UI/panel");
+        panel.AddComponent<Image>().sprite = Resources.LoadSprite(SpriteFolders.UI + "panel");
         var message = Child(panel.transform, "Message", new Vector2(760f, 260f), new Vector2(0f, 80f));
         window.mMessage = message.AddComponent<Text>();
         window.mMessage.fontSize = 52;

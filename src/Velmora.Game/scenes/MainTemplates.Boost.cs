@@ -31,7 +31,7 @@ public static partial class MainTemplates
         var panel = Backdrop(root, new Vector2(900, 1060));
         var window = root.AddComponent<SpeedUp>();
         window.rbn = Heading(panel, 420);
-        window.emote = Picture("Emote", panel, "sprites/speedup/kouka_1", new Vector2(0, 270), new Vector2(150, 150));
+        window.emote = Picture("Emote", panel, SpriteFolders.SpeedUp + "kouka_1", new Vector2(0, 270), new Vector2(150, 150));
         window.extension = WithColor(Label("Extension", panel, "", 46, new Vector2(0, 150), new Vector2(820, 70)), BodyInk);
 
         // The label "second" holds the minutes and "minute" the seconds: minutes stand on the left.
@@ -44,7 +44,7 @@ public static partial class MainTemplates
         window.gauge.maxValue = 2 * Velmora.Game.Economy.SpeedUpManager.cBoostTime;
         window.continuation = WithColor(Label("Continuation", panel, "", 42, new Vector2(0, -180), new Vector2(820, 64)), BodyInk);
 
-        window.button = Button("MovieButton", panel, "sprites/UI/movie", "", new Vector2(0, -320), new Vector2(550, 200), null);
+        window.button = Button("MovieButton", panel, SpriteFolders.UI + "movie", "", new Vector2(0, -320), new Vector2(550, 200), null);
         window.exit = Button("ExitButton", panel, null, Language.Pick("とじる", "Close"), new Vector2(0, -470), new Vector2(360, 110), null);
     }
 
@@ -68,7 +68,7 @@ public static partial class MainTemplates
         cutin.mImageColor = CommanderTints;
         cutin.mMaskImage = band;
         cutin.mNaviImage = Picture("Navi", band.transform, null, new Vector2(-300, 30), new Vector2(480, 480));
-        cutin.mSmithImage = Picture("Smith", band.transform, "sprites/NavChar/smith", new Vector2(-300, 30), new Vector2(480, 480));
+        cutin.mSmithImage = Picture("Smith", band.transform, SpriteFolders.NavChar + "smith", new Vector2(-300, 30), new Vector2(480, 480));
         cutin.mSmithImage.gameObject.SetActive(false);
         cutin.mText = Shout(band.transform, "Line", new Vector2(200, 0));
         var anim = root.AddComponent<Animator>();
@@ -81,12 +81,12 @@ public static partial class MainTemplates
     {
         root.transform.Stretch();
         var cutin = root.AddComponent<Cutin_Victory>();
-        var rays = Picture("Rays", root.transform, "sprites/cutin/rays", new Vector2(0, 250), new Vector2(1300, 1300));
+        var rays = Picture("Rays", root.transform, SpriteFolders.Cutin + "rays", new Vector2(0, 250), new Vector2(1300, 1300));
         var band = CutinBand(root.transform, 250);
         cutin.mImageColor = CommanderTints;
         cutin.mImageColora = CommanderTints;
         cutin.mMaskImage = band;
-        cutin.mNaviImage = Picture("Navi", band.transform, "sprites/NavChar/orvane", new Vector2(-300, 30), new Vector2(480, 480));
+        cutin.mNaviImage = Picture("Navi", band.transform, SpriteFolders.NavChar + "orvane", new Vector2(-300, 30), new Vector2(480, 480));
         cutin.mText =
         [
             Shout(band.transform, "Text0", new Vector2(200, 80), "ステージクリア！"),
@@ -96,7 +96,7 @@ public static partial class MainTemplates
         var effect = new GameObject("RunningEffect", root.transform);
         effect.transform.anchoredPosition = new Vector2(0, 250);
         var stars = effect.AddComponent<ParticleBurst>();
-        stars.sprite = Resources.LoadSprite("sprites/effect/star");
+        stars.sprite = Resources.LoadSprite(SpriteFolders.Effect + "star");
         stars.color = Gold;
         stars.count = 40;
         stars.lifetime = 1.2f;
@@ -139,7 +139,7 @@ public static partial class MainTemplates
 
     private static Image CutinBand(RectTransform parent, float y)
     {
-        var band = Picture("Mask", parent, "sprites/cutin/band", new Vector2(0, y), new Vector2(1080, 520));
+        var band = Picture("Mask", parent, SpriteFolders.Cutin + "band", new Vector2(0, y), new Vector2(1080, 520));
         band.preserveAspect = false;
         return band;
     }

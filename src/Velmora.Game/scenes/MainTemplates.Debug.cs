@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Game.Foundation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
 using static Velmora.Game.Scenes.HudSceneData;
@@ -12,8 +13,8 @@ public static partial class MainTemplates
 
     internal static void RegisterDebug(Registry r)
     {
-        r.RegisterTemplate(SceneManagers.cDebugMenuPath, BuildDebugMenu);
-        r.RegisterTemplate(SceneManagers.cDebugWindowPath, BuildDebugWindow);
+        r.RegisterTemplate(TemplatePaths.DebugMenu, BuildDebugMenu);
+        r.RegisterTemplate(TemplatePaths.DebugWindow, BuildDebugWindow);
     }
 
     private static void BuildDebugMenu(GameObject root)

@@ -9,7 +9,7 @@ public static partial class MainTemplates
 {
     internal static void RegisterEconomy(Registry r)
     {
-        r.RegisterTemplate(SceneManagers.cPayingPath, BuildPaying);
+        r.RegisterTemplate(TemplatePaths.Paying, BuildPaying);
     }
 
     /// <summary>The purchase-in-progress window: a dimmed screen, a message and a button back to the board.</summary>
@@ -20,7 +20,7 @@ public static partial class MainTemplates
 
         var panel = new GameObject("Panel", root.transform);
         panel.transform.sizeDelta = new Vector2(860, 560);
-        panel.AddComponent<Image>().sprite = Resources.LoadSprite("sprites/UI/panel");
+        panel.AddComponent<Image>().sprite = Resources.LoadSprite(SpriteFolders.UI + "panel");
 
         var message = new GameObject("Message", panel.transform);
         message.transform.sizeDelta = new Vector2(760, 260);

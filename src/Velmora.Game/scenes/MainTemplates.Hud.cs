@@ -15,10 +15,10 @@ public static partial class MainTemplates
 
     internal static void RegisterHud(Registry r)
     {
-        r.RegisterTemplate(SceneManagers.cRankUpPath, BuildRankUp);
-        r.RegisterTemplate(SceneManagers.cNewTrainPath, BuildNewTrain);
-        r.RegisterTemplate(SceneManagers.cOfflineProfitPath, BuildOfflineProfit);
-        r.RegisterTemplate(Crafter.cEffectPath, BuildCrafterEffect);
+        r.RegisterTemplate(TemplatePaths.RankUp, BuildRankUp);
+        r.RegisterTemplate(TemplatePaths.NewTrain, BuildNewTrain);
+        r.RegisterTemplate(TemplatePaths.OfflineProfit, BuildOfflineProfit);
+        r.RegisterTemplate(TemplatePaths.EffectCrafter, BuildCrafterEffect);
     }
 
     /// <summary>A dimmed screen that takes every press, with the window's panel in the middle.</summary>
@@ -27,7 +27,7 @@ public static partial class MainTemplates
         root.transform.Stretch();
         var dim = root.AddComponent<Image>();
         dim.color = Dim;
-        var panel = Picture("Panel", root.transform, "sprites/UI/panel", Vector2.Zero, panelSize);
+        var panel = Picture("Panel", root.transform, SpriteFolders.UI + "panel", Vector2.Zero, panelSize);
         panel.preserveAspect = false;
         panel.raycastTarget = true;
         return panel.transform;
@@ -54,9 +54,9 @@ public static partial class MainTemplates
 
         (string name, string sprite, string caption)[] items =
         [
-            ("RunTrain", "sprites/icon_RunChara", Language.Pick("出撃数アップ", "More marchers")),
-            ("HaveTrain", "sprites/UI/zabuton", Language.Pick("武器枠アップ", "More slots")),
-            ("Coin", "sprites/coinyama", ""),
+            ("RunTrain", SpriteFolders.Root + "icon_RunChara", Language.Pick("出撃数アップ", "More marchers")),
+            ("HaveTrain", SpriteFolders.UI + "zabuton", Language.Pick("武器枠アップ", "More slots")),
+            ("Coin", SpriteFolders.Root + "coinyama", ""),
         ];
         window.mGetInfo = new Image[items.Length];
         for (int i = 0; i < items.Length; i++)
@@ -81,14 +81,14 @@ public static partial class MainTemplates
         window.mTitleText.outlineColor = BodyInk;
         window.mInfo = Label("Info", root.transform, "", 70, new Vector2(0, 480), new Vector2(1000, 100));
 
-        var bolt = Picture("EffectBolt", root.transform, "sprites/effect/bolt", new Vector2(0, 40), new Vector2(420, 640));
+        var bolt = Picture("EffectBolt", root.transform, SpriteFolders.Effect + "bolt", new Vector2(0, 40), new Vector2(420, 640));
         bolt.gameObject.SetActive(false);
         window.mEffectBolt = bolt.gameObject;
 
         var effect = new GameObject("Effect", root.transform);
         effect.transform.anchoredPosition = new Vector2(0, 20);
         var sparkles = effect.AddComponent<ParticleBurst>();
-        sparkles.sprite = Resources.LoadSprite("sprites/effect/star");
+        sparkles.sprite = Resources.LoadSprite(SpriteFolders.Effect + "star");
         sparkles.color = Gold;
         sparkles.loop = true;
         sparkles.rate = 16f;
@@ -105,7 +105,7 @@ public static partial class MainTemplates
         ];
         foreach (var image in window.mTrainImg) image!.preserveAspect = true;
 
-        var info = Picture("UI", root.transform, "sprites/UI/panel", new Vector2(0, -420), new Vector2(900, 380));
+        var info = Picture("UI", root.transform, SpriteFolders.UI + "panel", new Vector2(0, -420), new Vector2(900, 380));
         info.preserveAspect = false;
         window.mName = WithColor(Label("Name", info.transform, "", 64, new Vector2(0, 120), new Vector2(840, 90)), TitleInk);
         WithColor(Label("SpeedCaption", info.transform, Language.Pick("スピード", "Speed"), 40, new Vector2(-300, 20), new Vector2(220, 60)), BodyInk);
@@ -126,24 +126,24 @@ public static partial class MainTemplates
         window.mPanel = panel.gameObject;
         window.mTitleText = Heading(panel, 370);
         window.mGetText = WithColor(Label("GetText", panel, "", 50, new Vector2(0, 220), new Vector2(860, 80)), BodyInk);
-        Picture("CoinIcon", panel, "sprites/coinyama", new Vector2(-250, 60), new Vector2(170, 170));
+        Picture("CoinIcon", panel, SpriteFolders.Root + "coinyama", new Vector2(-250, 60), new Vector2(170, 170));
         window.mProfit = WithColor(Label("Profit", panel, "", 90, new Vector2(90, 60), new Vector2(560, 140)), TitleInk);
 
         var ad = Button("AdButton", panel, null, "", new Vector2(0, -150), new Vector2(600, 140), window.Koukoku);
         ad.GetComponent<Image>()!.color = new Color(0.3f, 0.62f, 0.95f);
-        Picture("Movie", ad.transform, "sprites/UI/movie", new Vector2(-215, 0), new Vector2(100, 100));
+        Picture("Movie", ad.transform, SpriteFolders.UI + "movie", new Vector2(-215, 0), new Vector2(100, 100));
         window.mAdmobProfit = Label("Text", ad.transform, "", 46, new Vector2(50, 0), new Vector2(420, 120));
         window.mAdmobProfit.outlineColor = BodyInk;
         WithColor(Label("Double", panel, "x2", 40, new Vector2(250, -95), new Vector2(120, 60)), TitleInk);
 
-        Button("ReceiveButton", panel, Language.ArtPath("sprites/shop/btn_uketori"), "", new Vector2(0, -340), new Vector2(460, 150), window.Close);
+        Button("ReceiveButton", panel, Language.ArtPath(SpriteFolders.Shop + "btn_uketori"), "", new Vector2(0, -340), new Vector2(460, 150), window.Close);
     }
 
     /// <summary>Sparks thrown from the crafter's hammer.</summary>
     private static void BuildCrafterEffect(GameObject root)
     {
         var sparks = root.AddComponent<ParticleBurst>();
-        sparks.sprite = Resources.LoadSprite("sprites/effect/sparkle");
+        sparks.sprite = Resources.LoadSprite(SpriteFolders.Effect + "sparkle");
         sparks.color = new Color(1f, 0.75f, 0.3f);
         sparks.count = 10;
         sparks.lifetime = 0.5f;

@@ -12,7 +12,6 @@ namespace Velmora.Game.Scenes;
 /// </summary>
 public static class TitleSceneData
 {
-    public const string SoundObjectTemplate = "Prefabs/SoundObject";
     public const string IntroClip = "TitleIntro";
     /// <summary>Seconds the intro takes; longer than the opening fade, so the title waits for it.</summary>
     public const float IntroLength = 1.4f;
@@ -27,7 +26,7 @@ public static class TitleSceneData
     public static void Register(Registry registry)
     {
         registry.RegisterScene(GameContent.TitleScene, Build);
-        registry.RegisterTemplate(SoundObjectTemplate, obj => obj.AddComponent<SoundObject>());
+        registry.RegisterTemplate(TemplatePaths.SoundObject, obj => obj.AddComponent<SoundObject>());
     }
 
     private static void Build()
@@ -35,14 +34,14 @@ public static class TitleSceneData
         var root = new GameObject("TitleCanvas");
         root.transform.Stretch();
 
-        var bg = Picture("TitleBG", root.transform, "sprites/title/title_bg", Vector2.Zero, Vector2.Zero);
+        var bg = Picture("TitleBG", root.transform, SpriteFolders.Title + "title_bg", Vector2.Zero, Vector2.Zero);
         bg.transform.Stretch();
         bg.raycastTarget = false;
 
-        var leftSpirit = Spirit("SpiritLeft", root.transform, "sprites/chara/weapon50_1", LeftSpiritPos);
-        var rightSpirit = Spirit("SpiritRight", root.transform, "sprites/chara/weapon53_1", RightSpiritPos);
+        var leftSpirit = Spirit("SpiritLeft", root.transform, SpriteFolders.Chara + "weapon50_1", LeftSpiritPos);
+        var rightSpirit = Spirit("SpiritRight", root.transform, SpriteFolders.Chara + "weapon53_1", RightSpiritPos);
 
-        var logo = Picture("TitleLogo", root.transform, "sprites/title/title_logo", LogoPos, new Vector2(960, 520));
+        var logo = Picture("TitleLogo", root.transform, SpriteFolders.Title + "title_logo", LogoPos, new Vector2(960, 520));
         logo.raycastTarget = false;
 
         var startText = new GameObject("StartText", root.transform).AddComponent<Text>();
@@ -55,7 +54,7 @@ public static class TitleSceneData
         words.jp = ["ボタンを押してスタート！"];
         words.en = ["PRESS START TO PLAY!"];
 
-        var button = Picture("StartButton", root.transform, Language.ArtPath("sprites/title/btn_start"), ButtonPos, new Vector2(520, 200));
+        var button = Picture("StartButton", root.transform, Language.ArtPath(SpriteFolders.Title + "btn_start"), ButtonPos, new Vector2(520, 200));
         var press = button.gameObject.AddComponent<Button>();
 
         var fade = Picture("FadeImg", root.transform, null, Vector2.Zero, Vector2.Zero);
@@ -90,7 +89,7 @@ public static class TitleSceneData
     {
         var sound = new GameObject("SoundManager");
         var pool = sound.AddComponent<ObjectPool>();
-        pool.PooledObject = Resources.LoadTemplate(SoundObjectTemplate);
+        pool.PooledObject = Resources.LoadTemplate(TemplatePaths.SoundObject);
         var manager = sound.AddComponent<SoundManager>();
         manager.audioPool = pool;
         return manager;

@@ -155,7 +155,7 @@ public sealed class RewardedVideoPromo : Component
         if (step != mShownStep)
         {
             mShownStep = step;
-            mUnit.sprite = Resources.LoadSprite("sprites/chara/weapon" + cPromoUnits[step % cPromoUnits.Length] + "_0");
+            mUnit.sprite = Resources.LoadSprite(SpriteFolders.Chara + "weapon" + cPromoUnits[step % cPromoUnits.Length] + "_0");
         }
         // Each weapon swells in and settles, like a merge result popping out.
         var s = 0.6f + 0.4f * MathF.Min(1f, t * 3f);

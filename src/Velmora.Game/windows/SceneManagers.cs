@@ -12,16 +12,6 @@ namespace Velmora.Game.Windows;
 /// </summary>
 public class SceneManagers : SceneSingleton<SceneManagers>
 {
-    public const string cRankUpPath = "prefabs/Scene_RankUp";
-    public const string cNewTrainPath = "prefabs/Scene_NewTrain";
-    public const string cOfflineProfitPath = "prefabs/Scene_OfflineProfit";
-    public const string cDebugMenuPath = "prefabs/Scene_DebugMenu";
-    public const string cRoulettePath = "prefabs/Scene_Roulette";
-    public const string cSmithingPath = "prefabs/Scene_Smithing";
-    public const string cPayingPath = "prefabs/Scene_Paying";
-    public const string cPlayerProfilePath = "prefabs/Scene_PlayerProfile";
-    public const string cCautionPath = "prefabs/Scene_Caution";
-    public const string cDebugWindowPath = "prefabs/Scene_DebugWindow";
     public const int cTutorialDone = 15;
 
     public Prefab? shop, speedup, guide, buyother, tutorial, cutin;
@@ -93,10 +83,10 @@ public class SceneManagers : SceneSingleton<SceneManagers>
 
     private static string? WindowPath(SceneState kind) => kind switch
     {
-        SceneState.DEBUG_MENU => cDebugMenuPath,
-        SceneState.ROULETTE => cRoulettePath,
-        SceneState.SMITHING => cSmithingPath,
-        SceneState.PURCHASE => cPayingPath,
+        SceneState.DEBUG_MENU => TemplatePaths.DebugMenu,
+        SceneState.ROULETTE => TemplatePaths.Roulette,
+        SceneState.SMITHING => TemplatePaths.Smithing,
+        SceneState.PURCHASE => TemplatePaths.Paying,
         _ => null,
     };
 
@@ -110,7 +100,7 @@ public class SceneManagers : SceneSingleton<SceneManagers>
             mSceneReservedRankUP.Add(rank);
             return;
         }
-        Open(cRankUpPath, SceneState.Rankup)?.GetComponent<Scene_RankUp>()?.Init(rank);
+        Open(TemplatePaths.RankUp, SceneState.Rankup)?.GetComponent<Scene_RankUp>()?.Init(rank);
     }
 
     public void ReleaseTrain(int newID, int before)
@@ -122,7 +112,7 @@ public class SceneManagers : SceneSingleton<SceneManagers>
             mSceneReserved.Add(SceneState.NewTrain);
             return;
         }
-        Open(cNewTrainPath, SceneState.NewTrain)?.GetComponent<Scene_NewTrain>()?.Init(newID, before);
+        Open(TemplatePaths.NewTrain, SceneState.NewTrain)?.GetComponent<Scene_NewTrain>()?.Init(newID, before);
     }
 
     public void OfflineProfit(ulong value)
@@ -133,7 +123,7 @@ public class SceneManagers : SceneSingleton<SceneManagers>
             mOfflineProfitValue = value;
             return;
         }
-        Open(cOfflineProfitPath, SceneState.OFFLINE_PROFIT)?.GetComponent<Scene_OfflineProfit>()?.SetOfflineProfit(value);
+        Open(TemplatePaths.OfflineProfit, SceneState.OFFLINE_PROFIT)?.GetComponent<Scene_OfflineProfit>()?.SetOfflineProfit(value);
     }
 
     /// <summary>A stage change while a window is open waits for the board; on the board the stage handles it.</summary>
@@ -174,15 +164,15 @@ public class SceneManagers : SceneSingleton<SceneManagers>
     public void TutorialStart() => Open(tutorial, SceneState.Tutorial);
 
     /// <summary>The profile window pauses the board itself; the state stays as it is.</summary>
-    public void UserProfile() => Place(cPlayerProfilePath);
+    public void UserProfile() => Place(TemplatePaths.PlayerProfile);
 
     /// <summary>
     /// Places the confirmation for a merge that involves a rare unit (<paramref name="syn"/>) and returns
     /// it, so that the merge hands itself to its own window (several paused merges each answer their own).
     /// </summary>
-    public GameObject? Systhensis(TrainSynthesis syn) => Place(cCautionPath);
+    public GameObject? Systhensis(TrainSynthesis syn) => Place(TemplatePaths.Caution);
 
-    public void DebugWindow() => Place(cDebugWindowPath);
+    public void DebugWindow() => Place(TemplatePaths.DebugWindow);
 
     // ---- exits ----
 

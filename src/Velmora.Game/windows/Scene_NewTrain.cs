@@ -13,8 +13,6 @@ public class Scene_NewTrain : Component
 {
     public enum eState { Anim = 0, End = 1 }
 
-    public const int cRareID = 50;
-    private const string cCharaPath = "sprites/chara/";
     public const int cMeetEnd = 15, cBoltFrame = 12, cShakeStart = 16, cShakeEnd = 45;
     public const int cMergeStart = 61, cMergeFrame = 70, cPopEnd = 80;
     private const float cMergeLerp = 0.162f;
@@ -48,7 +46,7 @@ public class Scene_NewTrain : Component
         var board = TrainManager.Instance!;
         mData = board.GetTrainData(newID);
         TrainManager.TrainData? before;
-        if (newID < cRareID)
+        if (!TrainManager.TrainData.IsRareID(newID))
         {
             before = board.GetTrainData(newID - 1);
             mInfo?.gameObject.SetActive(true);
@@ -72,7 +70,7 @@ public class Scene_NewTrain : Component
     }
 
     private static Sprite? UnitSprite(TrainManager.TrainData? data) =>
-        data is null ? null : Resources.LoadSprite(cCharaPath + data.FileName + "0");
+        data is null ? null : Resources.LoadSprite(SpriteFolders.Chara + data.FileName + "0");
 
     protected override void Update()
     {

@@ -34,14 +34,14 @@ public class SpeedUp : Component
         var director = SceneManagers.Required(this);
         button?.onClick.AddListener(mManager.SpeedUp);
         exit?.onClick.AddListener(director.SpeedUpExit);
-        mEmote1 = Resources.LoadSprite("sprites/speedup/kouka_1");
-        mEmote2 = Resources.LoadSprite("sprites/speedup/kouka_2");
+        mEmote1 = Resources.LoadSprite(SpriteFolders.SpeedUp + "kouka_1");
+        mEmote2 = Resources.LoadSprite(SpriteFolders.SpeedUp + "kouka_2");
     }
 
     protected override void Start()
     {
         if (button is not null && button.GetComponent<Image>() is { } picture)
-            picture.sprite = Resources.LoadSprite(Language.Pick("sprites/UI/movie", "sprites/movie_eng"));
+            picture.sprite = Resources.LoadSprite(Language.Pick(SpriteFolders.UI + "movie", SpriteFolders.Root + "movie_eng"));
         if (rbn is not null) rbn.text = Language.Pick("スピード×2", "Speed x2");
         if (extension is not null) extension.text = Language.Pick("スピード×2継続時間", "Speed x2 duration");
         if (continuation is not null) continuation.text = Language.Pick("さらに150秒延長", "additional 150 seconds");

@@ -6,7 +6,8 @@ namespace Velmora.Platform.Raylib;
 
 /// <summary>
 /// Draws the engine's scene into the letterboxed canvas area, in draw-list order. Each graphic's colour
-/// is multiplied by the alpha of the groups above it and by the tint of a button that targets it.
+/// is multiplied by the alpha of the groups above it and by the tint of a button that targets it; a
+/// clipped graphic is drawn through a scissor rectangle cut to its clip.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -40,8 +41,17 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling(); // mirrored objects (negative scale) turn their triangles over
         RL.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
         var canvasToWindow = box.CanvasToWindow;
-        foreach (var (graphic, world, alpha) in items)
+        Rect? scissor = null;
+        foreach (var (graphic, world, alpha, clip) in items)
         {
+            if (clip != scissor)
+            {
+                // The open run of shapes belongs to the old clip; the new one cuts the letterbox further.
+                Batch.Close();
+                scissor = clip;
+                var (x, y, w, h) = clip is { } c ? ScissorOf(c, box) : (box.X, box.Y, box.Width, box.Height);
+                RL.BeginScissorMode(x, y, w, h);
+            }
             var toWindow = world * canvasToWindow;
             var tint = buttonTints.GetValueOrDefault(graphic, Color.white);
             tint.a *= alpha;
@@ -55,6 +65,17 @@ internal sealed class SceneRenderer : IDisposable
         }
         Batch.Close();
         RL.EndScissorMode();
+    }
+
+    /// <summary>A canvas rect in whole window pixels, within the canvas area.</summary>
+    internal static (int x, int y, int w, int h) ScissorOf(Rect canvas, Letterbox box)
+    {
+        var m = box.CanvasToWindow;
+        var a = Vector2.Transform(new Vector2(canvas.xMin, canvas.yMax), m); // top-left in the window
+        var b = Vector2.Transform(new Vector2(canvas.xMax, canvas.yMin), m);
+        int x0 = Math.Max(box.X, (int)MathF.Round(a.X)), y0 = Math.Max(box.Y, (int)MathF.Round(a.Y));
+        int x1 = Math.Min(box.X + box.Width, (int)MathF.Round(b.X)), y1 = Math.Min(box.Y + box.Height, (int)MathF.Round(b.Y));
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private void CollectButtonTints()

@@ -5,7 +5,7 @@ using RL = Raylib_cs.Raylib;
 namespace Velmora.Platform.Raylib;
 
 /// <summary>
-/// Hands the window's pointer, keys and typed text to the engine before each frame. A key pressed and
+/// Hands the window's pointer, wheel, keys and typed text to the engine before each frame. A key pressed and
 /// released since the last frame is reported as both, so a quick tap is not lost.
 /// </summary>
 internal static class WindowInput
@@ -17,6 +17,8 @@ internal static class WindowInput
     {
         var pointer = box.WindowToScreen(RL.GetMousePosition());
         input.ReportPointer(pointer, RL.IsMouseButtonDown(MouseButton.Left));
+        float wheel = RL.GetMouseWheelMove();
+        if (wheel != 0f) input.ReportWheel(wheel);
 
         // The queue of pressed keys keeps a press whose release came before this frame.
         pressed.Clear();

@@ -29,7 +29,11 @@ public abstract class Component : EngineObject
         owner = obj;
         serial = obj.engine.NextSerial();
         triggerEvents = TriggerSystem.EventsOf(GetType());
+        OnAttached();
     }
+
+    /// <summary>Runs as soon as the component is on its object, before Awake (which a build scope may defer).</summary>
+    private protected virtual void OnAttached() { }
 
     public bool enabled
     {

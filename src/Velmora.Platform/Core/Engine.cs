@@ -23,6 +23,7 @@ public sealed class Engine
     private readonly List<ScheduledCall> scheduled = new();
     private readonly List<(EngineObject obj, double at)> pendingDestroy = new();
     private readonly List<EngineObject> dueDestroys = new();
+    private readonly List<LayoutGroup> layoutGroups = new();
     private readonly Dictionary<Type, bool> overridesUpdate = new();
     private readonly Random random;
     private int buildDepth;
@@ -203,7 +204,28 @@ public sealed class Engine
         go.activeInHierarchyCached = false;
         var parent = go.transform.parent;
         if (parent is null) roots.Remove(go);
-        else parent.children.Remove(go.transform);
+        else { parent.children.Remove(go.transform); parent.layoutGroup?.SetDirty(); }
+    }
+
+    internal void AddLayoutGroup(LayoutGroup group) => layoutGroups.Add(group);
+
+    /// <summary>
+    /// Lays out the containers whose children or size changed since they were last laid out. The frame
+    /// does this before it is drawn; call it to read the placed rects at once.
+    /// </summary>
+    public void RefreshLayout()
+    {
+        if (layoutGroups.Count == 0) return;
+        layoutGroups.RemoveAll(g => g.destroyed);
+        // A container that sizes itself from its children makes its own container lay out again, so the
+        // pass repeats until nothing moves (nesting depth bounds it).
+        for (int pass = 0; pass < 16; pass++)
+        {
+            bool any = false;
+            foreach (var g in layoutGroups)
+                if (g.NeedsLayout) { g.Apply(); any = true; }
+            if (!any) return;
+        }
     }
 
     private void DestroyComponent(Component c)
@@ -218,6 +240,7 @@ public sealed class Engine
         foreach (var other in go.components) go.triggerEvents |= other.triggerEvents;
         foreach (var co in coroutines) if (co.owner == c) co.Stop();
         if (c is Collider2D col) Triggers.Remove(col);
+        if (c is LayoutGroup && go.transform.layoutGroup == c) go.transform.layoutGroup = null;
         destroyedSinceCompact++;
     }
 
@@ -358,6 +381,7 @@ public sealed class Engine
             pendingScene = null;
             LoadSceneNow(name);
         }
+        RefreshLayout();
         // The lists skip destroyed entries, so they are swept only once enough have piled up.
         if (destroyedSinceCompact > 64 + all.Count / 4) Compact();
     }

@@ -14,6 +14,8 @@ public sealed class PointerEventData
     /// <summary>The raycast target under the pointer now.</summary>
     public GameObject? pointerCurrentRaycast;
     public bool dragging;
+    /// <summary>Wheel turn in notches (y; positive scrolls up), for scroll handlers.</summary>
+    public Vector2 scrollDelta;
     /// <summary>The pointer as a canvas point.</summary>
     public Vector2 canvasPosition => Camera.ScreenToCanvasPoint(position);
 }
@@ -24,11 +26,13 @@ public interface IPointerClickHandler { void OnPointerClick(PointerEventData e);
 public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }
 public interface IDragHandler { void OnDrag(PointerEventData e); }
 public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
+public interface IScrollHandler { void OnScroll(PointerEventData e); }
 
 /// <summary>
 /// Sends pointer events: a press goes to the topmost raycast target under the pointer (the first
 /// object from it upwards that handles presses); drags and the release go to the objects that took
 /// the press; a click is sent when the release is over the same click handler and no drag began.
+/// A wheel turn goes to the first scroll handler from the raycast target under the pointer upwards.
 /// </summary>
 public sealed class EventSystem
 {
@@ -44,6 +48,9 @@ public sealed class EventSystem
     /// <summary>The object holding the press, if the pointer is down.</summary>
     public GameObject? pressedObject => data?.pointerPress;
 
+    /// <summary>Whether the pointer is down and has moved far enough to drag (a press being dragged is no click).</summary>
+    public bool isDragging => data?.dragging == true;
+
     /// <summary>The object that has keyboard focus (an input field being edited).</summary>
     public GameObject? selected { get; set; }
 
@@ -54,6 +61,14 @@ public sealed class EventSystem
         if (data is not null && !input.pointerDown && input.pointerDelta != Vector2.Zero && input.pointerHeld)
             Drag(input.pointerPosition, input.pointerDelta);
         if (input.pointerUp && data is not null) Release(input.pointerPosition);
+        if (input.wheelDelta != 0f) Scroll(input.pointerPosition, input.wheelDelta);
+    }
+
+    private void Scroll(Vector2 pos, float notches)
+    {
+        var hit = RaycastAt(pos);
+        var e = new PointerEventData { position = pos, pressPosition = pos, pointerCurrentRaycast = hit, scrollDelta = new Vector2(0, notches) };
+        Send<IScrollHandler>(FindHandler<IScrollHandler>(hit), h => h.OnScroll(e));
     }
 
     private GameObject? RaycastAt(Vector2 screen) => DrawList.Raycast(engine, Camera.ScreenToCanvasPoint(screen))?.gameObject;

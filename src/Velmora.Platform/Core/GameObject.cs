@@ -41,6 +41,7 @@ public sealed class GameObject : EngineObject
         if (selfActive == value) return;
         selfActive = value;
         RefreshActiveInHierarchy();
+        transform.parent?.layoutGroup?.SetDirty(); // an inactive child takes no place
     }
 
     /// <summary>Recomputes the cached hierarchy flag below this object and sends enable/disable (and a deferred Awake).</summary>

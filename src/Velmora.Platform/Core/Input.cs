@@ -19,6 +19,7 @@ public sealed class InputState
     private readonly Engine engine;
     private Vector2 reportedPosition;
     private bool reportedDown, queuedPress, queuedRelease;
+    private float queuedWheel;
     private readonly HashSet<KeyCode> held = new(), queuedDown = new(), queuedUp = new();
     private readonly HashSet<KeyCode> downThisFrame = new(), upThisFrame = new();
     private readonly System.Text.StringBuilder queuedText = new();
@@ -31,6 +32,8 @@ public sealed class InputState
     public bool pointerHeld { get; private set; }
     public bool pointerDown { get; private set; }
     public bool pointerUp { get; private set; }
+    /// <summary>Mouse wheel turn since the last frame, in notches: positive turns away from the player (scrolls up).</summary>
+    public float wheelDelta { get; private set; }
     /// <summary>Characters typed since the last frame.</summary>
     public string inputString { get; private set; } = "";
 
@@ -51,6 +54,9 @@ public sealed class InputState
 
     public void ReportText(string text) => queuedText.Append(text);
 
+    /// <summary>Adds a wheel turn (notches, positive away from the player); turns between two frames add up.</summary>
+    public void ReportWheel(float notches) => queuedWheel += notches;
+
     internal void BeginFrame()
     {
         pointerDelta = reportedPosition - pointerPosition;
@@ -59,6 +65,8 @@ public sealed class InputState
         pointerUp = queuedRelease;
         pointerHeld = reportedDown || (queuedPress && queuedRelease);
         queuedPress = queuedRelease = false;
+        wheelDelta = queuedWheel;
+        queuedWheel = 0f;
         downThisFrame.Clear(); downThisFrame.UnionWith(queuedDown); queuedDown.Clear();
         upThisFrame.Clear(); upThisFrame.UnionWith(queuedUp); queuedUp.Clear();
         inputString = queuedText.ToString();
@@ -79,6 +87,8 @@ public static class Input
     public static bool GetMouseButton(int button) => button == 0 && State.pointerHeld;
     public static bool GetMouseButtonDown(int button) => button == 0 && State.pointerDown;
     public static bool GetMouseButtonUp(int button) => button == 0 && State.pointerUp;
+    /// <summary>The wheel's turn this frame (y, in notches; positive scrolls up).</summary>
+    public static Vector2 mouseScrollDelta => new(0, State.wheelDelta);
     public static bool GetKey(KeyCode key) => State.KeyHeld(key);
     public static bool GetKeyDown(KeyCode key) => State.KeyDown(key);
     public static bool GetKeyUp(KeyCode key) => State.KeyUp(key);

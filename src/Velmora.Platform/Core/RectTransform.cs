@@ -34,10 +34,10 @@ public sealed class RectTransform
 
     public Vector2 anchoredPosition { get => anchored; set { anchored = value; MarkDirty(); } }
     public Vector3 anchoredPosition3D { get => new(anchored, z); set { anchored = new(value.X, value.Y); z = value.Z; MarkDirty(); } }
-    public Vector2 sizeDelta { get => size; set { size = value; MarkDirty(); } }
-    public Vector2 pivot { get => pivotValue; set { pivotValue = value; MarkDirty(); } }
-    public Vector2 anchorMin { get => anchorMinValue; set { anchorMinValue = value; MarkDirty(); } }
-    public Vector2 anchorMax { get => anchorMaxValue; set { anchorMaxValue = value; MarkDirty(); } }
+    public Vector2 sizeDelta { get => size; set { if (size == value) return; size = value; MarkDirty(); LayoutChanged(); } }
+    public Vector2 pivot { get => pivotValue; set { if (pivotValue == value) return; pivotValue = value; MarkDirty(); LayoutChanged(); } }
+    public Vector2 anchorMin { get => anchorMinValue; set { if (anchorMinValue == value) return; anchorMinValue = value; MarkDirty(); LayoutChanged(); } }
+    public Vector2 anchorMax { get => anchorMaxValue; set { if (anchorMaxValue == value) return; anchorMaxValue = value; MarkDirty(); LayoutChanged(); } }
     public Vector3 localScale { get => scale; set { scale = value; MarkDirty(); } }
     /// <summary>Rotation about the view axis in degrees, counter-clockwise.</summary>
     public float localEulerZ { get => rotationZ; set { rotationZ = value; MarkDirty(); } }
@@ -48,6 +48,20 @@ public sealed class RectTransform
         anchorMinValue = Vector2.Zero; anchorMaxValue = Vector2.One;
         anchored = Vector2.Zero; size = Vector2.Zero;
         MarkDirty();
+        LayoutChanged();
+    }
+
+    /// <summary>The layout container on this object, if it has one.</summary>
+    internal LayoutGroup? layoutGroup;
+
+    /// <summary>
+    /// This rect's size, place in the sibling order or active state changed: the container that places it
+    /// and the one on it (which may size itself from its children) lay out again before the next draw.
+    /// </summary>
+    internal void LayoutChanged()
+    {
+        parentRect?.layoutGroup?.SetDirty();
+        layoutGroup?.SetDirty();
     }
 
     // Layout results are cached. A dirty transform has dirty descendants, so marking stops at the
@@ -158,7 +172,7 @@ public sealed class RectTransform
         var worldRot = eulerZ;
         var engine = gameObject.engine;
         if (parentRect is null) engine.UnregisterRoot(gameObject);
-        else parentRect.children.Remove(this);
+        else { parentRect.children.Remove(this); parentRect.layoutGroup?.SetDirty(); }
         parentRect = newParent;
         if (newParent is null) engine.RegisterRoot(gameObject);
         else newParent.children.Add(this);
@@ -170,6 +184,7 @@ public sealed class RectTransform
             eulerZ = worldRot;
         }
         gameObject.RefreshActiveInHierarchy();
+        LayoutChanged();
     }
 
     public int GetSiblingIndex() => parentRect?.children.IndexOf(this) ?? gameObject.engine.RootIndex(gameObject);
@@ -182,6 +197,7 @@ public sealed class RectTransform
         if (target < list.Count && list[target] == this) return;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        parentRect.layoutGroup?.SetDirty();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

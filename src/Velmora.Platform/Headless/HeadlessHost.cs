@@ -13,7 +13,7 @@ public sealed class HeadlessOptions : HostOptions
 
 /// <summary>
 /// Runs the game with no window: fixed 1/60 s frames, a fake clock, a seeded random and injected
-/// pointer and key events in canvas coordinates. The screen is the canvas itself (1080 × 1920).
+/// pointer, wheel and key events in canvas coordinates. The screen is the canvas itself (1080 × 1920).
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -86,6 +86,13 @@ public sealed class HeadlessHost
         }
         PointerUp();
         Step();
+    }
+
+    /// <summary>Turns the mouse wheel over a canvas point (notches, positive away from the player: scrolls up); seen by the next frame.</summary>
+    public void Wheel(Vector2 canvasPoint, float notches)
+    {
+        pointer = canvasPoint;
+        Engine.Input.ReportWheel(notches);
     }
 
     /// <summary>A key press seen by the next frame, released after it.</summary>

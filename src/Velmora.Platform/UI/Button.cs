@@ -18,8 +18,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public bool isPressed => pressed;
 
-    /// <summary>The tint the target graphic shows in the current state.</summary>
-    public Color CurrentTint => !interactable ? disabledColor : pressed ? pressedColor : normalColor;
+    /// <summary>The tint the target graphic shows in the current state (a press dragged away, as in scrolling a list, is no longer shown).</summary>
+    public Color CurrentTint => !interactable ? disabledColor : pressed && !gameObject.engine.EventSystem.isDragging ? pressedColor : normalColor;
 
     public void OnPointerDown(PointerEventData e) => pressed = interactable;
     public void OnPointerUp(PointerEventData e) => pressed = false;

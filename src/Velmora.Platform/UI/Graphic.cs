@@ -38,3 +38,10 @@ public sealed class UIEvent<T>
     public void RemoveAllListeners() => listeners.Clear();
     public void Invoke(T value) { foreach (var l in listeners.ToArray()) l(value); }
 }
+
+/// <summary>
+/// Clips everything below it (this object's graphics and all its children) to its rect: nothing is drawn
+/// outside it and no press lands outside it. The clip is axis-aligned on the canvas (a rotated mask
+/// clips to the box around it); masks inside masks clip to their overlap.
+/// </summary>
+public sealed class RectMask : Component;

@@ -70,7 +70,7 @@ public class DragTests
     {
         using var h = new BoardHost();
         h.Stand((1, 2));
-        h.Host.Drag(h.SlotPoint(1), BoardSceneData.StartAreaPosition);
+        h.Host.Drag(h.SlotPoint(1), BoardLayout.StartAreaPosition);
 
         var unit = h.At(1)!;
         Assert.Equal(RUN, unit.State);
@@ -97,7 +97,7 @@ public class DragTests
         h.March(0);
         h.March(1);
 
-        h.Host.Drag(h.SlotPoint(2), BoardSceneData.StartAreaPosition);
+        h.Host.Drag(h.SlotPoint(2), BoardLayout.StartAreaPosition);
 
         Assert.Equal(STOP, h.At(2)!.State);
         Assert.Equal(2, h.Board.mArrows!.RunTrainNum);
@@ -113,7 +113,7 @@ public class DragTests
         ulong coins = h.User.Coin;
         Assert.Equal(10000UL, h.At(3)!.Profit);
 
-        h.Host.Drag(h.SlotPoint(3), BoardSceneData.TrashAreaPosition);
+        h.Host.Drag(h.SlotPoint(3), BoardLayout.TrashAreaPosition);
 
         Assert.Null(h.At(3));
         Assert.Equal(coins + 20000UL, h.User.Coin);

@@ -71,7 +71,7 @@ public class MarchTests
         using var h = new BoardHost();
         h.Stand((0, 2));
         ulong coins = h.User.Coin;
-        h.Host.Drag(h.SlotPoint(0), Game.Scenes.BoardSceneData.PayPointPosition, 20);
+        h.Host.Drag(h.SlotPoint(0), BoardLayout.PayPointPosition, 20);
         Assert.Equal(coins, h.User.Coin);
     }
 

@@ -3,6 +3,7 @@ using Velmora.Game.Scenes;
 using Velmora.Game.Windows;
 using Velmora.Platform;
 using Velmora.Tests.Support;
+using Velmora.Game.Foundation;
 
 namespace Velmora.Tests.Economy;
 
@@ -50,7 +51,7 @@ internal sealed class EconomyFixture : IDisposable
             Director.shop = registry.FindTemplate(ShopWindow);
         });
         MainTemplates.RegisterEconomy(registry);
-        foreach (var path in new[] { ShopWindow, SceneManagers.cRankUpPath, SceneManagers.cNewTrainPath, SceneManagers.cOfflineProfitPath })
+        foreach (var path in new[] { ShopWindow, TemplatePaths.RankUp, TemplatePaths.NewTrain, TemplatePaths.OfflineProfit })
             registry.RegisterTemplate(path, root => root.AddComponent<TestWindow>());
         Host = new TestHost(registry, dataDirectory, resources: resources, debug: debug);
         Host.Host.LoadScene(Scene);

@@ -61,7 +61,7 @@ internal sealed class IdleGame : IDisposable
     {
         var unit = Board.mTrainDic[slot]!;
         var from = Board.GetTrainPosition(slot);
-        Host.Drag(new Vector2(from.X, from.Y), BoardSceneData.StartAreaPosition, 12);
+        Host.Drag(new Vector2(from.X, from.Y), BoardLayout.StartAreaPosition, 12);
         Host.Step(2);
         return unit;
     }

@@ -52,7 +52,7 @@ public class OfflineProfitTests
         game.Host.Step();
 
         ulong earned = (ulong)seconds * income;
-        var opened = game.Window(SceneManagers.cOfflineProfitPath)?.GetComponent<Scene_OfflineProfit>();
+        var opened = game.Window(TemplatePaths.OfflineProfit)?.GetComponent<Scene_OfflineProfit>();
         if (window)
         {
             Assert.NotNull(opened);
@@ -82,7 +82,7 @@ public class OfflineProfitTests
         Assert.Equal(balance, game.User.Coin);
         game.Host.Step(120);
 
-        Assert.Null(game.Window(SceneManagers.cOfflineProfitPath));
+        Assert.Null(game.Window(TemplatePaths.OfflineProfit));
         Assert.Equal(0, game.Crafter.mCraftCharge);
         Assert.Equal(saved, game.Preferences.GetString(OfflineProfit.cKey));
         game.Host.Pause(true);
@@ -105,7 +105,7 @@ public class OfflineProfitTests
             Assert.Equal(game.Crafter.ChargeCap, game.Crafter.mCraftCharge);
             Assert.False(game.Crafter.mIsActive);
             Assert.Equal(0UL, game.User.Coin);
-            Assert.Null(game.Window(SceneManagers.cOfflineProfitPath));
+            Assert.Null(game.Window(TemplatePaths.OfflineProfit));
             Assert.Empty(game.Director.mSceneReserved);
         }
     }
@@ -133,7 +133,7 @@ public class OfflineProfitTests
         game.Host.Step();
         Assert.Equal(0, game.Crafter.mCraftCharge);
         Assert.Equal(0UL, game.User.Coin);
-        Assert.Null(game.Window(SceneManagers.cOfflineProfitPath));
+        Assert.Null(game.Window(TemplatePaths.OfflineProfit));
 
         game.Host.Step(OfflineProfit.cHeartbeatFrames);
         Assert.True(OfflineProfit.TryDecode(game.Preferences.GetString(OfflineProfit.cKey), out var written));

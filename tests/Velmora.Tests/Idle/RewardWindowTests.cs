@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Game.Board;
 using Velmora.Game.Windows;
 using Velmora.Platform;
+using Velmora.Game.Foundation;
 
 namespace Velmora.Tests.Idle;
 
@@ -30,7 +31,7 @@ public class RewardWindowTests
         using var game = new IdleGame(tables: RewardTable);
         game.Host.Step();
         game.Director.RunkUp(rank);
-        var window = game.Window(SceneManagers.cRankUpPath)!.GetComponent<Scene_RankUp>()!;
+        var window = game.Window(TemplatePaths.RankUp)!.GetComponent<Scene_RankUp>()!;
         game.Host.Step();
 
         Assert.Equal(rank.ToString(), window.mRankValue!.text);
@@ -60,7 +61,7 @@ public class RewardWindowTests
         Assert.DoesNotContain(window.mGetInfo, i => !items.Contains(Array.IndexOf(window.mGetInfo, i)) && i.gameObject.activeSelf);
 
         game.Host.Click(IdleGame.PointOf(window.mCloseButtonObj!));
-        Assert.Null(game.Window(SceneManagers.cRankUpPath));
+        Assert.Null(game.Window(TemplatePaths.RankUp));
         Assert.Equal(SceneState.Main, game.Director.state);
         Assert.True(game.Board.IsActive);
     }
@@ -73,7 +74,7 @@ public class RewardWindowTests
         using var game = new IdleGame();
         game.Host.Step();
         game.Director.ReleaseTrain(newID, beforeID);
-        var window = game.Window(SceneManagers.cNewTrainPath)!.GetComponent<Scene_NewTrain>()!;
+        var window = game.Window(TemplatePaths.NewTrain)!.GetComponent<Scene_NewTrain>()!;
         var old = Resources.LoadSprite("sprites/chara/" + game.Board.GetTrainData(newID < 50 ? newID - 1 : beforeID)!.FileName + "0");
         var fresh = Resources.LoadSprite("sprites/chara/" + game.Board.GetTrainData(newID)!.FileName + "0");
         var second = window.mTrainImg[1]!;
@@ -106,7 +107,7 @@ public class RewardWindowTests
     {
         game.Host.Step();
         game.Director.OfflineProfit(amount);
-        var window = game.Window(SceneManagers.cOfflineProfitPath)!.GetComponent<Scene_OfflineProfit>()!;
+        var window = game.Window(TemplatePaths.OfflineProfit)!.GetComponent<Scene_OfflineProfit>()!;
         game.Host.Step(20);
         Assert.Equal("+1,000", window.mProfit!.text);
         return window;
@@ -128,7 +129,7 @@ public class RewardWindowTests
         game.Host.Step();
 
         Assert.Equal(balance + 1000, game.User.Coin);
-        Assert.Null(game.Window(SceneManagers.cOfflineProfitPath));
+        Assert.Null(game.Window(TemplatePaths.OfflineProfit));
         Assert.Equal(SceneState.Main, game.Director.state);
         Assert.True(game.Board.IsActive);
     }
@@ -148,7 +149,7 @@ public class RewardWindowTests
         game.Host.Step(4);
 
         Assert.Equal(balance + 2000, game.User.Coin);
-        Assert.Null(game.Window(SceneManagers.cOfflineProfitPath));
+        Assert.Null(game.Window(TemplatePaths.OfflineProfit));
         Assert.Null(game.Host.Find("RewardedVideo"));
     }
 
@@ -166,11 +167,11 @@ public class RewardWindowTests
         Assert.Equal(adsAvailable, game.Host.Find("RewardedVideo") is not null);
         if (adsAvailable) game.Host.Click(IdleGame.PointOf(game.Host.Find("Skip")!));
         game.Host.Step(10 * FramesPerSecond);
-        Assert.NotNull(game.Window(SceneManagers.cOfflineProfitPath));
+        Assert.NotNull(game.Window(TemplatePaths.OfflineProfit));
         Assert.Equal(balance, game.User.Coin);
 
         game.Host.Click(ButtonPoint(window, "ReceiveButton"));
         Assert.Equal(balance + 1000, game.User.Coin);
-        Assert.Null(game.Window(SceneManagers.cOfflineProfitPath));
+        Assert.Null(game.Window(TemplatePaths.OfflineProfit));
     }
 }
