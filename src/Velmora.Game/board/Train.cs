@@ -244,13 +244,14 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     /// <summary>Tops the column of extra soldiers up to the army size.</summary>
     public void CreateClone()
     {
-        int army = (int)(GameManager.Instance?.mArmyState ?? eArmy.NONE);
-        if (army == 0 || mParent is null) return;
+        // One soldier per army item bought: at most ten, whatever number the state holds.
+        int soldiers = UpgradeLine.Level((int)(GameManager.Instance?.mArmyState ?? eArmy.NONE), (int)eArmy.ONE);
+        if (soldiers == 0 || mParent is null) return;
         var template = Resources.LoadTemplate(TemplatePaths.Train);
         var data = TrainManager.Instance?.GetTrainData(mID);
         if (template is null || data is null) return;
         mCloneList ??= new List<Train>();
-        int missing = army - 20 - mCloneList.Count;
+        int missing = soldiers - mCloneList.Count;
         for (int i = 0; i < missing; i++)
         {
             var clone = Instantiate<Train>(template, mParent);

@@ -128,7 +128,8 @@ public class GameManager : SceneSingleton<GameManager>
     public int AddMedal(int value)
     {
         var user = UserData.Instance!;
-        user.Medal += value;
+        // Saturating, so a count read near the 32-bit limit cannot wrap around.
+        user.Medal = (int)Math.Clamp((long)user.Medal + value, int.MinValue, int.MaxValue);
         UI_DiaInfo.Instance?.SetDiaValue(user.Medal);
         return user.Medal;
     }
@@ -147,7 +148,7 @@ public class GameManager : SceneSingleton<GameManager>
     }
 
     /// <summary>A line's next state: its first item from none, one up otherwise, and no change at its tenth.</summary>
-    private static int Advance(int state, int first) => state == 0 ? first : state >= first + 9 ? state : state + 1;
+    private static int Advance(int state, int first) => state == 0 ? first : state >= first + UpgradeLine.cItems - 1 ? state : state + 1;
 
     public void SetBuff() => GrantBuff(BuffProfit.eBuffKind.NORMAL);
 
@@ -225,7 +226,10 @@ public class GameManager : SceneSingleton<GameManager>
                 float.Parse(rows[i][4], CultureInfo.InvariantCulture));
     }
 
-    /// <summary>The game's save sequence: every manager stores its state, then the file is written.</summary>
+    /// <summary>
+    /// The game's save sequence: every manager stores its state, then the file is written. A disk that
+    /// fails is reported to the player and play goes on; the next save moment tries again.
+    /// </summary>
     public void Save()
     {
         SaveData.SetList("buffKind", mBuffList.ConvertAll(b => (int)b.mKind));
@@ -238,13 +242,18 @@ public class GameManager : SceneSingleton<GameManager>
         OfflineProfit.Instance?.Save();
         SpeedUpManager.Instance?.Save();
         UserData.Instance?.Save();
-        TrainManager.Instance?.Save();
+        SaveReport.Write(SaveData.FilePath, () => TrainManager.Instance?.Save());
         Crafter.Instance?.Save();
         SoundManager.Instance?.Save();
         FieldManager.Instance?.Save();
-        SaveData.Save();
+        SaveReport.SaveStore();
     }
 
+    /// <summary>
+    /// Reads the buffs and the four lines. A buff of an unknown kind is left out, a buff time is brought
+    /// into 1 … 3600, and a line state that is no item of its line becomes the nearest one that is
+    /// (each such repair is reported to the save store).
+    /// </summary>
     public void Load()
     {
         mBuffList = new List<BuffProfit>();
@@ -252,20 +261,41 @@ public class GameManager : SceneSingleton<GameManager>
         {
             var kinds = SaveData.GetList("buffKind", new List<int>());
             var times = SaveData.GetList("buffTime", new List<int>());
+            if (times.Count != kinds.Count)
+                SaveData.Repair($"\"buffKind\" lists {kinds.Count} buffs but \"buffTime\" {times.Count} times; a buff without a time runs its full time");
             for (int i = 0; i < kinds.Count; i++)
             {
                 var kind = (BuffProfit.eBuffKind)kinds[i];
-                if (kind != BuffProfit.eBuffKind.NORMAL && kind != BuffProfit.eBuffKind.BONUS) continue;
+                if (kind != BuffProfit.eBuffKind.NORMAL && kind != BuffProfit.eBuffKind.BONUS)
+                {
+                    SaveData.Repair($"\"buffKind\" holds the unknown kind {kinds[i]}; that buff is left out");
+                    continue;
+                }
                 GrantBuff(kind);
-                // A time list shorter than the kinds (a damaged file) leaves the buff its full time.
-                if (i < times.Count) mBuffList[^1].mBuffTime = times[i];
+                if (i < times.Count) mBuffList[^1].mBuffTime = StoredRange.Clamp("buffTime", times[i], 1, BuffProfit.cBuffTime);
             }
         }
-        mRailState = (eRailState)SaveData.GetInt("mRailState", 0);
-        mDisCount = (eDisCount)SaveData.GetInt("mDisCount", 0);
-        mArmyState = (eArmy)SaveData.GetInt("mArmyState", 0);
-        mCrafterChargeState = (eCrafterChargeState)SaveData.GetInt("mCrafterChargeState", 0);
+        mRailState = (eRailState)LineState("mRailState", (int)eRailState.ONE);
+        mDisCount = (eDisCount)LineState("mDisCount", (int)eDisCount.ONE);
+        mArmyState = (eArmy)LineState("mArmyState", (int)eArmy.ONE);
+        mCrafterChargeState = (eCrafterChargeState)LineState("mCrafterChargeState", (int)eCrafterChargeState.ONE);
         mAutoBoxCount = SaveData.GetInt("mAutoBoxCount", 0);
+    }
+
+    /// <summary>
+    /// A line's stored state: 0 or the ID of an item of that line in the catalogue; anything else
+    /// becomes the nearest such state (the lower one on a tie), so a damaged number never names an
+    /// item of another line or no item at all.
+    /// </summary>
+    private int LineState(string key, int first)
+    {
+        int stored = SaveData.GetInt(key, 0);
+        if (stored == 0 || UpgradeLine.Contains(stored, first) && mItemEffect.ContainsKey(stored)) return stored;
+        int nearest = 0;
+        for (int id = first; id < first + UpgradeLine.cItems; id++)
+            if (mItemEffect.ContainsKey(id) && Math.Abs((long)id - stored) < Math.Abs((long)nearest - stored)) nearest = id;
+        SaveData.Repair($"\"{key}\" was {stored}, which is no item of its line; it is now {nearest}");
+        return nearest;
     }
 
     public void DebugAddCoin() => AddCoin(10_000_000);

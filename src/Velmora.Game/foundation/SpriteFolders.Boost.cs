@@ -4,8 +4,6 @@ public static partial class SpriteFolders
 {
     /// <summary>The commanders' and the smith's portraits.</summary>
     public const string NavChar = Root + "NavChar/";
-    /// <summary>The speed boost's offer window and banner.</summary>
-    public const string SpeedUp = Root + "speedup/";
     /// <summary>The cut-ins' band and rays.</summary>
     public const string Cutin = Root + "cutin/";
 }

@@ -34,6 +34,8 @@ public static class EconomySceneData
         var economy = new GameObject("GameManager").AddComponent<GameManager>();
         economy.mFadePanel = FadePanel();
         economy.profitBuffEffect = ProfitBuffEffect();
+
+        SaveRecoveryNotice.Place(null);
     }
 
     /// <summary>White over everything, as the title leaves the screen; the economy manager clears it.</summary>

@@ -19,6 +19,7 @@ public static class MainSceneData
         EconomySceneData.Build();
         BoardSceneData.Build();
         HudSceneData.Build();
+        BookSceneData.Build();
         DebugSceneData.Build();
     }
 }

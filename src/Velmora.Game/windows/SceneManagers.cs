@@ -10,7 +10,7 @@ namespace Velmora.Game.Windows;
 /// the board to be free, and the board's pause while a window is open. Every window is placed under
 /// the window layer <see cref="UI"/>.
 /// </summary>
-public class SceneManagers : SceneSingleton<SceneManagers>
+public partial class SceneManagers : SceneSingleton<SceneManagers>
 {
     public const int cTutorialDone = 15;
 
@@ -25,9 +25,14 @@ public class SceneManagers : SceneSingleton<SceneManagers>
     public List<int> mSceneReservedRankUP = new();
     public ulong mOfflineProfitValue;
 
-    protected override void Awake()
+    // The board is placed after the director: found at the first frame.
+    private TrainManager mBoard = null!;
+    private SoundManager mSound = null!;
+
+    protected override void Start()
     {
-        if (!CheckInstance()) return;
+        mBoard = TrainManager.Required(this);
+        mSound = SoundManager.Required(this);
     }
 
     /// <summary>Opens the next queued window once the board is free again.</summary>
@@ -156,6 +161,8 @@ public class SceneManagers : SceneSingleton<SceneManagers>
     public void Guide()
     {
         Open(guide, SceneState.Guide);
+        // The badge belongs to the main screen's buttons; a scene without them has none to put out.
+        guide_new.Instance?.GuideNewOff();
         PlaySE("train_se05");
     }
 
@@ -246,25 +253,15 @@ public class SceneManagers : SceneSingleton<SceneManagers>
 
     private GameObject? Place(Prefab? template) => template is null ? null : Instantiate(template, UI);
 
-    /// <summary>Removes a placed window (found by its copy's name anywhere under the window layer).</summary>
+    /// <summary>Removes a placed window, found by its copy's name (no other object bears a window's copy name).</summary>
     private void Remove(string cloneName)
     {
-        if (UI is not null && Find(UI, cloneName) is { } window) Destroy(window);
+        if (GameObject.Find(cloneName) is { } window) Destroy(window);
     }
 
-    private static GameObject? Find(RectTransform parent, string name)
-    {
-        foreach (var child in parent.Children)
-        {
-            if (child.gameObject.name == name) return child.gameObject;
-            if (Find(child, name) is { } found) return found;
-        }
-        return null;
-    }
+    private void PauseBoard() => mBoard.ChangeActive(false);
 
-    private static void PauseBoard() => TrainManager.Instance?.ChangeActive(false);
+    private void ResumeBoard() => mBoard.ChangeActive(true);
 
-    private static void ResumeBoard() => TrainManager.Instance?.ChangeActive(true);
-
-    private static void PlaySE(string clip) => SoundManager.Instance?.PlaySE(clip);
+    private void PlaySE(string clip) => mSound.PlaySE(clip);
 }
