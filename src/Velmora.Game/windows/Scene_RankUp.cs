@@ -33,11 +33,22 @@ public class Scene_RankUp : SceneBase
     public GameObject? mCloseButtonObj;
 
     private bool mHasItems;
+    private UserData mUser = null!;
+    private TrainManager mBoard = null!;
+    private SceneManagers mDirector = null!;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        mUser = UserData.Required(this);
+        mBoard = TrainManager.Required(this);
+        mDirector = SceneManagers.Required(this);
+    }
 
     /// <summary>Lays out the rank's reward items and starts their pop-ins and the close button's timer.</summary>
     public void Init(int rank)
     {
-        var reward = UserData.Instance!.GetUserRankupRewardData(rank);
+        var reward = mUser.GetUserRankupRewardData(rank);
         var items = new List<int>();
         if (reward.mRunTrain > 0) items.Add(cRunTrainItem);
         if (reward.mHaveTrain > 0) items.Add(cHaveTrainItem);
@@ -57,7 +68,7 @@ public class Scene_RankUp : SceneBase
             t.anchoredPosition = new Vector2(cItemGap * k - cItemGap / 2 * (items.Count - 1), t.anchoredPosition.Y);
         }
         FitCaptions(items);
-        SoundManager.Instance?.PlaySE("train_se11");
+        mSound.PlaySE("train_se11");
         Invoke(() => mCloseButtonObj?.SetActive(true), cCloseDelay);
     }
 
@@ -82,7 +93,7 @@ public class Scene_RankUp : SceneBase
 
     protected override void Start()
     {
-        TrainManager.Instance?.ChangeActive(false);
+        mBoard.ChangeActive(false);
         Initialize(true);
         WindowText.Set(mTitleText, Language.Pick("ランクアップ！", "Rank UP!!"), 80);
         if (mHasItems) WindowText.Set(mGetInfoText, Language.Pick("アイテムを獲得しました！", "Get items!!"), 70);
@@ -118,8 +129,8 @@ public class Scene_RankUp : SceneBase
 
     public override void Close()
     {
-        TrainManager.Instance?.ChangeActive(true);
-        SceneManagers.Instance?.SetMain();
+        mBoard.ChangeActive(true);
+        mDirector.SetMain();
         base.Close();
     }
 }

@@ -31,5 +31,6 @@ public abstract class HostOptions
         DebugMode = DebugMode,
         Screenshot = screenshot,
         Clipboard = clipboard,
+        Keyboard = new DesktopTextKeyboard(),
     };
 }

@@ -15,6 +15,8 @@ public interface IPreferences
     string GetString(string key, string defaultValue = "");
     void SetString(string key, string value);
     void DeleteKey(string key);
+    /// <summary>Where the store is kept, for messages that name it.</summary>
+    string Location { get; }
     /// <summary>Writes the store now (writes already flush; kept for callers that flush explicitly).</summary>
     void Save();
 }
@@ -42,10 +44,12 @@ public interface IShareSheet
     void Share(string text, string link, string? imagePath);
 }
 
-/// <summary>Puts text on the system clipboard.</summary>
+/// <summary>The system clipboard's text.</summary>
 public interface IClipboard
 {
     void SetText(string text);
+    /// <summary>The text on the clipboard; empty when it holds none.</summary>
+    string GetText();
 }
 
 public enum ShowResult { Finished, Skipped, Failed }

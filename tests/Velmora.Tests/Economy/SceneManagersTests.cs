@@ -97,12 +97,14 @@ public class SceneManagersTests
     [Theory]
     [InlineData(SceneState.Main)]
     [InlineData(SceneState.Bonus)]
-    [InlineData(SceneState.ROULETTE)]
+    [InlineData(SceneState.Guide)]
     [InlineData(SceneState.BGChange)]
     public void AQueuedKindWithNoWindowToPlace_IsDropped_AndTheBoardStaysFree(SceneState kind)
     {
         using var f = new EconomyFixture();
         var d = f.Director;
+        // The main scene carries a stage cut-in; without one, a stage change has nothing to place either.
+        d.cutin = null;
         f.Host.Host.Step();
         d.SetScene(kind);
         f.Host.Host.Step();
@@ -161,6 +163,7 @@ public class SceneManagersTests
     public void BuyotherExit_ReturnsToTheShop_AndStateCanBePutAside()
     {
         using var f = new EconomyFixture();
+        f.Host.Host.Step();
         var d = f.Director;
         d.Buyother(0);
         Assert.Equal(SceneState.Main, d.state);
@@ -182,6 +185,7 @@ public class SceneManagersTests
     public void TutorialExit_StoresTheTutorialFlag_OnlyFromStep15(int step, bool stored)
     {
         using var f = new EconomyFixture();
+        f.Host.Host.Step();
         Assert.False(f.Director.TutorialEnd());
         f.Director.TutorialExit(step);
         Assert.Equal(stored, f.Director.Load());
