@@ -32,6 +32,7 @@ public static class EconomySceneData
         new GameObject("UserData").AddComponent<UserData>();
 
         var economy = new GameObject("GameManager").AddComponent<GameManager>();
+        new GameObject("SaveBackupClock").AddComponent<SaveBackupClock>();
         economy.mFadePanel = FadePanel();
         economy.profitBuffEffect = ProfitBuffEffect();
 

@@ -10,6 +10,8 @@ public static partial class MainTemplates
         RegisterEconomy(registry);
         RegisterHud(registry);
         RegisterBoard(registry);
+        RegisterMinigames(registry);
+        RegisterSmithing(registry);
         RegisterTutorial(registry);
         RegisterBook(registry);
         RegisterBoost(registry);

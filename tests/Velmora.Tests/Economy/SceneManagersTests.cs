@@ -97,7 +97,7 @@ public class SceneManagersTests
     [Theory]
     [InlineData(SceneState.Main)]
     [InlineData(SceneState.Bonus)]
-    [InlineData(SceneState.ROULETTE)]
+    [InlineData(SceneState.Guide)]
     [InlineData(SceneState.BGChange)]
     public void AQueuedKindWithNoWindowToPlace_IsDropped_AndTheBoardStaysFree(SceneState kind)
     {
