@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text.Json;
 using Velmora.Game.Board;
 using Velmora.Game.Economy;
+using Velmora.Game.Minigames;
+using Velmora.Game.Shop;
 using Velmora.Game.Windows;
 
 namespace Velmora.Game.Foundation;
@@ -161,11 +163,11 @@ public static class SaveKeys
         new("mVolumeSE", SaveValueKind.Float, _ => Between(0, 1)),
         // Weapons book and shops
         new(guide_train_data.cNewKeyPrefix, SaveValueKind.Int, Flag, Unit),
-        new("shoptrain", SaveValueKind.Int, AtLeast0, Unit),
+        new(UnitShopRules.cCountKey, SaveValueKind.Int, AtLeast0, Unit),
         new("freeflg", SaveValueKind.Int, Flag),
         new("shopitem", SaveValueKind.Int, Flag, _ => Between(1, (int)eCrafterChargeState.TEN)),
         // Roulette
-        new("freeLook", SaveValueKind.Int, Flag),
+        new(Scene_Roulette.cFreeLookKey, SaveValueKind.Int, Flag),
     ];
 
     private static readonly Dictionary<string, SaveKey> Single = All.Where(k => !k.IsFamily).ToDictionary(k => k.Name);
