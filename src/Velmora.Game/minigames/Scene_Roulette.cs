@@ -32,6 +32,8 @@ public class Scene_Roulette : Component
     public Button_Spiner? mButtonSpiner;
     public eRouletteKind mKind;
     public int mResaultTime;
+    /// <summary>The premium button's label: it says when a video unlocks the spin.</summary>
+    public Text? mPremiumLabel;
 
     private SceneManagers mDirector = null!;
     private SoundManager mSound = null!;
@@ -53,7 +55,9 @@ public class Scene_Roulette : Component
         // The window opens from that button; a scene without it (a test of the window alone) has no cool time to start.
         mButtonSpiner = GameObject.Find(cButtonName)?.GetComponent<Button_Spiner>();
         mSound.PlaySE("m3_se05");
-        freeInfoObj?.SetActive(SaveData.GetInt(cFreeLookKey, 0) == 0);
+        bool free = SaveData.GetInt(cFreeLookKey, 0) == 0;
+        freeInfoObj?.SetActive(free);
+        if (mPremiumLabel is not null) mPremiumLabel.text = free ? Language.Pick("回す", "Spin") : Language.Pick("動画で回す", "Watch & spin");
     }
 
     public void ChangeUI(eRouletteKind kind) => mKind = kind;

@@ -78,6 +78,10 @@ public class SmithingTests
         var window = Open(game);
         var overlay = game.Host.Find<TutorialManager>()!;
         Assert.Equal("sprites/tutorial/tutorial06_eng", overlay.mImage!.sprite!.path);
+        // The pictures are drawn over the window, not under it.
+        var drawn = new List<DrawItem>();
+        DrawList.Collect(game.Engine, drawn);
+        Assert.True(drawn.FindIndex(d => d.graphic == overlay.mImage) > drawn.FindLastIndex(d => d.graphic.transform.IsChildOf(window.transform)));
         game.Host.Step(10 * FramesPerSecond);
         Assert.Equal(State.STOP, window.State);
         Assert.Equal("", window.mStartCountDown!.text);
