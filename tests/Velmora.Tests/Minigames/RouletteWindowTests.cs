@@ -10,24 +10,26 @@ namespace Velmora.Tests.Minigames;
 
 public class RouletteWindowTests
 {
-    public static TheoryData<bool, int, Reward> Landings => new()
+    public static TheoryData<bool, int, Reward, SystemLanguage, string, string> Landings => new()
     {
-        { false, 0, Reward.PROFIT_x2 },
-        { false, 1, Reward.CRAFTER_SPEED },
-        { false, 2, Reward.GET_COIN_x5 },
-        { true, 4, Reward.GET_COIN_x10 },
+        { false, 0, Reward.PROFIT_x2, SystemLanguage.English, "Earnings×5", "sprites/coinyama" },
+        { false, 1, Reward.CRAFTER_SPEED, SystemLanguage.Japanese, "鍛冶生成速度アップ", "sprites/crafter/crafter01b" },
+        { false, 2, Reward.GET_COIN_x5, SystemLanguage.English, "Earn 5 times more revenue", "sprites/coinyama" },
+        { true, 4, Reward.GET_COIN_x10, SystemLanguage.English, "Earn 10 times more revenue", "sprites/coinyama" },
+        { true, 4, Reward.GET_COIN_x10, SystemLanguage.Japanese, "現在の収益の10倍のコイン獲得！", "sprites/coinyama" },
     };
 
     [Theory, MemberData(nameof(Landings))]
-    public void TheResultShowsFor300FramesThenTheWindowClosesAndPays(bool premium, int segment, Reward reward)
+    public void TheResultShowsFor300FramesThenTheWindowClosesAndPays(bool premium, int segment, Reward reward,
+        SystemLanguage language, string line, string icon)
     {
-        using var game = RouletteFixture.NewGame();
+        using var game = RouletteFixture.NewGame(language: language);
         game.Host.Step();
         game.User.Coin = 1000;
         var window = game.SpinOnto(premium, segment);
         Assert.Equal(reward, window.Wheel().RewardKind);
-        var text = window.mResault!.mRewardInfoText!.text;
-        Assert.Equal(RouletteResault.Describe(reward)!.Value.en, text);
+        Assert.Equal(line, window.mResault!.mRewardInfoText!.text);
+        Assert.Same(Resources.LoadSprite(icon), window.mResault.mIconImage!.sprite);
         Assert.Equal("m3_se08", game.Host.Audio.Played[^1].name);
 
         game.Host.Step(Scene_Roulette.cResaultTime - 1);

@@ -182,22 +182,23 @@ public class SmithingTests
         Assert.Equal(3, window.mClickCount);
     }
 
-    public static TheoryData<string, int, string> Videos => new()
+    public static TheoryData<string, int, string, SystemLanguage, string> Videos => new()
     {
-        { "finished", 2, "x2" },
-        { "skipped", 1, "" },
-        { "unavailable", 1, "" },
+        { "finished", 2, "x2", SystemLanguage.English, "Tap count：0" },
+        { "skipped", 1, "", SystemLanguage.English, "Tap count：0" },
+        { "unavailable", 1, "", SystemLanguage.Japanese, "タップ数：0" },
     };
 
     [Theory, MemberData(nameof(Videos))]
-    public void AVideoWatchedToItsEndDoublesThePrize(string video, int boxes, string tag)
+    public void AVideoWatchedToItsEndDoublesThePrize(string video, int boxes, string tag, SystemLanguage language, string count)
     {
-        using var game = RouletteFixture.NewGame(seed: () => Engine.Current.Services.RewardedVideo = new DesktopRewardedVideo(video != "unavailable", 2f));
+        using var game = RouletteFixture.NewGame(seed: () => Engine.Current.Services.RewardedVideo = new DesktopRewardedVideo(video != "unavailable", 2f),
+            language: language);
         var window = Open(game);
         game.StepUntil(() => window.State == State.RESAULT);
         game.Host.Step(FramesPerSecond);
         var panel = window.mResaultUI!.transform;
-        Assert.Equal("Tap count：0", window.mClickCountInfo!.text);
+        Assert.Equal(count, window.mClickCountInfo!.text);
         Assert.Same(Pose(game, 3, "0"), window.mRewardImage!.sprite);
 
         game.Host.Click(IdleGame.PointOf(panel.Find("AdButton")!.gameObject));
