@@ -24,6 +24,7 @@ public static class Ui
         Icons(art);
         Book(art);
         Shop(art, items);
+        ShopWindow(art);
         Roulette(art);
         Effects(art);
     }
@@ -48,7 +49,16 @@ public static class Ui
 
     static void Buttons(Art art)
     {
-        Both(art, "UI/btn_buytrain", 400, 170, "購入", "BUY", (c, t) => { art.Button(c, 400, 170, Green, t, 70); Scenery.Coin(c, 70, 78, 30); });
+        // Quick-buy: a square face for its place among the main buttons; the unit stands in the middle
+        // and its price sits on the dark band at the bottom.
+        Both(art, "UI/btn_buytrain", 240, 210, "購入", "BUY", (c, t) =>
+        {
+            using (var edge = RoundRect(10, 18, 220, 182, 44)) Chunky(c, edge, Mix(Green, SKColors.Black, 0.35f));
+            using (var face = RoundRect(10, 10, 220, 180, 44)) Chunky(c, face, Green);
+            using (var band = RoundRect(26, 138, 188, 42, 18)) c.DrawPath(band, Fill(new SKColor(0x1C, 0x4A, 0x2E, 200)));
+            Scenery.Coin(c, 42, 36, 18);
+            art.Text(c, t, 128, 36, 34, SKColors.White, 150);
+        });
         art.Picture("UI/movie", 440, 160, c => VideoButton(c, art, "動画でさらに延長"));
         art.Picture("movie_eng", 440, 160, c => VideoButton(c, art, "Watch to extend"));
         Both(art, "shop/movie", 320, 120, "動画で無料", "Free video", (c, t) => VideoButton(c, art, t));
@@ -80,6 +90,50 @@ public static class Ui
             using var arrow = Poly(70, 50, 120, 92, 70, 134); Chunky(i, arrow, SKColors.White, 5);
             using var arrow2 = Poly(110, 50, 160, 92, 110, 134); Chunky(i, arrow2, SKColors.White, 5);
         }));
+    }
+
+    /// <summary>The shop window's pieces, the main screen's shop badge and the medal exchange's buttons.</summary>
+    static void ShopWindow(Art art)
+    {
+        art.Picture("UI/badge_shop", 80, 80, c => { using var b = Circle(40, 40, 32); Chunky(c, b, new SKColor(0xE6, 0x39, 0x46), 5); art.Text(c, "!", 40, 40, 48, SKColors.White); });
+        art.Picture("shop/frame", 1000, 1360, c =>
+        {
+            using (var wood = RoundRect(8, 8, 984, 1344, 60)) Chunky(c, wood, new SKColor(0xC8, 0x8A, 0x4A), 9);
+            using (var inner = RoundRect(34, 34, 932, 1292, 40)) Chunky(c, inner, Cream, 6);
+            foreach (var (x, y) in new[] { (30f, 30f), (970f, 30f), (30f, 1330f), (970f, 1330f) }) { using var nail = Circle(x, y, 12); Chunky(c, nail, Gold, 4); }
+        });
+        art.Picture("shop/ribbon", 760, 170, c =>
+        {
+            foreach (int s in new[] { -1, 1 })
+            {
+                float x = 380 + s * 300;
+                using var tail = Poly(x, 50, x + s * 80, 60, x + s * 56, 100, x + s * 80, 140, x, 130); Chunky(c, tail, new SKColor(0xB8, 0x2A, 0x36), 6);
+            }
+            using var band = RoundRect(70, 24, 620, 110, 24); Chunky(c, band, new SKColor(0xE6, 0x39, 0x46));
+            using var gloss = RoundRect(90, 34, 580, 26, 12); c.DrawPath(gloss, Fill(new SKColor(255, 255, 255, 70)));
+        });
+        art.Picture("shop/row_plate", 920, 210, c =>
+        {
+            using var plate = RoundRect(8, 8, 904, 194, 36); Chunky(c, plate, SKColors.White, 6);
+            using var well = RoundRect(24, 22, 166, 166, 26); c.DrawPath(well, Fill(new SKColor(0xFF, 0xEC, 0xC4)));
+        });
+        art.Picture("shop/btn_buy", 300, 120, c => { art.Button(c, 300, 120, Green, "", 10); Scenery.Coin(c, 46, 56, 24); });
+        art.Picture("shop/btn_close", 120, 120, c =>
+        {
+            using var disc = Circle(60, 60, 48); Chunky(c, disc, new SKColor(0xE6, 0x39, 0x46), 6);
+            using var x = Stroke(SKColors.White, 14); c.DrawLine(42, 42, 78, 78, x); c.DrawLine(78, 42, 42, 78, x);
+        });
+        Both(art, "shop/locked", 300, 120, "ロック中", "Locked", (c, t) =>
+        {
+            art.Button(c, 300, 120, Grey, "", 10);
+            using var body = RoundRect(30, 52, 40, 34, 8); Chunky(c, body, Gold, 4);
+            using var shackle = Stroke(Ink, 8); c.DrawArc(new SKRect(36, 28, 64, 62), 180, 180, false, shackle);
+            art.Text(c, t, 178, 55, 40, SKColors.White, 190);
+        });
+        Both(art, "shop/notyet", 300, 120, "未開放", "Not yet", (c, t) => art.Button(c, 300, 120, Grey, t, 44));
+        foreach (var (name, label) in new[] { ("plus", "+"), ("minus", "−"), ("max", "MAX"), ("min", "MIN") })
+            art.Picture("shop/medal_" + name, 150, 120, c => art.Button(c, 150, 120, label.Length > 1 ? Orange : Blue, label, label.Length > 1 ? 40 : 64));
+        Both(art, "shop/btn_exchange", 400, 150, "交換する", "Exchange", (c, t) => art.Button(c, 400, 150, Green, t, 60));
     }
 
     static void VideoButton(SKCanvas c, Art art, string text)

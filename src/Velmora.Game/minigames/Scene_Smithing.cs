@@ -4,6 +4,7 @@ using System.Numerics;
 using Velmora.Game.Board;
 using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
+using Velmora.Game.Presentation;
 using Velmora.Game.Scenes;
 using Velmora.Game.Windows;
 using Velmora.Platform;
@@ -222,7 +223,7 @@ public class Scene_Smithing : Component
             if (mRewardState == 1 && mRewardObject?.transform.GetChild(2).GetComponent<Image>() is { } tier) tier.fillAmount = 1f;
             SetReward();
             mRewardUpEffect?.Play();
-            BoostLink.Cutin(mDirector, BoostLink.eKind.Smith);
+            RewardCutin.Show(mDirector, Cutin_SpeedBuff.eKind.Smith);
             mSound.PlaySE("m3_se07");
             green = blue = 1f;
         }

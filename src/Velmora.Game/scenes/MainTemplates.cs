@@ -14,5 +14,7 @@ public static partial class MainTemplates
         RegisterSmithing(registry);
         RegisterTutorial(registry);
         RegisterBook(registry);
+        RegisterBoost(registry);
+        RegisterDebug(registry);
     }
 }

@@ -103,6 +103,8 @@ public class SceneManagersTests
     {
         using var f = new EconomyFixture();
         var d = f.Director;
+        // The main scene carries a stage cut-in; without one, a stage change has nothing to place either.
+        d.cutin = null;
         f.Host.Host.Step();
         d.SetScene(kind);
         f.Host.Host.Step();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Game.Foundation;
 using Velmora.Game.Minigames;
+using Velmora.Game.Presentation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
 using Velmora.Tests.Idle;
@@ -123,7 +124,8 @@ public class SmithingTests
         Assert.Equal(levels[1], window.PrizeLevel);
         Assert.Equal(1f, bar.fillAmount);
         Assert.Same(Pose(game, levels[1], "1"), weapon.sprite);
-        Assert.Equal("m3_se07", game.Host.Audio.Played.Last(p => p.name.StartsWith("m3_se")).name);
+        Assert.Equal("m3_se07", game.Host.Audio.Played.Last(p => p.name == "m3_se07" || p.name == "m3_se16").name);
+        Assert.Contains(game.Host.Find<Cutin_SpeedBuff>()!.mText!.text, new[] { "Do your best!", "More more!" });
         Tap(game, 44);
         Assert.Equal(levels[1], window.PrizeLevel);
         Tap(game, 1);
@@ -131,7 +133,7 @@ public class SmithingTests
         Tap(game, 10);
         Assert.Equal(levels[2], window.PrizeLevel);
         Assert.Equal(90, window.mClickCount);
-        Assert.Equal("m3_se16", game.Host.Audio.Played.Last(p => p.name.StartsWith("m3_se")).name);
+        Assert.Equal("m3_se16", game.Host.Audio.Played.Last(p => p.name == "m3_se07" || p.name == "m3_se16").name);
 
         int before = Delivered(game, levels[2]);
         window.Close();
