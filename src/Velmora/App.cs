@@ -57,11 +57,12 @@ public static class App
             error.WriteLine($"Velmora: {e.Message}");
             return 2;
         }
+        var device = LanguageDetect.FromCulture(CultureInfo.CurrentUICulture);
         var language = cl.Lang switch
         {
             "ja" => SystemLanguage.Japanese,
             "en" => SystemLanguage.English,
-            _ => LanguageDetect.FromCulture(CultureInfo.CurrentUICulture),
+            _ => device,
         };
         string resources = Path.Combine(baseDir, "resources");
         var registry = GameContent.CreateRegistry();
@@ -76,6 +77,8 @@ public static class App
                 DataDirectory = dataDir,
                 Settings = settings,
                 Language = language,
+                DeviceLanguage = device,
+                LanguageForced = cl.Lang is not null,
                 DebugMode = cl.Debug,
                 StartLocalTime = DateTime.Now,
                 TimeZone = TimeZoneInfo.Local,
@@ -95,6 +98,8 @@ public static class App
             DataDirectory = dataDir,
             Settings = settings,
             Language = language,
+            DeviceLanguage = device,
+            LanguageForced = cl.Lang is not null,
             FontPath = Path.Combine(resources, "fonts", "Mplus1-Medium.otf"),
             DebugMode = cl.Debug,
             Frames = cl.Frames,

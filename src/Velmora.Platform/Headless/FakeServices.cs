@@ -58,6 +58,20 @@ public sealed class SilentAudio(Func<double> now) : IAudioBackend
     }
 }
 
+/// <summary>A clipboard in memory, for the headless host.</summary>
+public sealed class MemoryClipboard : IClipboard
+{
+    private string text = "";
+    public void SetText(string value) => text = value ?? "";
+    public string GetText() => text;
+}
+
+/// <summary>A full-screen flag with no window behind it.</summary>
+public sealed class MemoryDisplay : IDisplay
+{
+    public bool fullScreen { get; set; }
+}
+
 /// <summary>Keeps every log line (and echoes nothing), so tests can check what was logged.</summary>
 public sealed class RecordingLog : ILogSink
 {
