@@ -34,7 +34,8 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         var atlas = new GlyphAtlas(options.FontFile, log);
         var services = options.CreateServices(registry, new SystemClock(), audio, log, Environment.TickCount,
             new AtlasTextMetrics(atlas), screenshots, new WindowClipboard());
-        var display = new WindowDisplay(services.Preferences);
+        var display = new StoredDisplay(services.Preferences, () => RL.IsWindowState(ConfigFlags.BorderlessWindowMode),
+            _ => RL.ToggleBorderlessWindowed());
         services.Display = display;
         display.ApplyStored();
         var engine = engineRef = new Engine(services, registry);
@@ -55,7 +56,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         return 0;
     }
 
-    private void Loop(Engine engine, SceneRenderer renderer, WindowScreenshot screenshots, AppEvents appEvents, RaylibAudio? audio, WindowDisplay display)
+    private void Loop(Engine engine, SceneRenderer renderer, WindowScreenshot screenshots, AppEvents appEvents, RaylibAudio? audio, StoredDisplay display)
     {
         int frameRate = 0;
         for (int frame = 1; ; frame++)

@@ -72,6 +72,13 @@ public static class Ui
             using (var head = Circle(110, 72, 26)) Chunky(i, head, Cream, 5);
             using var body = RoundRect(70, 100, 80, 40, 20); Chunky(i, body, Cream, 5);
         }));
+        // Arrows of the weapons book's pages and detail view.
+        foreach (var (name, dir) in new[] { ("arrow_back", -1), ("arrow_next", 1) })
+            art.Picture("guide/" + name, 140, 140, c =>
+            {
+                using (var disc = Circle(70, 70, 62)) Chunky(c, disc, Orange, 6);
+                using var tip = Poly(70 + dir * 30, 70, 70 - dir * 20, 38, 70 - dir * 20, 102); c.DrawPath(tip, Fill(SKColors.White));
+            });
         // The profile's music and effect buttons.
         art.Picture("UI/icon_music", 110, 110, c =>
         {

@@ -16,6 +16,14 @@ public class ImageLanguage : Component
 
     protected override void OnDestroy() => Language.Changed -= Apply;
 
+    /// <summary>An image that shows the picture at <paramref name="jpPath"/> under the language rule, now and after a change.</summary>
+    public static Image Follow(Image image, string jpPath)
+    {
+        image.sprite = Resources.LoadSprite(Language.ArtPath(jpPath));
+        image.gameObject.AddComponent<ImageLanguage>().path = jpPath;
+        return image;
+    }
+
     private void Apply()
     {
         if (GetComponent<Image>() is { } image) image.sprite = Resources.LoadSprite(Language.ArtPath(path));

@@ -22,16 +22,13 @@ public static class BookSceneData
         director.tutorial = Resources.LoadTemplate(TemplatePaths.TutorialPanel);
 
         var hud = Velmora.Game.Presentation.UIManager.Instance!.transform;
-        var book = Button("GuideButton", hud, Language.ArtPath(SpriteFolders.UI + "btn_guide"), "", BookButtonPosition, ButtonSize, director.Guide);
-        FollowArt(book.GetComponent<Image>()!, SpriteFolders.UI + "btn_guide");
+        var book = Button("GuideButton", hud, null, "", BookButtonPosition, ButtonSize, director.Guide);
+        ImageLanguage.Follow(book.GetComponent<Image>()!, SpriteFolders.UI + "btn_guide");
         var badge = Picture("GuideNew", book.transform, SpriteFolders.UI + "new_badge", new Vector2(50, 60), new Vector2(90, 50));
         badge.gameObject.SetActive(false);
         book.gameObject.AddComponent<guide_new>().mImage = badge;
 
-        var profile = Button("ProfileButton", hud, Language.ArtPath(SpriteFolders.UI + "btn_profile"), "", ProfileButtonPosition, ButtonSize, director.UserProfile);
-        FollowArt(profile.GetComponent<Image>()!, SpriteFolders.UI + "btn_profile");
+        var profile = Button("ProfileButton", hud, null, "", ProfileButtonPosition, ButtonSize, director.UserProfile);
+        ImageLanguage.Follow(profile.GetComponent<Image>()!, SpriteFolders.UI + "btn_profile");
     }
-
-    /// <summary>A picture with English art that switches with the language.</summary>
-    private static void FollowArt(Image image, string jpPath) => image.gameObject.AddComponent<ImageLanguage>().path = jpPath;
 }

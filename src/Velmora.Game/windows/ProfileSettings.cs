@@ -9,7 +9,8 @@ namespace Velmora.Game.Windows;
 /// </summary>
 public class ProfileSettings : Component
 {
-    public static readonly Color Chosen = new(1f, 0.86f, 0.35f);
+    /// <summary>The choices not taken are greyed, so the one in force stands out.</summary>
+    public static readonly Color NotChosen = new(0.6f, 0.6f, 0.65f);
 
     /// <summary>The language buttons, in the order of <see cref="LanguageSetting.eChoice"/>.</summary>
     public Button[] mLanguageButtons = [];
@@ -42,7 +43,7 @@ public class ProfileSettings : Component
     {
         var choice = LanguageSetting.Choice;
         for (int i = 0; i < mLanguageButtons.Length; i++)
-            mLanguageButtons[i].GetComponent<Image>()!.color = (int)choice == i ? Chosen : Color.white;
+            mLanguageButtons[i].GetComponent<Image>()!.color = (int)choice == i ? Color.white : NotChosen;
         ShowFullScreen();
     }
 

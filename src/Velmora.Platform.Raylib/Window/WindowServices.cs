@@ -57,31 +57,6 @@ internal static class WindowPicture
     }
 }
 
-/// <summary>
-/// Borderless full screen on or off (F11 or the game's setting), kept in the preferences so the
-/// next start opens the same way.
-/// </summary>
-internal sealed class WindowDisplay(IPreferences preferences) : IDisplay
-{
-    public const string PreferenceKey = "Fullscreen";
-
-    public bool fullScreen
-    {
-        get => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        set
-        {
-            if (value != fullScreen) RL.ToggleBorderlessWindowed();
-            preferences.SetString(PreferenceKey, value ? "1" : "0");
-        }
-    }
-
-    /// <summary>Opens full screen when the player left it so.</summary>
-    public void ApplyStored()
-    {
-        if (preferences.GetString(PreferenceKey, "0") == "1") fullScreen = true;
-    }
-}
-
 /// <summary>The system clipboard, through the window.</summary>
 internal sealed class WindowClipboard : IClipboard
 {

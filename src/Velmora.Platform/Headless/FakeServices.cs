@@ -66,11 +66,6 @@ public sealed class MemoryClipboard : IClipboard
     public string GetText() => text;
 }
 
-/// <summary>A full-screen flag with no window behind it.</summary>
-public sealed class MemoryDisplay : IDisplay
-{
-    public bool fullScreen { get; set; }
-}
 
 /// <summary>Keeps every log line (and echoes nothing), so tests can check what was logged.</summary>
 public sealed class RecordingLog : ILogSink

@@ -31,7 +31,10 @@ public sealed class HeadlessHost
         ILogSink log = options.ExtraLog is null ? Log : new TeeLog(Log, options.ExtraLog);
         var services = options.CreateServices(registry, Clock, Audio, log, options.Seed, FontFileTextMetrics.Load(options.FontFile, log),
             clipboard: new MemoryClipboard());
-        services.Display = new MemoryDisplay();
+        bool fullScreen = false;
+        var display = new StoredDisplay(services.Preferences, () => fullScreen, on => fullScreen = on);
+        services.Display = display;
+        display.ApplyStored();
         Engine = engineRef = new Engine(services, registry);
     }
 
