@@ -244,13 +244,14 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     /// <summary>Tops the column of extra soldiers up to the army size.</summary>
     public void CreateClone()
     {
-        int army = (int)(GameManager.Instance?.mArmyState ?? eArmy.NONE);
-        if (army == 0 || mParent is null) return;
+        // One soldier per army item bought: at most ten, whatever number the state holds.
+        int soldiers = UpgradeLine.Level((int)(GameManager.Instance?.mArmyState ?? eArmy.NONE), (int)eArmy.ONE);
+        if (soldiers == 0 || mParent is null) return;
         var template = Resources.LoadTemplate(TemplatePaths.Train);
         var data = TrainManager.Instance?.GetTrainData(mID);
         if (template is null || data is null) return;
         mCloneList ??= new List<Train>();
-        int missing = army - 20 - mCloneList.Count;
+        int missing = soldiers - mCloneList.Count;
         for (int i = 0; i < missing; i++)
         {
             var clone = Instantiate<Train>(template, mParent);
@@ -339,7 +340,17 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
         {
             mIsFall = false;
             ChangeState(eTrainState.STOP);
+            if (mIsRare) ShowRareLabel();
         }
+    }
+
+    /// <summary>A box that opened into a rare unit says so, 100 units above it.</summary>
+    private void ShowRareLabel()
+    {
+        var manager = TrainManager.Instance;
+        if (!manager || Resources.LoadTemplate(Velmora.Game.Foundation.TemplatePaths.RareLabel) is not { } template) return;
+        var label = Instantiate(template, manager!.mUI);
+        label.transform.anchoredPosition3D = mBasePostion + new Vector3(0f, 100f, 0f);
     }
 
     public void OnPointerDown(PointerEventData e)

@@ -28,6 +28,8 @@ public class GameManager : SceneSingleton<GameManager>
     public GameObject? profitBuffEffect;
     /// <summary>Effect value of every upgrade item by ID ("item_data" column 4).</summary>
     public Dictionary<int, float> mItemEffect = new();
+    /// <summary>The shop badge, told of every change of the balance; scenes without the shop have none.</summary>
+    private Shop.ShopAttention? mShopAttention;
 
     public eDisCount DisCount { get => mDisCount; set => mDisCount = value; }
     public eRailState RailState { get => mRailState; set => mRailState = value; }
@@ -59,6 +61,8 @@ public class GameManager : SceneSingleton<GameManager>
         // Opaque for 10 frames (alpha 1.5 falling by 0.05), clear over the next 20.
         mFade = gameObject.AddComponent<Fade>();
         mFade.Init(1f, 0f, 0.05f, 1.5f, eAlphaState.STOP_MIN);
+        mShopAttention = FindObjectOfType<Shop.ShopAttention>();
+        mShopAttention?.Check();
     }
 
     protected override void Update()
@@ -108,6 +112,7 @@ public class GameManager : SceneSingleton<GameManager>
         user.Coin = UserData.CappedAdd(user.Coin, credited, UserData.cCoinMax);
         user.AddTotalProfit(credited);
         UI_CoinInfo.Instance?.SetCoinInfo(user.Coin);
+        mShopAttention?.Check();
         return credited;
     }
 
@@ -122,13 +127,15 @@ public class GameManager : SceneSingleton<GameManager>
         }
         user.Coin -= value;
         UI_CoinInfo.Instance?.SetCoinInfo(user.Coin);
+        mShopAttention?.Check();
         return 0;
     }
 
     public int AddMedal(int value)
     {
         var user = UserData.Instance!;
-        user.Medal += value;
+        // Saturating, so a count read near the 32-bit limit cannot wrap around.
+        user.Medal = (int)Math.Clamp((long)user.Medal + value, int.MinValue, int.MaxValue);
         UI_DiaInfo.Instance?.SetDiaValue(user.Medal);
         return user.Medal;
     }
@@ -147,7 +154,7 @@ public class GameManager : SceneSingleton<GameManager>
     }
 
     /// <summary>A line's next state: its first item from none, one up otherwise, and no change at its tenth.</summary>
-    private static int Advance(int state, int first) => state == 0 ? first : state >= first + 9 ? state : state + 1;
+    private static int Advance(int state, int first) => state == 0 ? first : state >= first + UpgradeLine.cItems - 1 ? state : state + 1;
 
     public void SetBuff() => GrantBuff(BuffProfit.eBuffKind.NORMAL);
 
@@ -192,7 +199,7 @@ public class GameManager : SceneSingleton<GameManager>
         if (panel is not null)
         {
             panel.Display(UI_BuffInfo.eBuffKind.PROFIT);
-            panel.Label(UI_BuffInfo.eBuffKind.PROFIT).text = "x" + sum.ToString(CultureInfo.InvariantCulture);
+            panel.Label(UI_BuffInfo.eBuffKind.PROFIT).text = StringFormat.FormatMultiplier(sum);
         }
         return sum;
     }
@@ -202,11 +209,11 @@ public class GameManager : SceneSingleton<GameManager>
     {
         ulong s = MarchingIncome();
         float m = GetProfitBuff();
-        return m == 0f ? s : (ulong)((float)s * m);
+        return Boosted(m == 0f ? s : (ulong)((float)s * m));
     }
 
     /// <summary>The same figure for a display that only reads it: no buff is counted down.</summary>
-    public ulong PeekProfitAverage() => (ulong)((float)MarchingIncome() * (float)GetCreditRate());
+    public ulong PeekProfitAverage() => Boosted((ulong)((float)MarchingIncome() * (float)GetCreditRate()));
 
     private static ulong MarchingIncome()
     {
@@ -219,6 +226,9 @@ public class GameManager : SceneSingleton<GameManager>
         }
         return s;
     }
+
+    /// <summary>The double-speed boost doubles the income.</summary>
+    private static ulong Boosted(ulong v) => SpeedUpManager.Instance?.mIsBoost == true ? 2 * v : v;
 
     public void ChangeActive(bool active) => TrainManager.Instance?.ChangeActive(active);
 
@@ -233,7 +243,10 @@ public class GameManager : SceneSingleton<GameManager>
                 float.Parse(rows[i][4], CultureInfo.InvariantCulture));
     }
 
-    /// <summary>The game's save sequence: every manager stores its state, then the file is written.</summary>
+    /// <summary>
+    /// The game's save sequence: every manager stores its state, then the file is written. A disk that
+    /// fails is reported to the player and play goes on; the next save moment tries again.
+    /// </summary>
     public void Save()
     {
         SaveData.SetList("buffKind", mBuffList.ConvertAll(b => (int)b.mKind));
@@ -244,13 +257,20 @@ public class GameManager : SceneSingleton<GameManager>
         SaveData.SetInt("mArmyState", (int)mArmyState);
         SaveData.SetInt("mCrafterChargeState", (int)mCrafterChargeState);
         OfflineProfit.Instance?.Save();
+        SpeedUpManager.Instance?.Save();
         UserData.Instance?.Save();
-        TrainManager.Instance?.Save();
+        SaveReport.Write(SaveData.FilePath, () => TrainManager.Instance?.Save());
         Crafter.Instance?.Save();
         SoundManager.Instance?.Save();
-        SaveData.Save();
+        FieldManager.Instance?.Save();
+        SaveReport.SaveStore();
     }
 
+    /// <summary>
+    /// Reads the buffs and the four lines. A buff of an unknown kind is left out, a buff time is brought
+    /// into 1 … 3600, and a line state that is no item of its line becomes the nearest one that is
+    /// (each such repair is reported to the save store).
+    /// </summary>
     public void Load()
     {
         mBuffList = new List<BuffProfit>();
@@ -258,20 +278,41 @@ public class GameManager : SceneSingleton<GameManager>
         {
             var kinds = SaveData.GetList("buffKind", new List<int>());
             var times = SaveData.GetList("buffTime", new List<int>());
+            if (times.Count != kinds.Count)
+                SaveData.Repair($"\"buffKind\" lists {kinds.Count} buffs but \"buffTime\" {times.Count} times; a buff without a time runs its full time");
             for (int i = 0; i < kinds.Count; i++)
             {
                 var kind = (BuffProfit.eBuffKind)kinds[i];
-                if (kind != BuffProfit.eBuffKind.NORMAL && kind != BuffProfit.eBuffKind.BONUS) continue;
+                if (kind != BuffProfit.eBuffKind.NORMAL && kind != BuffProfit.eBuffKind.BONUS)
+                {
+                    SaveData.Repair($"\"buffKind\" holds the unknown kind {kinds[i]}; that buff is left out");
+                    continue;
+                }
                 GrantBuff(kind);
-                // A time list shorter than the kinds (a damaged file) leaves the buff its full time.
-                if (i < times.Count) mBuffList[^1].mBuffTime = times[i];
+                if (i < times.Count) mBuffList[^1].mBuffTime = StoredRange.Clamp("buffTime", times[i], 1, BuffProfit.cBuffTime);
             }
         }
-        mRailState = (eRailState)SaveData.GetInt("mRailState", 0);
-        mDisCount = (eDisCount)SaveData.GetInt("mDisCount", 0);
-        mArmyState = (eArmy)SaveData.GetInt("mArmyState", 0);
-        mCrafterChargeState = (eCrafterChargeState)SaveData.GetInt("mCrafterChargeState", 0);
+        mRailState = (eRailState)LineState("mRailState", (int)eRailState.ONE);
+        mDisCount = (eDisCount)LineState("mDisCount", (int)eDisCount.ONE);
+        mArmyState = (eArmy)LineState("mArmyState", (int)eArmy.ONE);
+        mCrafterChargeState = (eCrafterChargeState)LineState("mCrafterChargeState", (int)eCrafterChargeState.ONE);
         mAutoBoxCount = SaveData.GetInt("mAutoBoxCount", 0);
+    }
+
+    /// <summary>
+    /// A line's stored state: 0 or the ID of an item of that line in the catalogue; anything else
+    /// becomes the nearest such state (the lower one on a tie), so a damaged number never names an
+    /// item of another line or no item at all.
+    /// </summary>
+    private int LineState(string key, int first)
+    {
+        int stored = SaveData.GetInt(key, 0);
+        if (stored == 0 || UpgradeLine.Contains(stored, first) && mItemEffect.ContainsKey(stored)) return stored;
+        int nearest = 0;
+        for (int id = first; id < first + UpgradeLine.cItems; id++)
+            if (mItemEffect.ContainsKey(id) && Math.Abs((long)id - stored) < Math.Abs((long)nearest - stored)) nearest = id;
+        SaveData.Repair($"\"{key}\" was {stored}, which is no item of its line; it is now {nearest}");
+        return nearest;
     }
 
     public void DebugAddCoin() => AddCoin(10_000_000);

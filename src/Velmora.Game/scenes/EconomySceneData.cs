@@ -22,12 +22,21 @@ public static class EconomySceneData
 
         var director = new GameObject("SceneManagers").AddComponent<SceneManagers>();
         director.UI = windows.transform;
+        director.speedup = Resources.LoadTemplate(TemplatePaths.SpeedUpWindow);
+        director.cutin = Resources.LoadTemplate(TemplatePaths.StageCutin);
+
+        var boost = new GameObject("SpeedUpManager").AddComponent<SpeedUpManager>();
+        boost.UI = windows.transform;
+        boost.speedup_cut = Resources.LoadTemplate(TemplatePaths.SpeedUpCutin);
 
         new GameObject("UserData").AddComponent<UserData>();
 
         var economy = new GameObject("GameManager").AddComponent<GameManager>();
+        new GameObject("SaveBackupClock").AddComponent<SaveBackupClock>();
         economy.mFadePanel = FadePanel();
         economy.profitBuffEffect = ProfitBuffEffect();
+
+        SaveRecoveryNotice.Place(null);
     }
 
     /// <summary>White over everything, as the title leaves the screen; the economy manager clears it.</summary>

@@ -20,9 +20,12 @@ public static class MainSceneData
         // The main scene may open first (scripted runs skip the title).
         LanguageSetting.ApplyStored();
         EconomySceneData.Build();
+        ShopSceneData.Build();
         BoardSceneData.Build();
         HudSceneData.Build();
+        MainButtons.Build();
         BookSceneData.Build();
+        DebugSceneData.Build();
     }
 }
 

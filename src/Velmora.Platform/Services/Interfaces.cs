@@ -15,6 +15,8 @@ public interface IPreferences
     string GetString(string key, string defaultValue = "");
     void SetString(string key, string value);
     void DeleteKey(string key);
+    /// <summary>Where the store is kept, for messages that name it.</summary>
+    string Location { get; }
     /// <summary>Writes the store now (writes already flush; kept for callers that flush explicitly).</summary>
     void Save();
 }
