@@ -3,6 +3,7 @@ using System.Numerics;
 using Velmora.Game.Board;
 using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
+using Velmora.Game.Presentation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
 using Reward = Velmora.Game.Minigames.RouletteController.eRewardKind;
@@ -165,18 +166,18 @@ public class Scene_Roulette : Component
         {
             case Reward.PROFIT_x2:
                 economy.SetBuffBonus();
-                BoostLink.Cutin(mDirector, BoostLink.eKind.Profit_x5);
+                Cutin_SpeedBuff.Show(mDirector, Cutin_SpeedBuff.eKind.Profit_x5);
                 break;
             case Reward.CRAFTER_SPEED:
                 Crafter.Required(this).ChangeBoost(true);
-                BoostLink.Cutin(mDirector, BoostLink.eKind.Crafter);
+                Cutin_SpeedBuff.Show(mDirector, Cutin_SpeedBuff.eKind.Crafter);
                 break;
             case Reward.GET_COIN_x5:
                 economy.AddCoin(UserData.Required(this).Coin * 5);
                 break;
             case Reward.RUN_SPEED:
-                BoostLink.SpeedBuff(this);
-                BoostLink.Cutin(mDirector, BoostLink.eKind.SpeedBuff);
+                SpeedUpManager.Required(this).SetSpeedBuff();
+                Cutin_SpeedBuff.Show(mDirector, Cutin_SpeedBuff.eKind.SpeedBuff);
                 break;
             case Reward.CTAFTER_GAME:
                 mDirector.SetScene(SceneState.SMITHING);

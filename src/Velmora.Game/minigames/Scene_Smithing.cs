@@ -4,6 +4,7 @@ using System.Numerics;
 using Velmora.Game.Board;
 using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
+using Velmora.Game.Presentation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
 
@@ -218,7 +219,7 @@ public class Scene_Smithing : Component
             if (mRewardState == 1 && mRewardObject?.transform.GetChild(2).GetComponent<Image>() is { } tier) tier.fillAmount = 1f;
             SetReward();
             mRewardUpEffect?.Play();
-            BoostLink.Cutin(mDirector, BoostLink.eKind.Smith);
+            Cutin_SpeedBuff.Show(mDirector, Cutin_SpeedBuff.eKind.Smith);
             mSound.PlaySE("m3_se07");
             green = blue = 1f;
         }

@@ -1,3 +1,4 @@
+using Velmora.Game.Presentation;
 using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
 using Velmora.Game.Minigames;
@@ -15,6 +16,7 @@ public class RouletteWindowTests
         { false, 0, Reward.PROFIT_x2 },
         { false, 1, Reward.CRAFTER_SPEED },
         { false, 2, Reward.GET_COIN_x5 },
+        { false, 3, Reward.RUN_SPEED },
         { true, 4, Reward.GET_COIN_x10 },
     };
 
@@ -49,6 +51,9 @@ public class RouletteWindowTests
         // Five times the coins held, added through the income multiplier of 1.
         Reward.GET_COIN_x5 => game.User.Coin == 6000,
         Reward.GET_COIN_x10 => game.User.Coin == 11000,
+        // 150 seconds of double speed, called out by a commander.
+        Reward.RUN_SPEED => SpeedUpManager.Instance!.mRemainder == SpeedUpManager.cBoostTime
+            && game.Window(TemplatePaths.CutinSpeedUp)?.GetComponent<Cutin_SpeedBuff>()?.mText?.text == "Follow me!",
         _ => throw new ArgumentOutOfRangeException(nameof(reward)),
     };
 

@@ -119,7 +119,8 @@ public class SmithingTests
         Assert.Equal(levels[1], window.PrizeLevel);
         Assert.Equal(1f, bar.fillAmount);
         Assert.Same(Pose(game, levels[1], "1"), weapon.sprite);
-        Assert.Equal("m3_se07", game.Host.Audio.Played.Last(p => p.name.StartsWith("m3_se")).name);
+        // The level-up's sound, then the smith's cut-in calling out.
+        Assert.Equal(["m3_se07", "m3_se17"], game.Host.Audio.Played.Where(p => p.name.StartsWith("m3_se")).TakeLast(2).Select(p => p.name));
         Tap(game, 44);
         Assert.Equal(levels[1], window.PrizeLevel);
         Tap(game, 1);
