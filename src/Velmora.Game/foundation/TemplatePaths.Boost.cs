@@ -9,6 +9,8 @@ public static partial class TemplatePaths
     public const string SpeedUpCutin = "scene/speedup_cut";
     /// <summary>The stage-change cut-in the director opens from its queue.</summary>
     public const string StageCutin = "scene/cutin";
+    /// <summary>The commander's call for a granted boost or a smithing level-up.</summary>
+    public const string BoostCutin = "prefabs/Cutin_SpeedUp";
     /// <summary>The blinking label over a box that opens into a rare unit.</summary>
     public const string RareLabel = "prefabs/Effect_RareTrain";
     /// <summary>The cut-in the debug menu previews.</summary>

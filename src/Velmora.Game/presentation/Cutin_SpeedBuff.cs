@@ -22,13 +22,6 @@ public class Cutin_SpeedBuff : Component
     public Text? mText;
     public Animator? mCutinAnimCtrl;
 
-    /// <summary>Places the cut-in in the director's window layer and starts it with <paramref name="kind"/>.</summary>
-    public static void Show(SceneManagers director, eKind kind)
-    {
-        if (Resources.LoadTemplate(TemplatePaths.CutinSpeedUp) is { } template)
-            Instantiate(template, director.UI).GetComponent<Cutin_SpeedBuff>()?.Init(kind);
-    }
-
     public void Init(eKind kind)
     {
         Commanders.Show(Rng.Range(Commanders.cFirst, Commanders.cLast + 1), mImageColor, mMaskImage, mNaviImage);

@@ -19,7 +19,7 @@ public static partial class MainTemplates
     {
         r.RegisterTemplate(TemplatePaths.SpeedUpWindow, BuildSpeedUp);
         r.RegisterTemplate(TemplatePaths.SpeedUpCutin, BuildSpeedCutin);
-        r.RegisterTemplate(TemplatePaths.CutinSpeedUp, BuildBoostCutin);
+        r.RegisterTemplate(TemplatePaths.BoostCutin, BuildBoostCutin);
         r.RegisterTemplate(TemplatePaths.StageCutin, BuildVictory);
         r.RegisterTemplate(TemplatePaths.TestCutin, BuildFlash);
         r.RegisterTemplate(TemplatePaths.RareLabel, BuildRareLabel);

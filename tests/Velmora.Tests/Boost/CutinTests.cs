@@ -51,7 +51,7 @@ public class CutinTests
     {
         using var h = new BoardHost();
         if (Time.frameCount % 2 != oddFrame) h.Host.Step();
-        var cutin = EngineObject.Instantiate(Resources.LoadTemplate(TemplatePaths.CutinSpeedUp)!, h.Director.UI).GetComponent<Cutin_SpeedBuff>()!;
+        var cutin = EngineObject.Instantiate(Resources.LoadTemplate(TemplatePaths.BoostCutin)!, h.Director.UI).GetComponent<Cutin_SpeedBuff>()!;
         cutin.Init(kind);
         h.Host.Step();
 
@@ -80,7 +80,7 @@ public class CutinTests
         var seen = new HashSet<string>();
         for (int i = 0; i < 60; i++)
         {
-            var cutin = EngineObject.Instantiate(Resources.LoadTemplate(TemplatePaths.CutinSpeedUp)!, h.Director.UI).GetComponent<Cutin_SpeedBuff>()!;
+            var cutin = EngineObject.Instantiate(Resources.LoadTemplate(TemplatePaths.BoostCutin)!, h.Director.UI).GetComponent<Cutin_SpeedBuff>()!;
             cutin.Init(Cutin_SpeedBuff.eKind.SpeedBuff);
             seen.Add(cutin.mNaviImage!.sprite!.path);
             EngineObject.Destroy(cutin.gameObject);
