@@ -32,6 +32,8 @@ internal sealed class EconomyFixture : IDisposable
 
     public const string Scene = "EconomyTest";
     public const string ShopWindow = "shop";
+    /// <summary>A stand-in for the upgrade purchase result window, under the name its exit removes.</summary>
+    public const string ResultWindow = "buyother";
 
     private readonly string resources;
 
@@ -51,9 +53,10 @@ internal sealed class EconomyFixture : IDisposable
         {
             EconomySceneData.Build();
             Director.shop = registry.FindTemplate(ShopWindow);
+            Director.buyother = registry.FindTemplate(ResultWindow);
         });
         MainTemplates.RegisterEconomy(registry);
-        foreach (var path in new[] { ShopWindow, TemplatePaths.RankUp, TemplatePaths.NewTrain, TemplatePaths.OfflineProfit })
+        foreach (var path in new[] { ShopWindow, ResultWindow, TemplatePaths.RankUp, TemplatePaths.NewTrain, TemplatePaths.OfflineProfit })
             registry.RegisterTemplate(path, root => root.AddComponent<TestWindow>());
         Host = new TestHost(registry, dataDirectory, resources: resources, debug: debug);
         Host.Host.LoadScene(Scene);

@@ -158,12 +158,22 @@ public class SceneManagersTests
     }
 
     [Fact]
-    public void BuyotherExit_ReturnsToTheShop_AndStateCanBePutAside()
+    public void Buyother_OpensTheResultOnlyForAnItem_ItsExitReturnsToTheShop_AndStateCanBePutAside()
     {
         using var f = new EconomyFixture();
         var d = f.Director;
         d.Buyother(0);
+        d.Buyother(-3);
         Assert.Equal(SceneState.Main, d.state);
+        Assert.DoesNotContain(EconomyFixture.ResultWindow + "(Clone)", f.OpenWindows());
+
+        d.Buyother(3);
+        Assert.Equal(SceneState.ButOther, d.state);
+        Assert.Equal([EconomyFixture.ResultWindow + "(Clone)"], f.OpenWindows());
+        d.BuyotherExit();
+        f.Host.Host.Step();
+        Assert.Empty(f.OpenWindows());
+
         d.Shop();
         d.state = SceneState.ButOther;
         d.BuyotherExit();
