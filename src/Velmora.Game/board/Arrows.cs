@@ -10,12 +10,16 @@ public class Arrows : Component
 
     public int RunTrainNum => mArrowCount;
 
+    private GameUI mGameUI = null!;
+
+    protected override void Start() => mGameUI = GameUI.Required(this);
+
     public void Init() => mArrowCount = 0;
 
     public void SetArrowCount(bool run)
     {
         mArrowCount = run ? mArrowCount + 1 : Math.Max(0, mArrowCount - 1);
-        GameUI.Instance?.SetRunCharaCount(mArrowCount);
+        mGameUI.SetRunCharaCount(mArrowCount);
     }
 
     public void ResetArrow() => mArrowCount = 0;

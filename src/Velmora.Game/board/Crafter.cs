@@ -45,6 +45,14 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
     public Animator? mChargeAnim;
     public Image? hukidashi;
 
+    private GameManager? mEconomy;
+    // Load can run before the first frame (a restart reads the keys at once), so the economy is found on first use.
+    private GameManager Economy => mEconomy ??= GameManager.Required(this);
+    private TrainManager mBoard = null!;
+    private UserData mUser = null!;
+    private UI_BuffInfo mBuffPanel = null!;
+    private SoundManager mSound = null!;
+
     /// <summary>Stored charges plus the one being added.</summary>
     private int Counted => mCraftCharge + (mChargeNow ? 1 : 0);
 
@@ -53,21 +61,25 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
     {
         get
         {
-            var manager = GameManager.Instance;
-            if (manager is null || manager.mCrafterChargeState == eCrafterChargeState.NONE) return cChargeMax;
-            return cChargeMax + (int)manager.mItemEffect.GetValueOrDefault((int)manager.mCrafterChargeState);
+            var economy = Economy;
+            if (economy.mCrafterChargeState == eCrafterChargeState.NONE) return cChargeMax;
+            return cChargeMax + (int)economy.mItemEffect.GetValueOrDefault((int)economy.mCrafterChargeState);
         }
     }
 
     protected override void Start()
     {
+        mBoard = TrainManager.Required(this);
+        mUser = UserData.Required(this);
+        mBuffPanel = UI_BuffInfo.Required(this);
+        mSound = SoundManager.Required(this);
         Load();
         ChangeActive(mCraftCharge < cChargeMax);
         mCraftCoolTime = 0f;
         mAnimCount = 0;
         mChargeNow = false;
         mIsBoost = mBoostTime > 0f;
-        if (mIsBoost) UI_BuffInfo.Instance?.Display(UI_BuffInfo.eBuffKind.CRAFTER);
+        if (mIsBoost) mBuffPanel.Display(UI_BuffInfo.eBuffKind.CRAFTER);
         mBoostEffect?.SetActive(mIsBoost);
         SetPicture(1, boosted: false);
         UpdateInfo();
@@ -104,8 +116,7 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
         {
             mBoostTime -= Time.deltaTime;
             var left = (int)mBoostTime;
-            var label = UI_BuffInfo.Instance?.Label(UI_BuffInfo.eBuffKind.CRAFTER);
-            if (label is not null) label.text = TwoDigits(left / 60, left % 60);
+            mBuffPanel.Label(UI_BuffInfo.eBuffKind.CRAFTER).text = TwoDigits(left / 60, left % 60);
         }
         else
         {
@@ -117,16 +128,15 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
     /// <summary>Sends one unit when a charge is stored, the bonus stock is empty and the delivery gap is over.</summary>
     private void Deliver()
     {
-        var board = TrainManager.Instance;
-        if (board is null || board.IsStock() || mCraftCharge <= 0) return;
+        if (mBoard.IsStock() || mCraftCharge <= 0) return;
         mCraftCoolTime -= Time.deltaTime;
         if (mCraftCoolTime > 0f) return;
         // A full board creates nothing: the charge stays and the attempt repeats next frame.
-        if (board.CreateTrain(ChooseTrainID(), Train.eTrainState.BOX) is null) return;
+        if (mBoard.CreateTrain(ChooseTrainID(), Train.eTrainState.BOX) is null) return;
         mCraftCoolTime = cCraftCoolTime;
         mCraftCharge -= 1;
         ChangeActive(true);
-        SoundManager.Instance?.PlaySE(cDeliverSE);
+        mSound.PlaySE(cDeliverSE);
     }
 
     private IEnumerator AddFinishedCharge()
@@ -140,8 +150,7 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
     /// <summary>The unit to deliver, weighted over the levels the box table allows at the highest unit reached.</summary>
     public int ChooseTrainID()
     {
-        var board = TrainManager.Instance;
-        var box = board is null ? null : UserData.Instance?.mTrainBoxData.GetValueOrDefault(board.HighestTrain);
+        var box = mUser.mTrainBoxData.GetValueOrDefault(mBoard.HighestTrain);
         int n = box?.mNormalID ?? 1;
         return TrainIDForDraw(n, Rng.Range(0, TotalWeight(n)));
     }
@@ -179,10 +188,8 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
         mIsBoost = boost;
         mBoostTime = boost ? cMaxBoostTime : 0f;
         mBoostEffect?.SetActive(boost);
-        var panel = UI_BuffInfo.Instance;
-        if (panel is null) return;
-        if (boost) panel.Display(UI_BuffInfo.eBuffKind.CRAFTER);
-        else panel.Delete(UI_BuffInfo.eBuffKind.CRAFTER);
+        if (boost) mBuffPanel.Display(UI_BuffInfo.eBuffKind.CRAFTER);
+        else mBuffPanel.Delete(UI_BuffInfo.eBuffKind.CRAFTER);
     }
 
     /// <summary>Adds charges up to the cap; reaching the cap stops crafting.</summary>

@@ -19,7 +19,7 @@ public partial class TrainManager
     /// <summary>Reads "chara_data": one row per unit ID, header skipped; speed comes from the ID.</summary>
     public void LoadTrainData()
     {
-        var rows = CSVReader.Instance?.ReadCSV("chara_data")
+        var rows = CSVReader.Required(this).ReadCSV("chara_data")
             ?? throw new InvalidOperationException("The unit table \"chara_data\" is missing.");
         for (int r = 1; r < rows.Count; r++)
         {

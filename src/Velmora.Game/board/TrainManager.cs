@@ -24,7 +24,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     public bool mIsBoost;
     public bool mIsActive;
     public int mLeaveTime;
-    public GameObject? mTrainInfomation;
+    public TrainInfomation? mTrainInfomation;
     public bool mIsLoad;
 
     // Scene references, set by the scene data.
@@ -35,8 +35,20 @@ public partial class TrainManager : SceneSingleton<TrainManager>
 
     public bool IsActive => mIsActive;
 
+    // The profile and the director are placed before the board, the status bar after it.
+    private UserData mUser = null!;
+    private FieldManager mField = null!;
+    private SceneManagers mDirector = null!;
+    private GameUI mGameUI = null!;
+    private SoundManager mSound = null!;
+
     protected override void Start()
     {
+        mUser = UserData.Required(this);
+        mField = FieldManager.Required(this);
+        mDirector = SceneManagers.Required(this);
+        mGameUI = GameUI.Required(this);
+        mSound = SoundManager.Required(this);
         mTrainDataDic = new();
         mTrainDic = new();
         mSynthesisList = new();
@@ -58,7 +70,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     }
 
     /// <summary>Slots the player's rank allows.</summary>
-    private static int HaveTrainNum => UserData.Instance?.GetNowUserData()?.mHaveTrainNum ?? 0;
+    private int HaveTrainNum => mUser.GetNowUserData()?.mHaveTrainNum ?? 0;
 
     /// <summary>Adds empty slots up to <paramref name="count"/>, each with its slot object; always ends.</summary>
     private void AddSlots(int count)
@@ -70,7 +82,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     {
         DrainStock();
         StepMerges();
-        if (mTrainInfomation is null || !mTrainInfomation)
+        if (!mTrainInfomation)
         {
             mLeaveTime++;
             if (mLeaveTime >= cInfoUpToTime && !SelectTrainInfo()) TouchScreen();
@@ -132,7 +144,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
         unit.IsActive = mIsActive;
         unit.ChangeBoost(mIsBoost);
         UpdateInfo();
-        PlaySE("m3_se15");
+        mSound.PlaySE("m3_se15");
         return unit.gameObject;
     }
 
@@ -184,7 +196,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
         int want = HaveTrainNum;
         if (mTrainDic.Count >= want) return;
         AddSlots(want);
-        PlaySE("train_se09");
+        mSound.PlaySE("train_se09");
     }
 
     /// <summary>Adds the next slot, empty, with its slot object.</summary>
@@ -214,11 +226,11 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     {
         mLeaveTime = 0;
         if (mTrainInfomation is null) return;
-        if (mTrainInfomation) Destroy(mTrainInfomation);
+        if (mTrainInfomation) Destroy(mTrainInfomation!.gameObject);
         mTrainInfomation = null;
     }
 
-    public void UpdateInfo() => GameUI.Instance?.SetRunCharaCount(mArrows?.RunTrainNum ?? 0);
+    public void UpdateInfo() => mGameUI.SetRunCharaCount(mArrows?.RunTrainNum ?? 0);
 
     public void UpdateClone()
     {
@@ -230,21 +242,21 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     public bool TrainSynthesis(Train hold, Train target)
     {
         if (!CanSynthesis(hold, target)) return false;
-        var merge = new TrainSynthesis();
+        var merge = new TrainSynthesis(this, mDirector, mUser, mSound);
         int result = merge.SynthesisTrain(hold, target);
         mSynthesisList.Add(merge);
         if (result > mHighestTrain)
         {
             mHighestTrain = result;
+            // The badge sits among the main screen's buttons; a board on its own has none.
+            guide_new.Instance?.GuideNewOn();
+            mField.CheckFieldUpdate(result);
         }
         return true;
     }
 
     /// <summary>Equal levels merge, except at the top of the chain.</summary>
     public bool CanSynthesis(Train hold, Train target) => hold.Level == target.Level && hold.Level != GetTrainDataHigh().Level;
-
-    /// <summary>The idle hint is not part of this board yet: nothing is shown.</summary>
-    public bool SelectTrainInfo() => false;
 
     public void AllDestoroy()
     {
@@ -265,6 +277,4 @@ public partial class TrainManager : SceneSingleton<TrainManager>
         foreach (var id in mTrainCountList.Keys.ToList()) mTrainCountList[id] += 999;
         mHighestTrain = mTrainDataDic.Count;
     }
-
-    internal static void PlaySE(string name) => SoundManager.Instance?.PlaySE(name);
 }

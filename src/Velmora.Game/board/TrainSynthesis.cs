@@ -25,6 +25,20 @@ public class TrainSynthesis
     public ulong mExpResault;
     public bool mIsNewTrain;
 
+    private readonly TrainManager mBoard;
+    private readonly SceneManagers mDirector;
+    private readonly UserData mUser;
+    private readonly SoundManager mSound;
+
+    /// <summary>A merge of the board, handed the managers it reports to by the board that starts it.</summary>
+    public TrainSynthesis(TrainManager board, SceneManagers director, UserData user, SoundManager sound)
+    {
+        mBoard = board;
+        mDirector = director;
+        mUser = user;
+        mSound = sound;
+    }
+
     /// <summary>Starts merging <paramref name="a"/> (held) into <paramref name="b"/> (target); the result ID, or −1 when the levels differ.</summary>
     public int SynthesisTrain(Train a, Train b)
     {
@@ -44,11 +58,10 @@ public class TrainSynthesis
         a.ChangeState(Train.eTrainState.GOSEI);
         b.ChangeState(Train.eTrainState.GOSEI);
         mNewID = Check(a);
-        var manager = TrainManager.Instance;
-        if (TrainManager.TrainData.IsRareID(mNewID)) SceneManagers.Instance?.ReleaseTrain(mNewID, b.ID);
-        else if (manager && mNewID > manager!.HighestTrain)
+        if (TrainManager.TrainData.IsRareID(mNewID)) mDirector.ReleaseTrain(mNewID, b.ID);
+        else if (mNewID > mBoard.HighestTrain)
         {
-            SceneManagers.Instance?.ReleaseTrain(mNewID, b.ID);
+            mDirector.ReleaseTrain(mNewID, b.ID);
             mIsNewTrain = true;
         }
         return mNewID;
@@ -68,7 +81,7 @@ public class TrainSynthesis
         {
             mGosei = 0;
             mResaultTrain = null;
-            UserData.Instance?.AddExp(mExpResault);
+            mUser.AddExp(mExpResault);
             return true;
         }
         return false;
@@ -84,7 +97,7 @@ public class TrainSynthesis
         {
             mIsPause = true;
             // The director places the window; the window is handed this merge so that it answers it.
-            SceneManagers.Instance?.Systhensis(this)?.GetComponent<Scene_Caution>()?.Init(this);
+            mDirector.Systhensis(this)?.GetComponent<Scene_Caution>()?.Init(this);
         }
     }
 
@@ -103,7 +116,7 @@ public class TrainSynthesis
     // The pair leaves the board and the result takes the target's slot.
     private void Replace(Train hold, Train target)
     {
-        var manager = TrainManager.Instance!;
+        var manager = mBoard;
         int slot = target.Key;
         manager.RemoveTrain(hold);
         manager.RemoveTrain(target);
@@ -115,11 +128,11 @@ public class TrainSynthesis
         ulong level = (ulong)result.Level;
         mExpResault += level;
         if (mIsNewTrain) mExpResault += level;
-        if (result.Rare) UserData.Instance?.AddExp(4 * level);
+        if (result.Rare) mUser.AddExp(4 * level);
         var position = mResaultTrain.transform.anchoredPosition3D;
         PlaceEffect(TemplatePaths.EffectMerge, manager.mTrainRoot, position, 1f);
         PlaceEffect(TemplatePaths.EffectAddExp, manager.mUI, position, 0f);
-        TrainManager.PlaySE("m3_se07");
+        mSound.PlaySE("m3_se07");
     }
 
     private static void PlaceEffect(string path, RectTransform parent, Vector3 position, float lifetime)

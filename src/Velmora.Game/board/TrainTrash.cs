@@ -6,10 +6,15 @@ namespace Velmora.Game.Board;
 /// <summary>Destroys any unit that touches it, without payment (a guard below the visible board).</summary>
 public class TrainTrash : Component
 {
+    // The guard is placed before the board manager: found at the first frame.
+    private TrainManager mBoard = null!;
+
+    protected override void Start() => mBoard = TrainManager.Required(this);
+
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.CompareTag(Tags.Train)) return;
-        if (other.GetComponent<Train>() is { } unit) TrainManager.Instance?.RemoveTrain(unit);
+        if (other.GetComponent<Train>() is { } unit) mBoard.RemoveTrain(unit);
         Destroy(other.gameObject);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
 using Velmora.Game.Presentation;
+using Velmora.Game.Windows;
 using Velmora.Platform;
 
 namespace Velmora.Game.Board;
@@ -25,9 +26,15 @@ public class TriggerProfit : Component
     // The effects of earlier payments are reused once they end, so a payment allocates nothing.
     private ObjectPool? mProfitPool, mCoinPool, mGoAwayPool;
     private Sprite? mButaSprite;
+    private GameManager mEconomy = null!;
+    private TrainManager mBoard = null!;
+    private SoundManager mSound = null!;
 
     protected override void Start()
     {
+        mEconomy = GameManager.Required(this);
+        mBoard = TrainManager.Required(this);
+        mSound = SoundManager.Required(this);
         effectAddProfit = Resources.LoadTemplate(TemplatePaths.EffectAddProfit);
         effectAddCoin = Resources.LoadTemplate(TemplatePaths.EffectAddCoin);
         effectCharaGoAway = Resources.LoadTemplate(TemplatePaths.EffectCharaGoAway);
@@ -52,20 +59,19 @@ public class TriggerProfit : Component
         if (unit is null || (unit.State != Train.eTrainState.RUN && unit.State != Train.eTrainState.CLONE)) return;
         // A unit's own circular area meets the pay point too; only its pay trigger counts, so each unit pays once.
         if (other.gameObject == unit.gameObject) return;
-        ulong added = GameManager.Instance?.AddCoin(unit.Profit) ?? 0;
+        ulong added = mEconomy.AddCoin(unit.Profit);
         mState = eScaleState.UP;
-        var manager = TrainManager.Instance;
-        if (mProfitPool is not null && manager)
-            Place<EffectAddProfit>(mProfitPool, manager!.mTrainRoot, unit.transform.anchoredPosition).PlayEffect(added);
+        if (mProfitPool is not null)
+            Place<EffectAddProfit>(mProfitPool, mBoard.mTrainRoot, unit.transform.anchoredPosition).PlayEffect(added);
         if (mCoinPool is not null) Place<PooledEffect>(mCoinPool, transform, Vector2.Zero);
-        int soldiers = UpgradeLine.Level((int)(GameManager.Instance?.mArmyState ?? eArmy.NONE), (int)eArmy.ONE);
+        int soldiers = UpgradeLine.Level((int)mEconomy.mArmyState, (int)eArmy.ONE);
         int puffs = soldiers == 0 ? 1 : soldiers;
         for (int i = 0; i < puffs && mGoAwayPool is not null; i++)
         {
             var puff = Place<PooledEffect>(mGoAwayPool, transform, Vector2.Zero);
             if (Rng.Range(0, 100) <= 10) puff.Restyle(mButaSprite, null);
         }
-        TrainManager.PlaySE("m3_se02");
+        mSound.PlaySE("m3_se02");
     }
 
     /// <summary>

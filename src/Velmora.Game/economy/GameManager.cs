@@ -28,6 +28,8 @@ public class GameManager : SceneSingleton<GameManager>
     public GameObject? profitBuffEffect;
     /// <summary>Effect value of every upgrade item by ID ("item_data" column 4).</summary>
     public Dictionary<int, float> mItemEffect = new();
+    /// <summary>The shop badge, told of every change of the balance; scenes without the shop have none.</summary>
+    private Shop.ShopAttention? mShopAttention;
 
     public eDisCount DisCount { get => mDisCount; set => mDisCount = value; }
     public eRailState RailState { get => mRailState; set => mRailState = value; }
@@ -59,6 +61,8 @@ public class GameManager : SceneSingleton<GameManager>
         // Opaque for 10 frames (alpha 1.5 falling by 0.05), clear over the next 20.
         mFade = gameObject.AddComponent<Fade>();
         mFade.Init(1f, 0f, 0.05f, 1.5f, eAlphaState.STOP_MIN);
+        mShopAttention = FindObjectOfType<Shop.ShopAttention>();
+        mShopAttention?.Check();
     }
 
     protected override void Update()
@@ -108,6 +112,7 @@ public class GameManager : SceneSingleton<GameManager>
         user.Coin = UserData.CappedAdd(user.Coin, credited, UserData.cCoinMax);
         user.AddTotalProfit(credited);
         UI_CoinInfo.Instance?.SetCoinInfo(user.Coin);
+        mShopAttention?.Check();
         return credited;
     }
 
@@ -122,6 +127,7 @@ public class GameManager : SceneSingleton<GameManager>
         }
         user.Coin -= value;
         UI_CoinInfo.Instance?.SetCoinInfo(user.Coin);
+        mShopAttention?.Check();
         return 0;
     }
 
@@ -193,7 +199,7 @@ public class GameManager : SceneSingleton<GameManager>
         if (panel is not null)
         {
             panel.Display(UI_BuffInfo.eBuffKind.PROFIT);
-            panel.Label(UI_BuffInfo.eBuffKind.PROFIT).text = "x" + sum.ToString(CultureInfo.InvariantCulture);
+            panel.Label(UI_BuffInfo.eBuffKind.PROFIT).text = StringFormat.FormatMultiplier(sum);
         }
         return sum;
     }
@@ -209,7 +215,8 @@ public class GameManager : SceneSingleton<GameManager>
                 if (board.mTrainDic.GetValueOrDefault(i) is { mState: Train.eTrainState.RUN } train) s += train.mProfit;
         }
         float m = GetProfitBuff();
-        return m == 0f ? s : (ulong)((float)s * m);
+        var v = m == 0f ? s : (ulong)((float)s * m);
+        return SpeedUpManager.Instance?.mIsBoost == true ? 2 * v : v;
     }
 
     public void ChangeActive(bool active) => TrainManager.Instance?.ChangeActive(active);
@@ -239,10 +246,12 @@ public class GameManager : SceneSingleton<GameManager>
         SaveData.SetInt("mArmyState", (int)mArmyState);
         SaveData.SetInt("mCrafterChargeState", (int)mCrafterChargeState);
         OfflineProfit.Instance?.Save();
+        SpeedUpManager.Instance?.Save();
         UserData.Instance?.Save();
         SaveReport.Write(SaveData.FilePath, () => TrainManager.Instance?.Save());
         Crafter.Instance?.Save();
         SoundManager.Instance?.Save();
+        FieldManager.Instance?.Save();
         SaveReport.SaveStore();
     }
 

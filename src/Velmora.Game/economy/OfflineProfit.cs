@@ -42,6 +42,10 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
     private static IClock Clock => Engine.Current.Services.Clock;
     private static IPreferences Preferences => Engine.Current.Services.Preferences;
 
+    private GameManager mEconomy = null!;
+    private SceneManagers mDirector = null!;
+    private Crafter mCrafter = null!;
+
     protected override void Awake()
     {
         if (!CheckInstance()) return;
@@ -51,6 +55,9 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
 
     protected override void Start()
     {
+        mEconomy = GameManager.Required(this);
+        mDirector = SceneManagers.Required(this);
+        mCrafter = Crafter.Required(this);
         mOffline = true;
         mConnect = false;
     }
@@ -104,14 +111,13 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
         if (mLoginSpan < TimeSpan.Zero) return;
 
         var seconds = (ulong)mLoginSpan.TotalSeconds;
-        var manager = GameManager.Instance;
-        var amount = Earnings(seconds, manager?.GetProfitAverage() ?? 0);
+        var amount = Earnings(seconds, mEconomy.GetProfitAverage());
         if (amount != 0)
         {
-            if (mLoginSpan > cWindowSpan) SceneManagers.Instance?.OfflineProfit(amount);
-            else manager?.AddCoin(amount);
+            if (mLoginSpan > cWindowSpan) mDirector.OfflineProfit(amount);
+            else mEconomy.AddCoin(amount);
         }
-        Crafter.Instance?.AddCharge((int)Math.Min(seconds / cChargeSeconds, int.MaxValue));
+        mCrafter.AddCharge((int)Math.Min(seconds / cChargeSeconds, int.MaxValue));
         mConnect = true;
         SaveReport.Write(Preferences.Location, () =>
         {

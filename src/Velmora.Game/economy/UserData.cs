@@ -67,21 +67,31 @@ public class UserData : SceneSingleton<UserData>
     public ulong TotalProfit => mTotalProfit;
     public int Medal { get => mMedal; set => mMedal = value; }
 
+    // Placed after the profile (the economy beside it, the board and the status bar later): found at the first frame.
+    private GameManager mEconomy = null!;
+    private SceneManagers mDirector = null!;
+    private TrainManager mBoard = null!;
+    private UI_CoinInfo mCoinLabel = null!;
+    private UI_LevelInfo mLevelLabel = null!;
+
     protected override void Awake()
     {
         if (!CheckInstance()) return;
-        mUserDataInfo = ReadTable("user_data_info", c => new UserDataInfo
+        var reader = CSVReader.Required(this);
+        mUserDataInfo = ReadTable(reader, "user_data_info", c => new UserDataInfo
         {
             mRank = Int(c[0]), mExp = ULong(c[1]), mRunTrainNum = Int(c[2]), mHaveTrainNum = Int(c[3]),
             mBoxTarget = Int(c[4]), mBonusBoxTarget = Int(c[5]), mBGFile = c[6],
         }, r => r.mRank);
         Load();
         if (mUserName == cDefaultName) mUserName = cFirstName;
-        mRankupRewardData = ReadTable("user_rankup_reward", c => new UserRankupReward
+        // A finished first run never starts again, whatever the player is called.
+        if (!TutorialManager.FirstRunDone) TutorialManager.Place().Tutorial();
+        mRankupRewardData = ReadTable(reader, "user_rankup_reward", c => new UserRankupReward
         {
             mRank = Int(c[0]), mCoin = ULong(c[1]), mRunTrain = Int(c[2]), mHaveTrain = Int(c[3]),
         }, r => r.mRank);
-        mTrainBoxData = ReadTable("train_box", c => new TrainBoxInfo
+        mTrainBoxData = ReadTable(reader, "train_box", c => new TrainBoxInfo
         {
             mHighestID = Int(c[0]), mNormalID = Int(c[1]), mBonusID = Int(c[2]),
         }, r => r.mHighestID);
@@ -89,9 +99,14 @@ public class UserData : SceneSingleton<UserData>
 
     protected override void Start()
     {
+        mEconomy = GameManager.Required(this);
+        mDirector = SceneManagers.Required(this);
+        mBoard = TrainManager.Required(this);
+        mCoinLabel = UI_CoinInfo.Required(this);
+        mLevelLabel = UI_LevelInfo.Required(this);
         ShowRank();
         ShowExp();
-        UI_CoinInfo.Instance?.SetCoinInfo(mCoin);
+        mCoinLabel.ShowAtOnce(mCoin);
     }
 
     public UserDataInfo? GetUserDataInfo(int rank) =>
@@ -112,9 +127,9 @@ public class UserData : SceneSingleton<UserData>
         {
             mRank++;
             mUserData = next;
-            GameManager.Instance?.AddCoin(GetUserRankupRewardData(mRank).mCoin);
-            SceneManagers.Instance?.RunkUp(mRank);
-            TrainManager.Instance?.RankUpProcess();
+            mEconomy.AddCoin(GetUserRankupRewardData(mRank).mCoin);
+            mDirector.RunkUp(mRank);
+            mBoard.RankUpProcess();
             ShowRank();
             ShowExp();
         }
@@ -153,10 +168,10 @@ public class UserData : SceneSingleton<UserData>
     public void Debug_CoinZero()
     {
         mCoin = 0;
-        UI_CoinInfo.Instance?.SetCoinInfo(0);
+        mCoinLabel.SetCoinInfo(0);
     }
 
-    private void ShowRank() => UI_LevelInfo.Instance?.SetRankValue(mRank);
+    private void ShowRank() => mLevelLabel.SetRankValue(mRank);
 
     /// <summary>The bar runs from this rank's threshold to the next one's (this rank's own at the top).</summary>
     private void ShowExp()
@@ -164,7 +179,7 @@ public class UserData : SceneSingleton<UserData>
         var now = GetNowUserData();
         if (now is null) return;
         var next = GetUserDataInfo(mRank + 1) ?? now;
-        UI_LevelInfo.Instance?.SetExpValue(mExp, next.mExp, now.mExp);
+        mLevelLabel.SetExpValue(mExp, next.mExp, now.mExp);
     }
 
     private static int Int(string cell) => int.Parse(cell, NumberStyles.AllowLeadingSign, Inv);
@@ -172,10 +187,10 @@ public class UserData : SceneSingleton<UserData>
     private static ulong ULong(string cell) => ulong.Parse(cell, NumberStyles.None, Inv);
 
     /// <summary>Rows 1 on of a master-data table, keyed; a duplicate key fails.</summary>
-    private static Dictionary<int, TRow> ReadTable<TRow>(string name, Func<string[], TRow> row, Func<TRow, int> key)
+    private static Dictionary<int, TRow> ReadTable<TRow>(CSVReader reader, string name, Func<string[], TRow> row, Func<TRow, int> key)
     {
         var table = new Dictionary<int, TRow>();
-        var rows = CSVReader.Instance!.ReadCSV(name)!;
+        var rows = reader.ReadCSV(name)!;
         for (int i = 1; i < rows.Count; i++)
         {
             var r = row(rows[i]);

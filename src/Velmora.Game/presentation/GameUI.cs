@@ -17,10 +17,19 @@ public class GameUI : SceneSingleton<GameUI>
     public Color mWaitAttentionColor = new(1f, 0.35f, 0.3f);
     public Text? mNextCreateWeapon;
 
+    private UserData mUser = null!;
+
+    // The profile is placed with the economy, before the status bar.
+    protected override void Awake()
+    {
+        if (!CheckInstance()) return;
+        mUser = UserData.Required(this);
+    }
+
     /// <summary>Limit := the current rank's marching places; free := limit − the marching count.</summary>
     public void SetRunCharaCount(int num)
     {
-        var limit = UserData.Instance?.GetNowUserData()?.mRunTrainNum ?? 0;
+        var limit = mUser.GetNowUserData()?.mRunTrainNum ?? 0;
         if (mWaitCharaCount is not null) mWaitCharaCount.text = limit.ToString(CultureInfo.InvariantCulture);
         if (mRunCharaCount is not null) mRunCharaCount.text = (limit - num).ToString(CultureInfo.InvariantCulture);
     }
@@ -49,8 +58,6 @@ public class GameUI : SceneSingleton<GameUI>
     /// <summary>Minutes and seconds, two digits each ("05:07").</summary>
     public void SetNextCreateTime(int seconds)
     {
-        if (mNextCreateWeapon is not null)
-            mNextCreateWeapon.text = string.Format(CultureInfo.InvariantCulture, "{0}:{1}",
-                (seconds / 60).ToString("D2", CultureInfo.InvariantCulture), (seconds % 60).ToString("D2", CultureInfo.InvariantCulture));
+        if (mNextCreateWeapon is not null) mNextCreateWeapon.text = StringFormat.FormatClock(seconds);
     }
 }

@@ -1,4 +1,3 @@
-using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
 using Velmora.Platform;
 
@@ -16,9 +15,9 @@ public class UI_CoinInfo : SceneSingleton<UI_CoinInfo>
     public ulong mCoinMinValue;
     public int mState;
 
-    protected override void Start()
+    /// <summary>The balance the game starts with: shown at once, without counting up to it, and pulsing.</summary>
+    public void ShowAtOnce(ulong balance)
     {
-        var balance = UserData.Instance?.Coin ?? 0;
         mCoinNowValue = mCoinMinValue = mCoinValue = balance;
         SetDisplay();
         mState = 1;

@@ -68,6 +68,7 @@ public static partial class MainTemplates
         }
 
         var close = Button("CloseButton", panel, null, Language.Pick("とじる", "Close"), new Vector2(0, -440), new Vector2(420, 130), window.Close);
+        WindowClose.Declare(root, close);
         close.gameObject.SetActive(false);
         window.mCloseButtonObj = close.gameObject;
     }
@@ -116,7 +117,7 @@ public static partial class MainTemplates
         window.mUI = info.gameObject;
 
         Button("ShareButton", root.transform, null, Language.Pick("シェア", "Share"), new Vector2(-230, -760), new Vector2(400, 130), window.Share);
-        Button("CloseButton", root.transform, null, Language.Pick("とじる", "Close"), new Vector2(230, -760), new Vector2(400, 130), window.Close);
+        WindowClose.Declare(root, Button("CloseButton", root.transform, null, Language.Pick("とじる", "Close"), new Vector2(230, -760), new Vector2(400, 130), window.Close));
     }
 
     private static void BuildOfflineProfit(GameObject root)
@@ -136,7 +137,7 @@ public static partial class MainTemplates
         window.mAdmobProfit.outlineColor = BodyInk;
         WithColor(Label("Double", panel, "x2", 40, new Vector2(250, -95), new Vector2(120, 60)), TitleInk);
 
-        Button("ReceiveButton", panel, Language.ArtPath(SpriteFolders.Shop + "btn_uketori"), "", new Vector2(0, -340), new Vector2(460, 150), window.Close);
+        WindowClose.Declare(root, Button("ReceiveButton", panel, Language.ArtPath(SpriteFolders.Shop + "btn_uketori"), "", new Vector2(0, -340), new Vector2(460, 150), window.Close));
     }
 
     /// <summary>Sparks thrown from the crafter's hammer.</summary>

@@ -7,7 +7,13 @@ public class Button_SetScene : Component
 {
     public SceneState mNextScene;
 
-    protected override void Awake() => GetComponent<Button>()?.onClick.AddListener(Push);
+    private SceneManagers mDirector = null!;
 
-    public virtual void Push() => SceneManagers.Instance?.SetScene(mNextScene);
+    protected override void Awake()
+    {
+        mDirector = SceneManagers.Required(this);
+        GetComponent<Button>()?.onClick.AddListener(Push);
+    }
+
+    public virtual void Push() => mDirector.SetScene(mNextScene);
 }

@@ -13,13 +13,18 @@ public class SceneBase : Component
     public eWindowState mWindowState;
     public bool mIsPlayAnim;
 
+    /// <summary>Windows are placed during play, so every manager they report to is there when they wake.</summary>
+    protected SoundManager mSound = null!;
+
     public eWindowState WindowState => mWindowState;
     public bool PlayAnim { get => mIsPlayAnim; set => mIsPlayAnim = value; }
+
+    protected override void Awake() => mSound = SoundManager.Required(this);
 
     /// <summary>Opens the window: with <paramref name="anim"/> and a panel, the panel zooms open from 3 %.</summary>
     public void Initialize(bool anim)
     {
-        SoundManager.Instance?.PlaySE("train_se05");
+        mSound.PlaySE("train_se05");
         if (anim && mPanel)
         {
             mIsPlayAnim = true;

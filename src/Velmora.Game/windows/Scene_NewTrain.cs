@@ -37,13 +37,26 @@ public class Scene_NewTrain : Component
     public int mTime;
     public eState mState = eState.Anim;
 
-    protected override void Start() => SoundManager.Instance?.PlaySE("train_se07");
+    private TrainManager mBoard = null!;
+    private SceneManagers mDirector = null!;
+    private ShareController mShare = null!;
+    private SoundManager mSound = null!;
+
+    protected override void Awake()
+    {
+        mBoard = TrainManager.Required(this);
+        mDirector = SceneManagers.Required(this);
+        mShare = ShareController.Required(this);
+        mSound = SoundManager.Required(this);
+    }
+
+    protected override void Start() => mSound.PlaySE("train_se07");
 
     /// <summary>Fills the window for the new unit and starts the animation on the next frame.</summary>
     public void Init(int newID, int beforeID)
     {
         mTime += 1;
-        var board = TrainManager.Instance!;
+        var board = mBoard;
         mData = board.GetTrainData(newID);
         TrainManager.TrainData? before;
         if (!TrainManager.TrainData.IsRareID(newID))
@@ -145,11 +158,11 @@ public class Scene_NewTrain : Component
         t.localScale = t.localScale.X - cShrinkStep < 0f ? Vector3.Zero : t.localScale - new Vector3(cShrinkStep);
     }
 
-    public void Share() => ShareController.Instance?.Share();
+    public void Share() => mShare.Share();
 
     public void Close()
     {
-        SceneManagers.Instance?.SetMain();
+        mDirector.SetMain();
         Destroy(gameObject);
     }
 }

@@ -19,6 +19,19 @@ public class Scene_OfflineProfit : SceneBase
     public bool mIsCompleted;
 
     private bool mPaid;
+    private TrainManager mBoard = null!;
+    private GameManager mEconomy = null!;
+    private SceneManagers mDirector = null!;
+    private RewardAdManager mAds = null!;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        mBoard = TrainManager.Required(this);
+        mEconomy = GameManager.Required(this);
+        mDirector = SceneManagers.Required(this);
+        mAds = RewardAdManager.Required(this);
+    }
 
     public bool Completed { get => mIsCompleted; set => mIsCompleted = value; }
 
@@ -32,7 +45,7 @@ public class Scene_OfflineProfit : SceneBase
     protected override void Start()
     {
         Initialize(true);
-        TrainManager.Instance?.ChangeActive(false);
+        mBoard.ChangeActive(false);
         WindowText.Set(mTitleText, Language.Pick("オフライン収益", "Offline earnings"), 60);
         WindowText.Set(mGetText, Language.Pick("以下を獲得しました", "You Earned"), 50);
     }
@@ -40,10 +53,8 @@ public class Scene_OfflineProfit : SceneBase
     /// <summary>Asks for a doubling video; when none can be shown nothing happens and receive pays the single amount.</summary>
     public void Koukoku()
     {
-        var ads = RewardAdManager.Instance;
-        if (ads is null) return;
-        ads.SetRewardAction(() => Completed = true);
-        ads.OnShowRewardAd();
+        mAds.SetRewardAction(() => Completed = true);
+        mAds.OnShowRewardAd();
     }
 
     protected override void Update()
@@ -59,9 +70,9 @@ public class Scene_OfflineProfit : SceneBase
     {
         if (mPaid) return;
         mPaid = true;
-        GameManager.Instance?.AddCoin(mOfflineProfit);
-        TrainManager.Instance?.ChangeActive(true);
-        SceneManagers.Instance?.SetMain();
+        mEconomy.AddCoin(mOfflineProfit);
+        mBoard.ChangeActive(true);
+        mDirector.SetMain();
         base.Close();
     }
 }

@@ -27,11 +27,22 @@ public class Scene_RankUp : SceneBase
     public GameObject? mCloseButtonObj;
 
     private bool mHasItems;
+    private UserData mUser = null!;
+    private TrainManager mBoard = null!;
+    private SceneManagers mDirector = null!;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        mUser = UserData.Required(this);
+        mBoard = TrainManager.Required(this);
+        mDirector = SceneManagers.Required(this);
+    }
 
     /// <summary>Lays out the rank's reward items and starts their pop-ins and the close button's timer.</summary>
     public void Init(int rank)
     {
-        var reward = UserData.Instance!.GetUserRankupRewardData(rank);
+        var reward = mUser.GetUserRankupRewardData(rank);
         var items = new List<int>();
         if (reward.mRunTrain > 0) items.Add(cRunTrainItem);
         if (reward.mHaveTrain > 0) items.Add(cHaveTrainItem);
@@ -50,13 +61,13 @@ public class Scene_RankUp : SceneBase
             var t = mGetInfo[items[k]].transform;
             t.anchoredPosition = new Vector2(cItemGap * k - cItemGap / 2 * (items.Count - 1), t.anchoredPosition.Y);
         }
-        SoundManager.Instance?.PlaySE("train_se11");
+        mSound.PlaySE("train_se11");
         Invoke(() => mCloseButtonObj?.SetActive(true), cCloseDelay);
     }
 
     protected override void Start()
     {
-        TrainManager.Instance?.ChangeActive(false);
+        mBoard.ChangeActive(false);
         Initialize(true);
         WindowText.Set(mTitleText, Language.Pick("ランクアップ！", "Rank UP!!"), 80);
         if (mHasItems) WindowText.Set(mGetInfoText, Language.Pick("アイテムを獲得しました！", "Get items!!"), 70);
@@ -92,8 +103,8 @@ public class Scene_RankUp : SceneBase
 
     public override void Close()
     {
-        TrainManager.Instance?.ChangeActive(true);
-        SceneManagers.Instance?.SetMain();
+        mBoard.ChangeActive(true);
+        mDirector.SetMain();
         base.Close();
     }
 }

@@ -48,6 +48,11 @@ public class Title : Component
     private const float cFadeCloseEnd = 2f;
     private const float cFadeOpenHold = -0.6f;
 
+    // The title scene places its sound manager before the title.
+    private SoundManager mSound = null!;
+
+    protected override void Awake() => mSound = SoundManager.Required(this);
+
     protected override void Start()
     {
         mTitleState = eTitleState.OPEN_FADE;
@@ -90,7 +95,7 @@ public class Title : Component
         mTitleState = eTitleState.BUTTON_DOWN;
         // Still at the held alpha below 0, so it stays invisible until the closing fade raises it.
         mFadeImg!.gameObject.SetActive(true);
-        SoundManager.Instance?.PlaySE("train_se01");
+        mSound.PlaySE("train_se01");
     }
 
     public void GameStart() => SceneManager.LoadScene(GameContent.MainScene);

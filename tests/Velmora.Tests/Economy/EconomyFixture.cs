@@ -1,3 +1,4 @@
+using Velmora.Game;
 using Velmora.Game.Economy;
 using Velmora.Game.Scenes;
 using Velmora.Game.Windows;
@@ -8,8 +9,8 @@ using Velmora.Game.Foundation;
 namespace Velmora.Tests.Economy;
 
 /// <summary>
-/// A scene with only the economy's scene data (profile, economy manager, window director and window
-/// layer) over small rank and item tables, plus plain windows at the paths the director opens.
+/// The main scene over small rank and item tables, with the title's sound manager carried over, and
+/// plain windows at the paths the director opens (the shop and the three reward windows).
 /// </summary>
 internal sealed class EconomyFixture : IDisposable
 {
@@ -32,33 +33,30 @@ internal sealed class EconomyFixture : IDisposable
 
     public const string Scene = "EconomyTest";
     public const string ShopWindow = "shop";
-    /// <summary>A stand-in for the upgrade purchase result window, under the name its exit removes.</summary>
-    public const string ResultWindow = "buyother";
 
     private readonly string resources;
 
     public EconomyFixture(string? dataDirectory = null, bool debug = false)
     {
-        resources = Path.Combine(Path.GetTempPath(), "velmora-economy-" + Guid.NewGuid().ToString("N"));
-        var csv = Directory.CreateDirectory(Path.Combine(resources, "csv")).FullName;
-        File.WriteAllText(Path.Combine(csv, "user_data_info.csv"), UserDataInfo);
-        File.WriteAllText(Path.Combine(csv, "user_rankup_reward.csv"), RankupReward);
-        File.WriteAllText(Path.Combine(csv, "train_box.csv"), TrainBox);
-        File.WriteAllText(Path.Combine(csv, "item_data.csv"), ItemData);
-        foreach (var shared in new[] { "sprites", "Sound", "fonts" })
-            Directory.CreateSymbolicLink(Path.Combine(resources, shared), Path.Combine(Repo.Resources, shared));
-
-        var registry = new Registry();
+        resources = Repo.ResourcesWith(new Dictionary<string, string>
+        {
+            ["user_data_info"] = UserDataInfo,
+            ["user_rankup_reward"] = RankupReward,
+            ["train_box"] = TrainBox,
+            ["item_data"] = ItemData,
+        });
+        var registry = GameContent.CreateRegistry();
         registry.RegisterScene(Scene, () =>
         {
             EconomySceneData.Build();
+            BoardSceneData.Build();
+            HudSceneData.Build();
             Director.shop = registry.FindTemplate(ShopWindow);
-            Director.buyother = registry.FindTemplate(ResultWindow);
         });
-        MainTemplates.RegisterEconomy(registry);
-        foreach (var path in new[] { ShopWindow, ResultWindow, TemplatePaths.RankUp, TemplatePaths.NewTrain, TemplatePaths.OfflineProfit })
+        foreach (var path in new[] { ShopWindow, TemplatePaths.RankUp, TemplatePaths.NewTrain, TemplatePaths.OfflineProfit })
             registry.RegisterTemplate(path, root => root.AddComponent<TestWindow>());
         Host = new TestHost(registry, dataDirectory, resources: resources, debug: debug);
+        TitleSceneData.PlaceSoundManager();
         Host.Host.LoadScene(Scene);
     }
 
@@ -81,7 +79,6 @@ internal sealed class EconomyFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        foreach (var shared in new[] { "sprites", "Sound", "fonts" }) File.Delete(Path.Combine(resources, shared));
         Directory.Delete(resources, true);
     }
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Velmora.Game;
+using Velmora.Game.Scenes;
 using Velmora.Game.Windows;
 using Velmora.Platform;
 using Velmora.Tests.Support;
@@ -17,7 +19,8 @@ public class SceneBaseTests
     [Fact]
     public void TheOpeningZoom_StartsAt3Percent_AndReachesFullSizeOnTheNinthStep()
     {
-        using var t = new TestHost().WithEmptyScene();
+        using var t = new TestHost(GameContent.CreateRegistry()).WithEmptyScene();
+        TitleSceneData.PlaceSoundManager();
         var w = Window(withPanel: true);
         w.mPanel!.transform.localScale = new Vector3(1f, 1f, 0.5f);
         w.Initialize(true);
@@ -43,7 +46,8 @@ public class SceneBaseTests
     [InlineData(false, true)]
     public void AWindowWithoutPanelOrAnimation_IsUsableAtOnce_AndNeverZooms(bool withPanel, bool anim)
     {
-        using var t = new TestHost().WithEmptyScene();
+        using var t = new TestHost(GameContent.CreateRegistry()).WithEmptyScene();
+        TitleSceneData.PlaceSoundManager();
         var w = Window(withPanel);
         w.Initialize(anim);
         Assert.Equal((false, SceneBase.eWindowState.PLAY), (w.PlayAnim, w.MainLoop()));

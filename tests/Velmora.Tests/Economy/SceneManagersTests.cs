@@ -97,12 +97,14 @@ public class SceneManagersTests
     [Theory]
     [InlineData(SceneState.Main)]
     [InlineData(SceneState.Bonus)]
-    [InlineData(SceneState.ROULETTE)]
+    [InlineData(SceneState.Guide)]
     [InlineData(SceneState.BGChange)]
     public void AQueuedKindWithNoWindowToPlace_IsDropped_AndTheBoardStaysFree(SceneState kind)
     {
         using var f = new EconomyFixture();
         var d = f.Director;
+        // The main scene carries a stage cut-in; without one, a stage change has nothing to place either.
+        d.cutin = null;
         f.Host.Host.Step();
         d.SetScene(kind);
         f.Host.Host.Step();
@@ -158,22 +160,11 @@ public class SceneManagersTests
     }
 
     [Fact]
-    public void Buyother_OpensTheResultOnlyForAnItem_ItsExitReturnsToTheShop_AndStateCanBePutAside()
+    public void BuyotherExit_ReturnsToTheShop_AndStateCanBePutAside()
     {
         using var f = new EconomyFixture();
-        var d = f.Director;
-        d.Buyother(0);
-        d.Buyother(-3);
-        Assert.Equal(SceneState.Main, d.state);
-        Assert.DoesNotContain(EconomyFixture.ResultWindow + "(Clone)", f.OpenWindows());
-
-        d.Buyother(3);
-        Assert.Equal(SceneState.ButOther, d.state);
-        Assert.Equal([EconomyFixture.ResultWindow + "(Clone)"], f.OpenWindows());
-        d.BuyotherExit();
         f.Host.Host.Step();
-        Assert.Empty(f.OpenWindows());
-
+        var d = f.Director;
         d.Shop();
         d.state = SceneState.ButOther;
         d.BuyotherExit();
@@ -185,6 +176,33 @@ public class SceneManagersTests
         Assert.Equal(SceneState.Guide, d.state);
     }
 
+    [Fact]
+    public void Buyother_OpensTheResultWindowOnlyForAnItem()
+    {
+        using var game = new Velmora.Tests.Idle.IdleGame();
+        game.Host.Step();
+        var d = game.Director;
+        // A plain stand-in for the purchase result window, under the name its exit removes.
+        game.Registry.RegisterTemplate(Velmora.Game.Foundation.TemplatePaths.Buyother, _ => { });
+        d.buyother = game.Registry.FindTemplate(Velmora.Game.Foundation.TemplatePaths.Buyother);
+        var before = d.state;
+        d.Buyother(0);
+        d.Buyother(-3);
+        game.Host.Step();
+        Assert.Equal(before, d.state);
+        Assert.Null(game.Window(Velmora.Game.Foundation.TemplatePaths.Buyother));
+
+        d.Buyother(13);
+        game.Host.Step();
+        Assert.Equal(SceneState.ButOther, d.state);
+        Assert.NotNull(game.Window(Velmora.Game.Foundation.TemplatePaths.Buyother));
+        Assert.False(game.Board.IsActive);
+        d.BuyotherExit();
+        game.Host.Step();
+        Assert.Null(game.Window(Velmora.Game.Foundation.TemplatePaths.Buyother));
+        Assert.Equal(SceneState.Shop, d.state);
+    }
+
     [Theory]
     [InlineData(9, false)]
     [InlineData(14, false)]
@@ -192,6 +210,7 @@ public class SceneManagersTests
     public void TutorialExit_StoresTheTutorialFlag_OnlyFromStep15(int step, bool stored)
     {
         using var f = new EconomyFixture();
+        f.Host.Host.Step();
         Assert.False(f.Director.TutorialEnd());
         f.Director.TutorialExit(step);
         Assert.Equal(stored, f.Director.Load());

@@ -41,6 +41,7 @@ public class UserDataTests
     public void AddExp_AtTheTopRank_OnlyAddsExperience()
     {
         using var f = new EconomyFixture();
+        f.Host.Host.Step();
         f.User.Rank = 4;
         f.User.mUserData = f.User.GetUserDataInfo(4);
         f.User.Exp = 600;
@@ -57,6 +58,7 @@ public class UserDataTests
     public void AddExp_StopsAtTheLimit_WithoutWrappingAround(ulong start, ulong add)
     {
         using var f = new EconomyFixture();
+        f.Host.Host.Step();
         f.User.Exp = start;
         f.User.AddExp(add);
         Assert.Equal(99_999_999_999_999_999UL, f.User.Exp);
