@@ -33,9 +33,11 @@ if (first.Crashed || basePairs.Count == 0)
     return 2;
 }
 
-// Which keys plain play changes in a run of this length: the crafter and the march by their nature,
-// and whatever three runs on the whole save itself change.
-runner.PlayKeys.UnionWith(["mCraftCharge", "mCraftTime", "mBoostTime", "haveTrainAnimTime", "buffKind", "buffTime"]);
+// Which keys plain play changes in a run of this length: the crafter, the march, the buffs and the
+// boost by their nature, the tutorial (an unfinished first run is stored as not started), and
+// whatever three runs on the whole save itself change.
+runner.PlayKeys.UnionWith(["mCraftCharge", "mCraftTime", "mBoostTime", "haveTrainAnimTime", "buffKind", "buffTime",
+    "mRemainder", "mIsBoost", "mStateTutorial"]);
 for (int run = 0; run < 3; run++)
 {
     var control = runner.Run(new Case(-2, "control", "whole", baseFile, false), Path.Combine(work, $"control-{run}"), preferences);

@@ -92,8 +92,9 @@ public partial class TrainManager
         var ids = SaveData.GetList("trainID", new List<int>());
         var counts = SaveData.GetList("trainCount", new List<int>());
         var rareCounts = SaveData.GetList("rareTrainCount", new List<int>());
-        if (ids.Count != counts.Count)
-            SaveData.Repair($"\"trainID\" lists {ids.Count} units but \"trainCount\" {counts.Count} counts; only complete pairs are read");
+        if (ids.Count != counts.Count || SaveData.ContainsKey("rareTrainCount") && rareCounts.Count != ids.Count)
+            SaveData.Repair($"\"trainID\" lists {ids.Count} units but \"trainCount\" {counts.Count} counts and \"rareTrainCount\" {rareCounts.Count}; " +
+                "only complete pairs are read, a missing rare count reads as 0");
         int negative = 0;
         for (int i = 0; i < ids.Count && i < counts.Count; i++)
         {

@@ -110,7 +110,7 @@ public class SpeedUpManager : SceneSingleton<SpeedUpManager>
     public void Load()
     {
         mRemainder = StoredRange.Clamp("mRemainder", SaveData.GetInt("mRemainder", 0), 0, cRemainderMax);
-        mIsBoost = SaveData.GetInt("mIsBoost", 0) != 0;
+        mIsBoost = StoredRange.Clamp("mIsBoost", SaveData.GetInt("mIsBoost", 0), 0, 1) != 0;
         if (mIsBoost) ShowLine();
     }
 }
