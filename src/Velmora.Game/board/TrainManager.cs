@@ -276,5 +276,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     {
         foreach (var id in mTrainCountList.Keys.ToList()) mTrainCountList[id] += 999;
         mHighestTrain = mTrainDataDic.Count;
+        // The badge sits among the main screen's buttons; a board on its own has none.
+        guide_new.Instance?.GuideNewOn();
     }
 }

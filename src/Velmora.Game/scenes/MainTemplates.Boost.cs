@@ -147,6 +147,10 @@ public static partial class MainTemplates
     private static Text Shout(RectTransform parent, string name, Vector2 pos, string text = "")
     {
         var label = Label(name, parent, text, 84, pos, new Vector2(640, 160));
+        // A long call in either language shrinks to fit the band rather than wrapping out of it.
+        label.Fit = TextFit.Shrink;
+        label.MinFontSize = 40;
+        label.wrap = false;
         label.color = Color.white;
         label.outlineColor = Ink;
         return label;

@@ -19,11 +19,11 @@ public static partial class MainTemplates
 
     private static void BuildDebugMenu(GameObject root)
     {
-        var panel = DebugBackdrop(root, new Vector2(1000, 1700));
+        var panel = DebugBackdrop(root, new Vector2(1000, 1400));
         var menu = root.AddComponent<Scene_DebugMenu>();
-        WithColor(Label("Title", panel, "DEBUG MENU", 56, new Vector2(0, 790), new Vector2(900, 80)), Gold);
-        menu.NTP_TIME = Label("NTP_TIME", panel, "", 30, new Vector2(0, 730), new Vector2(900, 44));
-        CommandGrid(panel, 660,
+        WithColor(Label("Title", panel, "DEBUG MENU", 56, new Vector2(0, 640), new Vector2(900, 80)), Gold);
+        menu.NTP_TIME = Label("NTP_TIME", panel, "", 30, new Vector2(0, 580), new Vector2(900, 44));
+        CommandGrid(panel, 510,
         [
             ("AddCoin", menu.AddCoin), ("DeleteCoin", menu.DeleteCoin), ("ResetHighTrain", menu.ResetHighTrain),
             ("DestroyAllTrain", menu.DestroyAllTrain), ("AddCraftCharge", menu.AddCraftCharge), ("CrafterBuff", menu.CrafterBuff),
@@ -32,13 +32,13 @@ public static partial class MainTemplates
             ("Roulette", menu.Roulette), ("Smith", menu.Smith), ("TitleBack", menu.TitleBack),
         ]);
 
-        menu.mRailDrop = DebugDropdown(panel, "RailDrop", new Vector2(-150, -300), ["none", .. Enumerable.Range(1, 10).Select(i => "Profit Lv" + i)]);
-        DebugButton(panel, "RailApply", "RailApply", new Vector2(300, -300), menu.RailApply);
-        menu.mInputTargetID = InputBox(panel, "InputTargetID", new Vector2(-150, -420), "unit ID");
-        DebugButton(panel, "CreateTrain", "CreateTrain", new Vector2(300, -420), menu.CreateTrain);
-        menu.mInputSpeed = InputBox(panel, "InputSpeed", new Vector2(-150, -540), "speed");
-        DebugButton(panel, "CreateDammyCharacter", "CreateDummy", new Vector2(300, -540), menu.CreateDammyCharacter);
-        DebugButton(panel, "Close", "Close", new Vector2(0, -740), menu.Close);
+        menu.mRailDrop = DebugDropdown(panel, "RailDrop", new Vector2(-150, -120), ["none", .. Enumerable.Range(1, 10).Select(i => "Profit Lv" + i)]);
+        DebugButton(panel, "RailApply", "RailApply", new Vector2(300, -120), menu.RailApply);
+        menu.mInputTargetID = InputBox(panel, "InputTargetID", new Vector2(-150, -240), "unit ID");
+        DebugButton(panel, "CreateTrain", "CreateTrain", new Vector2(300, -240), menu.CreateTrain);
+        menu.mInputSpeed = InputBox(panel, "InputSpeed", new Vector2(-150, -360), "speed");
+        DebugButton(panel, "CreateDammyCharacter", "CreateDummy", new Vector2(300, -360), menu.CreateDammyCharacter);
+        DebugButton(panel, "Close", "Close", new Vector2(0, -580), menu.Close);
     }
 
     private static void BuildDebugWindow(GameObject root)
