@@ -57,6 +57,8 @@ public static class RouletteOdds
         });
         host.Engine.MakeCurrent();
         TitleSceneData.PlaceSoundManager();
+        // A player who has seen the first-run pictures, so no overlay stands over the wheel.
+        SaveData.SetInt(TutorialManager.cKeyTutorial, TutorialManager.cFirstRunDone);
         host.LoadScene(GameContent.MainScene);
         host.Step();
         TrainManager.Instance!.mHighestTrain = wheel.Highest;

@@ -32,6 +32,8 @@ public static class GameCommand
                 DataDirectory = folder.DataDirectory,
                 Settings = folder.Settings,
                 Language = Language(options),
+                DeviceLanguage = DeviceLanguage,
+                LanguageForced = options.Lang is not null,
                 DebugMode = options.Debug,
                 StartLocalTime = DateTime.Now,
                 TimeZone = TimeZoneInfo.Local,
@@ -48,11 +50,14 @@ public static class GameCommand
         return Window(options, cli, folder, registry, startClock).Run(firstScene);
     }
 
+    private static SystemLanguage DeviceLanguage => LanguageDetect.FromCulture(CultureInfo.CurrentUICulture);
+
+    /// <summary>The language asked for with --lang, else the device's.</summary>
     private static SystemLanguage Language(GameOptions options) => options.Lang switch
     {
         "ja" => SystemLanguage.Japanese,
         "en" => SystemLanguage.English,
-        _ => LanguageDetect.FromCulture(CultureInfo.CurrentUICulture),
+        _ => DeviceLanguage,
     };
 
     private static RaylibHost Window(GameOptions options, CliContext cli, OpenFolder folder, Registry registry, Stopwatch startClock) =>
@@ -62,6 +67,8 @@ public static class GameCommand
             DataDirectory = folder.DataDirectory,
             Settings = folder.Settings,
             Language = Language(options),
+            DeviceLanguage = DeviceLanguage,
+            LanguageForced = options.Lang is not null,
             FontPath = Path.Combine(cli.Resources, "fonts", "Mplus1-Medium.otf"),
             DebugMode = options.Debug,
             Frames = options.Frames,

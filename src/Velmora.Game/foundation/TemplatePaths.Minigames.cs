@@ -16,5 +16,4 @@ public static partial class TemplatePaths
     public const string ForgeStrike = "sprites/crafter/crafter02b";
     public const string RunIcon = "sprites/icon_RunChara";
     public const string CharaFolder = "sprites/chara/";
-    public const string CutinSpeedUp = "prefabs/Cutin_SpeedUp";
 }

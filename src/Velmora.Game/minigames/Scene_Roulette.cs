@@ -3,6 +3,7 @@ using System.Numerics;
 using Velmora.Game.Board;
 using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
+using Velmora.Game.Presentation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
 using Reward = Velmora.Game.Minigames.RouletteController.eRewardKind;
@@ -32,6 +33,8 @@ public class Scene_Roulette : Component
     public Button_Spiner? mButtonSpiner;
     public eRouletteKind mKind;
     public int mResaultTime;
+    /// <summary>The premium button's label: it says when a video unlocks the spin.</summary>
+    public Text? mPremiumLabel;
 
     private SceneManagers mDirector = null!;
     private SoundManager mSound = null!;
@@ -53,7 +56,9 @@ public class Scene_Roulette : Component
         // The window opens from that button; a scene without it (a test of the window alone) has no cool time to start.
         mButtonSpiner = GameObject.Find(cButtonName)?.GetComponent<Button_Spiner>();
         mSound.PlaySE("m3_se05");
-        freeInfoObj?.SetActive(SaveData.GetInt(cFreeLookKey, 0) == 0);
+        bool free = SaveData.GetInt(cFreeLookKey, 0) == 0;
+        freeInfoObj?.SetActive(free);
+        if (mPremiumLabel is not null) mPremiumLabel.text = free ? Language.Pick("回す", "Spin") : Language.Pick("動画で回す", "Watch & spin");
     }
 
     public void ChangeUI(eRouletteKind kind) => mKind = kind;
@@ -165,18 +170,18 @@ public class Scene_Roulette : Component
         {
             case Reward.PROFIT_x2:
                 economy.SetBuffBonus();
-                BoostLink.Cutin(mDirector, BoostLink.eKind.Profit_x5);
+                RewardCutin.Show(mDirector, Cutin_SpeedBuff.eKind.Profit_x5);
                 break;
             case Reward.CRAFTER_SPEED:
                 Crafter.Required(this).ChangeBoost(true);
-                BoostLink.Cutin(mDirector, BoostLink.eKind.Crafter);
+                RewardCutin.Show(mDirector, Cutin_SpeedBuff.eKind.Crafter);
                 break;
             case Reward.GET_COIN_x5:
                 economy.AddCoin(UserData.Required(this).Coin * 5);
                 break;
             case Reward.RUN_SPEED:
-                BoostLink.SpeedBuff(this);
-                BoostLink.Cutin(mDirector, BoostLink.eKind.SpeedBuff);
+                SpeedUpManager.Required(this).SetSpeedBuff();
+                RewardCutin.Show(mDirector, Cutin_SpeedBuff.eKind.SpeedBuff);
                 break;
             case Reward.CTAFTER_GAME:
                 mDirector.SetScene(SceneState.SMITHING);

@@ -4,6 +4,8 @@ using System.Numerics;
 using Velmora.Game.Board;
 using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
+using Velmora.Game.Presentation;
+using Velmora.Game.Scenes;
 using Velmora.Game.Windows;
 using Velmora.Platform;
 
@@ -88,7 +90,10 @@ public class Scene_Smithing : Component
         mIsTutorial = SaveData.GetInt(cTutorialKey, cTutorialUnseen);
         // The pictures show unless all were seen (a tutorial left midway starts again from its first);
         // the count-down waits for them.
-        TutorialManager.Place().StartSmithing(OnTutorialDone);
+        // The overlay's own layer lies under the windows'; these pictures belong over this window.
+        var overlay = TutorialManager.Place();
+        overlay.transform.sortOrder = MainLayers.Windows + 1;
+        overlay.StartSmithing(OnTutorialDone);
     }
 
     /// <summary>The pictures resume the board as they go; this window keeps it paused while it is open.</summary>
@@ -218,7 +223,7 @@ public class Scene_Smithing : Component
             if (mRewardState == 1 && mRewardObject?.transform.GetChild(2).GetComponent<Image>() is { } tier) tier.fillAmount = 1f;
             SetReward();
             mRewardUpEffect?.Play();
-            BoostLink.Cutin(mDirector, BoostLink.eKind.Smith);
+            RewardCutin.Show(mDirector, Cutin_SpeedBuff.eKind.Smith);
             mSound.PlaySE("m3_se07");
             green = blue = 1f;
         }

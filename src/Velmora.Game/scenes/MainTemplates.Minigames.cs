@@ -69,8 +69,7 @@ public static partial class MainTemplates
             var spin = Button("SpinButton", card.transform, null, Language.Pick("回す", "Spin"), new Vector2(250, -60), new Vector2(380, 150), wheels[i].select);
             if (i == 1)
             {
-                spin.GetComponent<Image>()!.color = new Color(0.3f, 0.62f, 0.95f);
-                Picture("Movie", spin.transform, "sprites/UI/movie", new Vector2(-130, 0), new Vector2(90, 90));
+                window.mPremiumLabel = spin.GetComponentInChildren<Text>();
                 var free = Picture("FreeInfo", card.transform, null, new Vector2(250, -200), new Vector2(380, 70));
                 free.color = new Color(0.9f, 0.25f, 0.3f);
                 Label("Text", free.transform, Language.Pick("初回は無料！", "First spin free!"), 40, Vector2.Zero, new Vector2(380, 70));
@@ -104,7 +103,7 @@ public static partial class MainTemplates
 
         var bow = Bow(view.transform);
         controller.mRouletteTarget = Arrow(view.transform, bow);
-        controller.mText = Label("Caption", view.transform, "", 52, new Vector2(0, -880), new Vector2(1000, 90));
+        controller.mText = Label("Caption", view.transform, "", 52, new Vector2(0, 640), new Vector2(1000, 90));
         controller.mText.outlineColor = Ink;
         return panel;
     }

@@ -96,8 +96,6 @@ public static partial class MainTemplates
         window.mNoRoomInfo.gameObject.SetActive(false);
 
         var ad = Button("AdButton", panel.transform, null, Language.Pick("動画を見て2倍", "Watch: get x2"), new Vector2(0, -270), new Vector2(640, 140), window.PushAdmob);
-        ad.GetComponent<Image>()!.color = new Color(0.3f, 0.62f, 0.95f);
-        Picture("Movie", ad.transform, "sprites/UI/movie", new Vector2(-260, 0), new Vector2(90, 90));
         var effect = new GameObject("AdmobEffect", ad.transform);
         var sparks = effect.AddComponent<ParticleBurst>();
         sparks.sprite = Resources.LoadSprite("sprites/effect/sparkle");

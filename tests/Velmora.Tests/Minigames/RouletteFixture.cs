@@ -11,12 +11,13 @@ namespace Velmora.Tests.Minigames;
 internal static class RouletteFixture
 {
     /// <summary>A player past the first-run and smithing pictures, so that nothing stands over the windows.</summary>
-    public static IdleGame NewGame(Action? seed = null, IReadOnlyDictionary<string, string>? tables = null) => new(() =>
+    public static IdleGame NewGame(Action? seed = null, IReadOnlyDictionary<string, string>? tables = null,
+        SystemLanguage language = SystemLanguage.English) => new(() =>
     {
         SaveData.SetInt(TutorialManager.cKeyTutorial, TutorialManager.cFirstRunDone);
         SaveData.SetInt(TutorialManager.cKeySmith, TutorialManager.cSmithDone);
         seed?.Invoke();
-    }, tables);
+    }, tables, language: language);
 
     public static Scene_Roulette OpenRoulette(this IdleGame game)
     {

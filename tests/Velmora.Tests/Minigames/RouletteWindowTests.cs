@@ -1,6 +1,7 @@
 using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
 using Velmora.Game.Minigames;
+using Velmora.Game.Presentation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
 using Velmora.Tests.Idle;
@@ -10,35 +11,41 @@ namespace Velmora.Tests.Minigames;
 
 public class RouletteWindowTests
 {
-    public static TheoryData<bool, int, Reward> Landings => new()
+    public static TheoryData<bool, int, Reward, SystemLanguage, string, string, string?> Landings => new()
     {
-        { false, 0, Reward.PROFIT_x2 },
-        { false, 1, Reward.CRAFTER_SPEED },
-        { false, 2, Reward.GET_COIN_x5 },
-        { true, 4, Reward.GET_COIN_x10 },
+        // Wheel and segment, the reward, the language, then the result line, its icon and the cut-in's call.
+        { false, 0, Reward.PROFIT_x2, SystemLanguage.English, "Earnings×5", "sprites/coinyama", "Let's go!" },
+        { false, 1, Reward.CRAFTER_SPEED, SystemLanguage.Japanese, "鍛冶生成速度アップ", "sprites/crafter/crafter01b", "カンカンするぞい" },
+        { false, 2, Reward.GET_COIN_x5, SystemLanguage.English, "Earn 5 times more revenue", "sprites/coinyama", null },
+        { false, 3, Reward.RUN_SPEED, SystemLanguage.English, "SPEED×2", "sprites/icon_RunChara", "Follow me!" },
+        { true, 4, Reward.GET_COIN_x10, SystemLanguage.English, "Earn 10 times more revenue", "sprites/coinyama", null },
+        { true, 4, Reward.GET_COIN_x10, SystemLanguage.Japanese, "現在の収益の10倍のコイン獲得！", "sprites/coinyama", null },
     };
 
     [Theory, MemberData(nameof(Landings))]
-    public void TheResultShowsFor300FramesThenTheWindowClosesAndPays(bool premium, int segment, Reward reward)
+    public void TheResultShowsFor300FramesThenTheWindowClosesAndPays(bool premium, int segment, Reward reward,
+        SystemLanguage language, string line, string icon, string? call)
     {
-        using var game = RouletteFixture.NewGame();
+        using var game = RouletteFixture.NewGame(language: language);
         game.Host.Step();
         game.User.Coin = 1000;
         var window = game.SpinOnto(premium, segment);
         Assert.Equal(reward, window.Wheel().RewardKind);
-        var text = window.mResault!.mRewardInfoText!.text;
-        Assert.Equal(RouletteResault.Describe(reward)!.Value.en, text);
+        Assert.Equal(line, window.mResault!.mRewardInfoText!.text);
+        Assert.Same(Resources.LoadSprite(icon), window.mResault.mIconImage!.sprite);
         Assert.Equal("m3_se08", game.Host.Audio.Played[^1].name);
 
         game.Host.Step(Scene_Roulette.cResaultTime - 1);
         Assert.NotNull(game.Window(TemplatePaths.Roulette));
         Assert.False(Paid(game, reward));
+        Assert.Null(game.Host.Find<Cutin_SpeedBuff>());
         game.Host.Step();
 
         Assert.Null(game.Window(TemplatePaths.Roulette));
         Assert.Equal(SceneState.Main, game.Director.state);
         Assert.True(game.Board.IsActive);
         Assert.True(Paid(game, reward));
+        Assert.Equal(call, game.Host.Find<Cutin_SpeedBuff>()?.mText!.text);
     }
 
     /// <summary>Whether the reward reached the player (1000 coins held before the spin, nothing else running).</summary>
@@ -48,6 +55,7 @@ public class RouletteWindowTests
         Reward.CRAFTER_SPEED => game.Crafter.mBoostTime > 0f,
         // Five times the coins held, added through the income multiplier of 1.
         Reward.GET_COIN_x5 => game.User.Coin == 6000,
+        Reward.RUN_SPEED => SpeedUpManager.Instance!.mRemainder == SpeedUpManager.cBoostTime,
         Reward.GET_COIN_x10 => game.User.Coin == 11000,
         _ => throw new ArgumentOutOfRangeException(nameof(reward)),
     };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Game.Foundation;
 using Velmora.Game.Minigames;
+using Velmora.Game.Presentation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
 using Velmora.Tests.Idle;
@@ -78,6 +79,10 @@ public class SmithingTests
         var window = Open(game);
         var overlay = game.Host.Find<TutorialManager>()!;
         Assert.Equal("sprites/tutorial/tutorial06_eng", overlay.mImage!.sprite!.path);
+        // The pictures are drawn over the window, not under it.
+        var drawn = new List<DrawItem>();
+        DrawList.Collect(game.Engine, drawn);
+        Assert.True(drawn.FindIndex(d => d.graphic == overlay.mImage) > drawn.FindLastIndex(d => d.graphic.transform.IsChildOf(window.transform)));
         game.Host.Step(10 * FramesPerSecond);
         Assert.Equal(State.STOP, window.State);
         Assert.Equal("", window.mStartCountDown!.text);
@@ -119,7 +124,8 @@ public class SmithingTests
         Assert.Equal(levels[1], window.PrizeLevel);
         Assert.Equal(1f, bar.fillAmount);
         Assert.Same(Pose(game, levels[1], "1"), weapon.sprite);
-        Assert.Equal("m3_se07", game.Host.Audio.Played.Last(p => p.name.StartsWith("m3_se")).name);
+        Assert.Equal("m3_se07", game.Host.Audio.Played.Last(p => p.name == "m3_se07" || p.name == "m3_se16").name);
+        Assert.Contains(game.Host.Find<Cutin_SpeedBuff>()!.mText!.text, new[] { "Do your best!", "More more!" });
         Tap(game, 44);
         Assert.Equal(levels[1], window.PrizeLevel);
         Tap(game, 1);
@@ -127,7 +133,7 @@ public class SmithingTests
         Tap(game, 10);
         Assert.Equal(levels[2], window.PrizeLevel);
         Assert.Equal(90, window.mClickCount);
-        Assert.Equal("m3_se16", game.Host.Audio.Played.Last(p => p.name.StartsWith("m3_se")).name);
+        Assert.Equal("m3_se16", game.Host.Audio.Played.Last(p => p.name == "m3_se07" || p.name == "m3_se16").name);
 
         int before = Delivered(game, levels[2]);
         window.Close();
@@ -178,22 +184,23 @@ public class SmithingTests
         Assert.Equal(3, window.mClickCount);
     }
 
-    public static TheoryData<string, int, string> Videos => new()
+    public static TheoryData<string, int, string, SystemLanguage, string> Videos => new()
     {
-        { "finished", 2, "x2" },
-        { "skipped", 1, "" },
-        { "unavailable", 1, "" },
+        { "finished", 2, "x2", SystemLanguage.English, "Tap count：0" },
+        { "skipped", 1, "", SystemLanguage.English, "Tap count：0" },
+        { "unavailable", 1, "", SystemLanguage.Japanese, "タップ数：0" },
     };
 
     [Theory, MemberData(nameof(Videos))]
-    public void AVideoWatchedToItsEndDoublesThePrize(string video, int boxes, string tag)
+    public void AVideoWatchedToItsEndDoublesThePrize(string video, int boxes, string tag, SystemLanguage language, string count)
     {
-        using var game = RouletteFixture.NewGame(seed: () => Engine.Current.Services.RewardedVideo = new DesktopRewardedVideo(video != "unavailable", 2f));
+        using var game = RouletteFixture.NewGame(seed: () => Engine.Current.Services.RewardedVideo = new DesktopRewardedVideo(video != "unavailable", 2f),
+            language: language);
         var window = Open(game);
         game.StepUntil(() => window.State == State.RESAULT);
         game.Host.Step(FramesPerSecond);
         var panel = window.mResaultUI!.transform;
-        Assert.Equal("Tap count：0", window.mClickCountInfo!.text);
+        Assert.Equal(count, window.mClickCountInfo!.text);
         Assert.Same(Pose(game, 3, "0"), window.mRewardImage!.sprite);
 
         game.Host.Click(IdleGame.PointOf(panel.Find("AdButton")!.gameObject));
