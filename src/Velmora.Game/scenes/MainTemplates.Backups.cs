@@ -41,7 +41,7 @@ public static partial class MainTemplates
         var panel = root.AddComponent<SaveBackupsPanel>();
         var t = root.transform;
 
-        Heading(t, 680).text = Language.Pick("バックアップ", "Backups");
+        TextLanguage.Follow(Heading(t, 680), "バックアップ", "Backups");
         panel.mFolderText = WithColor(Label("Folder", t, "", 30, new Vector2(0, 560), new Vector2(880, 100)), BodyInk);
         panel.mFolderText.Fit = TextFit.Shrink;
         panel.mFolderText.MinFontSize = 18;
@@ -51,11 +51,11 @@ public static partial class MainTemplates
         list.transform.sizeDelta = new Vector2(880, 1000);
         panel.mList = list.AddComponent<ScrollView>();
         panel.mList.contentLayout.spacing = 14;
-        panel.mEmptyText = WithColor(Label("Empty", t, Language.Pick(
+        panel.mEmptyText = TextLanguage.Follow(WithColor(Label("Empty", t, "", 38, new Vector2(0, 300), new Vector2(860, 200)), BodyInk),
             "バックアップはまだありません。遊んでいるあいだ10分ごとに作られます。",
-            "No backups yet. One is made every ten minutes of play."), 38, new Vector2(0, 300), new Vector2(860, 200)), BodyInk);
+            "No backups yet. One is made every ten minutes of play.");
 
-        Button("BackButton", t, null, Language.Pick("もどる", "Back"), new Vector2(0, -680), new Vector2(380, 110), () => root.SetActive(false));
+        WordButton("BackButton", t, "もどる", "Back", new Vector2(0, -680), new Vector2(380, 110), () => root.SetActive(false));
 
         var confirm = new GameObject("Confirm", t);
         confirm.transform.Stretch();
@@ -66,8 +66,8 @@ public static partial class MainTemplates
         box.raycastTarget = true;
         panel.mConfirmText = WithColor(Label("Question", box.transform, "", 38, new Vector2(0, 80), new Vector2(820, 360)), BodyInk);
         panel.mConfirmText.Fit = TextFit.Shrink;
-        panel.mYesButton = Button("Yes", box.transform, null, Language.Pick("もどす", "Restore"), new Vector2(-200, -210), new Vector2(340, 110), panel.Confirm);
-        Button("No", box.transform, null, Language.Pick("やめる", "Cancel"), new Vector2(200, -210), new Vector2(340, 110), panel.Cancel);
+        panel.mYesButton = WordButton("Yes", box.transform, "もどす", "Restore", new Vector2(-200, -210), new Vector2(340, 110), panel.Confirm);
+        WordButton("No", box.transform, "やめる", "Cancel", new Vector2(200, -210), new Vector2(340, 110), panel.Cancel);
         panel.mConfirm = confirm;
         confirm.SetActive(false);
         return panel;

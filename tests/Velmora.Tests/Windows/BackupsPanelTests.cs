@@ -1,39 +1,42 @@
-using System.Numerics;
 using Velmora.Game;
 using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
-using Velmora.Game.Scenes;
 using Velmora.Game.Windows;
 using Velmora.Platform;
 
-namespace Velmora.Tests.Idle;
+namespace Velmora.Tests.Windows;
 
-/// <summary>The backups panel in the running main scene: the folder line, the list, and a restore after a yes.</summary>
-public class SaveBackupsPanelTests
+/// <summary>The backups on the profile's settings tab: the folder line, the list, and a restore after a yes.</summary>
+public class BackupsPanelTests : WindowTestBase
 {
     private static void SeedRankThree()
     {
         var location = SaveData.Location;
-        var store = new OrderedDictionary<string, string> { ["mRank"] = "3", ["mExp"] = "300", ["mHighestTrain"] = "4", ["mCoin"] = "500", ["mStateTutorial"] = "6" };
+        var store = new OrderedDictionary<string, string> { ["mRank"] = "3", ["mExp"] = "300", ["mHighestTrain"] = "4", ["mCoin"] = "500" };
         SaveFile.Write(location.FilePath, store, location.Cipher);
     }
 
-    /// <summary>The main scene with a backup of rank 3 from the start and one of rank 4 ten minutes later, and the panel open.</summary>
-    private static (IdleGame Game, SaveBackupsPanel Panel) Open()
+    /// <summary>
+    /// A game with a backup of rank 3 from the start and one of rank 4 ten minutes later, the profile
+    /// window open on its settings tab and the backups shown from there.
+    /// </summary>
+    private (WindowGame Game, SaveBackupsPanel Panel) Open()
     {
-        var game = new IdleGame(SeedRankThree);
-        game.Host.Step();
+        var game = new WindowGame(Data, seed: SeedRankThree);
         game.User.AddExp(200);
-        game.Clock.Advance(TimeSpan.FromMinutes(10));
+        game.Host.Clock.Advance(TimeSpan.FromMinutes(10));
         game.Host.Find<SaveBackupClock>()!.mPlayed = SaveBackupClock.cInterval;
         game.Host.Step();
-        // The rank-up window of that experience is not what this test looks at.
+        // The rank-up window of that experience is not what these tests look at.
         while (game.Director.UI!.childCount > 0) { EngineObject.Destroy(game.Director.UI.GetChild(0).gameObject); game.Host.Step(); }
 
-        var frame = new GameObject("ProfileStandIn", game.Director.UI);
-        frame.transform.sizeDelta = new Vector2(1000, 1560);
-        var panel = MainTemplates.BackupsPanel(frame.transform);
-        game.Host.Step(2);
+        game.Director.UserProfile();
+        game.Host.Step(12);
+        var profile = game.Open<Scene_PlayerProfile>()!;
+        game.Press(profile.transform.Find("Panel/ConfigTab")!.gameObject);
+        game.Press(profile.transform.Find("Panel/ConfigPanel/BackupsButton")!.gameObject);
+        var panel = profile.GetComponentInChildren<SaveBackupsPanel>()!;
+        Assert.True(panel.gameObject.activeInHierarchy);
         return (game, panel);
     }
 
@@ -43,7 +46,7 @@ public class SaveBackupsPanelTests
     private static string RowText(GameObject row) => row.GetComponentInChildren<Text>()!.text;
 
     [Fact]
-    public void ThePanel_SaysWhereTheDataFolderIs_AndListsTheBackupsNewestFirst()
+    public void TheSettingsTab_ShowsWhereTheDataFolderIs_AndTheBackupsNewestFirst_UntilBack()
     {
         var (game, panel) = Open();
         using var _ = game;
@@ -54,6 +57,10 @@ public class SaveBackupsPanelTests
         Assert.Matches(@"^2026/04/01 12:10  Rank 4  [\d,]+ coins  Best Lv \d+$", RowText(rows[0]));
         Assert.Equal("2026/04/01 12:00  Rank 3  500 coins  Best Lv 4", RowText(rows[1]));
         Assert.False(panel.mEmptyText!.gameObject.activeSelf);
+
+        game.Press(panel.transform.Find("BackButton")!.gameObject);
+        Assert.False(panel.gameObject.activeInHierarchy);
+        Assert.NotNull(game.Open<Scene_PlayerProfile>());
     }
 
     [Fact]
@@ -63,15 +70,15 @@ public class SaveBackupsPanelTests
         using var _ = game;
         var older = Rows(panel)[1];
 
-        game.Host.Click(IdleGame.PointOf(older));
+        game.Press(older);
         Assert.True(panel.mConfirm!.activeSelf);
         Assert.Contains("Rank 3", panel.mConfirmText!.text);
-        game.Host.Click(IdleGame.PointOf(panel.mConfirm.transform.Find("Box/No")!.gameObject));
+        game.Press(panel.mConfirm.transform.Find("Box/No")!.gameObject);
         Assert.False(panel.mConfirm.activeSelf);
         Assert.Equal(4, game.User.Rank);
 
-        game.Host.Click(IdleGame.PointOf(older));
-        game.Host.Click(IdleGame.PointOf(panel.mConfirm.transform.Find("Box/Yes")!.gameObject));
+        game.Press(older);
+        game.Press(panel.mConfirm.transform.Find("Box/Yes")!.gameObject);
         game.Host.Step(3);
 
         Assert.Equal(GameContent.MainScene, SceneManager.GetActiveScene().name);
@@ -92,7 +99,7 @@ public class SaveBackupsPanelTests
 
         var top = Rows(panel)[0];
         Assert.Equal("2026/04/01 13:00  cannot be read", RowText(top));
-        game.Host.Click(IdleGame.PointOf(top));
+        game.Press(top);
         Assert.False(panel.mConfirm!.activeSelf);
     }
 }
