@@ -44,6 +44,8 @@ public static class MainButtons
     private static Action<RectTransform>? Builder(MainButtonSlot slot) => slot switch
     {
         MainButtonSlot.QuickBuy => ShopSceneData.QuickBuyButton,
+        MainButtonSlot.Guide => BookSceneData.GuideButton,
+        MainButtonSlot.Profile => BookSceneData.ProfileButton,
         _ => null,
     };
 
