@@ -51,7 +51,7 @@ public static class HudSceneData
         // Rank and experience on the left of the top row.
         var rankChip = Picture("Rank", topLeft, null, Vector2.Zero, new Vector2(170, 80));
         rankChip.color = ChipColor;
-        Label("RankCaption", rankChip.transform, Language.Pick("ランク", "Rank"), 24, new Vector2(0, 22), new Vector2(160, 34)).color = Gold;
+        TextLanguage.Follow(Label("RankCaption", rankChip.transform, "", 24, new Vector2(0, 22), new Vector2(160, 34)), "ランク", "Rank").color = Gold;
         var level = new GameObject("UI_LevelInfo", bar.transform).AddComponent<UI_LevelInfo>();
         level.mRankValue = Label("RankValue", rankChip.transform, "1", 40, new Vector2(0, -12), new Vector2(160, 50));
         Picture("ExpIcon", topLeft, SpriteFolders.UI + "icon_exp", Vector2.Zero, new Vector2(56, 56));
@@ -160,7 +160,7 @@ public static class HudSceneData
 
         var balloon = Picture("Hukidashi", root.transform, SpriteFolders.UI + "panel", new Vector2(60, 150), new Vector2(200, 84));
         balloon.preserveAspect = false;
-        Label("Tap", balloon.transform, Language.Pick("タップ！", "Tap!"), 34, Vector2.Zero, new Vector2(180, 70)).color = Ink;
+        TextLanguage.Follow(Label("Tap", balloon.transform, "", 34, Vector2.Zero, new Vector2(180, 70)), "タップ！", "Tap!").color = Ink;
         crafter.hukidashi = balloon;
     }
 
