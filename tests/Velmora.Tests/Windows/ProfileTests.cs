@@ -76,11 +76,10 @@ public class ProfileTests : WindowTestBase
             g.Press(Part(p, "MainPanel/NameButton"));
             Assert.Equal("NewComer", p.mKeyboard!.text);
             for (int i = 0; i < 8; i++) g.Host.Key(KeyCode.Backspace);
-            g.Host.Type("Rin");
+            // In one frame: typed letters, a Backspace among them, and an input method's composed word.
+            g.Host.Type("Rinn\bヴェル👍🏽");
             g.Host.Step();
             g.Host.Key(KeyCode.Backspace);
-            g.Host.Type("ヴェル👍🏽");
-            g.Host.Step();
             g.Host.Key(KeyCode.Backspace);
             g.Engine.Services.Clipboard!.SetText("モラ\r\n\t!");
             g.Engine.Input.ReportKey(KeyCode.LeftControl, true);
@@ -90,11 +89,11 @@ public class ProfileTests : WindowTestBase
             g.Host.Key(KeyCode.Return);
             g.Host.Step();
             Assert.Null(p.mKeyboard);
-            Assert.Equal(("Riヴェルモラ!", "Riヴェルモラ!"), (g.User.UserName, p.mUserName!.text));
+            Assert.Equal(("Rinヴェモラ!", "Rinヴェモラ!"), (g.User.UserName, p.mUserName!.text));
             Assert.False(p.mNameHint.gameObject.activeSelf);
         }
         using var again = new WindowGame(Data);
-        Assert.Equal("Riヴェルモラ!", again.User.UserName);
+        Assert.Equal("Rinヴェモラ!", again.User.UserName);
     }
 
     [Theory]
