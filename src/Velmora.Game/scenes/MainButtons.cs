@@ -44,6 +44,7 @@ public static class MainButtons
     private static Action<RectTransform>? Builder(MainButtonSlot slot) => slot switch
     {
         MainButtonSlot.QuickBuy => ShopSceneData.QuickBuyButton,
+        MainButtonSlot.Roulette => MinigameSceneData.SpinerButton,
         _ => null,
     };
 
