@@ -73,7 +73,9 @@ public class RouletteWindowTests
         game.Pull(window, 170f);
         game.Host.Step(30);
 
-        game.Press(window.gameObject, "CloseButton");
+        // Esc presses the window's close button.
+        game.Host.Key(KeyCode.Escape);
+        game.Host.Step();
         Assert.Null(game.Window(TemplatePaths.Roulette));
         game.Host.Step(400);
         Assert.Equal(1000UL, game.User.Coin);

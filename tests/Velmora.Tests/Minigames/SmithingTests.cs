@@ -173,6 +173,10 @@ public class SmithingTests
         Assert.Equal(0, window.mClickCount);
         game.StepUntil(() => window.State == State.PLAY);
         Assert.False(window.mCloseButton!.activeSelf);
+        // While the taps count the window has no close control, so Esc leaves it open.
+        game.Host.Key(KeyCode.Escape);
+        game.Host.Step();
+        Assert.NotNull(game.Window(TemplatePaths.Smithing));
 
         game.Host.Key(KeyCode.Space);
         Assert.Equal(1, window.mClickCount);
