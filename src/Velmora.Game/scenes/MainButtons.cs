@@ -49,6 +49,7 @@ public static class MainButtons
         MainButtonSlot.SpeedUp => SpeedUpButton,
         MainButtonSlot.Guide => BookSceneData.GuideButton,
         MainButtonSlot.Profile => BookSceneData.ProfileButton,
+        MainButtonSlot.Roulette => MinigameSceneData.SpinerButton,
         _ => null,
     };
 
