@@ -55,7 +55,7 @@ public static partial class MainTemplates
             "バックアップはまだありません。遊んでいるあいだ10分ごとに作られます。",
             "No backups yet. One is made every ten minutes of play.");
 
-        WordButton("BackButton", t, "もどる", "Back", new Vector2(0, -680), new Vector2(380, 110), () => root.SetActive(false));
+        WordButton("BackButton", t, "もどる", "Back", new Vector2(0, -680), new Vector2(380, 110), panel.Hide);
 
         var confirm = new GameObject("Confirm", t);
         confirm.transform.Stretch();

@@ -41,6 +41,20 @@ public sealed class SaveBackupsPanel : Component
         Refresh();
     }
 
+    /// <summary>Back to the settings.</summary>
+    public void Hide() => gameObject.SetActive(false);
+
+    /// <summary>
+    /// Escape steps back one level: the question, then the panel. The window's own close control lies
+    /// under the panel, so the window stays open until a second Escape.
+    /// </summary>
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (mConfirm!.activeSelf) Cancel();
+        else Hide();
+    }
+
     /// <summary>Lists the backups afresh (the panel is shown again after time has passed).</summary>
     public void Refresh()
     {

@@ -64,6 +64,24 @@ public class BackupsPanelTests : WindowTestBase
     }
 
     [Fact]
+    public void Escape_StepsBackFromTheQuestion_ThenFromThePanel_ThenClosesTheWindow()
+    {
+        var (game, panel) = Open();
+        using var _ = game;
+        game.Press(Rows(panel)[1]);
+
+        game.Host.Key(KeyCode.Escape);
+        Assert.False(panel.mConfirm!.activeSelf);
+        Assert.True(panel.gameObject.activeInHierarchy);
+        game.Host.Key(KeyCode.Escape);
+        Assert.False(panel.gameObject.activeInHierarchy);
+        Assert.NotNull(game.Open<Scene_PlayerProfile>());
+        game.Host.Key(KeyCode.Escape);
+        game.Host.Step(30);
+        Assert.Null(game.Open<Scene_PlayerProfile>());
+    }
+
+    [Fact]
     public void ARestore_AsksFirst_ThenBacksUpTheGameAndStartsAgainFromTheChosenBackup()
     {
         var (game, panel) = Open();
