@@ -49,6 +49,7 @@ public sealed class SaveDataBase
     public IReadOnlyList<string> Repairs => repairs;
 
     private readonly List<string> repairs = new();
+    private readonly HashSet<string> repairSet = new();
 
     // The file's bytes as read, kept until a copy of them is made (only needed once something is mended).
     private byte[]? loadedBytes;
@@ -91,6 +92,8 @@ public sealed class SaveDataBase
     /// </summary>
     public void Repair(string what)
     {
+        // A value read again and again (a price shown each frame) is reported once, not at every read.
+        if (!repairSet.Add(what)) return;
         repairs.Add(what);
         Debug.LogWarning("Save repaired: " + what + ".");
         if (loadedBytes is null || RepairedCopy is not null) return;
@@ -99,6 +102,16 @@ public sealed class SaveDataBase
         {
             // Tried again before the first save, which does not write over the file without it.
         }
+    }
+
+    /// <summary>
+    /// A stored text that does not read as its kind is replaced in memory by what it reads as, so the
+    /// next save holds what the game used (the file as it was is kept by <see cref="Repair"/>).
+    /// </summary>
+    private void Mended(string key, string readsAs, string why)
+    {
+        Repair($"\"{key}\" {why}");
+        saveDictionary[key] = readsAs;
     }
 
     private void KeepCopy() =>
@@ -144,7 +157,7 @@ public sealed class SaveDataBase
     {
         if (GetJsonString(key) is not { } text) return _default;
         if (int.TryParse(text, NumberStyles.Integer, Inv, out var v)) return v;
-        Repair($"\"{key}\" holds no whole number; it reads as 0");
+        Mended(key, "0", "holds no whole number; it reads as 0");
         return 0;
     }
 
@@ -156,7 +169,7 @@ public sealed class SaveDataBase
     {
         if (GetJsonString(key) is not { } text) return _default;
         if (float.TryParse(text, NumberStyles.Float, Inv, out var v)) return v;
-        Repair($"\"{key}\" holds no number; it reads as 0");
+        Mended(key, "0", "holds no number; it reads as 0");
         return 0f;
     }
 
@@ -167,7 +180,7 @@ public sealed class SaveDataBase
     {
         if (GetJsonString(key) is not { } text) return _default;
         if (ParseOrDefault<Serialization<T>>(text)?.target is { } list) return [.. list];
-        Repair($"\"{key}\" holds no list of numbers; it reads as an empty list");
+        Mended(key, JsonSerializer.Serialize(new Serialization<T>([]), Json), "holds no list of numbers; it reads as an empty list");
         return [];
     }
 
