@@ -49,7 +49,6 @@ public sealed class SaveDataBase
     public IReadOnlyList<string> Repairs => repairs;
 
     private readonly List<string> repairs = new();
-    private readonly HashSet<string> repairSet = new();
 
     // The file's bytes as read, kept until a copy of them is made (only needed once something is mended).
     private byte[]? loadedBytes;
@@ -92,8 +91,6 @@ public sealed class SaveDataBase
     /// </summary>
     public void Repair(string what)
     {
-        // A value read again and again (a price shown each frame) is reported once, not at every read.
-        if (!repairSet.Add(what)) return;
         repairs.Add(what);
         Debug.LogWarning("Save repaired: " + what + ".");
         if (loadedBytes is null || RepairedCopy is not null) return;
