@@ -207,6 +207,16 @@ public class GameManager : SceneSingleton<GameManager>
     /// <summary>Income per pass of every marching unit, times the multiplier; counts the buffs down one tick.</summary>
     public ulong GetProfitAverage()
     {
+        ulong s = MarchingIncome();
+        float m = GetProfitBuff();
+        return Boosted(m == 0f ? s : (ulong)((float)s * m));
+    }
+
+    /// <summary>The same figure for a display that only reads it: no buff is counted down.</summary>
+    public ulong PeekProfitAverage() => Boosted((ulong)((float)MarchingIncome() * (float)GetCreditRate()));
+
+    private static ulong MarchingIncome()
+    {
         ulong s = 0;
         var board = TrainManager.Instance;
         if (board is not null)
@@ -214,10 +224,11 @@ public class GameManager : SceneSingleton<GameManager>
             for (int i = 0; i < board.mTrainDic.Count; i++)
                 if (board.mTrainDic.GetValueOrDefault(i) is { mState: Train.eTrainState.RUN } train) s += train.mProfit;
         }
-        float m = GetProfitBuff();
-        var v = m == 0f ? s : (ulong)((float)s * m);
-        return SpeedUpManager.Instance?.mIsBoost == true ? 2 * v : v;
+        return s;
     }
+
+    /// <summary>The double-speed boost doubles the income.</summary>
+    private static ulong Boosted(ulong v) => SpeedUpManager.Instance?.mIsBoost == true ? 2 * v : v;
 
     public void ChangeActive(bool active) => TrainManager.Instance?.ChangeActive(active);
 
