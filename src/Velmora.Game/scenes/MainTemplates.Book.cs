@@ -32,6 +32,7 @@ public static partial class MainTemplates
         pages.transform.Stretch();
         pages.AddComponent<guide_change>().pageTemplate = Resources.LoadTemplate(TemplatePaths.GuidePage);
 
+        // The close buttons and the page arrows attach their own handlers when they start.
         var close = Button("CloseButton", panel, null, Language.Pick("とじる", "Close"), new Vector2(0, -860), new Vector2(380, 110), () => { });
         close.gameObject.AddComponent<GuideExit>();
         WindowClose.Declare(root, close);
