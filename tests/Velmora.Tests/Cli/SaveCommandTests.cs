@@ -110,6 +110,22 @@ public class SaveCommandTests : IDisposable
     }
 
     [Fact]
+    public void WhenTheCurrentSaveCannotBeBackedUp_ImportChangesNothingAndSaysSo()
+    {
+        Save(("mRank", "3"));
+        var save = File.ReadAllBytes(location.FilePath);
+        File.WriteAllText(location.BackupsFolder, "a file where the backups folder belongs");
+        var file = Path.Combine(data, "good.json");
+        File.WriteAllText(file, "{\n  \"format\": 1,\n  \"exported\": \"t\",\n  \"keys\": {\n    \"mRank\": 8\n  }\n}");
+
+        var (code, _, error) = Run("import", file, "--data-dir", data);
+
+        Assert.Equal(1, code);
+        Assert.StartsWith("Velmora: the save could not be backed up or written", error);
+        Assert.Equal(save, File.ReadAllBytes(location.FilePath));
+    }
+
+    [Fact]
     public void WhileTheGameRunsOnTheFolder_EveryCommandAndASecondGameAreRefused_AndAfterItIsKilledTheLockIsTakenOver()
     {
         Save(("mRank", "2"));
