@@ -25,10 +25,12 @@ public sealed class SaveBackupsPanel : Component
     private SaveBackups? backups;
     private IClock? clock;
     private GameManager? economy;
+    private SoundManager? sound;
 
     protected override void Start()
     {
         economy = GameManager.Required(this);
+        sound = SoundManager.Required(this);
         clock = Engine.Current.Services.Clock;
         backups = new SaveBackups(SaveData.Location, () => clock.UtcNow);
         Refresh();
@@ -113,6 +115,8 @@ public sealed class SaveBackupsPanel : Component
             return;
         }
         SaveData.Reset();
+        // The sound manager lives on through the restart; it takes the restored volumes now.
+        sound?.LoadVolumes();
         SceneManager.LoadScene(GameContent.DirectStartScene);
     }
 

@@ -12,7 +12,10 @@ public class BackupsPanelTests : WindowTestBase
     private static void SeedRankThree()
     {
         var location = SaveData.Location;
-        var store = new OrderedDictionary<string, string> { ["mRank"] = "3", ["mExp"] = "300", ["mHighestTrain"] = "4", ["mCoin"] = "500" };
+        var store = new OrderedDictionary<string, string>
+        {
+            ["mRank"] = "3", ["mExp"] = "300", ["mHighestTrain"] = "4", ["mCoin"] = "500", ["mVolumeBGM"] = "0", ["mVolumeSE"] = "0",
+        };
         SaveFile.Write(location.FilePath, store, location.Cipher);
     }
 
@@ -95,6 +98,9 @@ public class BackupsPanelTests : WindowTestBase
         Assert.False(panel.mConfirm.activeSelf);
         Assert.Equal(4, game.User.Rank);
 
+        // The game's sound switched on since that backup; the restore brings its silence back.
+        SoundManager.Instance!.BGM_VolumeOn();
+        SoundManager.Instance.SE_VolumeOn();
         game.Press(older);
         game.Press(panel.mConfirm.transform.Find("Box/Yes")!.gameObject);
         game.Host.Step(3);
@@ -102,6 +108,7 @@ public class BackupsPanelTests : WindowTestBase
         Assert.Equal(GameContent.MainScene, SceneManager.GetActiveScene().name);
         Assert.Equal(3, UserData.Instance!.Rank);
         Assert.Equal(500UL, UserData.Instance.Coin);
+        Assert.Equal((0f, 0f), (SoundManager.Instance.mVolumeBGM, SoundManager.Instance.mVolumeSE));
         var kept = new SaveBackups(SaveData.Location, () => DateTime.UtcNow).List();
         Assert.Contains(kept, b => b.Summary!.Rank == 4);
     }
