@@ -16,8 +16,11 @@ public class ProfileSettings : Component
     public Button[] mLanguageButtons = [];
     public Text? mFullScreenText;
 
+    private SoundManager mSound = null!;
+
     protected override void Start()
     {
+        mSound = SoundManager.Required(this);
         Refresh();
         Language.Changed += Refresh;
     }
@@ -28,7 +31,7 @@ public class ProfileSettings : Component
 
     public void ChooseLanguage(LanguageSetting.eChoice choice)
     {
-        SoundManager.Instance?.PlaySE("train_se13");
+        mSound.PlaySE("train_se13");
         LanguageSetting.Choose(choice);
         Refresh();
     }
