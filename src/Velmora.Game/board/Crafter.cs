@@ -220,9 +220,11 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
     /// <summary>Reads the charges (0 up to the cap), the craft time (0 … 30 s) and the boost time (0 … 90 s).</summary>
     public void Load()
     {
-        mCraftCharge = StoredRange.Clamp("mCraftCharge", SaveData.GetInt("mCraftCharge", cChargeMax), 0, ChargeCap);
-        mCraftTime = StoredRange.Clamp("mCraftTime", SaveData.GetFloat("mCraftTime", cCraftTime), 0f, cCraftTime, cCraftTime);
-        mBoostTime = StoredRange.Clamp("mBoostTime", SaveData.GetFloat("mBoostTime", 0f), 0f, cMaxBoostTime, 0f);
+        mCraftCharge = StoredRange.Int("mCraftCharge", cChargeMax);
+        // The cap follows the armory line, another key, so it is held here rather than in the key's range.
+        mCraftCharge = StoredRange.AtMost("mCraftCharge", mCraftCharge, ChargeCap);
+        mCraftTime = StoredRange.Float("mCraftTime", cCraftTime, cCraftTime);
+        mBoostTime = StoredRange.Float("mBoostTime", 0f, 0f);
     }
 
     /// <summary>The charge count, the craft time and the crafter's picture.</summary>

@@ -290,20 +290,20 @@ public class GameManager : SceneSingleton<GameManager>
             for (int i = 0; i < kinds.Count; i++)
             {
                 var kind = (BuffProfit.eBuffKind)kinds[i];
-                if (kind != BuffProfit.eBuffKind.NORMAL && kind != BuffProfit.eBuffKind.BONUS)
+                if (!SaveKeys.RangeOf("buffKind", SaveKeyLimits.None).Holds(kinds[i]))
                 {
                     SaveData.Repair($"\"buffKind\" holds the unknown kind {kinds[i]}; that buff is left out");
                     continue;
                 }
                 GrantBuff(kind);
-                if (i < times.Count) mBuffList[^1].mBuffTime = StoredRange.ClampEntry("buffTime", times[i], 1, BuffProfit.cBuffTime);
+                if (i < times.Count) mBuffList[^1].mBuffTime = StoredRange.Entry("buffTime", times[i]);
             }
         }
         mRailState = (eRailState)LineState("mRailState", (int)eRailState.ONE);
         mDisCount = (eDisCount)LineState("mDisCount", (int)eDisCount.ONE);
         mArmyState = (eArmy)LineState("mArmyState", (int)eArmy.ONE);
         mCrafterChargeState = (eCrafterChargeState)LineState("mCrafterChargeState", (int)eCrafterChargeState.ONE);
-        mAutoBoxCount = SaveData.GetInt("mAutoBoxCount", 0);
+        mAutoBoxCount = StoredRange.Int("mAutoBoxCount", 0);
     }
 
     /// <summary>
@@ -314,7 +314,7 @@ public class GameManager : SceneSingleton<GameManager>
     private int LineState(string key, int first)
     {
         int stored = SaveData.GetInt(key, 0);
-        if (stored == 0 || UpgradeLine.Contains(stored, first) && mItemEffect.ContainsKey(stored)) return stored;
+        if (SaveKeys.RangeOf(key, SaveKeyLimits.None).Holds(stored) && (stored == 0 || mItemEffect.ContainsKey(stored))) return stored;
         int nearest = 0;
         for (int id = first; id < first + UpgradeLine.cItems; id++)
             if (mItemEffect.ContainsKey(id) && Math.Abs((long)id - stored) < Math.Abs((long)nearest - stored)) nearest = id;

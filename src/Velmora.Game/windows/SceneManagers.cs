@@ -249,7 +249,7 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
 
     public void Save() => SaveData.SetInt("mTutorial", 1);
 
-    public bool Load() => SaveData.GetInt("mTutorial", 0) != 0;
+    public bool Load() => StoredRange.Int("mTutorial", 0) != 0;
 
     public bool TutorialEnd() => Load();
 
