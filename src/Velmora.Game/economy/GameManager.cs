@@ -86,6 +86,13 @@ public class GameManager : SceneSingleton<GameManager>
         if (paused) Save();
     }
 
+    // A desktop window behind others keeps playing, but a crash or power cut later must lose no more
+    // than the time since it lost the focus.
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus) Save();
+    }
+
     protected override void OnApplicationQuit() => Save();
 
     /// <summary>

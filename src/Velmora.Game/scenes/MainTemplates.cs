@@ -18,5 +18,6 @@ public static partial class MainTemplates
         RegisterHelp(registry);
         RegisterBoost(registry);
         RegisterDebug(registry);
+        RegisterBackups(registry);
     }
 }

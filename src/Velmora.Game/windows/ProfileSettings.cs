@@ -19,8 +19,11 @@ public class ProfileSettings : Component
     public Text? mReducedMotionText;
     public Text? mRarityMarkText;
 
+    private SoundManager mSound = null!;
+
     protected override void Start()
     {
+        mSound = SoundManager.Required(this);
         Refresh();
         Language.Changed += Refresh;
     }
@@ -31,7 +34,7 @@ public class ProfileSettings : Component
 
     public void ChooseLanguage(LanguageSetting.eChoice choice)
     {
-        SoundManager.Instance?.PlaySE("train_se13");
+        mSound.PlaySE("train_se13");
         LanguageSetting.Choose(choice);
         Refresh();
     }
