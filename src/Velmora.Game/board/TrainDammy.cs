@@ -17,13 +17,13 @@ public class TrainDammy : Component, IPointerDownHandler
         set
         {
             mParent = value;
-            if (mLevelInfo && value is not null) mLevelInfo!.text = value.Level.ToString(CultureInfo.InvariantCulture);
+            if (mLevelInfo && value is not null) mLevelInfo!.text = value.mData.mLevel.ToString(CultureInfo.InvariantCulture);
         }
     }
 
     protected override void Update()
     {
-        if (!mParent || mParent!.State != Train.eTrainState.RUN) Destroy(gameObject);
+        if (!mParent || mParent!.mState != Train.eTrainState.RUN) Destroy(gameObject);
     }
 
     public void OnPointerDown(PointerEventData e)
