@@ -141,26 +141,26 @@ public class SceneManagers : SceneSingleton<SceneManagers>
     public void Shop()
     {
         mShop = Open(shop, SceneState.Shop);
-        PlaySE("train_se05");
+        mSound.PlaySE("train_se05");
     }
 
     public void Buyother(int id)
     {
         if (id <= 0) return;
         Open(buyother, SceneState.ButOther);
-        PlaySE("train_se08");
+        mSound.PlaySE("train_se08");
     }
 
     public void SpeedUp()
     {
         Open(speedup, SceneState.SpeedUp);
-        PlaySE("train_se05");
+        mSound.PlaySE("train_se05");
     }
 
     public void Guide()
     {
         Open(guide, SceneState.Guide);
-        PlaySE("train_se05");
+        mSound.PlaySE("train_se05");
     }
 
     public void Tutorial() => Invoke(TutorialStart, 0.01f);
@@ -257,6 +257,4 @@ public class SceneManagers : SceneSingleton<SceneManagers>
     private void PauseBoard() => mBoard.ChangeActive(false);
 
     private void ResumeBoard() => mBoard.ChangeActive(true);
-
-    private void PlaySE(string clip) => mSound.PlaySE(clip);
 }
