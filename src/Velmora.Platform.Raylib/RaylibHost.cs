@@ -31,10 +31,11 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         Engine? engineRef = null;
         var audio = AudioDevice.Open(log, () => engineRef?.TimeNow ?? 0);
         var screenshots = new WindowScreenshot(options.DataDirectory, log);
+        var atlas = new GlyphAtlas(options.FontFile, log);
         var services = options.CreateServices(registry, new SystemClock(), audio, log, Environment.TickCount,
-            screenshots, new WindowClipboard());
+            new AtlasTextMetrics(atlas), screenshots, new WindowClipboard());
         var engine = engineRef = new Engine(services, registry);
-        var renderer = new SceneRenderer(engine, options.FontPath);
+        var renderer = new SceneRenderer(engine, atlas);
         try
         {
             options.ConfigureServices?.Invoke(engine);

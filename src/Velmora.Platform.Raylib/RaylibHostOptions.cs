@@ -3,8 +3,6 @@ namespace Velmora.Platform.Raylib;
 /// <summary>How the windowed host starts.</summary>
 public sealed class RaylibHostOptions : HostOptions
 {
-    /// <summary>The bundled font file (TTF/OTF) texts are drawn with.</summary>
-    public required string FontPath { get; init; }
     /// <summary>Run this many frames, then send the quit event and close (for smoke runs).</summary>
     public int? Frames { get; init; }
     /// <summary>After the last frame of a <see cref="Frames"/> run, write the window's picture here as PNG.</summary>

@@ -24,6 +24,7 @@ public static class Ui
         Icons(art);
         Book(art);
         Shop(art, items);
+        ShopWindow(art);
         Roulette(art);
         Effects(art);
     }
@@ -48,7 +49,16 @@ public static class Ui
 
     static void Buttons(Art art)
     {
-        Both(art, "UI/btn_buytrain", 400, 170, "購入", "BUY", (c, t) => { art.Button(c, 400, 170, Green, t, 70); Scenery.Coin(c, 70, 78, 30); });
+        // Quick-buy: a square face for its place among the main buttons; the unit stands in the middle
+        // and its price sits on the dark band at the bottom.
+        Both(art, "UI/btn_buytrain", 240, 210, "購入", "BUY", (c, t) =>
+        {
+            using (var edge = RoundRect(10, 18, 220, 182, 44)) Chunky(c, edge, Mix(Green, SKColors.Black, 0.35f));
+            using (var face = RoundRect(10, 10, 220, 180, 44)) Chunky(c, face, Green);
+            using (var band = RoundRect(26, 138, 188, 42, 18)) c.DrawPath(band, Fill(new SKColor(0x1C, 0x4A, 0x2E, 200)));
+            Scenery.Coin(c, 42, 36, 18);
+            art.Text(c, t, 128, 36, 34, SKColors.White, 150);
+        });
         art.Picture("UI/movie", 440, 160, c => VideoButton(c, art, "動画でさらに延長"));
         art.Picture("movie_eng", 440, 160, c => VideoButton(c, art, "Watch to extend"));
         Both(art, "shop/movie", 320, 120, "動画で無料", "Free video", (c, t) => VideoButton(c, art, t));
@@ -80,6 +90,50 @@ public static class Ui
             using var arrow = Poly(70, 50, 120, 92, 70, 134); Chunky(i, arrow, SKColors.White, 5);
             using var arrow2 = Poly(110, 50, 160, 92, 110, 134); Chunky(i, arrow2, SKColors.White, 5);
         }));
+    }
+
+    /// <summary>The shop window's pieces, the main screen's shop badge and the medal exchange's buttons.</summary>
+    static void ShopWindow(Art art)
+    {
+        art.Picture("UI/badge_shop", 80, 80, c => { using var b = Circle(40, 40, 32); Chunky(c, b, new SKColor(0xE6, 0x39, 0x46), 5); art.Text(c, "!", 40, 40, 48, SKColors.White); });
+        art.Picture("shop/frame", 1000, 1360, c =>
+        {
+            using (var wood = RoundRect(8, 8, 984, 1344, 60)) Chunky(c, wood, new SKColor(0xC8, 0x8A, 0x4A), 9);
+            using (var inner = RoundRect(34, 34, 932, 1292, 40)) Chunky(c, inner, Cream, 6);
+            foreach (var (x, y) in new[] { (30f, 30f), (970f, 30f), (30f, 1330f), (970f, 1330f) }) { using var nail = Circle(x, y, 12); Chunky(c, nail, Gold, 4); }
+        });
+        art.Picture("shop/ribbon", 760, 170, c =>
+        {
+            foreach (int s in new[] { -1, 1 })
+            {
+                float x = 380 + s * 300;
+                using var tail = Poly(x, 50, x + s * 80, 60, x + s * 56, 100, x + s * 80, 140, x, 130); Chunky(c, tail, new SKColor(0xB8, 0x2A, 0x36), 6);
+            }
+            using var band = RoundRect(70, 24, 620, 110, 24); Chunky(c, band, new SKColor(0xE6, 0x39, 0x46));
+            using var gloss = RoundRect(90, 34, 580, 26, 12); c.DrawPath(gloss, Fill(new SKColor(255, 255, 255, 70)));
+        });
+        art.Picture("shop/row_plate", 920, 210, c =>
+        {
+            using var plate = RoundRect(8, 8, 904, 194, 36); Chunky(c, plate, SKColors.White, 6);
+            using var well = RoundRect(24, 22, 166, 166, 26); c.DrawPath(well, Fill(new SKColor(0xFF, 0xEC, 0xC4)));
+        });
+        art.Picture("shop/btn_buy", 300, 120, c => { art.Button(c, 300, 120, Green, "", 10); Scenery.Coin(c, 46, 56, 24); });
+        art.Picture("shop/btn_close", 120, 120, c =>
+        {
+            using var disc = Circle(60, 60, 48); Chunky(c, disc, new SKColor(0xE6, 0x39, 0x46), 6);
+            using var x = Stroke(SKColors.White, 14); c.DrawLine(42, 42, 78, 78, x); c.DrawLine(78, 42, 42, 78, x);
+        });
+        Both(art, "shop/locked", 300, 120, "ロック中", "Locked", (c, t) =>
+        {
+            art.Button(c, 300, 120, Grey, "", 10);
+            using var body = RoundRect(30, 52, 40, 34, 8); Chunky(c, body, Gold, 4);
+            using var shackle = Stroke(Ink, 8); c.DrawArc(new SKRect(36, 28, 64, 62), 180, 180, false, shackle);
+            art.Text(c, t, 178, 55, 40, SKColors.White, 190);
+        });
+        Both(art, "shop/notyet", 300, 120, "未開放", "Not yet", (c, t) => art.Button(c, 300, 120, Grey, t, 44));
+        foreach (var (name, label) in new[] { ("plus", "+"), ("minus", "−"), ("max", "MAX"), ("min", "MIN") })
+            art.Picture("shop/medal_" + name, 150, 120, c => art.Button(c, 150, 120, label.Length > 1 ? Orange : Blue, label, label.Length > 1 ? 40 : 64));
+        Both(art, "shop/btn_exchange", 400, 150, "交換する", "Exchange", (c, t) => art.Button(c, 400, 150, Green, t, 60));
     }
 
     static void VideoButton(SKCanvas c, Art art, string text)
@@ -291,37 +345,50 @@ public static class Ui
 
     static void Roulette(Art art)
     {
-        var faces = new (string Path, int[] Segments, SKColor Rim)[]
+        var normal = Velmora.Game.Minigames.WheelLayout.cNormalWidths;
+        var premium = Velmora.Game.Minigames.WheelLayout.cPremiumWidths;
+        var faces = new (string Path, int[] Segments, float[] Widths, SKColor Rim)[]
         {
-            ("roulette/spinner_tuujou", new[] { 0, 1, 2, 3 }, Blue),
-            ("roulette/spinner_gouka", new[] { 0, 4, 1, 2, 5, 3 }, Gold),
-            ("roulette/spinner_gouka_lv3ika", new[] { 0, 5, 1, 2, 5, 3 }, Gold),
+            ("roulette/spinner_tuujou", new[] { 0, 1, 2, 3 }, normal, Blue),
+            ("roulette/spinner_gouka", new[] { 0, 4, 1, 2, 5, 3 }, premium, Gold),
+            ("roulette/spinner_gouka_lv3ika", new[] { 0, 5, 1, 2, 5, 3 }, premium, Gold),
         };
-        foreach (var (path, segments, rim) in faces)
+        foreach (var (path, segments, widths, rim) in faces)
             foreach (var eng in new[] { false, true })
-                art.Picture(path + (eng ? "_eng" : ""), 800, 800, c => Wheel(c, art, segments, rim, eng));
+                art.Picture(path + (eng ? "_eng" : ""), 800, 800, c => Wheel(c, art, segments, widths, rim, eng));
         art.Picture("roulette/ya_spinner", 100, 360, c => Arrow(c, false));
         art.Picture("roulette/ya_spinner_4", 100, 360, c => Arrow(c, true));
+        art.Picture("roulette/bow", 620, 200, Bow);
+        art.Picture("roulette/prize_panel", 900, 820, c => PrizePanel(c, 900, 820));
     }
 
-    static void Wheel(SKCanvas c, Art art, int[] segments, SKColor rim, bool eng)
+    /// <summary>
+    /// A wheel face: each segment as wide as the game's layout says, centred clockwise from the top in
+    /// the wheel's order, with a cream divider over every gap, its label near the rim and its picture below.
+    /// </summary>
+    static void Wheel(SKCanvas c, Art art, int[] segments, float[] widths, SKColor rim, bool eng)
     {
-        const float cx = 400, cy = 400, r = 360;
+        const float cx = 400, cy = 400, r = Velmora.Game.Minigames.WheelLayout.cSegmentPixels;
+        var centres = Velmora.Game.Minigames.WheelLayout.Centres(widths);
         int n = segments.Length;
-        float sweep = 360f / n;
         using (var outer = Circle(cx, cy, r + 30)) Chunky(c, outer, rim, 8);
+        using (var dividers = Circle(cx, cy, r)) c.DrawPath(dividers, Fill(Cream));
         for (int i = 0; i < n; i++)
         {
             var reward = Rewards[segments[i]];
             using var seg = new SKPath();
             seg.MoveTo(cx, cy);
-            seg.ArcTo(new SKRect(cx - r, cy - r, cx + r, cy + r), -90 - sweep / 2 + i * sweep, sweep, false);
+            seg.ArcTo(new SKRect(cx - r, cy - r, cx + r, cy + r), -90 + centres[i] - widths[i] / 2, widths[i], false);
             seg.Close();
-            Chunky(c, seg, i % 2 == 0 ? reward.Colour : Mix(reward.Colour, SKColors.White, 0.25f), 5);
+            Chunky(c, seg, i % 2 == 0 ? reward.Colour : Mix(reward.Colour, SKColors.White, 0.25f), 4);
             c.Save();
-            c.Translate(cx, cy); c.RotateDegrees(i * sweep);
-            art.Text(c, eng ? reward.En : reward.Ja, 0, -r * 0.82f, 46, SKColors.White, n == 4 ? 300 : 200);
+            c.Translate(cx, cy); c.RotateDegrees(centres[i]);
+            // The label follows the arc's width, so a narrow segment takes a smaller line.
+            float room = 2 * r * 0.82f * MathF.Sin(MathF.Min(widths[i], 170f) / 2 * MathF.PI / 180) - 16;
+            art.Text(c, eng ? reward.En : reward.Ja, 0, -r * 0.82f, widths[i] < 40 ? 36 : 46, SKColors.White, room);
             c.Translate(0, -r * 0.56f);
+            float s = MathF.Min(1f, widths[i] / 50f);
+            c.Scale(s);
             RewardIcon(c, art, reward.Icon);
             c.Restore();
         }
@@ -332,6 +399,42 @@ public static class Ui
         }
         using var hub = Circle(cx, cy, 56); Chunky(c, hub, Cream, 7);
         using var star = Star(cx, cy, 34, 0.45f); c.DrawPath(star, Fill(rim));
+    }
+
+    /// <summary>The bow seen from behind the arrow: two wooden limbs curving up to a wrapped grip; the string is drawn by the game.</summary>
+    static void Bow(SKCanvas c)
+    {
+        var wood = new SKColor(0xB5, 0x79, 0x3F);
+        using (var limb = new SKPath())
+        {
+            limb.MoveTo(30, 150); limb.QuadTo(310, -40, 590, 150);
+            limb.LineTo(572, 166); limb.QuadTo(310, 10, 48, 166); limb.Close();
+            Chunky(c, limb, wood, 6);
+        }
+        using (var grip = RoundRect(282, 34, 56, 60, 14)) Chunky(c, grip, new SKColor(0xE6, 0x39, 0x46), 5);
+        foreach (float x in new[] { 30f, 590f }) using (var tip = Circle(x, 156, 14)) Chunky(c, tip, Gold, 5);
+    }
+
+    /// <summary>The panel that shows a prize: a cream card with a gold frame, rays behind the middle and sparkles.</summary>
+    static void PrizePanel(SKCanvas c, int w, int h)
+    {
+        using (var frame = RoundRect(10, 10, w - 20, h - 20, 56)) Chunky(c, frame, Gold, 8);
+        using (var card = RoundRect(40, 40, w - 80, h - 80, 40)) Chunky(c, card, Cream, 5);
+        c.Save();
+        using (var clip = RoundRect(40, 40, w - 80, h - 80, 40)) c.ClipPath(clip, antialias: true);
+        for (int i = 0; i < 16; i++)
+        {
+            using var ray = new SKPath();
+            float a0 = i * MathF.PI / 8, a1 = a0 + MathF.PI / 16;
+            ray.MoveTo(w / 2f, h / 2f);
+            ray.LineTo(w / 2f + MathF.Cos(a0) * w, h / 2f + MathF.Sin(a0) * w);
+            ray.LineTo(w / 2f + MathF.Cos(a1) * w, h / 2f + MathF.Sin(a1) * w);
+            ray.Close();
+            c.DrawPath(ray, Fill(new SKColor(0xFF, 0xE0, 0x8A, 90)));
+        }
+        c.Restore();
+        foreach (var (x, y, r) in new[] { (90f, 90f, 26f), (w - 90f, 96f, 20f), (96f, h - 100f, 18f), (w - 96f, h - 90f, 26f) })
+            Sparkle(c, x, y, r, Gold);
     }
 
     static void RewardIcon(SKCanvas c, Art art, string icon)

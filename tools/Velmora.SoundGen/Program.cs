@@ -65,6 +65,8 @@ var effects = new Dictionary<string, (double Seconds, Action<Synth> Draw)>
         }
         s.Kick(1.0, 0.5); s.Noise(1.0, 1.1, 0.25, 1, 0.7, 0.002, 0.35);
     }),
+    // A purchase that cannot happen: two short low buzzes, the second lower, like a shaken head.
+    ["se_refuse"] = (0.32, s => { s.Note(0, 0.11, 50, 0.5, Wave.Square, 0.06); s.Note(0.14, 0.16, 46, 0.5, Wave.Square, 0.08); s.Noise(0, 0.05, 0.2, 0.4, 0.3, 0.001, 0.02); }),
 };
 
 foreach (var (name, (seconds, draw)) in effects)

@@ -45,7 +45,9 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
     public Animator? mChargeAnim;
     public Image? hukidashi;
 
-    private GameManager mEconomy = null!;
+    private GameManager? mEconomy;
+    // Load can run before the first frame (a restart reads the keys at once), so the economy is found on first use.
+    private GameManager Economy => mEconomy ??= GameManager.Required(this);
     private TrainManager mBoard = null!;
     private UserData mUser = null!;
     private UI_BuffInfo mBuffPanel = null!;
@@ -59,14 +61,14 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
     {
         get
         {
-            if (mEconomy.mCrafterChargeState == eCrafterChargeState.NONE) return cChargeMax;
-            return cChargeMax + (int)mEconomy.mItemEffect.GetValueOrDefault((int)mEconomy.mCrafterChargeState);
+            var economy = Economy;
+            if (economy.mCrafterChargeState == eCrafterChargeState.NONE) return cChargeMax;
+            return cChargeMax + (int)economy.mItemEffect.GetValueOrDefault((int)economy.mCrafterChargeState);
         }
     }
 
     protected override void Start()
     {
-        mEconomy = GameManager.Required(this);
         mBoard = TrainManager.Required(this);
         mUser = UserData.Required(this);
         mBuffPanel = UI_BuffInfo.Required(this);
@@ -215,11 +217,12 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
         SaveData.SetFloat("mBoostTime", mBoostTime);
     }
 
+    /// <summary>Reads the charges (0 up to the cap), the craft time (0 … 30 s) and the boost time (0 … 90 s).</summary>
     public void Load()
     {
-        mCraftCharge = SaveData.GetInt("mCraftCharge", cChargeMax);
-        mCraftTime = SaveData.GetFloat("mCraftTime", cCraftTime);
-        mBoostTime = SaveData.GetFloat("mBoostTime", 0f);
+        mCraftCharge = StoredRange.Clamp("mCraftCharge", SaveData.GetInt("mCraftCharge", cChargeMax), 0, ChargeCap);
+        mCraftTime = StoredRange.Clamp("mCraftTime", SaveData.GetFloat("mCraftTime", cCraftTime), 0f, cCraftTime, cCraftTime);
+        mBoostTime = StoredRange.Clamp("mBoostTime", SaveData.GetFloat("mBoostTime", 0f), 0f, cMaxBoostTime, 0f);
     }
 
     /// <summary>The charge count, the craft time and the crafter's picture.</summary>

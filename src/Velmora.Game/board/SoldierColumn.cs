@@ -27,8 +27,8 @@ public sealed class SoldierColumn
         mEconomy = economy;
     }
 
-    /// <summary>Soldiers per marcher: the army line's state − 20, none before its first item.</summary>
-    private int Size => mEconomy.mArmyState == eArmy.NONE ? 0 : (int)mEconomy.mArmyState - 20;
+    /// <summary>One soldier per army item bought: at most ten, whatever number the state holds.</summary>
+    private int Size => UpgradeLine.Level((int)mEconomy.mArmyState, (int)eArmy.ONE);
 
     /// <summary>Tops the column up to the army size.</summary>
     public void TopUp()

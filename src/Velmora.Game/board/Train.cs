@@ -28,7 +28,10 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
 
     /// <summary>The unit's catalogue entry: its ID, level, income, base speed and pictures.</summary>
     public TrainManager.TrainData mData = null!;
+    /// <summary>Current march speed: the base speed, doubled during a speed-up.</summary>
     public float mSpeed;
+    /// <summary>The unit's own base speed, the catalogue's when it was made (a debug unit may march at another).</summary>
+    public float mBaseSpeed;
     public bool mIsAvtive;
     public bool mIsBoost;
     public int mKey;
@@ -71,10 +74,11 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
         mDrop = new TrainDrop(this, mBoard, UserData.Required(this), GameUI.Required(this));
     }
 
-    /// <summary>The catalogue entry: the unit's pictures come from its file name.</summary>
+    /// <summary>The catalogue entry: the unit's pictures come from its file name, its base speed from the entry's.</summary>
     public void SetData(TrainManager.TrainData data)
     {
         mData = data;
+        mBaseSpeed = data.mSpeed;
         var pictures = SpriteFolders.Chara + data.mFileName;
         mStandSprite = Resources.LoadSprite(pictures + "1");
         mRunSpriteA = Resources.LoadSprite(pictures + "2a");
@@ -209,7 +213,7 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     public void ChangeBoost(bool boost)
     {
         mIsBoost = boost;
-        mSpeed = boost ? mData.mSpeed * 2f : mData.mSpeed;
+        mSpeed = boost ? mBaseSpeed * 2f : mBaseSpeed;
         if (mMoveAnim) mMoveAnim!.Speed = mSpeed;
         mColumn.ChangeBoost(boost);
     }
@@ -301,7 +305,16 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
         {
             mIsFall = false;
             ChangeState(eTrainState.STOP);
+            if (mIsRare) ShowRareLabel();
         }
+    }
+
+    /// <summary>A box that opened into a rare unit says so, 100 units above it.</summary>
+    private void ShowRareLabel()
+    {
+        if (Resources.LoadTemplate(TemplatePaths.RareLabel) is not { } template) return;
+        var label = Instantiate(template, mBoard.mUI);
+        label.transform.anchoredPosition3D = mBasePostion + new Vector3(0f, 100f, 0f);
     }
 
     public void OnPointerDown(PointerEventData e)

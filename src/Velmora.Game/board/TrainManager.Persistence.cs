@@ -4,7 +4,7 @@ namespace Velmora.Game.Board;
 
 public partial class TrainManager
 {
-    private const int cSavedRun = 2, cSavedStop = 1;
+    internal const int cSavedRun = 2, cSavedStop = 1;
 
     /// <summary>Writes the board, the highest unit and the unit counts, then the save file.</summary>
     public void Save()
@@ -35,42 +35,69 @@ public partial class TrainManager
         SaveData.Save();
     }
 
-    /// <summary>Restores counts, the highest unit and the board; false when no board was saved.</summary>
+    /// <summary>
+    /// Restores counts, the highest unit and the board; false when no board was saved. The board
+    /// follows the rank, not the file: every saved unit gets its own slot, else the first free one,
+    /// else a place in the stock, and no more units march than the rank allows. Whatever had to be
+    /// moved, stood up or left out is reported to the save store, which keeps the file as it was.
+    /// </summary>
     public bool Load()
     {
-        if (SaveData.ContainsKey("trainCount"))
-        {
-            var ids = SaveData.GetList("trainID", new List<int>());
-            var counts = SaveData.GetList("trainCount", new List<int>());
-            var rareCounts = SaveData.GetList("rareTrainCount", new List<int>());
-            // Only pairs present in both lists are read, so a damaged save cannot stop the board.
-            for (int i = 0; i < ids.Count && i < counts.Count; i++)
-            {
-                mTrainCountList[ids[i]] = counts[i];
-                mRareTrainCount[ids[i]] = i < rareCounts.Count ? rareCounts[i] : 0;
-            }
-        }
-        mHighestTrain = SaveData.GetInt("mHighestTrain", 1);
+        LoadCounts();
+        mHighestTrain = StoredRange.Clamp("mHighestTrain", SaveData.GetInt("mHighestTrain", 1), 1, Math.Max(mTrainDataDic.Count, 1));
 
         if (!SaveData.ContainsKey("haveTrainID") || !SaveData.ContainsKey("haveTrainState") || !SaveData.ContainsKey("haveTrainPosition"))
             return false;
-        var haveIds = SaveData.GetList("haveTrainID", new List<int>());
-        var haveStates = SaveData.GetList("haveTrainState", new List<int>());
-        var havePositions = SaveData.GetList("haveTrainPosition", new List<int>());
-        var haveAngles = SaveData.GetList("haveTrainAnimTime", new List<float>());
+        var ids = SaveData.GetList("haveTrainID", new List<int>());
+        var states = SaveData.GetList("haveTrainState", new List<int>());
+        var positions = SaveData.GetList("haveTrainPosition", new List<int>());
+        var angles = SaveData.GetList("haveTrainAnimTime", new List<float>());
         var rares = SaveData.GetList("rareTrain", new List<int>());
+        int n = Math.Min(ids.Count, Math.Min(states.Count, positions.Count));
+        if (ids.Count != n || states.Count != n || positions.Count != n)
+            SaveData.Repair($"the board's lists differ in length ({ids.Count} units, {states.Count} states, {positions.Count} slots); only {n} units are complete");
 
         AddSlots(HaveTrainNum);
-        for (int i = 0; i < haveIds.Count && i < haveStates.Count && i < havePositions.Count; i++)
+        var restore = new BoardRestore(this, states, angles, rares);
+        // Units whose own slot is on the board and free take it first, so a unit saved out of place
+        // never pushes a well-kept one aside; the others follow in the saved order.
+        var homeless = new List<int>();
+        for (int i = 0; i < n; i++)
         {
-            // A unit whose ID is no longer in the catalogue cannot be rebuilt; its slot stays empty.
-            if (!mTrainDataDic.ContainsKey(haveIds[i])) continue;
-            bool run = haveStates[i] == cSavedRun;
-            var unit = InstantiateTrain(haveIds[i], havePositions[i], run ? Train.eTrainState.RUN : Train.eTrainState.STOP, false)
-                .GetComponent<Train>()!;
-            unit.Rare = i < rares.Count && rares[i] != 0;
-            if (run) unit.SetAnimationTime(i < haveAngles.Count ? haveAngles[i] : 0f);
+            // A unit whose ID is not in the catalogue cannot be rebuilt.
+            if (!mTrainDataDic.ContainsKey(ids[i])) restore.Unknown();
+            else if (positions[i] >= 0 && positions[i] < mTrainDic.Count && !mTrainDic[positions[i]]) restore.Place(i, ids[i], positions[i]);
+            else homeless.Add(i);
         }
+        foreach (var i in homeless) restore.PlaceElsewhere(i, ids[i], FirstFreeSlot());
+        restore.Report();
         return true;
+    }
+
+    /// <summary>The first slot without a unit, none when the board is full.</summary>
+    private int? FirstFreeSlot()
+    {
+        foreach (var (slot, unit) in mTrainDic) if (!unit) return slot;
+        return null;
+    }
+
+    /// <summary>The unit counts and rare counts by ID; negative counts read as 0.</summary>
+    private void LoadCounts()
+    {
+        if (!SaveData.ContainsKey("trainCount")) return;
+        var ids = SaveData.GetList("trainID", new List<int>());
+        var counts = SaveData.GetList("trainCount", new List<int>());
+        var rareCounts = SaveData.GetList("rareTrainCount", new List<int>());
+        if (ids.Count != counts.Count)
+            SaveData.Repair($"\"trainID\" lists {ids.Count} units but \"trainCount\" {counts.Count} counts; only complete pairs are read");
+        int negative = 0;
+        for (int i = 0; i < ids.Count && i < counts.Count; i++)
+        {
+            int rare = i < rareCounts.Count ? rareCounts[i] : 0;
+            if (counts[i] < 0 || rare < 0) negative++;
+            mTrainCountList[ids[i]] = Math.Max(counts[i], 0);
+            mRareTrainCount[ids[i]] = Math.Max(rare, 0);
+        }
+        if (negative > 0) SaveData.Repair($"{negative} unit counts were below 0; they read as 0");
     }
 }

@@ -15,7 +15,7 @@ namespace Velmora.Game.Board;
 public partial class TrainManager : SceneSingleton<TrainManager>
 {
     public const int cInfoUpToTime = 600;
-    private const int cStockMax = 4;
+    internal const int cStockMax = 4;
     private const int cCountMax = 10000;
 
     public Dictionary<int, Train?> mTrainDic = new();
@@ -24,7 +24,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     public bool mIsBoost;
     public bool mIsActive;
     public int mLeaveTime;
-    public GameObject? mTrainInfomation;
+    public TrainInfomation? mTrainInfomation;
     public bool mIsLoad;
 
     // Scene references, set by the scene data.
@@ -38,6 +38,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     // The profile, the economy and the director are placed before the board, the status bar after it.
     private UserData mUser = null!;
     private GameManager mEconomy = null!;
+    private FieldManager mField = null!;
     private SceneManagers mDirector = null!;
     private GameUI mGameUI = null!;
     private SoundManager mSound = null!;
@@ -46,6 +47,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     {
         mUser = UserData.Required(this);
         mEconomy = GameManager.Required(this);
+        mField = FieldManager.Required(this);
         mDirector = SceneManagers.Required(this);
         mGameUI = GameUI.Required(this);
         mSound = SoundManager.Required(this);
@@ -72,17 +74,17 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     /// <summary>Slots the player's rank allows.</summary>
     private int HaveTrainNum => mUser.GetNowUserData()?.mHaveTrainNum ?? 0;
 
-    /// <summary>Adds empty slots up to <paramref name="count"/>, each with its slot object.</summary>
+    /// <summary>Adds empty slots up to <paramref name="count"/>, each with its slot object; always ends.</summary>
     private void AddSlots(int count)
     {
-        while (mTrainDic.Count < count) AddHaveTrain();
+        for (int have = mTrainDic.Count; have < count; have++) AddHaveTrain();
     }
 
     protected override void Update()
     {
         DrainStock();
         StepMerges();
-        if (mTrainInfomation is null || !mTrainInfomation)
+        if (!mTrainInfomation)
         {
             mLeaveTime++;
             if (mLeaveTime >= cInfoUpToTime && !SelectTrainInfo()) TouchScreen();
@@ -149,6 +151,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
         soldier.transform.anchoredPosition = offset;
         soldier.Init();
         soldier.SetData(leader.mData);
+        soldier.mBaseSpeed = leader.mBaseSpeed;
         soldier.mKey = leader.mKey;
         soldier.mBasePostion = leader.mBasePostion;
         soldier.mParent = leader.mParent;
@@ -260,7 +263,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     {
         mLeaveTime = 0;
         if (mTrainInfomation is null) return;
-        if (mTrainInfomation) Destroy(mTrainInfomation);
+        if (mTrainInfomation) Destroy(mTrainInfomation!.gameObject);
         mTrainInfomation = null;
     }
 
@@ -282,15 +285,15 @@ public partial class TrainManager : SceneSingleton<TrainManager>
         if (result > mHighestTrain)
         {
             mHighestTrain = result;
+            // The badge sits among the main screen's buttons; a board on its own has none.
+            guide_new.Instance?.GuideNewOn();
+            mField.CheckFieldUpdate(result);
         }
         return true;
     }
 
     /// <summary>Equal levels merge, except at the top of the chain.</summary>
     public bool CanSynthesis(Train hold, Train target) => hold.mData.mLevel == target.mData.mLevel && hold.mData.mLevel != GetTrainDataHigh().mLevel;
-
-    /// <summary>The idle hint is not part of this board yet: nothing is shown.</summary>
-    public bool SelectTrainInfo() => false;
 
     public void AllDestoroy()
     {
@@ -310,5 +313,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     {
         foreach (var id in mTrainCountList.Keys.ToList()) mTrainCountList[id] += 999;
         mHighestTrain = mTrainDataDic.Count;
+        // The badge sits among the main screen's buttons; a board on its own has none.
+        guide_new.Instance?.GuideNewOn();
     }
 }

@@ -64,8 +64,8 @@ public class TriggerProfit : Component
         if (mProfitPool is not null)
             Place<EffectAddProfit>(mProfitPool, mBoard.mTrainRoot, unit.transform.anchoredPosition).PlayEffect(added);
         if (mCoinPool is not null) Place<PooledEffect>(mCoinPool, transform, Vector2.Zero);
-        int army = (int)mEconomy.mArmyState;
-        int puffs = army == 0 ? 1 : army - 20;
+        int soldiers = UpgradeLine.Level((int)mEconomy.mArmyState, (int)eArmy.ONE);
+        int puffs = soldiers == 0 ? 1 : soldiers;
         for (int i = 0; i < puffs && mGoAwayPool is not null; i++)
         {
             var puff = Place<PooledEffect>(mGoAwayPool, transform, Vector2.Zero);

@@ -23,6 +23,8 @@ public class GameManager : SceneSingleton<GameManager>
     public GameObject? profitBuffEffect;
     /// <summary>Effect value of every upgrade item by ID ("item_data" column 4).</summary>
     public Dictionary<int, float> mItemEffect = new();
+    /// <summary>The shop badge, told of every change of the balance; scenes without the shop have none.</summary>
+    private Shop.ShopAttention? mShopAttention;
 
     public eDisCount DisCount { get => mDisCount; set => mDisCount = value; }
     public eRailState RailState { get => mRailState; set => mRailState = value; }
@@ -36,6 +38,7 @@ public class GameManager : SceneSingleton<GameManager>
     private UI_DiaInfo mMedalLabel = null!;
     private UI_BuffInfo mBuffPanel = null!;
     private UI_Info mInfoLabel = null!;
+    private SpeedUpManager mSpeedUp = null!;
     private SaveSequence mSaveSequence = null!;
 
     public int Coin
@@ -63,7 +66,10 @@ public class GameManager : SceneSingleton<GameManager>
         mMedalLabel = UI_DiaInfo.Required(this);
         mBuffPanel = UI_BuffInfo.Required(this);
         mInfoLabel = UI_Info.Required(this);
+        mSpeedUp = SpeedUpManager.Required(this);
         mSaveSequence = SaveSequence.Required(this);
+        mShopAttention = FindObjectOfType<Shop.ShopAttention>();
+        mShopAttention?.Check();
     }
 
     /// <summary>The buff effect and the buff panel show what runs; showing the income counts the buffs down one tick.</summary>
@@ -107,7 +113,7 @@ public class GameManager : SceneSingleton<GameManager>
             return;
         }
         mBuffPanel.Display(UI_BuffInfo.eBuffKind.PROFIT);
-        mBuffPanel.Label(UI_BuffInfo.eBuffKind.PROFIT).text = "x" + multiplier.ToString(CultureInfo.InvariantCulture);
+        mBuffPanel.Label(UI_BuffInfo.eBuffKind.PROFIT).text = StringFormat.FormatMultiplier(multiplier);
     }
 
     /// <summary>
@@ -121,8 +127,15 @@ public class GameManager : SceneSingleton<GameManager>
         return multiplier;
     }
 
-    /// <summary>The income display's figure, as one evaluation of the multiplier (so one tick of the buffs).</summary>
-    public ulong GetProfitAverage() => Income(MarchingProfit(), GetProfitBuff());
+    /// <summary>
+    /// The income display's figure, doubled while the speed boost runs, as one evaluation of the
+    /// multiplier (so one tick of the buffs).
+    /// </summary>
+    public ulong GetProfitAverage()
+    {
+        var income = Income(MarchingProfit(), GetProfitBuff());
+        return mSpeedUp.mIsBoost ? 2 * income : income;
+    }
 
     /// <summary>Income per pass of every unit marching from a slot.</summary>
     private ulong MarchingProfit()
@@ -145,6 +158,7 @@ public class GameManager : SceneSingleton<GameManager>
         mUser.Coin = UserData.CappedAdd(mUser.Coin, credited, UserData.cCoinMax);
         mUser.AddTotalProfit(credited);
         mCoinLabel.SetCoinInfo(mUser.Coin);
+        mShopAttention?.Check();
         return credited;
     }
 
@@ -158,12 +172,14 @@ public class GameManager : SceneSingleton<GameManager>
         }
         mUser.Coin -= value;
         mCoinLabel.SetCoinInfo(mUser.Coin);
+        mShopAttention?.Check();
         return 0;
     }
 
     public int AddMedal(int value)
     {
-        mUser.Medal += value;
+        // Saturating, so a count read near the 32-bit limit cannot wrap around.
+        mUser.Medal = (int)Math.Clamp((long)mUser.Medal + value, int.MinValue, int.MaxValue);
         mMedalLabel.SetDiaValue(mUser.Medal);
         return mUser.Medal;
     }
@@ -182,7 +198,7 @@ public class GameManager : SceneSingleton<GameManager>
     }
 
     /// <summary>A line's next state: its first item from none, one up otherwise, and no change at its tenth.</summary>
-    private static int Advance(int state, int first) => state == 0 ? first : state >= first + 9 ? state : state + 1;
+    private static int Advance(int state, int first) => state == 0 ? first : state >= first + UpgradeLine.cItems - 1 ? state : state + 1;
 
     public void SetBuff() => GrantBuff(BuffProfit.eBuffKind.NORMAL);
 
@@ -230,6 +246,11 @@ public class GameManager : SceneSingleton<GameManager>
         SaveData.SetInt("mCrafterChargeState", (int)mCrafterChargeState);
     }
 
+    /// <summary>
+    /// Reads the buffs and the four lines. A buff of an unknown kind is left out, a buff time is brought
+    /// into 1 … 3600, and a line state that is no item of its line becomes the nearest one that is
+    /// (each such repair is reported to the save store).
+    /// </summary>
     public void Load()
     {
         mBuffList = new List<BuffProfit>();
@@ -237,20 +258,41 @@ public class GameManager : SceneSingleton<GameManager>
         {
             var kinds = SaveData.GetList("buffKind", new List<int>());
             var times = SaveData.GetList("buffTime", new List<int>());
+            if (times.Count != kinds.Count)
+                SaveData.Repair($"\"buffKind\" lists {kinds.Count} buffs but \"buffTime\" {times.Count} times; a buff without a time runs its full time");
             for (int i = 0; i < kinds.Count; i++)
             {
                 var kind = (BuffProfit.eBuffKind)kinds[i];
-                if (kind != BuffProfit.eBuffKind.NORMAL && kind != BuffProfit.eBuffKind.BONUS) continue;
+                if (kind != BuffProfit.eBuffKind.NORMAL && kind != BuffProfit.eBuffKind.BONUS)
+                {
+                    SaveData.Repair($"\"buffKind\" holds the unknown kind {kinds[i]}; that buff is left out");
+                    continue;
+                }
                 GrantBuff(kind);
-                // A time list shorter than the kinds (a damaged file) leaves the buff its full time.
-                if (i < times.Count) mBuffList[^1].mBuffTime = times[i];
+                if (i < times.Count) mBuffList[^1].mBuffTime = StoredRange.Clamp("buffTime", times[i], 1, BuffProfit.cBuffTime);
             }
         }
-        mRailState = (eRailState)SaveData.GetInt("mRailState", 0);
-        mDisCount = (eDisCount)SaveData.GetInt("mDisCount", 0);
-        mArmyState = (eArmy)SaveData.GetInt("mArmyState", 0);
-        mCrafterChargeState = (eCrafterChargeState)SaveData.GetInt("mCrafterChargeState", 0);
+        mRailState = (eRailState)LineState("mRailState", (int)eRailState.ONE);
+        mDisCount = (eDisCount)LineState("mDisCount", (int)eDisCount.ONE);
+        mArmyState = (eArmy)LineState("mArmyState", (int)eArmy.ONE);
+        mCrafterChargeState = (eCrafterChargeState)LineState("mCrafterChargeState", (int)eCrafterChargeState.ONE);
         mAutoBoxCount = SaveData.GetInt("mAutoBoxCount", 0);
+    }
+
+    /// <summary>
+    /// A line's stored state: 0 or the ID of an item of that line in the catalogue; anything else
+    /// becomes the nearest such state (the lower one on a tie), so a damaged number never names an
+    /// item of another line or no item at all.
+    /// </summary>
+    private int LineState(string key, int first)
+    {
+        int stored = SaveData.GetInt(key, 0);
+        if (stored == 0 || UpgradeLine.Contains(stored, first) && mItemEffect.ContainsKey(stored)) return stored;
+        int nearest = 0;
+        for (int id = first; id < first + UpgradeLine.cItems; id++)
+            if (mItemEffect.ContainsKey(id) && Math.Abs((long)id - stored) < Math.Abs((long)nearest - stored)) nearest = id;
+        SaveData.Repair($"\"{key}\" was {stored}, which is no item of its line; it is now {nearest}");
+        return nearest;
     }
 
     public void DebugAddCoin() => AddCoin(10_000_000);

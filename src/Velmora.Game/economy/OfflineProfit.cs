@@ -9,18 +9,19 @@ namespace Velmora.Game.Economy;
 /// <summary>
 /// Pays for the time the game was closed or in the background. While the game runs, a last-seen
 /// time is written to the preference "Key" about once a second; at start and on each return it turns
-/// the time away into coins at the current income and into crafter charges.
+/// the time away into coins at the current income and into crafter charges. Time away is counted
+/// from the latest moment the game has ever seen, so a clock set back and forth again pays nothing extra.
 /// </summary>
 public class OfflineProfit : SceneSingleton<OfflineProfit>
 {
     public const string cKey = "Key";
+    /// <summary>The preference that keeps the latest moment the game has seen (packed like "Key", as UTC).</summary>
+    public const string cLatestKey = "LatestSeen";
     public const ulong cProfitMax = 1_000_000_000_000_000UL;
     public const int cHeartbeatFrames = 60;
     public const int cChargeSeconds = 30;
     /// <summary>Absences longer than this open the window; shorter ones are credited at once.</summary>
     public static readonly TimeSpan cWindowSpan = TimeSpan.FromMinutes(3);
-    /// <summary>A stored time further ahead than this is no clock that was set back but a broken value.</summary>
-    public static readonly TimeSpan cFutureLimit = TimeSpan.FromDays(1);
     /// <summary>The no-time marker, as a local time of the device.</summary>
     public static readonly DateTime cNoTime = new(2000, 1, 1, 16, 32, 0);
 
@@ -30,6 +31,13 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
     public DateTime mLogoutLocalTime;
     public bool mOffline;
     public bool mConnect;
+    /// <summary>
+    /// The latest moment the game has seen (UTC): the highest clock reading, carried on by the time
+    /// that passes while the clock reads earlier than that. Time away is only paid after it.
+    /// </summary>
+    public DateTime mLatestSeen;
+    // The clock's previous reading in this run, to tell how much time passed while the clock ran behind.
+    private DateTime mLastReading;
 
     private static IClock Clock => Engine.Current.Services.Clock;
     private static IPreferences Preferences => Engine.Current.Services.Preferences;
@@ -37,6 +45,13 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
     private GameManager mEconomy = null!;
     private SceneManagers mDirector = null!;
     private Crafter mCrafter = null!;
+
+    protected override void Awake()
+    {
+        if (!CheckInstance()) return;
+        mLatestSeen = TryDecode(Preferences.GetString(cLatestKey, ""), out var latest) ? latest : DateTime.MinValue;
+        mLastReading = Clock.UtcNow;
+    }
 
     protected override void Start()
     {
@@ -80,16 +95,19 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
         var marker = NoTimeText();
         var stored = Preferences.GetString(cKey, marker);
         var nowUtc = Clock.UtcNow;
-        // A value that is no packed local time, or lies far ahead, cannot say how long the player was away.
-        if (stored == marker || !TryDecode(stored, out var lastUtc) || lastUtc - nowUtc > cFutureLimit)
+        // A value that is no packed local time cannot say how long the player was away.
+        if (stored == marker || !TryDecode(stored, out var lastUtc))
         {
             mConnect = true;
             return;
         }
-        mLogoutTime = ToLocal(lastUtc);
+        // Counted from the latest moment ever seen: a "Key" written while the clock was set back is
+        // earlier than that and would pay for time already counted.
+        if (lastUtc > mLatestSeen) mLatestSeen = lastUtc;
+        mLogoutTime = ToLocal(mLatestSeen);
         mLoginTime = Clock.Now;
         // Measured between instants, so a change of daylight-saving time is not counted as time away.
-        mLoginSpan = nowUtc - lastUtc;
+        mLoginSpan = nowUtc - mLatestSeen;
         if (mLoginSpan < TimeSpan.Zero) return;
 
         var seconds = (ulong)mLoginSpan.TotalSeconds;
@@ -101,8 +119,11 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
         }
         mCrafter.AddCharge((int)Math.Min(seconds / cChargeSeconds, int.MaxValue));
         mConnect = true;
-        Preferences.SetString(cKey, marker);
-        Preferences.Save();
+        SaveReport.Write(Preferences.Location, () =>
+        {
+            Preferences.SetString(cKey, marker);
+            Preferences.Save();
+        });
     }
 
     /// <summary>Seconds × income, capped; the product is checked before it could wrap around.</summary>
@@ -112,10 +133,28 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
         return Math.Min(seconds * perSecond, cProfitMax);
     }
 
-    private static void Write(DateTime local)
+    /// <summary>Writes the moment as "Key" and carries the latest moment seen along with it.</summary>
+    private void Write(DateTime local)
     {
-        Preferences.SetString(cKey, Encode(local));
-        Preferences.Save();
+        See(Clock.UtcNow);
+        SaveReport.Write(Preferences.Location, () =>
+        {
+            // Each change of the preferences is written at once.
+            Preferences.SetString(cLatestKey, EncodeUtc(mLatestSeen));
+            Preferences.SetString(cKey, Encode(local));
+        });
+    }
+
+    /// <summary>
+    /// Takes a clock reading into the latest moment seen. While the clock reads earlier than that (it
+    /// was set back), the time passing in this run still moves it on.
+    /// </summary>
+    private void See(DateTime nowUtc)
+    {
+        if (nowUtc >= mLatestSeen) mLatestSeen = nowUtc;
+        else if (nowUtc > mLastReading)
+            mLatestSeen = new DateTime(Math.Min(mLatestSeen.Ticks + (nowUtc - mLastReading).Ticks, DateTime.MaxValue.Ticks), DateTimeKind.Utc);
+        mLastReading = nowUtc;
     }
 
     /// <summary>The marker in the device's time zone, computed afresh each time.</summary>
@@ -125,11 +164,10 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
     /// The packed form DateTime.ToBinary gives a local time: the instant in UTC ticks with bit 63 set,
     /// written as decimal (negative) text. The clock's own time zone converts, so every host agrees.
     /// </summary>
-    public static string Encode(DateTime local)
-    {
-        var utc = TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(local, DateTimeKind.Unspecified), Clock.LocalZone);
-        return (utc.Ticks | long.MinValue).ToString(CultureInfo.InvariantCulture);
-    }
+    public static string Encode(DateTime local) =>
+        EncodeUtc(TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(local, DateTimeKind.Unspecified), Clock.LocalZone));
+
+    private static string EncodeUtc(DateTime utc) => (utc.Ticks | long.MinValue).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Reads a packed local time back as its UTC instant; false for any text that is not one.</summary>
     public static bool TryDecode(string text, out DateTime utc)

@@ -4,50 +4,37 @@ using Velmora.Game.Windows;
 
 namespace Velmora.Game.Economy;
 
-/// <summary>The steps of the save sequence, in the order they run.</summary>
-public enum SaveStep
-{
-    EconomyKeys,
-    LastSeenTime,
-    SpeedBoost,
-    Profile,
-    /// <summary>The board also writes the save file once.</summary>
-    Board,
-    Crafter,
-    SoundVolumes,
-    Stage,
-}
-
 /// <summary>
 /// The game's save sequence: when the game goes to the background or quits, every manager stores its
-/// state, step by step in <see cref="SaveStep"/> order, and then the save store writes the file.
+/// state, in the order below, and then the save store writes the file. A disk that fails is reported
+/// to the player and play goes on; the next save moment tries again.
 /// </summary>
 public class SaveSequence : SceneSingleton<SaveSequence>
 {
-    private readonly SortedList<SaveStep, Action> mSteps = new();
+    private Action[] mSteps = [];
 
-    // Every manager with a step is placed before the sequence, or lives on from the title (sound).
+    // Every manager with a step is in the main scene (the sound manager lives on from the title).
     protected override void Start()
     {
-        Add(SaveStep.EconomyKeys, GameManager.Required(this).SaveKeys);
-        Add(SaveStep.LastSeenTime, OfflineProfit.Required(this).Save);
-        Add(SaveStep.Profile, UserData.Required(this).Save);
-        Add(SaveStep.Board, TrainManager.Required(this).Save);
-        Add(SaveStep.Crafter, Crafter.Required(this).Save);
-        Add(SaveStep.SoundVolumes, SoundManager.Required(this).Save);
+        var board = TrainManager.Required(this);
+        mSteps =
+        [
+            GameManager.Required(this).SaveKeys,                 // the economy's keys
+            OfflineProfit.Required(this).Save,                   // the last-seen time (a preference of its own)
+            SpeedUpManager.Required(this).Save,                  // the speed boost
+            UserData.Required(this).Save,                        // the profile
+            () => SaveReport.Write(SaveData.FilePath, board.Save), // the board, which also writes the file
+            Crafter.Required(this).Save,                         // the crafter
+            SoundManager.Required(this).Save,                    // the sound volumes
+            FieldManager.Required(this).Save,                    // the stage
+        ];
     }
-
-    /// <summary>
-    /// Puts a manager's save at its step. The speed boost and the stage add theirs when they start; a
-    /// step no manager has taken is skipped.
-    /// </summary>
-    public void Add(SaveStep step, Action save) => mSteps[step] = save;
 
     /// <summary>Every step in order, then the file is written.</summary>
     public void Run()
     {
-        foreach (var save in mSteps.Values) save();
-        SaveData.Save();
+        foreach (var step in mSteps) step();
+        SaveReport.SaveStore();
     }
 
     protected override void OnApplicationPause(bool paused)

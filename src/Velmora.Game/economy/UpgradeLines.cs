@@ -13,3 +13,15 @@ public enum eArmy { NONE = 0, ONE = 21, TWO, THREE, FOUR, FIVE, SIX, SEVEN, EIGH
 
 /// <summary>Armory upper-limit line (items 31 to 40).</summary>
 public enum eCrafterChargeState { NONE = 0, ONE = 31, TWO, THREE, FOUR, FIVE, SIX, SEVEN, EIGHT, NINE, TEN }
+
+/// <summary>What the four lines share: ten items each, numbered on from the line's first ID.</summary>
+public static class UpgradeLine
+{
+    public const int cItems = 10;
+
+    /// <summary>Whether <paramref name="state"/> is one of the line's ten item IDs.</summary>
+    public static bool Contains(int state, int first) => state >= first && state < first + cItems;
+
+    /// <summary>How many items of the line are bought: 0 for none, 1 to 10 for its items, 0 for anything else.</summary>
+    public static int Level(int state, int first) => Contains(state, first) ? state - first + 1 : 0;
+}

@@ -85,6 +85,8 @@ public class UserData : SceneSingleton<UserData>
         }, r => r.mRank);
         Load();
         if (mUserName == cDefaultName) mUserName = cFirstName;
+        // A finished first run never starts again, whatever the player is called.
+        if (!TutorialManager.FirstRunDone) TutorialManager.Place().Tutorial();
         mRankupRewardData = ReadTable(reader, "user_rankup_reward", c => new UserRankupReward
         {
             mRank = Int(c[0]), mCoin = ULong(c[1]), mRunTrain = Int(c[2]), mHaveTrain = Int(c[3]),
@@ -148,14 +150,18 @@ public class UserData : SceneSingleton<UserData>
         SaveData.SetInt("mMedal", mMedal);
     }
 
+    /// <summary>
+    /// Reads the profile. Amounts above their caps count as the caps, a rank outside the rank table as
+    /// its nearest rank, and negative medals as none (each such repair is reported to the save store).
+    /// </summary>
     public void Load()
     {
         mUserName = SaveData.GetString("mUserName", cDefaultName);
-        mRank = SaveData.GetInt("mRank", 1);
-        mExp = StoredAmount("mExp");
-        mCoin = StoredAmount("mCoin");
-        mTotalProfit = StoredAmount("mTotalProfit");
-        mMedal = SaveData.GetInt("mMedal", 0);
+        mRank = StoredRange.Clamp("mRank", SaveData.GetInt("mRank", 1), 1, Math.Max(mUserDataInfo.Count, 1));
+        mExp = StoredRange.Amount("mExp", cExpMax);
+        mCoin = StoredRange.Amount("mCoin", cCoinMax);
+        mTotalProfit = StoredRange.Amount("mTotalProfit", cCoinMax);
+        mMedal = StoredRange.Clamp("mMedal", SaveData.GetInt("mMedal", 0), 0, int.MaxValue);
         mUserData = GetUserDataInfo(mRank);
     }
 
@@ -175,10 +181,6 @@ public class UserData : SceneSingleton<UserData>
         var next = GetUserDataInfo(mRank + 1) ?? now;
         mLevelLabel.SetExpValue(mExp, next.mExp, now.mExp);
     }
-
-    // Only Save writes these texts; anything unreadable counts as the default 0.
-    private static ulong StoredAmount(string key) =>
-        ulong.TryParse(SaveData.GetString(key, "0"), NumberStyles.None, Inv, out var v) ? v : 0;
 
     private static int Int(string cell) => int.Parse(cell, NumberStyles.AllowLeadingSign, Inv);
 

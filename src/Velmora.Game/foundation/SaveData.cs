@@ -15,6 +15,15 @@ public static class SaveData
         Path.TrimEndingDirectorySeparator(Application.persistentDataPath) + "/",
         Application.companyName + "." + Application.productName + ".savedata.json");
 
+    /// <summary>The running game's save file, cipher and backups folder.</summary>
+    public static SaveLocation Location => SaveLocation.FromSettings(Application.persistentDataPath, Application.settings);
+
+    /// <summary>Whether this start read an existing save file without trouble.</summary>
+    public static bool LoadedFromFile => Store.LoadedFromFile;
+
+    /// <summary>The store when something has used it already, else none (asking does not load the file).</summary>
+    internal static SaveDataBase? LoadedStore => savedatabase.Value;
+
     /// <summary>Drops the store, so the next call loads the file again as a new start of the game would.</summary>
     internal static void Reset() => savedatabase.Value = null;
 
@@ -34,22 +43,15 @@ public static class SaveData
     public static void Clear() => Store.Clear();
     public static void Save() => Store.Save();
 
+    /// <summary>Notes that a load had to clamp, skip or move a stored value (see <see cref="SaveDataBase.Repair"/>).</summary>
+    public static void Repair(string what) => Store.Repair(what);
+
+    /// <summary>The save file's full path.</summary>
+    public static string FilePath => Store.FilePath;
+
     /// <summary>Where an unreadable save file was kept aside at this start of the game, or none.</summary>
     public static string? RecoveredFrom => Store.RecoveredFrom;
 
-    private static readonly EngineLocal<string> recoveryTold = new();
-
-    /// <summary>
-    /// The words to show the player once after an unreadable save was kept aside, in the game's
-    /// language; none when there is nothing to tell or it was already taken.
-    /// </summary>
-    public static string? TakeRecoveryMessage()
-    {
-        var kept = RecoveredFrom;
-        if (kept is null || recoveryTold.Value == kept) return null;
-        recoveryTold.Value = kept;
-        return Language.Pick(
-            $"セーブデータを読み込めなかったため、新しいデータで始めます。元のセーブデータは消さずに次の場所へ保管しました: {kept}",
-            $"Your saved game could not be read, so a new game has started. The old save was not deleted; it was kept here: {kept}");
-    }
+    /// <summary>Where the save as it was read is kept because a load mended it, or none.</summary>
+    public static string? RepairedCopy => Store.RepairedCopy;
 }

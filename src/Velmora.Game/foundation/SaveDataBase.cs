@@ -39,33 +39,84 @@ public sealed class SaveDataBase
     /// <summary>Where an unreadable save file was moved aside when this store loaded; none if it loaded cleanly.</summary>
     public string? RecoveredFrom { get; private set; }
 
+    /// <summary>Whether the store was read from an existing, readable save file.</summary>
+    public bool LoadedFromFile { get; private set; }
+
+    /// <summary>Where the file as it was read is kept because the load had to mend it; none while nothing was mended.</summary>
+    public string? RepairedCopy { get; private set; }
+
+    /// <summary>What the loads of this run had to mend, one line each, in the order found.</summary>
+    public IReadOnlyList<string> Repairs => repairs;
+
+    private readonly List<string> repairs = new();
+
+    // The file's bytes as read, kept until a copy of them is made (only needed once something is mended).
+    private byte[]? loadedBytes;
+
     /// <summary>Tests put a failing stream here to play a full disk in the middle of a save.</summary>
     internal Func<Stream, Stream> OutputFilter { get; set; } = s => s;
 
     private void Load()
     {
+        AtomicFile.RemoveLeftovers(FilePath);
         if (!File.Exists(FilePath)) return;
-        var text = File.ReadAllText(FilePath, Encoding.UTF8);
+        var bytes = File.ReadAllBytes(FilePath);
+        Serialization<string, string>? record;
         try
         {
-            var plain = Crypt.Decrypt(text).TrimEnd('\0');
-            var record = JsonSerializer.Deserialize<Serialization<string, string>>(plain, Json);
-            saveDictionary = record?.target ?? throw new JsonException("The file holds no record.");
+            record = SaveFile.ParseRecord(Encoding.UTF8.GetString(bytes), Cipher);
+            saveDictionary = record.target!;
         }
         catch (Exception e) when (e is FormatException or CryptographicException or JsonException)
         {
             // Never lose a player's save: keep the unreadable file beside the new one and start afresh.
-            RecoveredFrom = MoveAside();
+            RecoveredFrom = MoveAside(".corrupt-", dest => File.Move(FilePath, dest));
+            return;
+        }
+        LoadedFromFile = true;
+        loadedBytes = bytes;
+        // A flipped bit can merge two keys into one, after which every later value would sit under the
+        // wrong key; lists of unequal length (or repeated keys) are kept as they were, as the file is.
+        if (record!.keys!.Count != record.values!.Count)
+            Repair($"the save holds {record.keys.Count} keys but {record.values.Count} values; pairs past the shorter list are dropped");
+        else if (saveDictionary.Count != record.keys.Count)
+            Repair("the save names a key twice; the last value of each is used");
+        else if (!bytes.AsSpan().SequenceEqual(FileBytes()))
+            Repair("the save file is not in the exact form the game writes");
+    }
+
+    /// <summary>
+    /// Notes that a load had to clamp, skip or move something the file held: one log line, and the
+    /// file as it was read is kept beside the save (once per run) before any save writes over it.
+    /// </summary>
+    public void Repair(string what)
+    {
+        repairs.Add(what);
+        Debug.LogWarning("Save repaired: " + what + ".");
+        if (loadedBytes is null || RepairedCopy is not null) return;
+        try { KeepCopy(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Tried again before the first save, which does not write over the file without it.
         }
     }
 
-    private string MoveAside()
+    private void KeepCopy() =>
+        RepairedCopy = MoveAside(".repaired-", dest =>
+        {
+            using var copy = new FileStream(dest, FileMode.CreateNew, FileAccess.Write);
+            copy.Write(loadedBytes);
+            copy.Flush(true);
+        });
+
+    /// <summary>Puts the file's content under a new name beside it, stamped with the UTC time; returns that name.</summary>
+    private string MoveAside(string suffix, Action<string> put)
     {
         var stamp = Engine.Current.Services.Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", Inv);
-        var target = FilePath + ".corrupt-" + stamp;
+        var target = FilePath + suffix + stamp;
         for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
-            target = FilePath + ".corrupt-" + stamp + "-" + n;
-        File.Move(FilePath, target);
+            target = FilePath + suffix + stamp + "-" + n;
+        put(target);
         return target;
     }
 
@@ -89,15 +140,25 @@ public sealed class SaveDataBase
     public void SetInt(string key, int value) => SetString(key, value.ToString(Inv));
 
     /// <summary>The stored integer; a text that is not one reads as 0, not as the default.</summary>
-    public int GetInt(string key, int _default) =>
-        GetJsonString(key) is { } text ? (int.TryParse(text, NumberStyles.Integer, Inv, out var v) ? v : 0) : _default;
+    public int GetInt(string key, int _default)
+    {
+        if (GetJsonString(key) is not { } text) return _default;
+        if (int.TryParse(text, NumberStyles.Integer, Inv, out var v)) return v;
+        Repair($"\"{key}\" holds no whole number; it reads as 0");
+        return 0;
+    }
 
     /// <summary>Stores the float in the general format with up to 7 significant digits ("0.5", "30").</summary>
     public void SetFloat(string key, float value) => SetString(key, value.ToString("G7", Inv));
 
     /// <summary>The stored float; a text that is not one reads as 0, not as the default.</summary>
-    public float GetFloat(string key, float _default) =>
-        GetJsonString(key) is { } text ? (float.TryParse(text, NumberStyles.Float, Inv, out var v) ? v : 0f) : _default;
+    public float GetFloat(string key, float _default)
+    {
+        if (GetJsonString(key) is not { } text) return _default;
+        if (float.TryParse(text, NumberStyles.Float, Inv, out var v)) return v;
+        Repair($"\"{key}\" holds no number; it reads as 0");
+        return 0f;
+    }
 
     public void SetList<T>(string key, List<T> list) => SetString(key, JsonSerializer.Serialize(new Serialization<T>(list), Json));
 
@@ -105,7 +166,9 @@ public sealed class SaveDataBase
     public List<T> GetList<T>(string key, List<T> _default)
     {
         if (GetJsonString(key) is not { } text) return _default;
-        return [.. ParseOrDefault<Serialization<T>>(text)?.target ?? []];
+        if (ParseOrDefault<Serialization<T>>(text)?.target is { } list) return [.. list];
+        Repair($"\"{key}\" holds no list of numbers; it reads as an empty list");
+        return [];
     }
 
     public void SetClass<T>(string key, T obj) => SetString(key, JsonSerializer.Serialize(obj, Json));
@@ -146,14 +209,19 @@ public sealed class SaveDataBase
     /// </summary>
     public void Save()
     {
-        var json = JsonSerializer.Serialize(new Serialization<string, string>(saveDictionary), Json);
-        var line = Encoding.UTF8.GetBytes(Crypt.Encrypt(json) + "\n");
+        // The file as it was read must be kept before it is written over (see Repair).
+        if (repairs.Count > 0 && loadedBytes is not null && RepairedCopy is null) KeepCopy();
+        var bytes = FileBytes();
         AtomicFile.Write(FilePath, stream =>
         {
             var output = OutputFilter(stream);
-            output.Write(Encoding.UTF8.Preamble);
-            output.Write(line);
+            output.Write(bytes);
             output.Flush();
         });
     }
+
+    /// <summary>The whole file for the store as it is now: a byte-order mark, the Base64 line and "\n".</summary>
+    private byte[] FileBytes() => SaveFile.Encode(saveDictionary, Cipher);
+
+    private static SaveCipher Cipher => new(Crypt.AesKey, Crypt.AesIV);
 }

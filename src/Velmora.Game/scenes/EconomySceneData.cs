@@ -24,10 +24,17 @@ public static class EconomySceneData
 
         var director = new GameObject("SceneManagers").AddComponent<SceneManagers>();
         director.UI = windows.transform;
+        director.speedup = Resources.LoadTemplate(TemplatePaths.SpeedUpWindow);
+        director.cutin = Resources.LoadTemplate(TemplatePaths.StageCutin);
+
+        var boost = new GameObject("SpeedUpManager").AddComponent<SpeedUpManager>();
+        boost.UI = windows.transform;
+        boost.speedup_cut = Resources.LoadTemplate(TemplatePaths.SpeedUpCutin);
 
         new GameObject("UserData").AddComponent<UserData>();
 
         var economy = new GameObject("GameManager").AddComponent<GameManager>();
+        new GameObject("SaveBackupClock").AddComponent<SaveBackupClock>();
         economy.profitBuffEffect = ProfitBuffEffect();
 
         var screen = new GameObject("MainScreen");
@@ -35,6 +42,8 @@ public static class EconomySceneData
         screen.AddComponent<MainScreenOpening>().mFadePanel = FadePanel();
         new GameObject("DeveloperKeys").AddComponent<DeveloperKeys>();
         new GameObject("SaveSequence").AddComponent<SaveSequence>();
+
+        SaveRecoveryNotice.Place(null);
     }
 
     /// <summary>White over everything, as the title leaves the screen; the main screen's opening clears it.</summary>

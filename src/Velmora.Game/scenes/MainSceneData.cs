@@ -17,8 +17,12 @@ public static class MainSceneData
     private static void Build()
     {
         EconomySceneData.Build();
+        ShopSceneData.Build();
         BoardSceneData.Build();
         HudSceneData.Build();
+        MainButtons.Build();
+        BookSceneData.Build();
+        DebugSceneData.Build();
     }
 }
 

@@ -170,6 +170,8 @@ public static partial class MainTemplates
         window.mMessage.color = new Color(0.2f, 0.16f, 0.1f);
         window.mYesButton = CautionButton(panel.transform, "Yes", Language.Pick("はい", "Yes"), new Vector2(-190f, -170f), new Color(0.95f, 0.65f, 0.2f));
         window.mNoButton = CautionButton(panel.transform, "No", Language.Pick("いいえ", "No"), new Vector2(190f, -170f), new Color(0.6f, 0.6f, 0.65f));
+        // Esc answers no: the merge waits for a clear yes.
+        WindowClose.Declare(root, window.mNoButton);
     }
 
     private static Button CautionButton(RectTransform panel, string name, string caption, Vector2 position, Color color)

@@ -10,5 +10,11 @@ public static partial class MainTemplates
         RegisterEconomy(registry);
         RegisterHud(registry);
         RegisterBoard(registry);
+        RegisterMinigames(registry);
+        RegisterSmithing(registry);
+        RegisterTutorial(registry);
+        RegisterBook(registry);
+        RegisterBoost(registry);
+        RegisterDebug(registry);
     }
 }

@@ -5,25 +5,34 @@ using Velmora.Platform;
 namespace Velmora.Game.Windows;
 
 /// <summary>
-/// Tells the player once, at the first screen, that an unreadable save was kept aside and where.
-/// The panel covers the screen until it is closed, so the message cannot be missed.
+/// Tells the player, once each, what happened to their save: an unreadable save kept aside, a mended
+/// save kept as it was, or a save that could not be written. The panel covers the screen until it is
+/// closed, so the message cannot be missed; a failed write that later succeeds takes its panel away.
 /// </summary>
 public sealed class SaveRecoveryNotice : Component
 {
     public const string cObjectName = "SaveRecoveryNotice";
     public const int cLayer = 300;
 
+    public GameObject? mShade;
     public Text? mMessage;
+    /// <summary>What the panel shows now; none while it is hidden.</summary>
+    public string? mShowing;
 
-    /// <summary>Places the notice, hidden; it shows itself at its first frame when there is something to tell.</summary>
+    public bool Showing => mShowing is not null;
+
+    /// <summary>Places the notice, hidden; it shows itself when there is something to tell.</summary>
     public static SaveRecoveryNotice Place(RectTransform? parent)
     {
         var root = new GameObject(cObjectName, parent);
         root.transform.Stretch();
         root.transform.sortOrder = cLayer;
-        root.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.6f);
 
-        var panel = new GameObject("Panel", root.transform);
+        var shade = new GameObject("Shade", root.transform);
+        shade.transform.Stretch();
+        shade.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.6f);
+
+        var panel = new GameObject("Panel", shade.transform);
         panel.transform.sizeDelta = new Vector2(940, 720);
         panel.AddComponent<Image>().color = new Color(0.98f, 0.96f, 0.9f);
 
@@ -43,15 +52,27 @@ public sealed class SaveRecoveryNotice : Component
         label.text = "OK";
 
         var notice = root.AddComponent<SaveRecoveryNotice>();
+        notice.mShade = shade;
         notice.mMessage = message;
-        ok.AddComponent<Button>().onClick.AddListener(() => Destroy(root));
+        ok.AddComponent<Button>().onClick.AddListener(notice.Hide);
+        shade.SetActive(false);
         return notice;
     }
 
-    protected override void Start()
+    protected override void Update()
     {
-        var words = SaveData.TakeRecoveryMessage();
-        if (words is null) { Destroy(gameObject); return; }
-        mMessage!.text = words;
+        if (mShowing is not null && !SaveReport.Holds(mShowing)) Hide();
+        if (mShowing is null && SaveReport.Take() is { } next)
+        {
+            mShowing = next.Id;
+            mMessage!.text = next.Words;
+            mShade!.SetActive(true);
+        }
+    }
+
+    public void Hide()
+    {
+        mShowing = null;
+        mShade!.SetActive(false);
     }
 }

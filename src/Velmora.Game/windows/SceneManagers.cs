@@ -1,5 +1,7 @@
 using Velmora.Game.Board;
+using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
+using Velmora.Game.Shop;
 using Velmora.Platform;
 
 namespace Velmora.Game.Windows;
@@ -9,7 +11,7 @@ namespace Velmora.Game.Windows;
 /// the board to be free, and the board's pause while a window is open. Every window is placed under
 /// the window layer <see cref="UI"/>.
 /// </summary>
-public class SceneManagers : SceneSingleton<SceneManagers>
+public partial class SceneManagers : SceneSingleton<SceneManagers>
 {
     public const int cTutorialDone = 15;
 
@@ -27,17 +29,36 @@ public class SceneManagers : SceneSingleton<SceneManagers>
     // The board is placed after the director: found at the first frame.
     private TrainManager mBoard = null!;
     private SoundManager mSound = null!;
+    /// <summary>The shop catalogue, for the result window and the book's new-unit marks; scenes without the shop have none.</summary>
+    private ShopManager? mShopManager;
 
     protected override void Start()
     {
         mBoard = TrainManager.Required(this);
         mSound = SoundManager.Required(this);
+        mShopManager = FindObjectOfType<ShopManager>();
     }
 
-    /// <summary>Opens the next queued window once the board is free again.</summary>
+    /// <summary>Esc closes the top window; the next queued window opens once the board is free again.</summary>
     protected override void Update()
     {
+        if (Input.GetKeyDown(KeyCode.Escape)) CloseTopWindow();
         if (state == SceneState.Main && mSceneReserved.Count > 0) Dequeue();
+    }
+
+    /// <summary>
+    /// Presses the close control the top window declares (<see cref="WindowClose"/>). On the board,
+    /// or under a window that declares none, nothing happens.
+    /// </summary>
+    public bool CloseTopWindow()
+    {
+        if (UI is null) return false;
+        for (int i = UI.childCount - 1; i >= 0; i--)
+        {
+            var window = UI.GetChild(i).gameObject;
+            if (window.activeInHierarchy) return window.GetComponent<WindowClose>()?.Press() ?? false;
+        }
+        return false;
     }
 
     // ---- queue and state ----
@@ -109,6 +130,7 @@ public class SceneManagers : SceneSingleton<SceneManagers>
 
     public void ReleaseTrain(int newID, int before)
     {
+        mShopManager?.guide_new(newID);
         if (state != SceneState.Main)
         {
             mNewID = newID;
@@ -146,8 +168,8 @@ public class SceneManagers : SceneSingleton<SceneManagers>
 
     public void Buyother(int id)
     {
-        if (id <= 0) return;
-        Open(buyother, SceneState.ButOther);
+        if (id <= 0 || mShopManager is null) return;
+        Open(buyother, SceneState.ButOther)?.GetComponent<Shop.buyother>()?.Show(mShopManager.GetItemData(id));
         mSound.PlaySE("train_se08");
     }
 
@@ -160,6 +182,8 @@ public class SceneManagers : SceneSingleton<SceneManagers>
     public void Guide()
     {
         Open(guide, SceneState.Guide);
+        // The badge belongs to the main screen's buttons; a scene without them has none to put out.
+        guide_new.Instance?.GuideNewOff();
         mSound.PlaySE("train_se05");
     }
 
@@ -184,6 +208,7 @@ public class SceneManagers : SceneSingleton<SceneManagers>
     {
         Remove("shop(Clone)");
         ResumeBoard();
+        mShopManager?.CutIn();
         state = SceneState.Main;
     }
 
@@ -198,6 +223,8 @@ public class SceneManagers : SceneSingleton<SceneManagers>
     {
         Remove("speedup(Clone)");
         ResumeBoard();
+        // The boost lives in the main scene; a director without one has no banner to play.
+        SpeedUpManager.Instance?.CutIn();
         state = SceneState.Main;
     }
 

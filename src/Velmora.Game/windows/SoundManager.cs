@@ -86,11 +86,11 @@ public class SoundManager : SceneSingleton<SoundManager>
         SaveData.SetFloat(nameof(mVolumeSE), mVolumeSE);
     }
 
-    /// <summary>Reads both volumes and loads every effect and music clip by name.</summary>
+    /// <summary>Reads both volumes (0 … 1) and loads every effect and music clip by name.</summary>
     public void Load()
     {
-        mVolumeBGM = SaveData.GetFloat(nameof(mVolumeBGM), 1f);
-        mVolumeSE = SaveData.GetFloat(nameof(mVolumeSE), 1f);
+        mVolumeBGM = StoredRange.Clamp(nameof(mVolumeBGM), SaveData.GetFloat(nameof(mVolumeBGM), 1f), 0f, 1f, 1f);
+        mVolumeSE = StoredRange.Clamp(nameof(mVolumeSE), SaveData.GetFloat(nameof(mVolumeSE), 1f), 0f, 1f, 1f);
         foreach (var clip in Resources.LoadAllClips(cSEFolder)) DictionarySE[clip.name] = clip;
         foreach (var clip in Resources.LoadAllClips(cBGMFolder)) DictionaryBGM[clip.name] = clip;
     }

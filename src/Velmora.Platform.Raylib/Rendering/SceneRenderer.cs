@@ -20,11 +20,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> items = new();
     private readonly Dictionary<Graphic, Color> buttonTints = new();
 
-    public SceneRenderer(Engine engine, string fontPath)
+    /// <summary>Draws with the given glyph atlas, which it disposes with itself.</summary>
+    public SceneRenderer(Engine engine, GlyphAtlas atlas)
     {
         this.engine = engine;
         textures = new TextureCache(engine.Services.Log);
-        atlas = new GlyphAtlas(fontPath, engine.Services.Log);
+        this.atlas = atlas;
         images = new ImageDrawer(textures);
         texts = new TextDrawer(atlas);
         particles = new ParticleDrawer(textures);
@@ -35,7 +36,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawList.Collect(engine, items);
         CollectButtonTints();
         foreach (var item in items)
-            if (item.graphic is Text t) atlas.Require(t.text);
+            if (item.graphic is Text t) atlas.Require(t.displayedText);
         atlas.Refresh();
 
         Rlgl.DisableBackfaceCulling(); // mirrored objects (negative scale) turn their triangles over

@@ -14,7 +14,7 @@ namespace Velmora.Platform.Raylib;
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
     /// <summary>Pixel height of the line box in the atlas: big enough for the largest window.</summary>
-    public const int AtlasSize = 64;
+    public const int AtlasSize = FontFileTextMetrics.RasterSize;
     /// <summary>Space around each glyph in the atlas; the outline grows into it.</summary>
     private const int GlyphPadding = 4;
     public const int OutlineRadius = 3;

@@ -34,12 +34,9 @@ public sealed class GlyphSet
     {
         bool grew = false;
         foreach (var rune in text.EnumerateRunes())
-            if (Drawable(rune.Value)) grew |= codepoints.Add(rune.Value);
+            if (TextLayout.Drawable(rune.Value)) grew |= codepoints.Add(rune.Value);
         return grew;
     }
-
-    /// <summary>Line breaks, tabs and other control characters are layout, not glyphs.</summary>
-    public static bool Drawable(int codepoint) => codepoint >= 0x20 && !Rune.IsControl(new Rune(codepoint));
 
     /// <summary>The codepoints in ascending order, as the atlas is built from them.</summary>
     public int[] ToArray()

@@ -22,44 +22,47 @@ internal sealed class TextDrawer(GlyphAtlas atlas)
 
     private readonly ConditionalWeakTable<Text, Layout> layouts = new();
 
-    /// <summary>Atlas pixels per canvas unit for a text of this size.</summary>
-    private float UnitsPerPixel(Text t) => t.fontSize * atlas.Metrics.LineBox / GlyphAtlas.AtlasSize;
+    /// <summary>Canvas units per atlas pixel for a text of this size.</summary>
+    private float UnitsPerPixel(int fontSize) => fontSize * atlas.Metrics.LineBox / GlyphAtlas.AtlasSize;
 
+    /// <summary>Draws the text as fitted (its displayed string at its displayed size).</summary>
     public void Draw(Text t, in Matrix3x2 toWindow, Color tint)
     {
-        if (string.IsNullOrEmpty(t.text) || t.fontSize <= 0) return;
+        string text = t.displayedText;
+        int fontSize = t.displayedFontSize;
+        if (string.IsNullOrEmpty(text) || fontSize <= 0) return;
         var rect = t.transform.rect;
-        var layout = LayoutOf(t, rect.width);
+        var layout = LayoutOf(t, text, fontSize, rect.width);
         if (t.outlineColor.a > 0f)
             DrawGlyphs(t, layout, rect, atlas.OutlineOffset, toWindow, (t.outlineColor * tint).ToRaylib());
         DrawGlyphs(t, layout, rect, 0f, toWindow, (t.color * tint).ToRaylib());
     }
 
-    private Layout LayoutOf(Text t, float width)
+    private Layout LayoutOf(Text t, string text, int fontSize, float width)
     {
         var layout = layouts.GetOrCreateValue(t);
-        if (!string.Equals(layout.text, t.text, StringComparison.Ordinal) || layout.fontSize != t.fontSize || layout.width != width ||
+        if (!string.Equals(layout.text, text, StringComparison.Ordinal) || layout.fontSize != fontSize || layout.width != width ||
             layout.wrap != t.wrap || layout.atlasVersion != atlas.Version)
         {
-            layout.text = t.text;
-            layout.fontSize = t.fontSize;
+            layout.text = text;
+            layout.fontSize = fontSize;
             layout.width = width;
             layout.wrap = t.wrap;
             layout.atlasVersion = atlas.Version;
-            layout.codepoints = TextLayout.Codepoints(t.text);
-            layout.lines = TextLayout.Wrap(layout.codepoints, width / UnitsPerPixel(t), t.wrap, Advance);
+            layout.codepoints = TextLayout.Codepoints(text);
+            layout.lines = TextLayout.Wrap(layout.codepoints, width / UnitsPerPixel(fontSize), t.wrap, Advance);
         }
         return layout;
     }
 
-    private float Advance(int codepoint) => GlyphSet.Drawable(codepoint) ? atlas.Advance(codepoint) : 0f;
+    private float Advance(int codepoint) => TextLayout.Drawable(codepoint) ? atlas.Advance(codepoint) : 0f;
 
     private void DrawGlyphs(Text t, Layout layout, Rect rect, float rowOffset, in Matrix3x2 toWindow, Raylib_cs.Color color)
     {
         if (color.A == 0) return;
-        float k = UnitsPerPixel(t);
-        float lineBox = t.fontSize * atlas.Metrics.LineBox;
-        float lineAdvance = t.fontSize * atlas.Metrics.LineHeight * t.lineSpacing;
+        float k = UnitsPerPixel(layout.fontSize);
+        float lineBox = layout.fontSize * atlas.Metrics.LineBox;
+        float lineAdvance = layout.fontSize * atlas.Metrics.LineHeight * t.lineSpacing;
         float pad = atlas.Padding;
         var texture = atlas.Texture;
         for (int l = 0; l < layout.lines.Count; l++)
@@ -70,7 +73,7 @@ internal sealed class TextDrawer(GlyphAtlas atlas)
             for (int i = line.Start; i < line.Start + line.Length; i++)
             {
                 int c = layout.codepoints[i];
-                if (!GlyphSet.Drawable(c)) continue;
+                if (!TextLayout.Drawable(c)) continue;
                 int index = atlas.IndexOf(c);
                 ref var glyph = ref atlas.Glyph(index);
                 var src = atlas.Source(index);

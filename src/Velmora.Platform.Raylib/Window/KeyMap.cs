@@ -22,6 +22,12 @@ public static class KeyMap
         KeyCode.Home => KeyboardKey.Home,
         KeyCode.End => KeyboardKey.End,
         KeyCode.F11 => KeyboardKey.F11,
+        KeyCode.LeftControl => KeyboardKey.LeftControl,
+        KeyCode.RightControl => KeyboardKey.RightControl,
+        KeyCode.LeftCommand => KeyboardKey.LeftSuper,
+        KeyCode.RightCommand => KeyboardKey.RightSuper,
+        KeyCode.F1 => KeyboardKey.F1,
+        KeyCode.F2 => KeyboardKey.F2,
         _ => KeyboardKey.Null,
     };
 

@@ -61,4 +61,5 @@ internal static class WindowPicture
 internal sealed class WindowClipboard : IClipboard
 {
     public void SetText(string text) => RL.SetClipboardText(text);
+    public string GetText() => RL.GetClipboardText_() ?? "";
 }

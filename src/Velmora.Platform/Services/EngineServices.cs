@@ -11,6 +11,7 @@ public sealed class EngineServices
     public required string DataDirectory { get; init; }
     public required SystemLanguage Language { get; init; }
     public required ILogSink Log { get; init; }
+    public required ITextMetrics TextMetrics { get; init; }
     public required int RandomSeed { get; init; }
     public IScreenshotService? Screenshot { get; set; }
     public IShareSheet? Share { get; set; }

@@ -14,6 +14,7 @@ public sealed class FilePreferences : IPreferences
     public FilePreferences(string filePath)
     {
         this.filePath = filePath;
+        AtomicFile.RemoveLeftovers(filePath);
         values = Read(filePath);
     }
 
@@ -31,6 +32,8 @@ public sealed class FilePreferences : IPreferences
             return new();
         }
     }
+
+    public string Location => filePath;
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -74,7 +77,7 @@ public static class AtomicFile
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp");
+        var temp = Path.Combine(dir, TempPrefix(path) + Guid.NewGuid().ToString("N")[..8] + ".tmp");
         try
         {
             using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
@@ -87,6 +90,26 @@ public static class AtomicFile
         finally
         {
             if (File.Exists(temp)) File.Delete(temp);
+        }
+    }
+
+    private static string TempPrefix(string path) => "." + Path.GetFileName(path) + ".";
+
+    /// <summary>
+    /// Removes the temporary files a write of <paramref name="path"/> left behind when the process was
+    /// killed between writing and renaming; they hold nothing the file itself does not.
+    /// </summary>
+    public static void RemoveLeftovers(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        if (!Directory.Exists(dir)) return;
+        foreach (var stale in Directory.EnumerateFiles(dir, TempPrefix(path) + "*.tmp"))
+        {
+            try { File.Delete(stale); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left for the next start; a stale copy harms nothing.
+            }
         }
     }
 }

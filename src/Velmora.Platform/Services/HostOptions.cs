@@ -8,11 +8,17 @@ public abstract class HostOptions
     public required AppSettings Settings { get; init; }
     public SystemLanguage Language { get; init; } = SystemLanguage.English;
     public bool DebugMode { get; init; }
+    /// <summary>The font file (TTF/OTF) texts are drawn and measured with; the bundled one by default.</summary>
+    public string? FontPath { get; init; }
+
+    public const string BundledFont = "Mplus1-Medium.otf";
+    public string FontFile => FontPath ?? Path.Combine(ResourcesDirectory, "fonts", BundledFont);
 
     /// <summary>The services both hosts set up the same way, with the clock, audio, log and seed that are the host's own.</summary>
     public EngineServices CreateServices(Registry registry, IClock clock, IAudioBackend audio, ILogSink log, int seed,
-        IScreenshotService? screenshot = null, IClipboard? clipboard = null) => new()
+        ITextMetrics textMetrics, IScreenshotService? screenshot = null, IClipboard? clipboard = null) => new()
     {
+        TextMetrics = textMetrics,
         Clock = clock,
         Preferences = new FilePreferences(Path.Combine(DataDirectory, "preferences.json")),
         Audio = audio,
@@ -25,5 +31,6 @@ public abstract class HostOptions
         DebugMode = DebugMode,
         Screenshot = screenshot,
         Clipboard = clipboard,
+        Keyboard = new DesktopTextKeyboard(),
     };
 }

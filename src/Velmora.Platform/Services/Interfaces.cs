@@ -15,6 +15,8 @@ public interface IPreferences
     string GetString(string key, string defaultValue = "");
     void SetString(string key, string value);
     void DeleteKey(string key);
+    /// <summary>Where the store is kept, for messages that name it.</summary>
+    string Location { get; }
     /// <summary>Writes the store now (writes already flush; kept for callers that flush explicitly).</summary>
     void Save();
 }
@@ -42,10 +44,12 @@ public interface IShareSheet
     void Share(string text, string link, string? imagePath);
 }
 
-/// <summary>Puts text on the system clipboard.</summary>
+/// <summary>The system clipboard's text.</summary>
 public interface IClipboard
 {
     void SetText(string text);
+    /// <summary>The text on the clipboard; empty when it holds none.</summary>
+    string GetText();
 }
 
 public enum ShowResult { Finished, Skipped, Failed }
@@ -75,6 +79,20 @@ public interface ITextEntry
 public interface ITextKeyboard
 {
     ITextEntry Open(string text, int characterLimit);
+}
+
+/// <summary>
+/// The font texts are drawn with, for measuring them as the host draws them: its line metrics, and
+/// each codepoint's pen advance in em (times a font size gives canvas units).
+/// </summary>
+public interface ITextMetrics
+{
+    FontMetrics Font { get; }
+    float Advance(int codepoint);
+    /// <summary>Makes the text's codepoints measurable (a window's glyph atlas may grow for them); call before <see cref="Advance"/>.</summary>
+    void Prepare(string text);
+    /// <summary>Grows whenever advances may have changed, so measurements can be kept until then.</summary>
+    int Version { get; }
 }
 
 /// <summary>Where the engine's log lines go.</summary>

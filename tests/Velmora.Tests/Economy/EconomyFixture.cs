@@ -21,13 +21,15 @@ internal sealed class EconomyFixture : IDisposable
     public const string RankupReward =
         "rank,coin,run_train,have_train\n1,0,0,0\n2,2000,0,1\n3,3000,1,1\n4,4000,0,0\n";
     public const string TrainBox = "highest_id,normal_id,bonus_id\n1,1,2\n2,1,2\n";
-    // Profit items 11 (0.5) and 12 (1.1); army items 21 (1.05) and 22 (1.1).
+    // Discount item 1; profit items 11 (0.5) and 12 (1.1); army items 21 (1.05) and 22 (1.1); armory item 31.
     public const string ItemData =
         "type,id,file,name,effect,price,exp,name_eng\n" +
+        "1,1,item_discount01,全武器割引 Lv1,0.97,2000,10,Weapon Discount Lv1\n" +
         "2,11,item_profit01,収益アップ Lv1,0.5,3000,20,Profit Up Lv1\n" +
         "2,12,item_profit02,収益アップ Lv2,1.1,30000,40,Profit Up Lv2\n" +
         "3,21,item_army01,軍団増員 Lv1,1.05,8000,30,Army Size Lv1\n" +
-        "3,22,item_army02,軍団増員 Lv2,1.1,96000,60,Army Size Lv2\n";
+        "3,22,item_army02,軍団増員 Lv2,1.1,96000,60,Army Size Lv2\n" +
+        "4,31,item_armory01,武器庫拡張 Lv1,2,5000,20,Armory Lv1\n";
 
     public const string Scene = "EconomyTest";
     public const string ShopWindow = "shop";

@@ -83,23 +83,4 @@ public class SaveSequenceTests : IDisposable
         Assert.True(File.Exists(Directory.GetFiles(data, "*.savedata.json").Single()));
     }
 
-    /// <summary>
-    /// The speed boost and the stage take their steps later: each runs at its place, after the steps
-    /// before it have stored their keys and before the ones after it.
-    /// </summary>
-    [Fact]
-    public void AStepAddedLater_RunsAtItsPlaceInTheSequence()
-    {
-        using var f = new EconomyFixture(data);
-        f.Host.Host.Step();
-        var seen = new List<(SaveStep, bool economy, bool profile, bool volumes, bool file)>();
-        bool FileWritten() => Directory.Exists(data) && Directory.GetFiles(data, "*.savedata.json").Length > 0;
-        foreach (var step in new[] { SaveStep.Stage, SaveStep.SpeedBoost })
-            SaveSequence.Instance!.Add(step, () => seen.Add((step, SaveData.ContainsKey("buffKind"), SaveData.ContainsKey("mRank"),
-                SaveData.ContainsKey("mVolumeSE"), FileWritten())));
-
-        f.Host.Host.Pause(true);
-
-        Assert.Equal([(SaveStep.SpeedBoost, true, false, false, false), (SaveStep.Stage, true, true, true, true)], seen);
-    }
 }

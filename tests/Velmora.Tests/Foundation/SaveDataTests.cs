@@ -275,9 +275,9 @@ public class SaveDataTests
         Assert.Equal(content, File.ReadAllBytes(kept));
         Assert.False(File.Exists(FileOf(t)), kind);
 
-        var message = SaveData.TakeRecoveryMessage();
+        var message = SaveReport.Take()?.Words;
         Assert.Contains(kept, message);
-        Assert.Null(SaveData.TakeRecoveryMessage());
+        Assert.Null(SaveReport.Take()?.Words);
 
         SaveData.SetInt("mRank", 1);
         SaveData.Save();
@@ -295,7 +295,7 @@ public class SaveDataTests
         using var t = new TestHost(language: language).WithEmptyScene();
         File.WriteAllText(FileOf(t), "first broken\n");
         var first = SaveData.RecoveredFrom!;
-        Assert.Contains(words, SaveData.TakeRecoveryMessage());
+        Assert.Contains(words, SaveReport.Take()?.Words);
 
         File.WriteAllText(FileOf(t), "second broken\n");
         SaveData.Reset();
@@ -304,11 +304,11 @@ public class SaveDataTests
         Assert.NotEqual(first, second);
         Assert.Equal("first broken\n", File.ReadAllText(first));
         Assert.Equal("second broken\n", File.ReadAllText(second));
-        Assert.Contains(second, SaveData.TakeRecoveryMessage());
+        Assert.Contains(second, SaveReport.Take()?.Words);
     }
 
     /// <summary>Takes a few bytes, then fails as a full disk does.</summary>
-    private sealed class FullDiskStream(Stream inner, int room) : Stream
+    internal sealed class FullDiskStream(Stream inner, int room) : Stream
     {
         public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
         public override void Write(ReadOnlySpan<byte> buffer)

@@ -21,16 +21,18 @@ internal sealed class IdleGame : IDisposable
     private readonly TestHost test;
     private readonly string? resources;
 
-    public IdleGame(Action? seed = null, IReadOnlyDictionary<string, string>? tables = null)
+    public IdleGame(Action? seed = null, IReadOnlyDictionary<string, string>? tables = null, string? dataDirectory = null, DateTime? start = null,
+        SystemLanguage language = SystemLanguage.English)
     {
         if (tables is not null) resources = Repo.ResourcesWith(tables);
-        test = new TestHost(GameContent.CreateRegistry(), resources: resources);
+        test = new TestHost(GameContent.CreateRegistry(), dataDirectory, resources: resources, start: start, language: language);
         TitleSceneData.PlaceSoundManager();
         seed?.Invoke();
         Host.LoadScene(GameContent.MainScene);
     }
 
     public HeadlessHost Host => test.Host;
+    public string DataDirectory => test.DataDirectory;
     public Engine Engine => test.Engine;
     public FakeClock Clock => test.Host.Clock;
     public IPreferences Preferences => test.Engine.Services.Preferences;

@@ -116,7 +116,6 @@ public class OfflineProfitTests
         "",
         "not a time",
         "638000000000000000", // a number, but no packed local time
-        "+30 days",        // a packed time far ahead of the clock
     };
 
     [Theory]
@@ -126,9 +125,7 @@ public class OfflineProfitTests
         using var game = new IdleGame(seed: () =>
         {
             SaveData.SetInt("mCraftCharge", 0);
-            var prefs = Engine.Current.Services.Preferences;
-            if (key == "+30 days") prefs.SetString(OfflineProfit.cKey, OfflineProfit.Encode(Engine.Current.Services.Clock.Now.AddDays(30)));
-            else if (key is not null) prefs.SetString(OfflineProfit.cKey, key);
+            if (key is not null) Engine.Current.Services.Preferences.SetString(OfflineProfit.cKey, key);
         });
         game.Host.Step();
         Assert.Equal(0, game.Crafter.mCraftCharge);

@@ -27,6 +27,7 @@ public class ShareControllerTests
     {
         public string? Text;
         public void SetText(string text) => Text = text;
+        public string GetText() => Text ?? "";
     }
 
     private static (IdleGame game, Clipboard clipboard) Game(IScreenshotService? screenshot)

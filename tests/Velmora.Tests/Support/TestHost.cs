@@ -1,3 +1,5 @@
+using Velmora.Game.Foundation;
+using Velmora.Game.Windows;
 using Velmora.Platform;
 using Velmora.Platform.Headless;
 
@@ -10,7 +12,7 @@ namespace Velmora.Tests.Support;
 public sealed class TestHost : IDisposable
 {
     public TestHost(Registry? registry = null, string? dataDirectory = null, SystemLanguage language = SystemLanguage.English,
-        string? resources = null, DateTime? start = null, bool debug = false, int seed = 12345)
+        string? resources = null, DateTime? start = null, bool debug = false, int seed = 12345, bool firstRunSeen = true)
     {
         OwnsDataDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "velmora-test-" + Guid.NewGuid().ToString("N"));
@@ -25,7 +27,25 @@ public sealed class TestHost : IDisposable
             DebugMode = debug,
             Seed = seed,
         });
+        FirstRunSeen = firstRunSeen;
+        if (firstRunSeen)
+            foreach (var name in Registry.SceneNames.ToList())
+            {
+                var build = Registry.FindScene(name)!;
+                Registry.RegisterScene(name, () =>
+                {
+                    if (!SaveData.ContainsKey(TutorialManager.cKeyTutorial))
+                        SaveData.SetInt(TutorialManager.cKeyTutorial, TutorialManager.cFirstRunDone);
+                    build();
+                });
+            }
     }
+
+    /// <summary>
+    /// Whether the player is taken to have seen the first-run tutorial, so that a test of something
+    /// else starts on the bare board; tests of the tutorial itself start without it.
+    /// </summary>
+    public bool FirstRunSeen { get; }
 
     public HeadlessHost Host { get; }
     public Engine Engine => Host.Engine;

@@ -26,9 +26,11 @@ public class SaveRecoveryNoticeTests
         Assert.Contains(SaveData.RecoveredFrom!, words);
         Assert.True(File.Exists(SaveData.RecoveredFrom));
 
-        t.Host.Click(HostPoint(notice.transform.Find("Panel/Close")!.gameObject));
-        Assert.True(t.Host.Find(SaveRecoveryNotice.cObjectName) == null);
-        Assert.Null(SaveData.TakeRecoveryMessage());
+        t.Host.Click(HostPoint(notice.transform.Find("Shade/Panel/Close")!.gameObject));
+        t.Host.Step();
+        Assert.False(notice.GetComponent<SaveRecoveryNotice>()!.Showing);
+        Assert.False(notice.transform.Find("Shade")!.gameObject.activeSelf);
+        Assert.Null(SaveReport.Take());
     }
 
     [Fact]
@@ -37,7 +39,7 @@ public class SaveRecoveryNoticeTests
         using var t = new TestHost(GameContent.CreateRegistry());
         t.Host.LoadScene(GameContent.TitleScene);
         t.Host.Step(2);
-        Assert.True(t.Host.Find(SaveRecoveryNotice.cObjectName) == null);
+        Assert.False(t.Host.Find<SaveRecoveryNotice>()!.Showing);
     }
 
     private static System.Numerics.Vector2 HostPoint(GameObject o) => Velmora.Platform.Headless.HeadlessHost.CanvasPointOf(o);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 
-namespace Velmora.Platform.Raylib;
+namespace Velmora.Platform;
 
 /// <summary>One laid-out line: a range of the text's codepoints and its drawn width (trailing spaces not counted).</summary>
 public readonly record struct TextLine(int Start, int Length, float Width);
@@ -15,6 +15,9 @@ public static class TextLayout
 {
     private const string NoLineStart = "、。，．・：；？！ー）」』】〕〉》｝ゝゞヽヾぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ!?),.:;%";
     private const string NoLineEnd = "（「『【〔〈《｛([";
+
+    /// <summary>Line breaks, tabs and other control characters are layout, not glyphs: they take no width.</summary>
+    public static bool Drawable(int codepoint) => codepoint >= 0x20 && !Rune.IsControl(new Rune(codepoint));
 
     public static int[] Codepoints(string text)
     {
@@ -78,7 +81,7 @@ public static class TextLayout
     private static bool Contains(string set, int c) => c <= 0xFFFF && set.Contains((char)c);
 
     /// <summary>Scripts written without spaces, where a line may break between any two characters.</summary>
-    private static bool IsCjk(int c) =>
+    internal static bool IsCjk(int c) =>
         c is >= 0x2E80 and <= 0x9FFF      // radicals, CJK punctuation, kana, ideographs
             or >= 0xF900 and <= 0xFAFF    // compatibility ideographs
             or >= 0xFF00 and <= 0xFFEF    // full-width and half-width forms

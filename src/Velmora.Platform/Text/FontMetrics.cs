@@ -1,15 +1,15 @@
 using System.Buffers.Binary;
 
-namespace Velmora.Platform.Raylib;
+namespace Velmora.Platform;
 
 /// <summary>
 /// The vertical metrics of an OpenType or TrueType font, in em units, read from its 'head' and 'hhea'
-/// tables. The atlas is rasterised with its line box (ascent + descent) at the atlas size; these
+/// tables. Glyphs are rasterised with their line box (ascent + descent) at the raster size; these
 /// numbers turn a font size in em into that scale and give the distance between lines.
 /// </summary>
 public readonly record struct FontMetrics(float Ascent, float Descent, float LineGap)
 {
-    /// <summary>Metrics for a font whose line box is exactly one em (raylib's built-in font).</summary>
+    /// <summary>Metrics for a font whose line box is exactly one em (the fallback fonts).</summary>
     public static readonly FontMetrics Unit = new(1f, 0f, 0f);
 
     /// <summary>Height of the line box (ascent plus descent) in em.</summary>
@@ -21,19 +21,8 @@ public readonly record struct FontMetrics(float Ascent, float Descent, float Lin
     /// <summary>Reads the metrics, or null when the data is not a font with those tables.</summary>
     public static FontMetrics? Read(ReadOnlySpan<byte> font)
     {
-        if (font.Length < 12) return null;
-        int tables = BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
-        int head = -1, hhea = -1;
-        for (int i = 0; i < tables; i++)
-        {
-            int entry = 12 + 16 * i;
-            if (entry + 16 > font.Length) return null;
-            var tag = font.Slice(entry, 4);
-            int offset = (int)BinaryPrimitives.ReadUInt32BigEndian(font[(entry + 8)..]);
-            if (tag.SequenceEqual("head"u8)) head = offset;
-            else if (tag.SequenceEqual("hhea"u8)) hhea = offset;
-        }
-        if (head < 0 || hhea < 0 || head + 20 > font.Length || hhea + 10 > font.Length) return null;
+        int head = FontFile.FindTable(font, "head"u8, 20), hhea = FontFile.FindTable(font, "hhea"u8, 10);
+        if (head < 0 || hhea < 0) return null;
         float unitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(font[(head + 18)..]);
         if (unitsPerEm <= 0) return null;
         short ascent = BinaryPrimitives.ReadInt16BigEndian(font[(hhea + 4)..]);

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Velmora.Platform;
-using Velmora.Platform.Raylib;
 
-namespace Velmora.Tests.Raylib;
+namespace Velmora.Tests.Platform;
 
 public class TextLayoutTests
 {

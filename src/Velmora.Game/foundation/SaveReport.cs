@@ -1,0 +1,101 @@
+using Velmora.Platform;
+
+namespace Velmora.Game.Foundation;
+
+/// <summary>
+/// What the player is told about their saved game, each thing once: an unreadable save kept aside, a
+/// mended save kept as it was, and writes that fail (told again only after every write has succeeded
+/// in between).
+/// Writes of the save file and the preferences go through <see cref="Write"/>, so a failing disk
+/// never stops the game.
+/// </summary>
+public static class SaveReport
+{
+    /// <summary>One message: its identity (what it is about) and its words in the game's language.</summary>
+    public readonly record struct Message(string Id, string Words);
+
+    private sealed class State
+    {
+        public readonly HashSet<string> Told = new();
+        public readonly Dictionary<string, string> Failures = new();
+    }
+
+    private static readonly EngineLocal<State> state = new();
+
+    private static State Current => state.Value ??= new State();
+
+    /// <summary>
+    /// Runs a write of the file at <paramref name="path"/>. A failure of the disk is caught, logged and
+    /// kept for the player (the old file stays whole: every write goes through a temporary file);
+    /// true when the write went through, which also clears an earlier failure of that file.
+    /// </summary>
+    public static bool Write(string path, Action write)
+    {
+        try
+        {
+            write();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var reason = Reason(path, e);
+            if (!Current.Failures.ContainsKey(path)) Debug.LogError($"Could not write {path}: {e.Message}");
+            Current.Failures[path] = reason;
+            return false;
+        }
+        if (Current.Failures.Remove(path) && Current.Failures.Count == 0) Current.Told.Remove(FailureId);
+        return true;
+    }
+
+    /// <summary>Writes the save file through <see cref="Write"/>.</summary>
+    public static bool SaveStore() => Write(SaveData.FilePath, SaveData.Save);
+
+    /// <summary>Whether the message with this identity still holds (failures that have since been mended do not).</summary>
+    public static bool Holds(string id) => id != FailureId || Current.Failures.Count > 0;
+
+    /// <summary>The next thing the player has not been told yet, marked as told; none when there is nothing new.</summary>
+    public static Message? Take()
+    {
+        var next = Pending();
+        if (next is { } m) Current.Told.Add(m.Id);
+        return next;
+    }
+
+    private static Message? Pending()
+    {
+        var store = SaveData.LoadedStore;
+        if (store?.RecoveredFrom is { } kept && !Current.Told.Contains("corrupt:" + kept))
+            return new("corrupt:" + kept, Language.Pick(
+                $"セーブデータを読み込めなかったため、新しいデータで始めます。元のセーブデータは消さずに次の場所へ保管しました: {kept}",
+                $"Your saved game could not be read, so a new game has started. The old save was not deleted; it was kept here: {kept}"));
+        if (store?.RepairedCopy is { } copy && !Current.Told.Contains("repaired:" + copy))
+            return new("repaired:" + copy, Language.Pick(
+                $"セーブデータの一部が壊れていたため、読める範囲で直して続けます。直す前のセーブデータは次の場所に残しました: {copy}",
+                $"Part of your saved game was damaged. The game mended what it could and carries on; the save as it was before is kept here: {copy}"));
+        if (Current.Failures.Count == 0 || Current.Told.Contains(FailureId)) return null;
+        var where = string.Join("\n", Current.Failures.Select(f => $"{f.Key} ({f.Value})"));
+        return new(FailureId, Language.Pick(
+            $"保存できませんでした:\n{where}\nゲームはこのまま続けられます。次の保存の機会にもう一度試します。前回の保存データはそのまま残っています。",
+            $"The game could not be saved:\n{where}\nYou can keep playing; it tries again at the next save. Your last save is still whole."));
+    }
+
+    private const string FailureId = "failed";
+
+    /// <summary>Why a write failed, in plain words.</summary>
+    private static string Reason(string path, Exception e)
+    {
+        if (Directory.Exists(path))
+            return Language.Pick("同じ名前のフォルダーがあって書けません", "a folder of the same name is in the way");
+        if (e is UnauthorizedAccessException)
+            return Language.Pick("この場所に書き込む許可がありません", "the game may not write to that place");
+        if (IsDiskFull(e))
+            return Language.Pick("ディスクがいっぱいです", "the disk is full");
+        return e.Message;
+    }
+
+    // ENOSPC on Linux and macOS; ERROR_HANDLE_DISK_FULL and ERROR_DISK_FULL on Windows.
+    private static bool IsDiskFull(Exception e)
+    {
+        int code = e.HResult & 0xFFFF;
+        return OperatingSystem.IsWindows() ? code is 0x27 or 0x70 : code == 28;
+    }
+}

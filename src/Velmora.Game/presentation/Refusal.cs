@@ -1,0 +1,92 @@
+using System.Numerics;
+using Velmora.Game.Foundation;
+using Velmora.Game.Windows;
+using Velmora.Platform;
+
+namespace Velmora.Game.Presentation;
+
+/// <summary>
+/// A short "no" on a control: it shakes sideways and flashes red for a moment, a low buzz plays, and
+/// the reason rises above it and fades. Anything the player asked for and cannot have uses it (too few
+/// coins, a full board). A new refusal on the same control starts it over.
+/// </summary>
+public sealed class Refusal : Component
+{
+    public const string cClip = "se_refuse";
+    public const int cShakeFrames = 18;
+    public const int cReasonFrames = 60;
+    private const float cShake = 14f;
+    private const float cRise = 50f;
+    private static readonly Color cFlash = new(1f, 0.15f, 0.1f, 0.55f);
+    private static readonly Color cReasonInk = new(1f, 0.35f, 0.3f);
+
+    public Image? mFlash;
+    public Text? mReason;
+    public int mFrame = cReasonFrames;
+    private Vector2 mRest;
+
+    public bool IsPlaying => mFrame < cReasonFrames;
+
+    /// <summary>Refuses on <paramref name="target"/>, telling why in <paramref name="reason"/>.</summary>
+    public static Refusal Play(GameObject target, string reason)
+    {
+        var refusal = target.GetComponent<Refusal>() ?? target.AddComponent<Refusal>();
+        refusal.Begin(reason);
+        return refusal;
+    }
+
+    /// <summary>The reason for a price the balance cannot cover.</summary>
+    public static string TooFewCoins => Language.Pick("コインが足りません", "Not enough coins");
+
+    /// <summary>The reason for a unit that has no free slot to land on.</summary>
+    public static string BoardFull => Language.Pick("空きマスがありません", "No free slot");
+
+    private void Begin(string reason)
+    {
+        if (!IsPlaying) mRest = transform.anchoredPosition;
+        Build();
+        mFrame = 0;
+        mReason!.text = reason;
+        mFlash!.gameObject.SetActive(true);
+        mReason.gameObject.SetActive(true);
+        SoundManager.Instance?.PlaySE(cClip);
+        Show();
+    }
+
+    private void Build()
+    {
+        if (mFlash) return;
+        mFlash = new GameObject("RefusalFlash", transform).AddComponent<Image>();
+        mFlash.transform.Stretch();
+        mFlash.raycastTarget = false;
+        mReason = new GameObject("RefusalReason", transform).AddComponent<Text>();
+        mReason.fontSize = 34;
+        mReason.color = cReasonInk;
+        mReason.outlineColor = new Color(0.16f, 0.11f, 0.07f);
+        mReason.wrap = false;
+        mReason.transform.sizeDelta = new Vector2(420f, 50f);
+    }
+
+    protected override void Update()
+    {
+        if (!IsPlaying) return;
+        mFrame++;
+        Show();
+    }
+
+    /// <summary>The look at the current frame: a fading shake, a fading flash, a rising and fading reason.</summary>
+    private void Show()
+    {
+        float shake = mFrame < cShakeFrames ? 1f - mFrame / (float)cShakeFrames : 0f;
+        transform.anchoredPosition = mRest + new Vector2(cShake * shake * MathF.Sin(mFrame * 1.9f), 0f);
+        mFlash!.color = cFlash.WithAlpha(cFlash.a * shake);
+        float t = mFrame / (float)cReasonFrames;
+        var height = transform.rect.height;
+        mReason!.transform.anchoredPosition = new Vector2(0f, height / 2 + 30f + cRise * t);
+        mReason.color = cReasonInk.WithAlpha(t < 0.6f ? 1f : (1f - t) / 0.4f);
+        if (IsPlaying) return;
+        transform.anchoredPosition = mRest;
+        mFlash.gameObject.SetActive(false);
+        mReason.gameObject.SetActive(false);
+    }
+}

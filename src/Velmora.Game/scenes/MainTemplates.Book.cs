@@ -1,0 +1,137 @@
+using System.Numerics;
+using Velmora.Game.Foundation;
+using Velmora.Game.Windows;
+using Velmora.Platform;
+using static Velmora.Game.Scenes.HudSceneData;
+
+namespace Velmora.Game.Scenes;
+
+public static partial class MainTemplates
+{
+    private static readonly Vector2 EntrySize = new(380, 240), EntryGap = new(20, 20);
+    private static readonly Color PageInk = new(0.16f, 0.2f, 0.35f);
+
+    internal static void RegisterBook(Registry r)
+    {
+        r.RegisterTemplate(TemplatePaths.Guide, BuildGuide);
+        r.RegisterTemplate(TemplatePaths.GuidePage, BuildGuidePage);
+        r.RegisterTemplate(TemplatePaths.GuideEntry, BuildGuideEntry);
+        r.RegisterTemplate(TemplatePaths.DetailCase, BuildDetailCase);
+    }
+
+    /// <summary>The book: its title animation, the page container and the close button.</summary>
+    private static void BuildGuide(GameObject root)
+    {
+        var panel = Backdrop(root, new Vector2(1060, 1880));
+        var title = new GameObject("Title", panel).AddComponent<guide_anim>();
+        title.sun = Picture("Sun", panel, SpriteFolders.Guide + "sun_1", new Vector2(-340, 820), new Vector2(150, 150));
+        title.train = Picture("Train", panel, SpriteFolders.Guide + "train_1", new Vector2(340, 820), new Vector2(150, 150));
+        title.rbn = WithColor(Label("Ribbon", panel, GuideText.Title, 72, new Vector2(0, 820), new Vector2(520, 110)), TitleInk);
+
+        var pages = new GameObject("Pages", panel);
+        pages.transform.Stretch();
+        pages.AddComponent<guide_change>().pageTemplate = Resources.LoadTemplate(TemplatePaths.GuidePage);
+
+        Button("CloseButton", panel, null, Language.Pick("とじる", "Close"), new Vector2(0, -860), new Vector2(380, 110), () => { })
+            .gameObject.AddComponent<GuideExit>();
+    }
+
+    /// <summary>
+    /// One page. Child 2 is the page label and children 5 and 6 are the back and next arrows; the
+    /// page builder finds them by index.
+    /// </summary>
+    private static void BuildGuidePage(GameObject root)
+    {
+        root.transform.Stretch();
+        Picture("Plate", root.transform, null, new Vector2(0, -40), new Vector2(1000, 1480)).color = new Color(1f, 1f, 1f, 0.35f);
+        var entries = new GameObject("Entries", root.transform);
+        entries.transform.anchoredPosition = new Vector2(0, 10);
+        entries.transform.sizeDelta = new Vector2(2 * EntrySize.X + EntryGap.X, GuideText.cPerPage / 2 * (EntrySize.Y + EntryGap.Y) - EntryGap.Y);
+        var grid = entries.AddComponent<GridLayout>();
+        grid.cellSize = EntrySize;
+        grid.spacing = EntryGap;
+        grid.columns = 2;
+        grid.childAlignment = TextAnchor.UpperCenter;
+        entries.AddComponent<guideController>().entryTemplate = Resources.LoadTemplate(TemplatePaths.GuideEntry);
+        WithColor(Label("PageLabel", root.transform, "", 44, new Vector2(0, -740), new Vector2(400, 70)), PageInk);
+        Picture("CornerLeft", root.transform, SpriteFolders.Guide + "sun_2", new Vector2(-470, 660), new Vector2(60, 60));
+        Picture("CornerRight", root.transform, SpriteFolders.Guide + "sun_3", new Vector2(470, 660), new Vector2(60, 60));
+        Button(GuideText.cBackPrefix, root.transform, null, "<", new Vector2(-380, -740), new Vector2(200, 110), () => { })
+            .gameObject.AddComponent<page_back>();
+        Button(GuideText.cNextPrefix, root.transform, null, ">", new Vector2(380, -740), new Vector2(200, 110), () => { })
+            .gameObject.AddComponent<page_next>();
+    }
+
+    private static void BuildGuideEntry(GameObject root)
+    {
+        root.transform.sizeDelta = EntrySize;
+        var entry = root.AddComponent<guide_train_data>();
+        entry.sitajiki = root.AddComponent<Image>();
+        entry.sitajiki.sprite = Resources.LoadSprite(SpriteFolders.Guide + "zukan_sitajiki");
+        entry.sitajiki.raycastTarget = true;
+        root.AddComponent<Button>().onClick.AddListener(entry.DetailOn);
+        entry.detail = Resources.LoadTemplate(TemplatePaths.DetailCase);
+
+        var t = root.transform;
+        entry.mImage = Picture("Picture", t, null, new Vector2(-100, 5), new Vector2(170, 170));
+        entry.mImage.preserveAspect = true;
+        entry.trainid = EntryLabel("Number", t, 28, new Vector2(80, 88), TextAnchor.MiddleLeft);
+        entry.trainname = EntryLabel("Name", t, 32, new Vector2(80, 40), TextAnchor.MiddleLeft);
+        entry.profitplate = EntryLabel("EarningsPlate", t, 22, new Vector2(80, -10), TextAnchor.MiddleLeft);
+        entry.profit = EntryLabel("Earnings", t, 30, new Vector2(80, -42), TextAnchor.MiddleRight);
+        entry.earnnumberplate = EntryLabel("CollectedPlate", t, 22, new Vector2(80, -72), TextAnchor.MiddleLeft);
+        entry.earnnumber = EntryLabel("Collected", t, 30, new Vector2(80, -100), TextAnchor.MiddleRight);
+        entry.New = Picture("New", t, SpriteFolders.UI + "new_badge", new Vector2(-150, 95), new Vector2(100, 56));
+        entry.New.gameObject.SetActive(false);
+        entry.badge = Picture("RareBadge", t, null, new Vector2(-100, -92), new Vector2(150, 60));
+        entry.badge.gameObject.SetActive(false);
+    }
+
+    private static Text EntryLabel(string name, RectTransform parent, int size, Vector2 pos, TextAnchor align)
+    {
+        var label = WithColor(Label(name, parent, "", size, pos, new Vector2(190, size + 12)), BodyInk);
+        label.alignment = align;
+        label.wrap = false;
+        return label;
+    }
+
+    /// <summary>The detail view: the large picture in its frame, the texts, the look toggle and the arrows.</summary>
+    private static void BuildDetailCase(GameObject root)
+    {
+        var panel = Backdrop(root, new Vector2(1000, 1640));
+        var view = root.AddComponent<guide_train_detail>();
+        view.trainid = WithColor(Label("Number", panel, "", 40, new Vector2(-330, 740), new Vector2(260, 60)), PageInk);
+        view.trainname = WithColor(Label("Name", panel, "", 60, new Vector2(0, 660), new Vector2(900, 90)), TitleInk);
+
+        view.traincase = Picture("Frame", panel, SpriteFolders.Guide + "zukan_sikaku", new Vector2(0, 320), new Vector2(560, 560));
+        view.mImage = Picture("Picture", view.traincase.transform, null, Vector2.Zero, new Vector2(470, 470));
+        view.mImage.preserveAspect = true;
+        view.badge = Picture("RareBadge", view.traincase.transform, null, new Vector2(170, 240), new Vector2(200, 90));
+        view.badge.gameObject.SetActive(false);
+        view.paper = Picture("Memo", panel, null, new Vector2(0, 320), new Vector2(680, 400));
+        view.paper.gameObject.SetActive(false);
+        view.Hint = WithColor(Label("Hint", view.paper.transform, "", 38, new Vector2(0, -40), new Vector2(600, 220)), BodyInk);
+        view.Hint.gameObject.SetActive(false);
+
+        view.profitplate = WithColor(Label("EarningsPlate", panel, "", 34, new Vector2(-280, -20), new Vector2(300, 56)), BodyInk);
+        view.profit = WithColor(Label("Earnings", panel, "", 44, new Vector2(130, -20), new Vector2(500, 60)), TitleInk);
+        view.earnnumberplate = WithColor(Label("CollectedPlate", panel, "", 34, new Vector2(-280, -90), new Vector2(300, 56)), BodyInk);
+        view.earnnumber = WithColor(Label("Collected", panel, "", 44, new Vector2(130, -90), new Vector2(500, 60)), TitleInk);
+        view.Profile = WithColor(Label("Profile", panel, "", 34, new Vector2(0, -280), new Vector2(860, 280)), BodyInk);
+        view.Habitat = WithColor(Label("Habitat", panel, "", 28, new Vector2(-220, -450), new Vector2(420, 44)), BodyInk);
+        view.Span = WithColor(Label("Span", panel, "", 28, new Vector2(220, -450), new Vector2(420, 44)), BodyInk);
+
+        view.off = Button("ToggleOff", panel, null, "", new Vector2(0, -560), new Vector2(440, 110), view.RareOn);
+        view.Rareon = view.off.GetComponent<Image>();
+        view.rare_change_off = Label("Text", view.off.transform, "", 40, Vector2.Zero, new Vector2(420, 100));
+        view.on = Button("ToggleOn", panel, null, "", new Vector2(0, -560), new Vector2(440, 110), view.RareOff);
+        view.on.GetComponent<Image>()!.color = Gold;
+        view.rare_change_on = Label("Text", view.on.transform, "", 40, Vector2.Zero, new Vector2(420, 100));
+        view.on.gameObject.SetActive(false);
+
+        Button("ArrowLeft", panel, null, "<", new Vector2(-420, 320), new Vector2(120, 180), view.ButtonLeft);
+        Button("ArrowRight", panel, null, ">", new Vector2(420, 320), new Vector2(120, 180), view.ButtonRight);
+        Button("CloseButton", panel, null, Language.Pick("とじる", "Close"), new Vector2(0, -720), new Vector2(380, 110), () => { })
+            .gameObject.AddComponent<DetialExit>();
+    }
+}

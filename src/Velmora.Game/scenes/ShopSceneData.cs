@@ -1,0 +1,43 @@
+using System.Numerics;
+using Velmora.Game.Foundation;
+using Velmora.Game.Shop;
+using Velmora.Game.Windows;
+using Velmora.Platform;
+using static Velmora.Game.Scenes.HudSceneData;
+
+namespace Velmora.Game.Scenes;
+
+/// <summary>The shop's managers and its two main-screen buttons: the shop with its badge, and quick-buy.</summary>
+public static class ShopSceneData
+{
+    public static void Build()
+    {
+        new GameObject("ShopManager").AddComponent<ShopManager>();
+        var director = SceneManagers.Instance!;
+        director.shop = Resources.LoadTemplate(TemplatePaths.Shop);
+        director.buyother = Resources.LoadTemplate(TemplatePaths.Buyother);
+    }
+
+    /// <summary>The shop button; its badge lights while an upgrade is affordable.</summary>
+    public static void ShopButton(RectTransform cell)
+    {
+        var button = MainButtons.CellButton(cell, "ShopButton", Language.ArtPath(SpriteFolders.UI + "btn_shop"));
+        button.onClick.AddListener(() => SceneManagers.Instance!.Shop());
+        var attention = button.gameObject.AddComponent<ShopAttention>();
+        attention.mAttention = MainButtons.Badge(button.transform, "ShopBadge", SpriteFolders.UI + "badge_shop").gameObject;
+    }
+
+    /// <summary>The quick-buy button: the best buyable unit over its price.</summary>
+    public static void QuickBuyButton(RectTransform cell)
+    {
+        var face = MainButtons.CellButton(cell, "HomeTrainBuy", Language.ArtPath(SpriteFolders.UI + "btn_buytrain"));
+        var buy = face.gameObject.AddComponent<HomeTrainBuy>();
+        face.onClick.AddListener(buy.HomeBuyTrain);
+        buy.button = face.GetComponent<Image>();
+        buy.create = buy.button;
+        buy.mImage = Picture("Unit", face.transform, null, new Vector2(0, 8), new Vector2(84, 84));
+        buy.mImage.preserveAspect = true;
+        buy.price = Label("Price", face.transform, "", 30, new Vector2(0, -50), new Vector2(150, 36));
+        buy.price.outlineColor = Ink;
+    }
+}

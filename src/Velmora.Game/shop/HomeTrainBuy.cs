@@ -1,0 +1,96 @@
+using Velmora.Game.Board;
+using Velmora.Game.Economy;
+using Velmora.Game.Foundation;
+using Velmora.Game.Presentation;
+using Velmora.Platform;
+
+namespace Velmora.Game.Shop;
+
+/// <summary>
+/// The main screen's quick-buy button: the best buyable level at its current price, bought in one
+/// press onto a free slot. It shares the purchase counts with the unit shop and re-reads them every
+/// frame, so a purchase in either place shows in the other at once.
+/// </summary>
+public class HomeTrainBuy : Component
+{
+    public Image? mImage;
+    public Text? price;
+    public Image? create;
+    public Image? button;
+    public TrainManager.TrainData? mTrainData;
+    public double result;
+    public int buycount;
+    public int discount;
+    public int train;
+
+    private TrainManager mBoard = null!;
+    private GameManager mEconomy = null!;
+    private UserData mUser = null!;
+    private ShopManager mCatalogue = null!;
+    private string mPriceShown = "";
+
+    protected override void Awake()
+    {
+        if (button) button!.sprite = Resources.LoadSprite(Language.ArtPath(SpriteFolders.UI + "btn_buytrain"));
+    }
+
+    protected override void Start()
+    {
+        mBoard = TrainManager.Required(this);
+        mEconomy = GameManager.Required(this);
+        mUser = UserData.Required(this);
+        mCatalogue = ShopManager.Required(this);
+        Refresh();
+    }
+
+    protected override void Update() => Refresh();
+
+    /// <summary>The offered level, its picture, its price and whether the balance covers it.</summary>
+    private void Refresh()
+    {
+        train = mBoard.HighestTrain;
+        var offered = mBoard.GetTrainData(UnitShopRules.BuyableLimit(train));
+        if (offered is null) return;
+        if (offered != mTrainData && mImage) mImage!.sprite = Resources.LoadSprite(SpriteFolders.Chara + offered.mFileName + "1");
+        mTrainData = offered;
+        buycount = UnitShopRules.LoadCount(offered.mID);
+        discount = (int)mEconomy.DisCount;
+        result = UnitShopRules.Price(offered.mPriceBase, buycount, mEconomy.DisCount, mCatalogue);
+        var shown = StringFormat.FormatCoinNotFloat(Whole);
+        if (shown != mPriceShown && price) price!.text = mPriceShown = shown;
+        if (create) create!.color = Color.white.WithAlpha(Affordable ? 1f : 0.5f);
+    }
+
+    /// <summary>The price in whole coins, as shown and as paid.</summary>
+    private ulong Whole => UnitShopRules.Whole(result);
+
+    // The button compares the price it shows and takes, so a balance equal to the shown price buys,
+    // as it does in the shop's list.
+    private bool Affordable => Whole <= mUser.Coin;
+
+    /// <summary>The quick purchase: a shop box of the offered level lands on the first free slot.</summary>
+    public void HomeBuyTrain()
+    {
+        Refresh();
+        if (mTrainData is null) return;
+        if (!Affordable)
+        {
+            Refusal.Play(gameObject, Refusal.TooFewCoins);
+            return;
+        }
+        if (mBoard.CreateTrain(mTrainData.mID, false, Train.eTrainState.BOX_SHOP) is null)
+        {
+            Refusal.Play(gameObject, Refusal.BoardFull);
+            return;
+        }
+        buycount++;
+        mEconomy.SubCoin(Whole);
+        Save();
+    }
+
+    /// <summary>Stores the offered level's purchase count and writes the save file.</summary>
+    public void Save()
+    {
+        if (mTrainData is not null) UnitShopRules.SaveCount(mTrainData.mID, buycount);
+    }
+}

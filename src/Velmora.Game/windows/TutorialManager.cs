@@ -1,0 +1,145 @@
+using Velmora.Game.Economy;
+using Velmora.Game.Foundation;
+using Velmora.Platform;
+
+namespace Velmora.Game.Windows;
+
+/// <summary>
+/// The picture tutorial: a full-screen overlay of pictures the player taps through. Steps 1 to 5 are
+/// the first-run pictures, steps 6 and 7 the smithing pictures. Progress lives in the save store, so
+/// a first run that was left midway starts again from its first picture.
+/// </summary>
+public class TutorialManager : Component
+{
+    public const string cKeyTutorial = "mStateTutorial";
+    public const string cKeySmith = "mStateTutorialSmith";
+    public const int cFirstRunLast = 5, cFirstRunDone = 6;
+    public const int cSmithNotShown = 5, cSmithFirst = 6, cSmithDone = 7;
+    private const string cPictureFolder = SpriteFolders.Tutorial + "tutorial0";
+
+    public int mStateTutorial;
+    public int mStateTutorialSmith = cSmithNotShown;
+    public Image? mImage;
+
+    private GameManager? economy;
+    private Action? onSmithingDone;
+
+    /// <summary>Whether the first-run pictures were all seen (a stored step of 6 or more).</summary>
+    public static bool FirstRunDone => SaveData.GetInt(cKeyTutorial, 0) >= cFirstRunDone;
+
+    /// <summary>Whether the smithing pictures were all seen; a stored 6 (left on its first picture) was not.</summary>
+    public static bool SmithingDone => SaveData.GetInt(cKeySmith, cSmithNotShown) >= cSmithDone;
+
+    private bool loaded;
+
+    // A copy placed while a scene is being built wakes only when the build ends, after its first step
+    // was taken; the steps are read once, whichever comes first.
+    protected override void Awake() => EnsureLoaded();
+
+    private void EnsureLoaded()
+    {
+        if (loaded) return;
+        loaded = true;
+        Load();
+    }
+
+    // The first-run overlay is made while the profile loads, before the economy manager exists.
+    private GameManager Economy => economy ??= GameManager.Required(this);
+
+    /// <summary>Places the overlay on the window layer, above every window under it.</summary>
+    public static TutorialManager Place()
+    {
+        var overlay = Instantiate(Resources.LoadTemplate(TemplatePaths.Tutorial)!, SceneManagers.Required(SceneManagers.Instance!).UI);
+        return overlay.GetComponent<TutorialManager>()!;
+    }
+
+    /// <summary>
+    /// Shows the smithing pictures unless they were all seen, then calls <paramref name="onDone"/>;
+    /// when they were seen, calls it at once and removes the overlay.
+    /// </summary>
+    public void StartSmithing(Action onDone)
+    {
+        if (SmithingDone)
+        {
+            Destroy(gameObject);
+            onDone();
+            return;
+        }
+        EnsureLoaded();
+        onSmithingDone = onDone;
+        mStateTutorialSmith = cSmithNotShown;
+        TutorialSmith();
+    }
+
+    public void Tutorial()
+    {
+        EnsureLoaded();
+        mStateTutorial++;
+        Show(mStateTutorial);
+    }
+
+    public void TutorialSmith()
+    {
+        EnsureLoaded();
+        mStateTutorialSmith++;
+        Economy.ChangeActive(false);
+        Show(mStateTutorialSmith);
+    }
+
+    protected override void Update()
+    {
+        bool press = Input.GetMouseButtonDown(0);
+        if (mStateTutorial is >= 1 and < cFirstRunLast)
+        {
+            Economy.ChangeActive(false);
+            if (press) Tutorial();
+            return;
+        }
+        if (mStateTutorial == cFirstRunLast)
+        {
+            if (press)
+            {
+                mStateTutorial = cFirstRunDone;
+                Finish();
+            }
+            return;
+        }
+        if (mStateTutorialSmith == cSmithFirst && press) TutorialSmith();
+        else if (mStateTutorialSmith == cSmithDone && press)
+        {
+            Finish();
+            var done = onSmithingDone;
+            onSmithingDone = null;
+            done?.Invoke();
+        }
+    }
+
+    /// <summary>Stores both steps and writes the file; an unfinished first run is stored as not started.</summary>
+    public void Save()
+    {
+        if (mStateTutorial <= cFirstRunLast) mStateTutorial = 0;
+        SaveData.SetInt(cKeyTutorial, mStateTutorial);
+        SaveData.SetInt(cKeySmith, mStateTutorialSmith);
+        SaveData.Save();
+    }
+
+    public void Load()
+    {
+        mStateTutorial = SaveData.GetInt(cKeyTutorial, 0);
+        mStateTutorialSmith = SaveData.GetInt(cKeySmith, cSmithNotShown);
+    }
+
+    protected override void OnApplicationQuit() => Save();
+
+    private void Finish()
+    {
+        Save();
+        Economy.ChangeActive(true);
+        Destroy(gameObject);
+    }
+
+    private void Show(int step)
+    {
+        if (mImage is not null) mImage.sprite = Resources.LoadSprite(Language.ArtPath(cPictureFolder + step));
+    }
+}

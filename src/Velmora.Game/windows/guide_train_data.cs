@@ -1,0 +1,78 @@
+using System.Globalization;
+using Velmora.Game.Board;
+using Velmora.Game.Foundation;
+using Velmora.Platform;
+
+namespace Velmora.Game.Windows;
+
+/// <summary>
+/// One entry of the book: the unit's picture (a silhouette until reached), number, name ("????" until
+/// one was collected), earnings per pass, the count collected and the "new" mark.
+/// </summary>
+public class guide_train_data : Component
+{
+    public const string cNewKeyPrefix = "newtrain";
+    public const string cSilhouette = "3", cPortrait = "0";
+
+    public TrainManager.TrainData? mTrainData;
+    public Image? mImage, badge, New, sitajiki;
+    public Text? trainname, profit, profitplate, earnnumber, earnnumberplate, trainid;
+    /// <summary>The "new" flag as last read.</summary>
+    public int guide_new;
+    public int TargetTrainID;
+    public ulong TargetTrainProfit;
+    public Prefab? detail;
+
+    private TrainManager? board;
+
+    private TrainManager Board => board ??= TrainManager.Required(this);
+
+    public static string NewKey(int id) => cNewKeyPrefix + id.ToString(CultureInfo.InvariantCulture);
+
+    public void SetData(TrainManager.TrainData data)
+    {
+        mTrainData = data;
+        TargetTrainID = data.mID;
+        TargetTrainProfit = data.mProfit;
+        int count = Board.GetTrainTotalCount(data.mID);
+        string suffix;
+        if (GuideText.IsRare(data.mID))
+        {
+            if (sitajiki is not null) sitajiki.sprite = Resources.LoadSprite(SpriteFolders.Guide + "zukan_sitajiki_rare");
+            suffix = count <= 0 ? cSilhouette : cPortrait;
+        }
+        else suffix = data.mID > Board.HighestTrain ? cSilhouette : cPortrait;
+        if (mImage is not null) mImage.sprite = Resources.LoadSprite(SpriteFolders.Chara + data.mFileName + suffix);
+        Set(profit, StringFormat.FormatCoinNotFloat(data.mProfit));
+        Set(trainname, count <= 0 ? GuideText.cUnknown : GuideText.Name(data));
+        Set(earnnumber, StringFormat.FormatHaveCount(count));
+        Set(trainid, GuideText.Number(data.mID));
+        Set(profitplate, GuideText.EarningsPlate);
+        Set(earnnumberplate, GuideText.CollectedPlate);
+        badge?.gameObject.SetActive(Board.GetRareTrainCount(data.mID) > 0);
+    }
+
+    protected override void Start()
+    {
+        if (badge is not null) badge.sprite = Resources.LoadSprite(Language.ArtPath(SpriteFolders.Guide + "zukan_rareget_icon"));
+    }
+
+    protected override void Update()
+    {
+        guide_new = SaveData.GetInt(NewKey(TargetTrainID), 0);
+        New?.gameObject.SetActive(guide_new == 1);
+    }
+
+    /// <summary>Opens the unit's detail view; an ordinary unit not yet reached opens nothing.</summary>
+    public void DetailOn()
+    {
+        if (!GuideText.IsRare(TargetTrainID) && TargetTrainID > Board.HighestTrain) return;
+        SaveData.SetInt(NewKey(TargetTrainID), 0);
+        guide_train_detail.Open(detail!, TargetTrainID);
+    }
+
+    private static void Set(Text? label, string text)
+    {
+        if (label is not null) label.text = text;
+    }
+}

@@ -1,0 +1,156 @@
+using System.Globalization;
+using Velmora.Game.Board;
+using Velmora.Game.Foundation;
+using Velmora.Platform;
+
+namespace Velmora.Game.Windows;
+
+/// <summary>
+/// The book's detail view of one unit: a larger picture, its texts and a toggle between its ordinary
+/// and rare looks; arrows step to the neighbouring unit. A rare unit never collected stays a mystery,
+/// with a hint.
+/// </summary>
+public class guide_train_detail : Component
+{
+    public const string cFrame = SpriteFolders.Guide + "zukan_sikaku", cRareFrame = SpriteFolders.Guide + "zukan_sikaku_rare";
+    public const float cDimmedAlpha = 0.3f;
+
+    private static readonly Dictionary<int, (string jp, string en)> Hints = new()
+    {
+        [50] = ("こわ～い電車を従えた\n姉御みたい", "Like an older sister \n with a scary train"),
+        [51] = ("夜に空を飛んでいる\nお母さんがいるみたい", "It looks like there is a mother \n flying in the sky at night"),
+        [52] = ("若い子たちが集まる\nお昼のお店の店長みたいだよ", "It looks like a store manager"),
+        [53] = ("金目のものに目が無くて\nお姫様が大好きみたいだよ", "There is no eye for gold \n and love princesses"),
+    };
+
+    public TrainManager.TrainData? mTrainData;
+    public Image? mImage, badge, traincase, paper, Rareon;
+    public Text? profit, profitplate, trainname, earnnumber, earnnumberplate, rare_change_on, rare_change_off,
+        Profile, trainid, Hint, Habitat, Span;
+    public Button? on, off;
+    public int TargetTrainID;
+
+    private TrainManager? board;
+
+    private TrainManager Board => board ??= TrainManager.Required(this);
+
+    /// <summary>Places a detail view of the unit on the window layer.</summary>
+    public static guide_train_detail Open(Prefab template, int id)
+    {
+        var view = Instantiate(template, SceneManagers.Required(SceneManagers.Instance!).UI).GetComponent<guide_train_detail>()!;
+        view.SetData(view.Board.GetTrainData(id)!);
+        return view;
+    }
+
+    protected override void Start()
+    {
+        if (badge is not null) badge.sprite = Resources.LoadSprite(Language.ArtPath(SpriteFolders.Guide + "zukan_rareget_icon"));
+    }
+
+    public void SetData(TrainManager.TrainData data)
+    {
+        mTrainData = data;
+        TargetTrainID = data.mID;
+        int count = Board.GetTrainTotalCount(data.mID);
+        if (!GuideText.IsRare(data.mID))
+        {
+            Picture("0");
+            Set(profit, StringFormat.FormatCoinNotFloat(data.mProfit));
+            Set(trainname, GuideText.Name(data));
+            Set(earnnumber, StringFormat.FormatHaveCount(count));
+            Set(Profile, GuideText.Profile(data));
+            Set(Habitat, Language.Pick("生息地：", "Habitat：") + Language.Pick(data.mHabitat, data.mHabitatEng));
+            Set(Span, Language.Pick("全長：", "Span：") + data.mSpan);
+            Set(trainid, GuideText.Number(data.mID));
+            ShowLook(rare: false);
+            if (Board.GetRareTrainCount(data.mID) <= 0)
+            {
+                if (off is not null) off.interactable = false;
+                if (Rareon is not null) Rareon.color = new Color(1f, 1f, 1f, cDimmedAlpha);
+            }
+        }
+        else
+        {
+            on?.gameObject.SetActive(false);
+            off?.gameObject.SetActive(false);
+            Frame(cRareFrame);
+            if (count <= 0)
+            {
+                Picture("3");
+                foreach (var label in new[] { profit, trainid, trainname, earnnumber, Profile }) Set(label, GuideText.cUnknown);
+                if (paper is not null)
+                {
+                    paper.gameObject.SetActive(true);
+                    paper.sprite = Resources.LoadSprite(Language.ArtPath(SpriteFolders.Guide + "zukan_rare_memo"));
+                }
+                Hint?.gameObject.SetActive(true);
+                if (Hints.TryGetValue(data.mID, out var hint)) Set(Hint, Language.Pick(hint.jp, hint.en));
+            }
+            else
+            {
+                Picture("0");
+                Set(profit, StringFormat.FormatCoinNotFloat(data.mProfit));
+                Set(trainname, GuideText.Name(data));
+                Set(earnnumber, count.ToString(CultureInfo.InvariantCulture));
+                Set(Profile, GuideText.Profile(data));
+                Set(trainid, GuideText.Number(data.mID));
+            }
+        }
+        Set(profitplate, GuideText.EarningsPlate);
+        Set(earnnumberplate, GuideText.CollectedPlate);
+        var toggle = Language.Pick("レア切り替え", "Rare Change");
+        Set(rare_change_off, toggle);
+        Set(rare_change_on, toggle);
+        SaveData.SetInt(guide_train_data.NewKey(data.mID), 0);
+    }
+
+    public void RareOn()
+    {
+        ShowLook(rare: true);
+        Picture("1r");
+    }
+
+    public void RareOff()
+    {
+        ShowLook(rare: false);
+        Picture("1");
+    }
+
+    public void ButtonRight() => StepTo(GuideText.Step(Board, TargetTrainID, +1));
+
+    public void ButtonLeft() => StepTo(GuideText.Step(Board, TargetTrainID, -1));
+
+    public void Destroy() => Destroy(gameObject);
+
+    private void StepTo(int target)
+    {
+        var director = SceneManagers.Required(this);
+        director.ChangePage(GuideText.PageOf(target));
+        Open(Resources.LoadTemplate(TemplatePaths.DetailCase)!, target);
+        Destroy();
+    }
+
+    /// <summary>The toggles, frame and badge of the ordinary look (its toggle turns it rare) or of the rare look.</summary>
+    private void ShowLook(bool rare)
+    {
+        on?.gameObject.SetActive(rare);
+        off?.gameObject.SetActive(!rare);
+        Frame(rare ? cRareFrame : cFrame);
+        badge?.gameObject.SetActive(rare);
+    }
+
+    private void Picture(string suffix)
+    {
+        if (mImage is not null) mImage.sprite = Resources.LoadSprite(SpriteFolders.Chara + mTrainData!.mFileName + suffix);
+    }
+
+    private void Frame(string sprite)
+    {
+        if (traincase is not null) traincase.sprite = Resources.LoadSprite(sprite);
+    }
+
+    private static void Set(Text? label, string text)
+    {
+        if (label is not null) label.text = text;
+    }
+}

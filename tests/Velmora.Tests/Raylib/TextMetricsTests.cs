@@ -1,0 +1,57 @@
+using Raylib_cs;
+using Velmora.Platform;
+using Velmora.Tests.Support;
+
+namespace Velmora.Tests.Raylib;
+
+public class TextMetricsTests
+{
+    private static readonly string FontPath = Path.Combine(Repo.Resources, "fonts", "Mplus1-Medium.otf");
+
+    [Fact]
+    public unsafe void The_font_file_measures_every_advance_as_the_window_rasterises_it() // ｘ is missing from the font: no room
+    {
+        var data = File.ReadAllBytes(FontPath);
+        var metrics = new FontFileTextMetrics(FontFile.Read(data)!);
+        var codepoints = TextLayout.Codepoints("More marchers 50,100 Wij ×2 「行進する兵士が増える」、コイン！…ｘ")
+            .Distinct().ToArray();
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib_cs.Raylib.LoadFontData(d, data.Length, FontFileTextMetrics.RasterSize, cps, codepoints.Length, FontType.Default);
+        try
+        {
+            Assert.True(glyphs != null);
+            float pixelsPerEm = FontFileTextMetrics.RasterSize / metrics.Font.LineBox;
+            for (int i = 0; i < codepoints.Length; i++)
+                Assert.Equal((float)glyphs[i].AdvanceX, MathF.Round(metrics.Advance(codepoints[i]) * pixelsPerEm, 3));
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
+        }
+    }
+
+    [Fact]
+    public void Japanese_characters_are_a_full_em_and_english_letters_narrower_and_varied()
+    {
+        var metrics = new FontFileTextMetrics(FontFile.Read(File.ReadAllBytes(FontPath))!);
+        foreach (var c in TextLayout.Codepoints("行進兵士コイン"))
+            Assert.InRange(metrics.Advance(c), 0.98f, 1.0f);
+        Assert.True(metrics.Advance('i') < metrics.Advance('n'));
+        Assert.True(metrics.Advance('n') < metrics.Advance('M'));
+        Assert.InRange(metrics.Advance('n'), 0.4f, 0.7f);
+        Assert.Equal(0f, metrics.Advance('\n'));
+    }
+
+    [Fact]
+    public void An_unreadable_font_is_logged_once_measured_and_texts_measure_as_fixed_width()
+    {
+        var log = new Velmora.Platform.Headless.RecordingLog();
+        var metrics = FontFileTextMetrics.Load(Path.Combine(Repo.Resources, "fonts", "OFL-1.1_Mplus.txt"), log);
+        Assert.Empty(log.Lines); // nothing is read until a text is measured
+        Assert.Equal(0.5f, metrics.Advance('a'));
+        Assert.Equal(1f, metrics.Advance('行'));
+        Assert.True(log.Contains("measuring texts as fixed-width"));
+    }
+}

@@ -1,0 +1,76 @@
+using Velmora.Game.Economy;
+using Velmora.Game.Foundation;
+using Velmora.Game.Presentation;
+using Velmora.Game.Shop;
+using Velmora.Platform;
+
+namespace Velmora.Tests.Shop;
+
+/// <summary>The main screen's quick-buy button: price, purchase, and the refusals.</summary>
+public class QuickBuyTests
+{
+    [Theory]
+    [InlineData(0, "1,380")]   // 1000 × 1.175² in single precision (1.3806249)
+    [InlineData(3, "1,256")]   // … × 0.91, the effect of discount item 3
+    public void AfterTwoPurchases_ThePriceRose_AndTheOwnedDiscountLowersIt(int discount, string shown)
+    {
+        using var shop = new ShopGame(() =>
+        {
+            SaveData.SetInt(UnitShopRules.CountKey(1), 2);
+            SaveData.SetInt("mDisCount", discount);
+        });
+        Assert.Equal(shown, shop.QuickBuy.price!.text);
+    }
+
+    [Fact]
+    public void CoinsEqualToThePrice_Buy_AUnitLands_TheCoinsAreSpent_AndThePriceRises()
+    {
+        using var shop = new ShopGame();
+        shop.Coins = ShopGame.cLevelOnePrice;
+        shop.Game.Host.Step();
+        Assert.Equal(1f, shop.QuickBuy.create!.color.a);
+
+        shop.Click(shop.QuickBuy.gameObject);
+
+        Assert.Equal(0UL, shop.Coins);
+        Assert.Equal(1, shop.Game.UnitCount);
+        Assert.Equal(1, ShopGame.Bought(1));
+        Assert.Equal("1,174", shop.QuickBuy.price!.text);  // 1000 × 1.175 in single precision, truncated
+        Assert.Equal(0.5f, shop.QuickBuy.create!.color.a);
+    }
+
+    [Fact]
+    public void TooFewCoins_OrAFullBoard_AreRefusedOnTheButton_SeenAndHeard_AndCostNothing()
+    {
+        using var shop = new ShopGame();
+        var refusals = shop.Game.Host.Audio.Played;
+        var rest = shop.QuickBuy.transform.anchoredPosition;
+        shop.Coins = ShopGame.cLevelOnePrice - 1;
+        shop.Game.Host.Step();
+        Assert.Equal(0.5f, shop.QuickBuy.create!.color.a);
+
+        shop.Click(shop.QuickBuy.gameObject);
+        var refusal = shop.QuickBuy.GetComponent<Refusal>()!;
+        Assert.True(refusal.IsPlaying);
+        Assert.Equal("Not enough coins", refusal.mReason!.text);
+        Assert.Single(refusals, p => p.name == Refusal.cClip);
+        Assert.Equal((ShopGame.cLevelOnePrice - 1, 0, 0), (shop.Coins, shop.Game.UnitCount, ShopGame.Bought(1)));
+
+        // One coin more and the same button works again, without anything reopened.
+        shop.Game.Economy.AddCoin(1);
+        shop.FillBoard();
+        Assert.Equal(1f, shop.QuickBuy.create!.color.a);
+        int units = shop.Game.UnitCount;
+        shop.Click(shop.QuickBuy.gameObject);
+        Assert.Equal("No free slot", refusal.mReason!.text);
+        Assert.Equal(2, refusals.Count(p => p.name == Refusal.cClip));
+        Assert.Equal((ShopGame.cLevelOnePrice, units, 0), (shop.Coins, shop.Game.UnitCount, ShopGame.Bought(1)));
+
+        // The refusal passes and leaves the button where it stood.
+        Assert.NotEqual(rest, shop.QuickBuy.transform.anchoredPosition);
+        shop.Game.Host.Step(Refusal.cReasonFrames);
+        Assert.False(refusal.IsPlaying);
+        Assert.False(refusal.mReason.gameObject.activeSelf);
+        Assert.Equal(rest, shop.QuickBuy.transform.anchoredPosition);
+    }
+}
