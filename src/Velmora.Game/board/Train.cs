@@ -71,7 +71,7 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
         mCrafter = Crafter.Required(this);
         mSound = SoundManager.Required(this);
         mColumn = new SoldierColumn(this, mBoard, GameManager.Required(this));
-        mDrop = new TrainDrop(this, mBoard, UserData.Required(this), GameUI.Required(this));
+        mDrop = new TrainDrop(this, mBoard, GameUI.Required(this));
     }
 
     /// <summary>The catalogue entry: the unit's pictures come from its file name, its base speed from the entry's.</summary>

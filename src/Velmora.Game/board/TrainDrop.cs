@@ -1,4 +1,3 @@
-using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
 using Velmora.Game.Presentation;
 using Velmora.Platform;
@@ -18,15 +17,13 @@ public sealed class TrainDrop
 
     private readonly Train mUnit;
     private readonly TrainManager mBoard;
-    private readonly UserData mUser;
     private readonly GameUI mGameUI;
 
     /// <summary>The drop of one unit, handed by the unit the managers a drop reports to.</summary>
-    public TrainDrop(Train unit, TrainManager board, UserData user, GameUI gameUI)
+    public TrainDrop(Train unit, TrainManager board, GameUI gameUI)
     {
         mUnit = unit;
         mBoard = board;
-        mUser = user;
         mGameUI = gameUI;
     }
 
@@ -72,7 +69,7 @@ public sealed class TrainDrop
         {
             case Tags.StartArea:
                 int run = mBoard.mArrows?.RunTrainNum ?? 0;
-                if (run >= (mUser.GetNowUserData()?.mRunTrainNum ?? 0))
+                if (run >= mBoard.MarchPlaces)
                 {
                     mGameUI.AttentionCharaWaitImg();
                     return;

@@ -31,7 +31,7 @@ public partial class TrainManager
         var hint = new GameObject("Train Info", mUI).AddComponent<TrainInfomation>();
         mTrainInfomation = hint;
         if (from is not null) hint.SetInfo(from.BasePosition, partner!.BasePosition);
-        else if ((mArrows?.RunTrainNum ?? 0) < (mUser.GetNowUserData()?.mRunTrainNum ?? 0)
+        else if ((mArrows?.RunTrainNum ?? 0) < MarchPlaces
                  && GameObject.FindWithTag(Tags.StartArea) is { } start)
             hint.SetInfo(best.BasePosition, start.transform.anchoredPosition3D);
         return true;

@@ -14,7 +14,8 @@ public static class MainSceneData
         MainTemplates.Register(registry);
     }
 
-    private static void Build()
+    /// <summary>Places every part of the main scene, in the order their managers find each other.</summary>
+    public static void Build()
     {
         EconomySceneData.Build();
         ShopSceneData.Build();

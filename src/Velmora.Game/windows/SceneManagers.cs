@@ -29,6 +29,7 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
     // The board is placed after the director: found at the first frame.
     private TrainManager mBoard = null!;
     private SoundManager mSound = null!;
+    private SpeedUpManager mSpeedUp = null!;
     /// <summary>The shop catalogue, for the result window and the book's new-unit marks; scenes without the shop have none.</summary>
     private ShopManager? mShopManager;
 
@@ -36,6 +37,7 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
     {
         mBoard = TrainManager.Required(this);
         mSound = SoundManager.Required(this);
+        mSpeedUp = SpeedUpManager.Required(this);
         mShopManager = FindObjectOfType<ShopManager>();
     }
 
@@ -223,8 +225,7 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
     {
         Remove("speedup(Clone)");
         ResumeBoard();
-        // The boost lives in the main scene; a director without one has no banner to play.
-        SpeedUpManager.Instance?.CutIn();
+        mSpeedUp.CutIn();
         state = SceneState.Main;
     }
 
