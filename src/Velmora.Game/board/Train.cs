@@ -228,20 +228,7 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     public float GetAnimationTime() => mMoveAnim ? mMoveAnim!.Add : 0f;
 
     /// <summary>Leaves a marker on the unit's slot while it marches; pressing the marker recalls the unit.</summary>
-    public void CreateDammy()
-    {
-        var template = Resources.LoadTemplate(TemplatePaths.TrainDammy);
-        if (template is null || mParent is null) return;
-        var marker = Instantiate<TrainDammy>(template, mParent);
-        marker.transform.anchoredPosition3D = mBasePostion;
-        marker.Parent = this;
-        mDammy = marker;
-        if (marker.mImage)
-        {
-            marker.mImage!.sprite = mStandSprite;
-            marker.mImage.color = new Color(1f, 1f, 1f, 0.6f);
-        }
-    }
+    public void CreateDammy() => mDammy = TrainDammy.PlaceFor(this, mStandSprite) ?? mDammy;
 
     /// <summary>Tops the column of extra soldiers up to the army size.</summary>
     public void CreateClone() => mColumn.TopUp();
