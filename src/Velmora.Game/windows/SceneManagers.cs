@@ -26,19 +26,19 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
     public List<int> mSceneReservedRankUP = new();
     public ulong mOfflineProfitValue;
 
-    // The board is placed after the director: found at the first frame.
+    // The boost, the shop and the board are placed after the director: found at the first frame.
     private TrainManager mBoard = null!;
     private SoundManager mSound = null!;
     private SpeedUpManager mSpeedUp = null!;
-    /// <summary>The shop catalogue, for the result window and the book's new-unit marks; scenes without the shop have none.</summary>
-    private ShopManager? mShopManager;
+    /// <summary>The shop catalogue, for the result window and the book's new-unit marks.</summary>
+    private ShopManager mShopManager = null!;
 
     protected override void Start()
     {
         mBoard = TrainManager.Required(this);
         mSound = SoundManager.Required(this);
         mSpeedUp = SpeedUpManager.Required(this);
-        mShopManager = FindObjectOfType<ShopManager>();
+        mShopManager = ShopManager.Required(this);
     }
 
     /// <summary>Esc closes the top window; the next queued window opens once the board is free again.</summary>
@@ -132,7 +132,7 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
 
     public void ReleaseTrain(int newID, int before)
     {
-        mShopManager?.guide_new(newID);
+        mShopManager.guide_new(newID);
         if (state != SceneState.Main)
         {
             mNewID = newID;
@@ -170,7 +170,7 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
 
     public void Buyother(int id)
     {
-        if (id <= 0 || mShopManager is null) return;
+        if (id <= 0) return;
         Open(buyother, SceneState.ButOther)?.GetComponent<Shop.buyother>()?.Show(mShopManager.GetItemData(id));
         mSound.PlaySE("train_se08");
     }
@@ -210,7 +210,7 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
     {
         Remove("shop(Clone)");
         ResumeBoard();
-        mShopManager?.CutIn();
+        mShopManager.CutIn();
         state = SceneState.Main;
     }
 
