@@ -34,13 +34,17 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         var atlas = new GlyphAtlas(options.FontFile, log);
         var services = options.CreateServices(registry, new SystemClock(), audio, log, Environment.TickCount,
             new AtlasTextMetrics(atlas), screenshots, new WindowClipboard());
+        var display = new StoredDisplay(services.Preferences, () => RL.IsWindowState(ConfigFlags.BorderlessWindowMode),
+            _ => RL.ToggleBorderlessWindowed());
+        services.Display = display;
+        display.ApplyStored();
         var engine = engineRef = new Engine(services, registry);
         var renderer = new SceneRenderer(engine, atlas);
         try
         {
             options.ConfigureServices?.Invoke(engine);
             engine.LoadSceneNow(firstScene);
-            Loop(engine, renderer, screenshots, appEvents, audio as RaylibAudio);
+            Loop(engine, renderer, screenshots, appEvents, audio as RaylibAudio, display);
             engine.SendQuit();
         }
         finally
@@ -52,7 +56,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         return 0;
     }
 
-    private void Loop(Engine engine, SceneRenderer renderer, WindowScreenshot screenshots, AppEvents appEvents, RaylibAudio? audio)
+    private void Loop(Engine engine, SceneRenderer renderer, WindowScreenshot screenshots, AppEvents appEvents, RaylibAudio? audio, StoredDisplay display)
     {
         int frameRate = 0;
         for (int frame = 1; ; frame++)
@@ -60,7 +64,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             if (RL.WindowShouldClose() || appEvents.QuitAsked || engine.QuitRequested) return;
             int wanted = engine.TargetFrameRate > 0 ? engine.TargetFrameRate : DefaultFrameRate;
             if (wanted != frameRate) RL.SetTargetFPS(frameRate = wanted);
-            if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+            if (RL.IsKeyPressed(KeyboardKey.F11)) display.fullScreen = !display.fullScreen;
 
             var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
             engine.ScreenWidth = box.Width;

@@ -22,11 +22,12 @@ public static class GameCommand
 
     private static int Play(GameOptions options, CliContext cli, OpenFolder folder, Registry registry, Stopwatch startClock)
     {
+        var device = LanguageDetect.FromCulture(CultureInfo.CurrentUICulture);
         var language = options.Lang switch
         {
             "ja" => SystemLanguage.Japanese,
             "en" => SystemLanguage.English,
-            _ => LanguageDetect.FromCulture(CultureInfo.CurrentUICulture),
+            _ => device,
         };
         string firstScene = GameContent.FirstScene(options.SkipTitle);
         if (options.Headless)
@@ -37,6 +38,8 @@ public static class GameCommand
                 DataDirectory = folder.DataDirectory,
                 Settings = folder.Settings,
                 Language = language,
+                DeviceLanguage = device,
+                LanguageForced = options.Lang is not null,
                 DebugMode = options.Debug,
                 StartLocalTime = DateTime.Now,
                 TimeZone = TimeZoneInfo.Local,
@@ -56,6 +59,8 @@ public static class GameCommand
             DataDirectory = folder.DataDirectory,
             Settings = folder.Settings,
             Language = language,
+            DeviceLanguage = device,
+            LanguageForced = options.Lang is not null,
             FontPath = Path.Combine(cli.Resources, "fonts", "Mplus1-Medium.otf"),
             DebugMode = options.Debug,
             Frames = options.Frames,

@@ -292,16 +292,8 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
         {
             mIsFall = false;
             ChangeState(eTrainState.STOP);
-            if (mIsRare) ShowRareLabel();
+            if (mIsRare) Effect_RareTrainText.Place(mBoard.mUI, mBasePostion);
         }
-    }
-
-    /// <summary>A box that opened into a rare unit says so, 100 units above it.</summary>
-    private void ShowRareLabel()
-    {
-        if (Resources.LoadTemplate(TemplatePaths.RareLabel) is not { } template) return;
-        var label = Instantiate(template, mBoard.mUI);
-        label.transform.anchoredPosition3D = mBasePostion + new Vector3(0f, 100f, 0f);
     }
 
     public void OnPointerDown(PointerEventData e)

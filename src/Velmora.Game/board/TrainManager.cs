@@ -35,13 +35,15 @@ public partial class TrainManager : SceneSingleton<TrainManager>
 
     public bool IsActive => mIsActive;
 
-    // The profile, the economy and the director are placed before the board, the status bar after it.
+    // The profile, the economy and the director are placed before the board; the status bar and the buttons after it.
     private UserData mUser = null!;
     private GameManager mEconomy = null!;
     private FieldManager mField = null!;
     private SceneManagers mDirector = null!;
     private GameUI mGameUI = null!;
     private SoundManager mSound = null!;
+    /// <summary>The weapons book's "new" badge among the main screen's buttons.</summary>
+    private guide_new mNewBadge = null!;
 
     protected override void Start()
     {
@@ -51,6 +53,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
         mDirector = SceneManagers.Required(this);
         mGameUI = GameUI.Required(this);
         mSound = SoundManager.Required(this);
+        mNewBadge = guide_new.Required(this);
         mTrainDataDic = new();
         mTrainDic = new();
         mSynthesisList = new();
@@ -288,8 +291,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
         if (result > mHighestTrain)
         {
             mHighestTrain = result;
-            // The badge sits among the main screen's buttons; a board on its own has none.
-            guide_new.Instance?.GuideNewOn();
+            mNewBadge.GuideNewOn();
             mField.CheckFieldUpdate(result);
         }
         return true;
@@ -316,7 +318,6 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     {
         foreach (var id in mTrainCountList.Keys.ToList()) mTrainCountList[id] += 999;
         mHighestTrain = mTrainDataDic.Count;
-        // The badge sits among the main screen's buttons; a board on its own has none.
-        guide_new.Instance?.GuideNewOn();
+        mNewBadge.GuideNewOn();
     }
 }

@@ -131,11 +131,13 @@ public class GameManager : SceneSingleton<GameManager>
     /// The income display's figure, doubled while the speed boost runs, as one evaluation of the
     /// multiplier (so one tick of the buffs).
     /// </summary>
-    public ulong GetProfitAverage()
-    {
-        var income = Income(MarchingProfit(), GetProfitBuff());
-        return mSpeedUp.mIsBoost ? 2 * income : income;
-    }
+    public ulong GetProfitAverage() => Doubled(Income(MarchingProfit(), GetProfitBuff()));
+
+    /// <summary>The same figure for a display that only reads it: no buff is counted down.</summary>
+    public ulong PeekProfitAverage() => Doubled(Income(MarchingProfit(), IncomeMultiplier<float>()));
+
+    /// <summary>The double-speed boost doubles the income.</summary>
+    private ulong Doubled(ulong income) => mSpeedUp.mIsBoost ? 2 * income : income;
 
     /// <summary>Income per pass of every unit marching from a slot.</summary>
     private ulong MarchingProfit()

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Velmora.Game.Foundation;
+using Velmora.Game.Windows;
 using Velmora.Platform;
 using static Velmora.Game.Scenes.HudSceneData;
 
@@ -44,6 +46,10 @@ public static class MainButtons
     private static Action<RectTransform>? Builder(MainButtonSlot slot) => slot switch
     {
         MainButtonSlot.QuickBuy => ShopSceneData.QuickBuyButton,
+        MainButtonSlot.SpeedUp => SpeedUpButton,
+        MainButtonSlot.Guide => BookSceneData.GuideButton,
+        MainButtonSlot.Profile => BookSceneData.ProfileButton,
+        MainButtonSlot.Roulette => MinigameSceneData.SpinerButton,
         _ => null,
     };
 
@@ -65,6 +71,11 @@ public static class MainButtons
     }
 
     public static string SlotName(MainButtonSlot slot) => "Slot" + slot;
+
+    /// <summary>The speed-up offer: the window with the boost's time left and the video that extends it.</summary>
+    private static void SpeedUpButton(RectTransform cell) =>
+        CellButton(cell, "SpeedUpButton", Language.ArtPath(SpriteFolders.UI + "btn_speedup"))
+            .onClick.AddListener(() => SceneManagers.Instance!.SpeedUp());
 
     /// <summary>A button filling its cell and wearing its picture; its owner adds what a click does.</summary>
     public static Button CellButton(RectTransform cell, string name, string sprite)

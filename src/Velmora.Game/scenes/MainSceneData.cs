@@ -1,3 +1,4 @@
+using Velmora.Game.Foundation;
 using Velmora.Platform;
 
 namespace Velmora.Game.Scenes;
@@ -17,6 +18,8 @@ public static class MainSceneData
     /// <summary>Places every part of the main scene, in the order their managers find each other.</summary>
     public static void Build()
     {
+        // The main scene may open first (scripted runs skip the title).
+        LanguageSetting.ApplyStored();
         EconomySceneData.Build();
         ShopSceneData.Build();
         BoardSceneData.Build();

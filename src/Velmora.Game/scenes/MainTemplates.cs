@@ -14,6 +14,7 @@ public static partial class MainTemplates
         RegisterSmithing(registry);
         RegisterTutorial(registry);
         RegisterBook(registry);
+        RegisterProfile(registry);
         RegisterBoost(registry);
         RegisterDebug(registry);
     }

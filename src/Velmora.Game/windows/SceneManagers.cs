@@ -26,12 +26,14 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
     public List<int> mSceneReservedRankUP = new();
     public ulong mOfflineProfitValue;
 
-    // The boost, the shop and the board are placed after the director: found at the first frame.
+    // The boost, the shop, the board and the buttons are placed after the director: found at the first frame.
     private TrainManager mBoard = null!;
     private SoundManager mSound = null!;
     private SpeedUpManager mSpeedUp = null!;
     /// <summary>The shop catalogue, for the result window and the book's new-unit marks.</summary>
     private ShopManager mShopManager = null!;
+    /// <summary>The weapons book's "new" badge, put out when the book opens.</summary>
+    private guide_new mNewBadge = null!;
 
     protected override void Start()
     {
@@ -39,6 +41,7 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
         mSound = SoundManager.Required(this);
         mSpeedUp = SpeedUpManager.Required(this);
         mShopManager = ShopManager.Required(this);
+        mNewBadge = guide_new.Required(this);
     }
 
     /// <summary>Esc closes the top window; the next queued window opens once the board is free again.</summary>
@@ -184,8 +187,7 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
     public void Guide()
     {
         Open(guide, SceneState.Guide);
-        // The badge belongs to the main screen's buttons; a scene without them has none to put out.
-        guide_new.Instance?.GuideNewOff();
+        mNewBadge.GuideNewOff();
         mSound.PlaySE("train_se05");
     }
 

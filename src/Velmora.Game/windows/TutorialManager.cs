@@ -120,7 +120,7 @@ public class TutorialManager : Component
         if (mStateTutorial <= cFirstRunLast) mStateTutorial = 0;
         SaveData.SetInt(cKeyTutorial, mStateTutorial);
         SaveData.SetInt(cKeySmith, mStateTutorialSmith);
-        SaveData.Save();
+        SaveReport.SaveStore();
     }
 
     public void Load()

@@ -33,6 +33,7 @@ internal sealed class IdleGame : IDisposable
 
     public HeadlessHost Host => test.Host;
     public string DataDirectory => test.DataDirectory;
+    public Registry Registry => test.Registry;
     public Engine Engine => test.Engine;
     public FakeClock Clock => test.Host.Clock;
     public IPreferences Preferences => test.Engine.Services.Preferences;

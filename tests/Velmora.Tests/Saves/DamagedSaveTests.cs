@@ -87,12 +87,16 @@ public class DamagedSaveTests : IDisposable
             g => Assert.Equal((1, 8), (g.User.Rank, g.Board.mTrainDic.Count))),
         ["a highest unit outside the catalogue"] = (Seed(new() { ["mHighestTrain"] = "500" }),
             g => Assert.Equal(g.Board.mTrainDataDic.Count, g.Board.HighestTrain)),
+        ["a stage past the table and a purchase count below 0"] = (Seed(new() { ["mFieldState"] = "77", ["shoptrain3"] = "-40" }),
+            g => Assert.Equal((10, 0), (FieldManager.Instance!.mFieldState, Velmora.Game.Shop.UnitShopRules.LoadCount(3)))),
         ["boost, craft and buff times out of range"] = (Seed(new()
             {
                 ["mBoostTime"] = "1E+09", ["mCraftTime"] = "NaN", ["buffKind"] = List([1, 7]), ["buffTime"] = List([999999, 5]),
+                ["mRemainder"] = "2147483647", ["mIsBoost"] = "1",
             }),
             g =>
             {
+                Assert.InRange(SpeedUpManager.Instance!.mRemainder, SpeedUpManager.cRemainderMax - 1, SpeedUpManager.cRemainderMax);
                 Assert.InRange(g.Crafter.mBoostTime, 89f, Crafter.cMaxBoostTime);
                 Assert.InRange(g.Crafter.mCraftTime, 1f, Crafter.cCraftTime);
                 Assert.Equal(BuffProfit.eBuffKind.BONUS, Assert.Single(g.Economy.mBuffList).mKind);
