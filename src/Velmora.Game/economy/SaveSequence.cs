@@ -5,7 +5,7 @@ using Velmora.Game.Windows;
 namespace Velmora.Game.Economy;
 
 /// <summary>
-/// The game's save sequence: when the game goes to the background or quits, every manager stores its
+/// The game's save sequence: when the game goes to the background, loses the focus or quits, every manager stores its
 /// state, in the order below, and then the save store writes the file. A disk that fails is reported
 /// to the player and play goes on; the next save moment tries again.
 /// </summary>
@@ -40,6 +40,13 @@ public class SaveSequence : SceneSingleton<SaveSequence>
     protected override void OnApplicationPause(bool paused)
     {
         if (paused) Run();
+    }
+
+    // A desktop window behind others keeps playing, but a crash or power cut later must lose no more
+    // than the time since it lost the focus.
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus) Run();
     }
 
     protected override void OnApplicationQuit() => Run();

@@ -29,6 +29,11 @@ public static partial class MainTemplates
         window.mConfigPanel.SetActive(false);
 
         WindowClose.Declare(root, WordButton("CloseButton", panel, "とじる", "Close", new Vector2(0, -680), new Vector2(380, 110), window.Close));
+
+        // Over the whole window, so it is placed last; the settings tab opens it.
+        var backups = BackupsPanel(panel);
+        backups.gameObject.SetActive(false);
+        WordButton("BackupsButton", window.mConfigPanel.transform, "バックアップ", "Backups", new Vector2(0, -540), new Vector2(cValueWidth, 90), backups.Show);
     }
 
     private static GameObject ProfileMain(RectTransform panel, Scene_PlayerProfile window)

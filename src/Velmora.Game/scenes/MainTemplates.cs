@@ -17,5 +17,6 @@ public static partial class MainTemplates
         RegisterProfile(registry);
         RegisterBoost(registry);
         RegisterDebug(registry);
+        RegisterBackups(registry);
     }
 }
