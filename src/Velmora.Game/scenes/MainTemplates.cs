@@ -15,6 +15,7 @@ public static partial class MainTemplates
         RegisterTutorial(registry);
         RegisterBook(registry);
         RegisterProfile(registry);
+        RegisterHelp(registry);
         RegisterBoost(registry);
         RegisterDebug(registry);
         RegisterBackups(registry);
