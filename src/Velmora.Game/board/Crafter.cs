@@ -79,7 +79,7 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
         mAnimCount = 0;
         mChargeNow = false;
         mIsBoost = mBoostTime > 0f;
-        if (mIsBoost) mBuffPanel.Display(UI_BuffInfo.eBuffKind.CRAFTER);
+        if (mIsBoost) ShowBoost();
         mBoostEffect?.SetActive(mIsBoost);
         SetPicture(1, boosted: false);
         UpdateInfo();
@@ -115,8 +115,7 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
         if (mBoostTime > 0f)
         {
             mBoostTime -= Time.deltaTime;
-            var left = (int)mBoostTime;
-            mBuffPanel.Label(UI_BuffInfo.eBuffKind.CRAFTER).text = TwoDigits(left / 60, left % 60);
+            ShowBoostTime();
         }
         else
         {
@@ -188,8 +187,24 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
         mIsBoost = boost;
         mBoostTime = boost ? cMaxBoostTime : 0f;
         mBoostEffect?.SetActive(boost);
-        if (boost) mBuffPanel.Display(UI_BuffInfo.eBuffKind.CRAFTER);
+        if (boost) ShowBoost();
         else mBuffPanel.Delete(UI_BuffInfo.eBuffKind.CRAFTER);
+    }
+
+    /// <summary>
+    /// The boost's line on the buff panel, with its time left at once: a full crafter holds its boost
+    /// time still, so the line must not wait for the countdown to write it.
+    /// </summary>
+    private void ShowBoost()
+    {
+        mBuffPanel.Display(UI_BuffInfo.eBuffKind.CRAFTER);
+        ShowBoostTime();
+    }
+
+    private void ShowBoostTime()
+    {
+        var left = (int)mBoostTime;
+        mBuffPanel.Label(UI_BuffInfo.eBuffKind.CRAFTER).text = TwoDigits(left / 60, left % 60);
     }
 
     /// <summary>Adds charges up to the cap; reaching the cap stops crafting.</summary>
