@@ -40,11 +40,12 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         display.ApplyStored();
         var engine = engineRef = new Engine(services, registry);
         var renderer = new SceneRenderer(engine, atlas);
+        using var clicks = QuickClicks.Open(log);
         try
         {
             options.ConfigureServices?.Invoke(engine);
             engine.LoadSceneNow(firstScene);
-            Loop(engine, renderer, screenshots, appEvents, audio as RaylibAudio, display);
+            Loop(engine, renderer, screenshots, appEvents, audio as RaylibAudio, display, clicks);
             engine.SendQuit();
         }
         finally
@@ -56,7 +57,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         return 0;
     }
 
-    private void Loop(Engine engine, SceneRenderer renderer, WindowScreenshot screenshots, AppEvents appEvents, RaylibAudio? audio, StoredDisplay display)
+    private void Loop(Engine engine, SceneRenderer renderer, WindowScreenshot screenshots, AppEvents appEvents, RaylibAudio? audio, StoredDisplay display, QuickClicks? clicks)
     {
         int frameRate = 0;
         for (int frame = 1; ; frame++)
@@ -72,10 +73,11 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             if (appEvents.PollFocus(engine)) audio?.SetPaused(appEvents.Paused);
             if (!appEvents.Paused)
             {
-                WindowInput.Report(engine.Input, box);
+                WindowInput.Report(engine.Input, box, clicks);
                 engine.Step(Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime));
                 if (engine.QuitRequested) return;
             }
+            else clicks?.Take(); // clicks elsewhere while in the background are not the game's
 
             RL.BeginDrawing();
             RL.ClearBackground(Raylib_cs.Color.Black);
