@@ -31,7 +31,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         Engine? engineRef = null;
         var audio = AudioDevice.Open(log, () => engineRef?.TimeNow ?? 0);
         var screenshots = new WindowScreenshot(options.DataDirectory, log);
-        var atlas = new GlyphAtlas(options.FontFile, log);
+        var atlas = new GlyphAtlas(options.FontFile, options.FallbackFontFile, log);
         var services = options.CreateServices(registry, new SystemClock(), audio, log, Environment.TickCount,
             new AtlasTextMetrics(atlas), screenshots, new WindowClipboard());
         var display = new StoredDisplay(services.Preferences, () => RL.IsWindowState(ConfigFlags.BorderlessWindowMode),
