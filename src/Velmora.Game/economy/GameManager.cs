@@ -289,7 +289,7 @@ public class GameManager : SceneSingleton<GameManager>
                     continue;
                 }
                 GrantBuff(kind);
-                if (i < times.Count) mBuffList[^1].mBuffTime = StoredRange.Clamp("buffTime", times[i], 1, BuffProfit.cBuffTime);
+                if (i < times.Count) mBuffList[^1].mBuffTime = StoredRange.ClampEntry("buffTime", times[i], 1, BuffProfit.cBuffTime);
             }
         }
         mRailState = (eRailState)LineState("mRailState", (int)eRailState.ONE);

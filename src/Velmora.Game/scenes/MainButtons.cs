@@ -47,6 +47,9 @@ public static class MainButtons
     {
         MainButtonSlot.QuickBuy => ShopSceneData.QuickBuyButton,
         MainButtonSlot.SpeedUp => SpeedUpButton,
+        MainButtonSlot.Guide => BookSceneData.GuideButton,
+        MainButtonSlot.Profile => BookSceneData.ProfileButton,
+        MainButtonSlot.Roulette => MinigameSceneData.SpinerButton,
         _ => null,
     };
 

@@ -32,8 +32,10 @@ public static partial class MainTemplates
         pages.transform.Stretch();
         pages.AddComponent<guide_change>().pageTemplate = Resources.LoadTemplate(TemplatePaths.GuidePage);
 
-        Button("CloseButton", panel, null, Language.Pick("とじる", "Close"), new Vector2(0, -860), new Vector2(380, 110), () => { })
-            .gameObject.AddComponent<GuideExit>();
+        // The close buttons and the page arrows attach their own handlers when they start.
+        var close = Button("CloseButton", panel, null, Language.Pick("とじる", "Close"), new Vector2(0, -860), new Vector2(380, 110), () => { });
+        close.gameObject.AddComponent<GuideExit>();
+        WindowClose.Declare(root, close);
     }
 
     /// <summary>
@@ -73,14 +75,14 @@ public static partial class MainTemplates
         entry.detail = Resources.LoadTemplate(TemplatePaths.DetailCase);
 
         var t = root.transform;
-        entry.mImage = Picture("Picture", t, null, new Vector2(-100, 5), new Vector2(170, 170));
+        entry.mImage = Picture("Picture", t, null, new Vector2(-112, 5), new Vector2(140, 140));
         entry.mImage.preserveAspect = true;
-        entry.trainid = EntryLabel("Number", t, 28, new Vector2(85, 88), 190, TextAnchor.MiddleLeft);
-        entry.trainname = EntryLabel("Name", t, 34, new Vector2(85, 44), 190, TextAnchor.MiddleLeft);
-        entry.profitplate = EntryLabel("EarningsPlate", t, 22, new Vector2(40, -14), 100, TextAnchor.MiddleLeft);
-        entry.profit = EntryLabel("Earnings", t, 30, new Vector2(125, -14), 110, TextAnchor.MiddleRight);
-        entry.earnnumberplate = EntryLabel("CollectedPlate", t, 22, new Vector2(40, -66), 100, TextAnchor.MiddleLeft);
-        entry.earnnumber = EntryLabel("Collected", t, 30, new Vector2(125, -66), 110, TextAnchor.MiddleRight);
+        entry.trainid = EntryLabel("Number", t, 28, new Vector2(75, 92), 215, TextAnchor.MiddleLeft);
+        entry.trainname = EntryLabel("Name", t, 34, new Vector2(75, 54), 215, TextAnchor.MiddleLeft);
+        entry.profitplate = EntryLabel("EarningsPlate", t, 22, new Vector2(75, 14), 215, TextAnchor.MiddleLeft);
+        entry.profit = EntryLabel("Earnings", t, 30, new Vector2(75, -16), 215, TextAnchor.MiddleRight);
+        entry.earnnumberplate = EntryLabel("CollectedPlate", t, 22, new Vector2(75, -46), 215, TextAnchor.MiddleLeft);
+        entry.earnnumber = EntryLabel("Collected", t, 30, new Vector2(75, -78), 215, TextAnchor.MiddleRight);
         entry.New = Picture("New", t, SpriteFolders.UI + "new_badge", new Vector2(-150, 95), new Vector2(100, 56));
         entry.New.gameObject.SetActive(false);
         entry.badge = Picture("RareBadge", t, null, new Vector2(-100, -92), new Vector2(150, 60));
@@ -133,7 +135,8 @@ public static partial class MainTemplates
 
         Button("ArrowLeft", panel, SpriteFolders.Guide + "arrow_back", "", new Vector2(-400, 320), new Vector2(130, 130), view.ButtonLeft);
         Button("ArrowRight", panel, SpriteFolders.Guide + "arrow_next", "", new Vector2(400, 320), new Vector2(130, 130), view.ButtonRight);
-        Button("CloseButton", panel, null, Language.Pick("とじる", "Close"), new Vector2(0, -720), new Vector2(380, 110), () => { })
-            .gameObject.AddComponent<DetialExit>();
+        var close = Button("CloseButton", panel, null, Language.Pick("とじる", "Close"), new Vector2(0, -720), new Vector2(380, 110), () => { });
+        close.gameObject.AddComponent<DetialExit>();
+        WindowClose.Declare(root, close);
     }
 }

@@ -28,7 +28,7 @@ public static partial class MainTemplates
         window.mConfigPanel = ProfileConfig(panel, window);
         window.mConfigPanel.SetActive(false);
 
-        WordButton("CloseButton", panel, "とじる", "Close", new Vector2(0, -680), new Vector2(380, 110), window.Close);
+        WindowClose.Declare(root, WordButton("CloseButton", panel, "とじる", "Close", new Vector2(0, -680), new Vector2(380, 110), window.Close));
     }
 
     private static GameObject ProfileMain(RectTransform panel, Scene_PlayerProfile window)

@@ -1,5 +1,6 @@
 using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
+using Velmora.Game.Shop;
 using Velmora.Platform;
 
 namespace Velmora.Game.Windows;
@@ -9,7 +10,7 @@ namespace Velmora.Game.Windows;
 /// lines and the earnings on the main tab; music and effects on and off on the settings tab. The
 /// director places it without changing its state, so it pauses the board itself.
 /// </summary>
-public partial class Scene_PlayerProfile : SceneBase
+public class Scene_PlayerProfile : SceneBase
 {
     public Text? mTitleText;
     public Image? mMainB;
@@ -34,6 +35,7 @@ public partial class Scene_PlayerProfile : SceneBase
     private UserData mUser = null!;
     private GameManager mEconomy = null!;
     private SoundManager mSound = null!;
+    private ShopManager mShop = null!;
     private bool mOnConfig;
 
     protected override void Start()
@@ -41,6 +43,7 @@ public partial class Scene_PlayerProfile : SceneBase
         mUser = UserData.Required(this);
         mEconomy = GameManager.Required(this);
         mSound = SoundManager.Required(this);
+        mShop = ShopManager.Required(this);
         mEconomy.ChangeActive(false);
         mKeyboard = null;
         SetMain();
@@ -103,8 +106,6 @@ public partial class Scene_PlayerProfile : SceneBase
         mSliderSE?.SetValueWithoutNotify(mSound.VolumeSE);
     }
 
-    public bool OnConfig => mOnConfig;
-
     private void ShowTabs()
     {
         mMainPanel?.SetActive(!mOnConfig);
@@ -142,8 +143,22 @@ public partial class Scene_PlayerProfile : SceneBase
         base.Close();
     }
 
-    /// <summary>The four upgrade lines from the shop's catalogue.</summary>
-    partial void FillLines();
+    /// <summary>The four upgrade lines: the item last bought in each, from the shop's catalogue.</summary>
+    private void FillLines()
+    {
+        var shop = mShop;
+        void Line(Image? image, Text? label, ProfileLines.eLine line, int id)
+        {
+            var item = id == 0 ? null : shop.GetItemData(id);
+            var (sprite, text) = ProfileLines.Line(line, id, item?.mEffect ?? 0f, item?.mFileName ?? "");
+            if (image is not null) image.sprite = Resources.LoadSprite(sprite);
+            Set(label, text);
+        }
+        Line(mRailImg, mRailInfo, ProfileLines.eLine.PROFIT, (int)mEconomy.RailState);
+        Line(mTicketImg, mTicketInfo, ProfileLines.eLine.DISCOUNT, (int)mEconomy.DisCount);
+        Line(mStorageImg, mStorageText, ProfileLines.eLine.ARMORY, (int)mEconomy.CrafterChargeState);
+        Line(mArmyImg, mArmyText, ProfileLines.eLine.ARMY, (int)mEconomy.ArmyState);
+    }
 
     private static void Set(Text? label, string text)
     {

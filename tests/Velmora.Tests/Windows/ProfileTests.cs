@@ -76,11 +76,10 @@ public class ProfileTests : WindowTestBase
             g.Press(Part(p, "MainPanel/NameButton"));
             Assert.Equal("NewComer", p.mKeyboard!.text);
             for (int i = 0; i < 8; i++) g.Host.Key(KeyCode.Backspace);
-            g.Host.Type("Rin");
+            // In one frame: typed letters, a Backspace among them, and an input method's composed word.
+            g.Host.Type("Rinn\bヴェル👍🏽");
             g.Host.Step();
             g.Host.Key(KeyCode.Backspace);
-            g.Host.Type("ヴェル👍🏽");
-            g.Host.Step();
             g.Host.Key(KeyCode.Backspace);
             g.Engine.Services.Clipboard!.SetText("モラ\r\n\t!");
             g.Engine.Input.ReportKey(KeyCode.LeftControl, true);
@@ -90,11 +89,11 @@ public class ProfileTests : WindowTestBase
             g.Host.Key(KeyCode.Return);
             g.Host.Step();
             Assert.Null(p.mKeyboard);
-            Assert.Equal(("Riヴェルモラ!", "Riヴェルモラ!"), (g.User.UserName, p.mUserName!.text));
+            Assert.Equal(("Rinヴェモラ!", "Rinヴェモラ!"), (g.User.UserName, p.mUserName!.text));
             Assert.False(p.mNameHint.gameObject.activeSelf);
         }
         using var again = new WindowGame(Data);
-        Assert.Equal("Riヴェルモラ!", again.User.UserName);
+        Assert.Equal("Rinヴェモラ!", again.User.UserName);
     }
 
     [Theory]
@@ -136,5 +135,95 @@ public class ProfileTests : WindowTestBase
         using var g = new WindowGame(Data, seed: () => SaveData.SetString("mUserName", new string('W', 60)));
         var p = OpenProfile(g);
         Assert.True(p.mUserName!.displayedFontSize < p.mUserName.fontSize);
+    }
+}
+
+/// <summary>The profile's lines and settings against the shipped tables, and what is kept between runs.</summary>
+public class ProfileSettingsTests : WindowTestBase
+{
+    private static Scene_PlayerProfile OpenProfile(WindowGame g)
+    {
+        g.Director.UserProfile();
+        g.Host.Step(12);
+        return g.Open<Scene_PlayerProfile>()!;
+    }
+
+    private static GameObject Part(Scene_PlayerProfile p, string path) => p.transform.Find("Panel/" + path)!.gameObject;
+
+    [Theory]
+    [InlineData(SystemLanguage.Japanese, "収益50%アップ", "全武器3%OFF", "武器庫 +4", "軍団数 +3")]
+    [InlineData(SystemLanguage.English, "Weapon earnings increase  50%", "All weapon  3%OFF", "Armory upperlimit +4", "Number of soldiers +3")]
+    public void TheUpgradeLines_ShowTheItemsOwned(SystemLanguage language, string profit, string discount, string armory, string army)
+    {
+        using var g = new WindowGame(Data, language);
+        var economy = GameManager.Instance!;
+        economy.RailState = eRailState.FIVE;
+        economy.DisCount = eDisCount.ONE;
+        economy.CrafterChargeState = eCrafterChargeState.TWO;
+        economy.ArmyState = eArmy.THREE;
+        var p = OpenProfile(g);
+        Assert.Equal([profit, discount, armory, army], new[] { p.mRailInfo, p.mTicketInfo, p.mStorageText, p.mArmyText }.Select(t => t!.text));
+        Assert.Equal(["item_profit05", "item_discount01", "item_armory02a", "item_army03"],
+            new[] { p.mRailImg, p.mTicketImg, p.mStorageImg, p.mArmyImg }.Select(i => i!.sprite!.name));
+        Assert.All(new[] { p.mRailImg, p.mTicketImg, p.mStorageImg, p.mArmyImg }, i => Assert.False(i!.sprite!.isPlaceholder));
+    }
+
+    [Fact]
+    public void Esc_CancelsTheNameFirst_ThenClosesTheWindow()
+    {
+        using var g = new WindowGame(Data);
+        var p = OpenProfile(g);
+        g.Press(Part(p, "MainPanel/NameButton"));
+        g.Host.Key(KeyCode.Escape);
+        g.Host.Step();
+        Assert.Null(p.mKeyboard);
+        Assert.NotNull(g.Open<Scene_PlayerProfile>());
+        g.Host.Key(KeyCode.Escape);
+        g.Host.Step();
+        Assert.Null(g.Open<Scene_PlayerProfile>());
+        Assert.True(g.Board.IsActive);
+    }
+
+    [Fact]
+    public void ChoosingALanguage_RewritesEveryOpenText_AndIsKeptUnlessTheCommandLineSaysOtherwise()
+    {
+        using (var g = new WindowGame(Data))
+        {
+            var p = OpenProfile(g);
+            g.Press(Part(p, "ConfigTab"));
+            var rank = g.Host.Find("RankCaption")!.GetComponent<Text>()!;
+            var book = g.Host.Find("GuideButton")!.GetComponent<Image>()!;
+            Assert.Equal(("Profile", "Rank", "btn_guide_eng"), (p.mTitleText!.text, rank.text, book.sprite!.name));
+            g.Press(Part(p, "ConfigPanel/LanguageJAPANESE"));
+            Assert.Equal(("プロフィール", "ランク", "btn_guide"), (p.mTitleText.text, rank.text, book.sprite!.name));
+            Assert.Equal("言語", Part(p, "ConfigPanel/LanguageCaption").GetComponent<Text>()!.text);
+            Assert.Equal("settei_on", p.mConfigB!.sprite!.name);
+            Assert.Equal("オフ", Part(p, "ConfigPanel/FullScreenButton/Text").GetComponent<Text>()!.text);
+        }
+        using (var again = new WindowGame(Data))
+            Assert.Equal("プロフィール", OpenProfile(again).mTitleText!.text);
+        using (var forced = new WindowGame(Data, SystemLanguage.English, languageForced: true))
+            Assert.Equal("Profile", OpenProfile(forced).mTitleText!.text);
+        using var system = new WindowGame(Data, SystemLanguage.English);
+        var q = OpenProfile(system);
+        system.Press(Part(q, "ConfigTab"));
+        system.Press(Part(q, "ConfigPanel/LanguageSYSTEM"));
+        Assert.Equal("Profile", q.mTitleText!.text);
+        Assert.Equal(LanguageSetting.eChoice.SYSTEM, LanguageSetting.Choice);
+    }
+
+    [Fact]
+    public void FullScreen_IsSwitchedAndKept()
+    {
+        using (var g = new WindowGame(Data))
+        {
+            var p = OpenProfile(g);
+            g.Press(Part(p, "ConfigTab"));
+            g.Press(Part(p, "ConfigPanel/FullScreenButton"));
+            Assert.True(Screen.fullScreen);
+            Assert.Equal("On", Part(p, "ConfigPanel/FullScreenButton/Text").GetComponent<Text>()!.text);
+        }
+        using var again = new WindowGame(Data);
+        Assert.True(Screen.fullScreen);
     }
 }
