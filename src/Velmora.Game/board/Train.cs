@@ -53,6 +53,8 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     public Train? mTarget;
     public int mMoveTarget = -1;
     public bool mIsTrush;
+    // The trash area the unit is over, which shows what a sale paid.
+    private Trigger_DustBox? mTrash;
     public float mFallLerp;
     public bool mIsFall;
 
@@ -387,7 +389,8 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
 
     private void Sell(TrainManager manager)
     {
-        GameManager.Instance?.AddCoin(Profit * 2);
+        ulong credited = GameManager.Instance?.AddCoin(Profit * 2) ?? 0;
+        mTrash?.ShowSale(credited);
         var dust = Resources.LoadTemplate(TemplatePaths.EffectTrainDust);
         if (dust is not null)
         {
@@ -417,6 +420,7 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
                 break;
             case Tags.TrushArea:
                 mIsTrush = true;
+                mTrash = other.GetComponent<Trigger_DustBox>();
                 break;
             case Tags.Zabuton:
                 if (other.GetComponent<Zabuton>() is { } slot && slot.Index != mKey) mMoveTarget = slot.Index;

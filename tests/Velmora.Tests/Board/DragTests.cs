@@ -1,5 +1,7 @@
 using System.Numerics;
 using Velmora.Game.Board;
+using Velmora.Game.Foundation;
+using Velmora.Game.Presentation;
 using Velmora.Game.Scenes;
 using static Velmora.Game.Board.Train.eTrainState;
 
@@ -104,7 +106,7 @@ public class DragTests
     }
 
     [Fact]
-    public void Selling_at_the_trash_area_pays_twice_the_per_pass_payment_and_empties_the_slot()
+    public void Selling_at_the_trash_area_pays_twice_the_per_pass_payment_empties_the_slot_and_shows_the_pay()
     {
         // Income 120 at speed 0.012 pays 10000 a pass, so the sale pays 20000.
         var resources = BoardHost.Catalogue(BoardHost.Row(1, 120), BoardHost.Row(2, 200));
@@ -117,6 +119,16 @@ public class DragTests
 
         Assert.Null(h.At(3));
         Assert.Equal(coins + 20000UL, h.User.Coin);
+        // The coin pop-up rises from the trash with the amount, and the status bar counts up to the balance.
+        var trash = h.Host.Engine.FindObjectsOfType<Trigger_DustBox>(false).Single();
+        var popup = trash.GetComponentsInChildren<EffectAddProfit>().Single();
+        Assert.Equal("+20,000", popup.mText!.text);
+        var bar = UI_CoinInfo.Instance!;
+        Assert.NotEqual(StringFormat.FormatCoin(h.User.Coin), bar.mCoin!.text);
+        h.Host.Step(UI_CoinInfo.cCountFrames + 1);
+        Assert.Equal(StringFormat.FormatCoin(h.User.Coin), bar.mCoin!.text);
+        h.Host.Step(70);
+        Assert.Empty(trash.GetComponentsInChildren<EffectAddProfit>());
         Directory.Delete(resources, true);
     }
 
