@@ -55,6 +55,8 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     public bool mIsTrush;
     // The trash area the unit is over, which shows what a sale paid.
     private Trigger_DustBox? mTrash;
+    // Over the march start while every marching place is taken: a drop there is refused.
+    private bool mStartFull;
     public float mFallLerp;
     public bool mIsFall;
 
@@ -382,6 +384,8 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
         else if (mIsTrush) Sell(manager);
         else
         {
+            if (mStartFull) GameUI.Instance?.RefuseMarch();
+            mStartFull = false;
             if (mMoveTarget >= 0) manager.TrainChangePosition(mKey, mMoveTarget);
             ChangeState(eTrainState.STOP);
         }
@@ -413,6 +417,7 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
                 if (run >= (UserData.Instance?.GetNowUserData()?.mRunTrainNum ?? 0))
                 {
                     GameUI.Instance?.AttentionCharaWaitImg();
+                    mStartFull = true;
                     return;
                 }
                 mMoveTarget = -1;
@@ -439,7 +444,7 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     {
         switch (other.tag)
         {
-            case Tags.StartArea: mReady = false; break;
+            case Tags.StartArea: mReady = false; mStartFull = false; break;
             case Tags.TrushArea: mIsTrush = false; break;
             case Tags.Zabuton:
                 if (other.GetComponent<Zabuton>() is { } slot && slot.Index != mKey) mMoveTarget = -1;

@@ -8,7 +8,8 @@ namespace Velmora.Game.Presentation;
 /// <summary>
 /// A short "no" on a control: it shakes sideways and flashes red for a moment, a low buzz plays, and
 /// the reason rises above it and fades. Anything the player asked for and cannot have uses it (too few
-/// coins, a full board). A new refusal on the same control starts it over.
+/// coins, a full board). A new refusal on the same control starts it over. The reason stays inside the
+/// canvas, and goes below a control at the top of the screen.
 /// </summary>
 public sealed class Refusal : Component
 {
@@ -23,14 +24,18 @@ public sealed class Refusal : Component
     public Image? mFlash;
     public Text? mReason;
     public int mFrame = cReasonFrames;
+    /// <summary>Whether the reason shows (and drifts) below the control rather than above it.</summary>
+    public bool mBelow;
     private Vector2 mRest;
+    private const float cCanvasHalfWidth = 540f;
 
     public bool IsPlaying => mFrame < cReasonFrames;
 
     /// <summary>Refuses on <paramref name="target"/>, telling why in <paramref name="reason"/>.</summary>
-    public static Refusal Play(GameObject target, string reason)
+    public static Refusal Play(GameObject target, string reason, bool below = false)
     {
         var refusal = target.GetComponent<Refusal>() ?? target.AddComponent<Refusal>();
+        refusal.mBelow = below;
         refusal.Begin(reason);
         return refusal;
     }
@@ -40,6 +45,9 @@ public sealed class Refusal : Component
 
     /// <summary>The reason for a unit that has no free slot to land on.</summary>
     public static string BoardFull => Language.Pick("空きマスがありません", "No free slot");
+
+    /// <summary>The reason for a unit sent marching while every marching place is taken.</summary>
+    public static string MarchFull => Language.Pick("行進の枠がいっぱいです", "All marching places taken");
 
     private void Begin(string reason)
     {
@@ -74,6 +82,14 @@ public sealed class Refusal : Component
         Show();
     }
 
+    /// <summary>How far the reason moves sideways so its box stays on the canvas (for a control near an edge).</summary>
+    private float InsideCanvas()
+    {
+        // From where the control is now drawn (shaken or moved by its layout): the reason is its child.
+        float half = mReason!.transform.sizeDelta.X / 2, x = transform.TransformPoint(Vector2.Zero).X;
+        return Math.Clamp(x, -cCanvasHalfWidth + half, cCanvasHalfWidth - half) - x;
+    }
+
     /// <summary>The look at the current frame: a fading shake, a fading flash, a rising and fading reason.</summary>
     private void Show()
     {
@@ -82,7 +98,8 @@ public sealed class Refusal : Component
         mFlash!.color = cFlash.WithAlpha(cFlash.a * shake);
         float t = mFrame / (float)cReasonFrames;
         var height = transform.rect.height;
-        mReason!.transform.anchoredPosition = new Vector2(0f, height / 2 + 30f + cRise * t);
+        float side = mBelow ? -1f : 1f;
+        mReason!.transform.anchoredPosition = new Vector2(InsideCanvas(), side * (height / 2 + 30f + cRise * t));
         mReason.color = cReasonInk.WithAlpha(t < 0.6f ? 1f : (1f - t) / 0.4f);
         if (IsPlaying) return;
         transform.anchoredPosition = mRest;

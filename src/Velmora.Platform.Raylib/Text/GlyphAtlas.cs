@@ -72,7 +72,10 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         var glyphInfo = GlyphRaster.Load(chain, codepoints, AtlasSize);
         if (glyphInfo == null) return false;
         Rectangle* recs = null;
-        var glyphImage = RL.GenImageFontAtlas(glyphInfo, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
+        // Rows are as tall as the tallest glyph: a few signs reach past the line box, and a shorter row would overlap the next.
+        int rowHeight = AtlasSize;
+        for (int i = 0; i < codepoints.Length; i++) rowHeight = Math.Max(rowHeight, glyphInfo[i].Image.Height);
+        var glyphImage = RL.GenImageFontAtlas(glyphInfo, &recs, codepoints.Length, rowHeight, GlyphPadding, 0);
         var image = WithOutlines(glyphImage, recs, codepoints.Length);
         RL.UnloadImage(glyphImage);
         font = new Font

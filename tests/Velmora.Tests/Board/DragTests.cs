@@ -90,7 +90,7 @@ public class DragTests
     }
 
     [Fact]
-    public void With_every_march_place_taken_a_unit_dropped_on_the_start_area_returns_to_its_slot()
+    public void With_every_march_place_taken_a_unit_dropped_on_the_start_area_returns_to_its_slot_with_a_refusal()
     {
         using var h = new BoardHost();
         h.Stand((0, 1), (1, 1), (2, 2));
@@ -99,10 +99,28 @@ public class DragTests
         h.March(0);
         h.March(1);
 
+        var buzzes = h.Host.Audio.Played;
+        var plateRest = GameUI.Instance!.mWaitCharaCount!.transform.parent!.anchoredPosition;
         h.Host.Drag(h.SlotPoint(2), BoardLayout.StartAreaPosition);
 
         Assert.Equal(STOP, h.At(2)!.State);
         Assert.Equal(2, h.Board.mArrows!.RunTrainNum);
+        // The marching places refuse: the limit's plate flashes, a buzz plays once, and the reason
+        // reads under the status bar, whole on the canvas.
+        var plate = GameUI.Instance!.mWaitCharaCount!.transform.parent!;
+        var refusal = plate.GetComponent<Refusal>()!;
+        Assert.True(refusal.IsPlaying);
+        Assert.Equal(Refusal.MarchFull, refusal.mReason!.text);
+        Assert.Single(buzzes, p => p.name == Refusal.cClip);
+        h.Host.Step(10);
+        var reason = refusal.mReason.transform;
+        var centre = reason.TransformPoint(Vector2.Zero);
+        Assert.InRange(centre.X - reason.rect.width / 2, -540f, 540f);
+        Assert.InRange(centre.X + reason.rect.width / 2, -540f, 540f);
+        Assert.True(centre.Y < plate.TransformPoint(Vector2.Zero).Y - plate.rect.height / 2, "the reason is below the plate");
+        h.Host.Step(Refusal.cReasonFrames);
+        Assert.False(refusal.IsPlaying);
+        Assert.Equal(plateRest, plate.anchoredPosition);
     }
 
     [Fact]
