@@ -107,6 +107,8 @@ public static partial class MainTemplates
     private static void BuildAddExp(GameObject root)
     {
         root.transform.sizeDelta = new Vector2(70f, 70f);
+        // Over the status bar, so the orb is seen to reach the experience gauge; under the windows.
+        root.transform.sortOrder = MainLayers.Hud + 1;
         var image = root.AddComponent<Image>();
         image.sprite = Resources.LoadSprite(SpriteFolders.Effect + "orb");
         image.raycastTarget = false;
