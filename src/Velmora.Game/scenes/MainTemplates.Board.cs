@@ -55,7 +55,7 @@ public static partial class MainTemplates
 
         var flag = Child(root.transform, "Flag", new Vector2(60f, 40f), new Vector2(50f, 95f));
         var flagImage = flag.AddComponent<Image>();
-        flagImage.color = new Color(0.85f, 0.2f, 0.2f);
+        flagImage.sprite = Resources.LoadSprite(SpriteFolders.UI + "march_flag");
         flagImage.raycastTarget = false;
         flag.SetActive(false);
         train.mFlag = flag;
