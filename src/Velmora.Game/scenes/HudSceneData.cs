@@ -55,6 +55,12 @@ public static class HudSceneData
 
         // Medals and the economy manager's own counter on the right of the top row.
         Picture("MedalIcon", bar.transform, SpriteFolders.UI + "icon_medal", new Vector2(230, 40), new Vector2(56, 56));
+        // The medal counter opens the medal exchange.
+        var medals = Picture("MedalButton", bar.transform, null, new Vector2(285, 40), new Vector2(190, 70));
+        medals.color = Color.clear;
+        medals.raycastTarget = true;
+        var director = SceneManagers.Instance!;
+        medals.gameObject.AddComponent<Button>().onClick.AddListener(() => director.MedalExchange());
         var dia = new GameObject("UI_DiaInfo", bar.transform).AddComponent<UI_DiaInfo>();
         dia.mDiaValue = Label("DiaValue", bar.transform, "0", 36, new Vector2(320, 40), new Vector2(120, 56));
         dia.mDiaValue.alignment = TextAnchor.MiddleLeft;

@@ -12,5 +12,6 @@ public static partial class MainTemplates
         RegisterBoard(registry);
         RegisterTutorial(registry);
         RegisterBook(registry);
+        RegisterShop(registry);
     }
 }
