@@ -21,10 +21,11 @@ internal sealed class IdleGame : IDisposable
     private readonly TestHost test;
     private readonly string? resources;
 
-    public IdleGame(Action? seed = null, IReadOnlyDictionary<string, string>? tables = null, string? dataDirectory = null, DateTime? start = null)
+    public IdleGame(Action? seed = null, IReadOnlyDictionary<string, string>? tables = null, string? dataDirectory = null, DateTime? start = null,
+        SystemLanguage language = SystemLanguage.English)
     {
         if (tables is not null) resources = Repo.ResourcesWith(tables);
-        test = new TestHost(GameContent.CreateRegistry(), dataDirectory, resources: resources, start: start);
+        test = new TestHost(GameContent.CreateRegistry(), dataDirectory, language, resources, start);
         TitleSceneData.PlaceSoundManager();
         seed?.Invoke();
         Host.LoadScene(GameContent.MainScene);
