@@ -1,106 +1,45 @@
+using System.CommandLine;
 using System.Diagnostics;
-using System.Globalization;
-using Velmora.Game;
-using Velmora.Platform;
-using Velmora.Platform.Headless;
-using Velmora.Platform.Raylib;
 
 namespace Velmora;
 
-/// <summary>The executable's work: reads the command line and the settings, then runs the game.</summary>
+/// <summary>
+/// The executable's command line: the game is the default command with its options, and the save
+/// commands sit beside it. A new command is one more entry in <see cref="Build"/>.
+/// </summary>
 public static class App
 {
     /// <summary>Runs with the arguments; <paramref name="baseDir"/> holds the settings file and the resources. Returns the exit code.</summary>
     public static int Run(IReadOnlyList<string> args, string baseDir, TextWriter output, TextWriter error)
     {
         var startClock = Stopwatch.StartNew();
-        CommandLine cl;
-        try
+        var cli = new CliContext(baseDir, output, error);
+        var root = Build(cli, startClock);
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
         {
-            cl = CommandLine.Parse(args);
-        }
-        catch (FormatException e)
-        {
-            error.WriteLine($"Velmora: {e.Message}");
-            error.WriteLine(CommandLine.Usage);
+            var command = result.CommandResult.Command == root ? cName : $"{cName} {result.CommandResult.Command.Name}";
+            cli.Fail(result.Errors[0].Message);
+            error.WriteLine($"See '{command} --help'.");
             return 2;
         }
-        if (cl.Help)
-        {
-            output.WriteLine(CommandLine.Usage);
-            return 0;
-        }
+        return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
 
-        AppSettings settings;
-        try
-        {
-            settings = AppSettings.Load(Path.Combine(baseDir, GameSettings.FileName));
-            GameSettings.Validate(settings);
-        }
-        catch (SettingsException e)
-        {
-            error.WriteLine($"Velmora cannot start: {e.Message}");
-            return 1;
-        }
+    /// <summary>The name in help and messages, the same however the executable was started.</summary>
+    public const string cName = "Velmora";
 
-        string dataDir;
-        try
+    public static Command Build(CliContext cli, Stopwatch startClock)
+    {
+        var game = new GameOptions.Definitions();
+        var root = new Command(cName, "Velmora, an idle merge game. With no command, the game opens.")
         {
-            dataDir = cl.DataDir is { } given
-                ? DataFolder.Prepare(given, "--data-dir")
-                : DataFolder.Prepare(Path.Combine(
-                    Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create),
-                    settings.Get("CompanyName"), settings.Get("ProductName")), "the data folder");
-        }
-        catch (DataFolderException e)
-        {
-            error.WriteLine($"Velmora: {e.Message}");
-            return 2;
-        }
-        var language = cl.Lang switch
-        {
-            "ja" => SystemLanguage.Japanese,
-            "en" => SystemLanguage.English,
-            _ => LanguageDetect.FromCulture(CultureInfo.CurrentUICulture),
+            new System.CommandLine.Help.HelpOption(),
+            new VersionOption(),
         };
-        string resources = Path.Combine(baseDir, "resources");
-        var registry = GameContent.CreateRegistry();
-        if (cl.Bench) return Velmora.Game.Board.BoardBenchmark.Run(registry, resources, settings, output);
-
-        string firstScene = GameContent.FirstScene(cl.SkipTitle);
-        if (cl.Headless)
-        {
-            var host = new HeadlessHost(registry, new HeadlessOptions
-            {
-                ResourcesDirectory = resources,
-                DataDirectory = dataDir,
-                Settings = settings,
-                Language = language,
-                DebugMode = cl.Debug,
-                StartLocalTime = DateTime.Now,
-                TimeZone = TimeZoneInfo.Local,
-                Seed = Environment.TickCount,
-                ExtraLog = new ConsoleLog(),
-            });
-            host.LoadScene(firstScene);
-            host.Step(cl.Frames!.Value);
-            host.Quit();
-            if (cl.Timings) output.WriteLine($"headless: {cl.Frames} frames in {startClock.Elapsed.TotalMilliseconds:0} ms");
-            return 0;
-        }
-
-        return new RaylibHost(registry, new RaylibHostOptions
-        {
-            ResourcesDirectory = resources,
-            DataDirectory = dataDir,
-            Settings = settings,
-            Language = language,
-            FontPath = Path.Combine(resources, "fonts", "Mplus1-Medium.otf"),
-            DebugMode = cl.Debug,
-            Frames = cl.Frames,
-            ScreenshotPath = cl.Screenshot,
-            PrintTimings = cl.Timings,
-            StartClock = startClock,
-        }).Run(firstScene);
+        game.AddTo(root);
+        root.SetAction(p => GameCommand.Run(game.Read(p), cli, startClock));
+        foreach (var command in SaveCommands.Create(cli, game.DataDir)) root.Subcommands.Add(command);
+        return root;
     }
 }

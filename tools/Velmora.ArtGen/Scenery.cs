@@ -32,6 +32,8 @@ public static class Scenery
 
         Title(art);
         Commanders(art);
+        Smith(art);
+        CutinBands(art);
         Navigator(art);
         Crafter(art);
         Tutorial(art);
@@ -223,6 +225,44 @@ public static class Scenery
         art.Picture("NavChar/orvane", 600, 600, c => Bust(c, 600, new(0xFF, 0xDD, 0xC4), new(0xE0, 0x5A, 0x2A), new(0xC8, 0x32, 0x3C), new(0xFF, 0xC9, 0x3C), 0, 2));
         art.Picture("NavChar/teskel", 600, 600, c => Bust(c, 600, new(0xF5, 0xD6, 0xB8), new(0x3A, 0x3A, 0x6A), new(0x2F, 0x5E, 0xB8), new(0x9E, 0xE3, 0xFF), 1, 0));
         art.Picture("NavChar/braskel", 600, 600, c => Bust(c, 600, new(0xE8, 0xB8, 0x8E), new(0xB0, 0x6A, 0x2E), new(0x5A, 0x6E, 0x3A), new(0x9A, 0xA3, 0xAE), 2, 1));
+    }
+
+    /// <summary>The smith who calls out a crafter boost: the guide's bandana, a leather apron and a hammer held high.</summary>
+    static void Smith(Art art) => art.Picture("NavChar/smith", 600, 600, c =>
+    {
+        Bust(c, 600, new(0xF0, 0xC8, 0xA0), new(0x6A, 0x3A, 0x22), new(0x9A, 0x5A, 0x32), new(0xFF, 0x7A, 0x3D), 3, 2);
+        c.Save(); c.Translate(500, 250); c.RotateDegrees(-30);
+        using (var handle = RoundRect(-12, -20, 24, 220, 12)) Chunky(c, handle, new SKColor(0xB5, 0x79, 0x3F), 6);
+        using (var head = RoundRect(-70, -80, 140, 80, 16)) Chunky(c, head, new SKColor(0x8C, 0x96, 0xA3), 7);
+        c.Restore();
+        Sparkle(c, 420, 120, 30, Gold);
+        Sparkle(c, 560, 90, 20, SKColors.White);
+    });
+
+    /// <summary>
+    /// The cut-ins' slanted band, drawn white with speed lines so each commander's tint colours it,
+    /// and the light rays behind the stage-change call.
+    /// </summary>
+    static void CutinBands(Art art)
+    {
+        art.Picture("cutin/band", W, 520, c =>
+        {
+            using (var band = Poly(0, 70, W, 10, W, 450, 0, 510)) Chunky(c, band, new SKColor(0xF4, 0xF4, 0xF8), 10);
+            var rnd = new Random(9);
+            using var lines = Stroke(new SKColor(255, 255, 255, 200), 10);
+            for (int i = 0; i < 20; i++) { float y = 100 + rnd.Next(320); float x = rnd.Next(W); c.DrawLine(x, y, x + 140 + rnd.Next(260), y, lines); }
+        });
+        art.Picture("cutin/rays", 1080, 1080, c =>
+        {
+            using var ray = Fill(new SKColor(0xFF, 0xF6, 0xC0, 120));
+            for (int i = 0; i < 16; i++)
+            {
+                float a0 = i * MathF.Tau / 16, a1 = a0 + MathF.Tau / 40;
+                using var p = Poly(540, 540, 540 + 800 * MathF.Cos(a0), 540 + 800 * MathF.Sin(a0), 540 + 800 * MathF.Cos(a1), 540 + 800 * MathF.Sin(a1));
+                c.DrawPath(p, ray);
+            }
+            Glow(c, 540, 540, 300, new SKColor(0xFF, 0xFF, 0xFF, 200));
+        });
     }
 
     static void Navigator(Art art)

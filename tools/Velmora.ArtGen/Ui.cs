@@ -345,37 +345,50 @@ public static class Ui
 
     static void Roulette(Art art)
     {
-        var faces = new (string Path, int[] Segments, SKColor Rim)[]
+        var normal = Velmora.Game.Minigames.WheelLayout.cNormalWidths;
+        var premium = Velmora.Game.Minigames.WheelLayout.cPremiumWidths;
+        var faces = new (string Path, int[] Segments, float[] Widths, SKColor Rim)[]
         {
-            ("roulette/spinner_tuujou", new[] { 0, 1, 2, 3 }, Blue),
-            ("roulette/spinner_gouka", new[] { 0, 4, 1, 2, 5, 3 }, Gold),
-            ("roulette/spinner_gouka_lv3ika", new[] { 0, 5, 1, 2, 5, 3 }, Gold),
+            ("roulette/spinner_tuujou", new[] { 0, 1, 2, 3 }, normal, Blue),
+            ("roulette/spinner_gouka", new[] { 0, 4, 1, 2, 5, 3 }, premium, Gold),
+            ("roulette/spinner_gouka_lv3ika", new[] { 0, 5, 1, 2, 5, 3 }, premium, Gold),
         };
-        foreach (var (path, segments, rim) in faces)
+        foreach (var (path, segments, widths, rim) in faces)
             foreach (var eng in new[] { false, true })
-                art.Picture(path + (eng ? "_eng" : ""), 800, 800, c => Wheel(c, art, segments, rim, eng));
+                art.Picture(path + (eng ? "_eng" : ""), 800, 800, c => Wheel(c, art, segments, widths, rim, eng));
         art.Picture("roulette/ya_spinner", 100, 360, c => Arrow(c, false));
         art.Picture("roulette/ya_spinner_4", 100, 360, c => Arrow(c, true));
+        art.Picture("roulette/bow", 620, 200, Bow);
+        art.Picture("roulette/prize_panel", 900, 820, c => PrizePanel(c, 900, 820));
     }
 
-    static void Wheel(SKCanvas c, Art art, int[] segments, SKColor rim, bool eng)
+    /// <summary>
+    /// A wheel face: each segment as wide as the game's layout says, centred clockwise from the top in
+    /// the wheel's order, with a cream divider over every gap, its label near the rim and its picture below.
+    /// </summary>
+    static void Wheel(SKCanvas c, Art art, int[] segments, float[] widths, SKColor rim, bool eng)
     {
-        const float cx = 400, cy = 400, r = 360;
+        const float cx = 400, cy = 400, r = Velmora.Game.Minigames.WheelLayout.cSegmentPixels;
+        var centres = Velmora.Game.Minigames.WheelLayout.Centres(widths);
         int n = segments.Length;
-        float sweep = 360f / n;
         using (var outer = Circle(cx, cy, r + 30)) Chunky(c, outer, rim, 8);
+        using (var dividers = Circle(cx, cy, r)) c.DrawPath(dividers, Fill(Cream));
         for (int i = 0; i < n; i++)
         {
             var reward = Rewards[segments[i]];
             using var seg = new SKPath();
             seg.MoveTo(cx, cy);
-            seg.ArcTo(new SKRect(cx - r, cy - r, cx + r, cy + r), -90 - sweep / 2 + i * sweep, sweep, false);
+            seg.ArcTo(new SKRect(cx - r, cy - r, cx + r, cy + r), -90 + centres[i] - widths[i] / 2, widths[i], false);
             seg.Close();
-            Chunky(c, seg, i % 2 == 0 ? reward.Colour : Mix(reward.Colour, SKColors.White, 0.25f), 5);
+            Chunky(c, seg, i % 2 == 0 ? reward.Colour : Mix(reward.Colour, SKColors.White, 0.25f), 4);
             c.Save();
-            c.Translate(cx, cy); c.RotateDegrees(i * sweep);
-            art.Text(c, eng ? reward.En : reward.Ja, 0, -r * 0.82f, 46, SKColors.White, n == 4 ? 300 : 200);
+            c.Translate(cx, cy); c.RotateDegrees(centres[i]);
+            // The label follows the arc's width, so a narrow segment takes a smaller line.
+            float room = 2 * r * 0.82f * MathF.Sin(MathF.Min(widths[i], 170f) / 2 * MathF.PI / 180) - 16;
+            art.Text(c, eng ? reward.En : reward.Ja, 0, -r * 0.82f, widths[i] < 40 ? 36 : 46, SKColors.White, room);
             c.Translate(0, -r * 0.56f);
+            float s = MathF.Min(1f, widths[i] / 50f);
+            c.Scale(s);
             RewardIcon(c, art, reward.Icon);
             c.Restore();
         }
@@ -386,6 +399,42 @@ public static class Ui
         }
         using var hub = Circle(cx, cy, 56); Chunky(c, hub, Cream, 7);
         using var star = Star(cx, cy, 34, 0.45f); c.DrawPath(star, Fill(rim));
+    }
+
+    /// <summary>The bow seen from behind the arrow: two wooden limbs curving up to a wrapped grip; the string is drawn by the game.</summary>
+    static void Bow(SKCanvas c)
+    {
+        var wood = new SKColor(0xB5, 0x79, 0x3F);
+        using (var limb = new SKPath())
+        {
+            limb.MoveTo(30, 150); limb.QuadTo(310, -40, 590, 150);
+            limb.LineTo(572, 166); limb.QuadTo(310, 10, 48, 166); limb.Close();
+            Chunky(c, limb, wood, 6);
+        }
+        using (var grip = RoundRect(282, 34, 56, 60, 14)) Chunky(c, grip, new SKColor(0xE6, 0x39, 0x46), 5);
+        foreach (float x in new[] { 30f, 590f }) using (var tip = Circle(x, 156, 14)) Chunky(c, tip, Gold, 5);
+    }
+
+    /// <summary>The panel that shows a prize: a cream card with a gold frame, rays behind the middle and sparkles.</summary>
+    static void PrizePanel(SKCanvas c, int w, int h)
+    {
+        using (var frame = RoundRect(10, 10, w - 20, h - 20, 56)) Chunky(c, frame, Gold, 8);
+        using (var card = RoundRect(40, 40, w - 80, h - 80, 40)) Chunky(c, card, Cream, 5);
+        c.Save();
+        using (var clip = RoundRect(40, 40, w - 80, h - 80, 40)) c.ClipPath(clip, antialias: true);
+        for (int i = 0; i < 16; i++)
+        {
+            using var ray = new SKPath();
+            float a0 = i * MathF.PI / 8, a1 = a0 + MathF.PI / 16;
+            ray.MoveTo(w / 2f, h / 2f);
+            ray.LineTo(w / 2f + MathF.Cos(a0) * w, h / 2f + MathF.Sin(a0) * w);
+            ray.LineTo(w / 2f + MathF.Cos(a1) * w, h / 2f + MathF.Sin(a1) * w);
+            ray.Close();
+            c.DrawPath(ray, Fill(new SKColor(0xFF, 0xE0, 0x8A, 90)));
+        }
+        c.Restore();
+        foreach (var (x, y, r) in new[] { (90f, 90f, 26f), (w - 90f, 96f, 20f), (96f, h - 100f, 18f), (w - 96f, h - 90f, 26f) })
+            Sparkle(c, x, y, r, Gold);
     }
 
     static void RewardIcon(SKCanvas c, Art art, string icon)

@@ -24,7 +24,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     public bool mIsBoost;
     public bool mIsActive;
     public int mLeaveTime;
-    public GameObject? mTrainInfomation;
+    public TrainInfomation? mTrainInfomation;
     public bool mIsLoad;
 
     // Scene references, set by the scene data.
@@ -37,6 +37,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
 
     // The profile and the director are placed before the board, the status bar after it.
     private UserData mUser = null!;
+    private FieldManager mField = null!;
     private SceneManagers mDirector = null!;
     private GameUI mGameUI = null!;
     private SoundManager mSound = null!;
@@ -44,6 +45,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     protected override void Start()
     {
         mUser = UserData.Required(this);
+        mField = FieldManager.Required(this);
         mDirector = SceneManagers.Required(this);
         mGameUI = GameUI.Required(this);
         mSound = SoundManager.Required(this);
@@ -80,7 +82,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     {
         DrainStock();
         StepMerges();
-        if (mTrainInfomation is null || !mTrainInfomation)
+        if (!mTrainInfomation)
         {
             mLeaveTime++;
             if (mLeaveTime >= cInfoUpToTime && !SelectTrainInfo()) TouchScreen();
@@ -224,7 +226,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     {
         mLeaveTime = 0;
         if (mTrainInfomation is null) return;
-        if (mTrainInfomation) Destroy(mTrainInfomation);
+        if (mTrainInfomation) Destroy(mTrainInfomation!.gameObject);
         mTrainInfomation = null;
     }
 
@@ -248,15 +250,13 @@ public partial class TrainManager : SceneSingleton<TrainManager>
             mHighestTrain = result;
             // The badge sits among the main screen's buttons; a board on its own has none.
             guide_new.Instance?.GuideNewOn();
+            mField.CheckFieldUpdate(result);
         }
         return true;
     }
 
     /// <summary>Equal levels merge, except at the top of the chain.</summary>
     public bool CanSynthesis(Train hold, Train target) => hold.Level == target.Level && hold.Level != GetTrainDataHigh().Level;
-
-    /// <summary>The idle hint is not part of this board yet: nothing is shown.</summary>
-    public bool SelectTrainInfo() => false;
 
     public void AllDestoroy()
     {
@@ -276,5 +276,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     {
         foreach (var id in mTrainCountList.Keys.ToList()) mTrainCountList[id] += 999;
         mHighestTrain = mTrainDataDic.Count;
+        // The badge sits among the main screen's buttons; a board on its own has none.
+        guide_new.Instance?.GuideNewOn();
     }
 }

@@ -199,7 +199,7 @@ public class GameManager : SceneSingleton<GameManager>
         if (panel is not null)
         {
             panel.Display(UI_BuffInfo.eBuffKind.PROFIT);
-            panel.Label(UI_BuffInfo.eBuffKind.PROFIT).text = "x" + sum.ToString(CultureInfo.InvariantCulture);
+            panel.Label(UI_BuffInfo.eBuffKind.PROFIT).text = StringFormat.FormatMultiplier(sum);
         }
         return sum;
     }
@@ -215,7 +215,8 @@ public class GameManager : SceneSingleton<GameManager>
                 if (board.mTrainDic.GetValueOrDefault(i) is { mState: Train.eTrainState.RUN } train) s += train.mProfit;
         }
         float m = GetProfitBuff();
-        return m == 0f ? s : (ulong)((float)s * m);
+        var v = m == 0f ? s : (ulong)((float)s * m);
+        return SpeedUpManager.Instance?.mIsBoost == true ? 2 * v : v;
     }
 
     public void ChangeActive(bool active) => TrainManager.Instance?.ChangeActive(active);
@@ -245,10 +246,12 @@ public class GameManager : SceneSingleton<GameManager>
         SaveData.SetInt("mArmyState", (int)mArmyState);
         SaveData.SetInt("mCrafterChargeState", (int)mCrafterChargeState);
         OfflineProfit.Instance?.Save();
+        SpeedUpManager.Instance?.Save();
         UserData.Instance?.Save();
         SaveReport.Write(SaveData.FilePath, () => TrainManager.Instance?.Save());
         Crafter.Instance?.Save();
         SoundManager.Instance?.Save();
+        FieldManager.Instance?.Save();
         SaveReport.SaveStore();
     }
 

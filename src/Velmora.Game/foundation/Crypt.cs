@@ -15,10 +15,22 @@ public static class Crypt
 
     public static string AesIV => Application.settings.GetFixedAscii("SaveCipherIV", 16);
 
-    public static string Encrypt(string text)
+    public static string Encrypt(string text) => new SaveCipher(AesKey, AesIV).Encrypt(text);
+
+    /// <inheritdoc cref="SaveCipher.Decrypt"/>
+    public static string Decrypt(string cryptText) => new SaveCipher(AesKey, AesIV).Decrypt(cryptText);
+}
+
+/// <summary>The cipher of <see cref="Crypt"/> with its key and IV in hand, for tools that run without the game.</summary>
+public sealed record SaveCipher(string Key, string IV)
+{
+    public static SaveCipher FromSettings(AppSettings settings) =>
+        new(settings.GetFixedAscii("SaveCipherKey", 16), settings.GetFixedAscii("SaveCipherIV", 16));
+
+    public string Encrypt(string text)
     {
         using var aes = Create();
-        var cipher = aes.EncryptCbc(Encoding.UTF8.GetBytes(text), Encoding.UTF8.GetBytes(AesIV), PaddingMode.Zeros);
+        var cipher = aes.EncryptCbc(Encoding.UTF8.GetBytes(text), Encoding.UTF8.GetBytes(IV), PaddingMode.Zeros);
         return Convert.ToBase64String(cipher);
     }
 
@@ -27,21 +39,21 @@ public static class Crypt
     /// <see cref="FormatException"/> for bad Base64 and <see cref="CryptographicException"/> when the
     /// cipher text is not whole blocks.
     /// </summary>
-    public static string Decrypt(string cryptText)
+    public string Decrypt(string cryptText)
     {
         using var aes = Create();
-        var plain = aes.DecryptCbc(Convert.FromBase64String(cryptText), Encoding.UTF8.GetBytes(AesIV), PaddingMode.Zeros);
+        var plain = aes.DecryptCbc(Convert.FromBase64String(cryptText), Encoding.UTF8.GetBytes(IV), PaddingMode.Zeros);
         return Encoding.UTF8.GetString(plain);
     }
 
-    private static Aes Create()
+    private Aes Create()
     {
         var aes = Aes.Create();
         aes.KeySize = 128;
         aes.BlockSize = 128;
         aes.Mode = CipherMode.CBC;
         aes.Padding = PaddingMode.Zeros;
-        aes.Key = Encoding.UTF8.GetBytes(AesKey);
+        aes.Key = Encoding.UTF8.GetBytes(Key);
         return aes;
     }
 }

@@ -15,6 +15,12 @@ public static class SaveData
         Path.TrimEndingDirectorySeparator(Application.persistentDataPath) + "/",
         Application.companyName + "." + Application.productName + ".savedata.json");
 
+    /// <summary>The running game's save file, cipher and backups folder.</summary>
+    public static SaveLocation Location => SaveLocation.FromSettings(Application.persistentDataPath, Application.settings);
+
+    /// <summary>Whether this start read an existing save file without trouble.</summary>
+    public static bool LoadedFromFile => Store.LoadedFromFile;
+
     /// <summary>The store when something has used it already, else none (asking does not load the file).</summary>
     internal static SaveDataBase? LoadedStore => savedatabase.Value;
 

@@ -39,6 +39,9 @@ public sealed class SaveDataBase
     /// <summary>Where an unreadable save file was moved aside when this store loaded; none if it loaded cleanly.</summary>
     public string? RecoveredFrom { get; private set; }
 
+    /// <summary>Whether the store was read from an existing, readable save file.</summary>
+    public bool LoadedFromFile { get; private set; }
+
     /// <summary>Where the file as it was read is kept because the load had to mend it; none while nothing was mended.</summary>
     public string? RepairedCopy { get; private set; }
 
@@ -61,9 +64,8 @@ public sealed class SaveDataBase
         Serialization<string, string>? record;
         try
         {
-            var plain = Crypt.Decrypt(Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF')).TrimEnd('\0');
-            record = JsonSerializer.Deserialize<Serialization<string, string>>(plain, Json);
-            saveDictionary = record?.target ?? throw new JsonException("The file holds no record.");
+            record = SaveFile.ParseRecord(Encoding.UTF8.GetString(bytes), Cipher);
+            saveDictionary = record.target!;
         }
         catch (Exception e) when (e is FormatException or CryptographicException or JsonException)
         {
@@ -71,6 +73,7 @@ public sealed class SaveDataBase
             RecoveredFrom = MoveAside(".corrupt-", dest => File.Move(FilePath, dest));
             return;
         }
+        LoadedFromFile = true;
         loadedBytes = bytes;
         // A flipped bit can merge two keys into one, after which every later value would sit under the
         // wrong key; lists of unequal length (or repeated keys) are kept as they were, as the file is.
@@ -218,9 +221,7 @@ public sealed class SaveDataBase
     }
 
     /// <summary>The whole file for the store as it is now: a byte-order mark, the Base64 line and "\n".</summary>
-    private byte[] FileBytes()
-    {
-        var json = JsonSerializer.Serialize(new Serialization<string, string>(saveDictionary), Json);
-        return [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes(Crypt.Encrypt(json) + "\n")];
-    }
+    private byte[] FileBytes() => SaveFile.Encode(saveDictionary, Cipher);
+
+    private static SaveCipher Cipher => new(Crypt.AesKey, Crypt.AesIV);
 }

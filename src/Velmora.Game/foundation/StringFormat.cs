@@ -28,6 +28,17 @@ public static class StringFormat
     /// <summary>The same short coin format, for shop rows, the quick-buy button and the weapons book.</summary>
     public static string FormatCoinNotFloat(ulong value) => FormatCoin(value);
 
+    /// <summary>
+    /// A multiplier as "x2", "x3.1" or "x8.15": rounded to hundredths (every item effect has at most two
+    /// decimals), so the noise of adding single-precision effects never shows.
+    /// </summary>
+    public static string FormatMultiplier(float value) =>
+        "x" + Math.Round((decimal)value, 2).ToString("0.##", CultureInfo.InvariantCulture);
+
+    /// <summary>Whole seconds as minutes and seconds, two digits each ("02:29").</summary>
+    public static string FormatClock(int seconds) =>
+        string.Create(CultureInfo.InvariantCulture, $"{seconds / 60:D2}:{seconds % 60:D2}");
+
     /// <summary>The count in plain digits, or "9999+" from 10000 on.</summary>
     public static string FormatHaveCount(int count) =>
         count < 10000 ? count.ToString(CultureInfo.InvariantCulture) : "9999+";

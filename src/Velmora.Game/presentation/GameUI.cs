@@ -58,8 +58,6 @@ public class GameUI : SceneSingleton<GameUI>
     /// <summary>Minutes and seconds, two digits each ("05:07").</summary>
     public void SetNextCreateTime(int seconds)
     {
-        if (mNextCreateWeapon is not null)
-            mNextCreateWeapon.text = string.Format(CultureInfo.InvariantCulture, "{0}:{1}",
-                (seconds / 60).ToString("D2", CultureInfo.InvariantCulture), (seconds % 60).ToString("D2", CultureInfo.InvariantCulture));
+        if (mNextCreateWeapon is not null) mNextCreateWeapon.text = StringFormat.FormatClock(seconds);
     }
 }

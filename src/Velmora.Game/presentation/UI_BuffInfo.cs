@@ -22,6 +22,9 @@ public class UI_BuffInfo : SceneSingleton<UI_BuffInfo>
     public List<Text>? mDiplayList;
 
     private readonly Dictionary<Text, Coroutine> mAnims = new();
+    // Lines now shrinking or waiting to leave the list; owners call Delete every frame, and a repeat
+    // must not start the shrink again, or the line would never leave.
+    private readonly HashSet<Text> mLeaving = new();
 
     protected override void Start() => mDiplayList ??= new List<Text>();
 
@@ -47,7 +50,7 @@ public class UI_BuffInfo : SceneSingleton<UI_BuffInfo>
     public void Delete(eBuffKind kind)
     {
         var label = mBuff[(int)kind];
-        if (mDiplayList is null || !mDiplayList.Contains(label)) return;
+        if (mDiplayList is null || !mDiplayList.Contains(label) || !mLeaving.Add(label)) return;
         Animate(label, Shrink(label));
     }
 
@@ -84,6 +87,7 @@ public class UI_BuffInfo : SceneSingleton<UI_BuffInfo>
         yield return new WaitForSeconds(cRemoveWait);
         mDiplayList!.Remove(label);
         mAnims.Remove(label);
+        mLeaving.Remove(label);
         for (int i = 0; i < mDiplayList.Count; i++)
         {
             var p = PanelOf(mDiplayList[i]);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Velmora.Game.Board;
+using Velmora.Game.Economy;
+using Velmora.Game.Presentation;
 using Velmora.Game.Foundation;
 using Velmora.Platform;
 
@@ -37,6 +39,17 @@ public static class BoardSceneData
         manager.mUI = top;
     }
 
+    /// <summary>The route's earth brown, and the colours it runs through during a speed boost.</summary>
+    private static readonly Gradient RailGradient = new()
+    {
+        colorKeys =
+        [
+            (0f, new Color(0.55f, 0.42f, 0.3f)), (0.2f, new Color(1f, 0.35f, 0.35f)), (0.4f, new Color(1f, 0.85f, 0.25f)),
+            (0.6f, new Color(0.35f, 0.9f, 0.45f)), (0.8f, new Color(0.35f, 0.6f, 1f)), (1f, new Color(0.55f, 0.42f, 0.3f)),
+        ],
+        alphaKeys = [(0f, 0.85f), (1f, 0.85f)],
+    };
+
     private static RectTransform Layer(string name, int sortOrder)
     {
         var layer = new GameObject(name);
@@ -51,12 +64,15 @@ public static class BoardSceneData
         var background = new GameObject("BackGround", stage);
         background.transform.Stretch();
         var image = background.AddComponent<Image>();
-        image.sprite = Resources.LoadSprite(SpriteFolders.Background + "bg_meadow");
         image.raycastTarget = false;
+        new GameObject("FieldManager").AddComponent<FieldManager>().mBackGround = image;
 
         var rail = new GameObject("Rail", stage).AddComponent<LineRenderer>();
         rail.width = 56f;
-        rail.color = new Color(0.55f, 0.42f, 0.3f, 0.85f);
+        rail.color = RailGradient.Evaluate(0f);
+        var colours = rail.gameObject.AddComponent<Effect_Rail>();
+        colours.mSprite = rail;
+        colours.mGradient = RailGradient;
         const int points = 96;
         for (int i = 0; i <= points; i++)
         {

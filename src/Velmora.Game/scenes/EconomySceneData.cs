@@ -22,10 +22,17 @@ public static class EconomySceneData
 
         var director = new GameObject("SceneManagers").AddComponent<SceneManagers>();
         director.UI = windows.transform;
+        director.speedup = Resources.LoadTemplate(TemplatePaths.SpeedUpWindow);
+        director.cutin = Resources.LoadTemplate(TemplatePaths.StageCutin);
+
+        var boost = new GameObject("SpeedUpManager").AddComponent<SpeedUpManager>();
+        boost.UI = windows.transform;
+        boost.speedup_cut = Resources.LoadTemplate(TemplatePaths.SpeedUpCutin);
 
         new GameObject("UserData").AddComponent<UserData>();
 
         var economy = new GameObject("GameManager").AddComponent<GameManager>();
+        new GameObject("SaveBackupClock").AddComponent<SaveBackupClock>();
         economy.mFadePanel = FadePanel();
         economy.profitBuffEffect = ProfitBuffEffect();
 

@@ -212,14 +212,14 @@ public static class HudSceneData
         return slider;
     }
 
-    /// <summary>A button: a picture (or the plain plate) with a label, calling <paramref name="onClick"/>.</summary>
-    internal static Button Button(string name, RectTransform parent, string? sprite, string text, Vector2 pos, Vector2 size, Action onClick)
+    /// <summary>A button: a picture (or the plain plate) with a label, calling <paramref name="onClick"/> (or what its window binds).</summary>
+    internal static Button Button(string name, RectTransform parent, string? sprite, string text, Vector2 pos, Vector2 size, Action? onClick)
     {
         // Without a picture of its own, the button wears the plain plate and its label says what it does.
         var plate = Picture(name, parent, sprite ?? SpriteFolders.UI + "btn_plate", pos, size);
         plate.raycastTarget = true;
         var button = plate.gameObject.AddComponent<Button>();
-        button.onClick.AddListener(onClick);
+        if (onClick is not null) button.onClick.AddListener(onClick);
         if (text.Length > 0) Label("Text", plate.transform, text, 44, Vector2.Zero, size).outlineColor = Ink;
         return button;
     }

@@ -22,6 +22,7 @@ public static class MainSceneData
         HudSceneData.Build();
         MainButtons.Build();
         BookSceneData.Build();
+        DebugSceneData.Build();
     }
 }
 

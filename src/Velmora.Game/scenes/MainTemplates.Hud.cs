@@ -42,15 +42,25 @@ public static partial class MainTemplates
         return label;
     }
 
+    /// <summary>A label that shrinks (down to <paramref name="minSize"/>) rather than run past its box.</summary>
+    private static Text Fitting(Text label, int minSize)
+    {
+        label.Fit = TextFit.Shrink;
+        label.MinFontSize = minSize;
+        label.wrap = false;
+        return label;
+    }
+
     private static void BuildRankUp(GameObject root)
     {
-        var panel = Backdrop(root, new Vector2(960, 1100));
+        // Wide enough that the outer items of three, 400 apart, keep their pictures inside the frame.
+        var panel = Backdrop(root, new Vector2(1040, 1100));
         var window = root.AddComponent<Scene_RankUp>();
         window.mPanel = panel.gameObject;
-        window.mTitleText = Heading(panel, 430);
+        window.mTitleText = Fitting(Heading(panel, 430), 48);
         WithColor(Label("RankCaption", panel, "RANK", 44, new Vector2(0, 300), new Vector2(400, 60)), BodyInk);
-        window.mRankValue = WithColor(Label("RankValue", panel, "", 150, new Vector2(0, 170), new Vector2(500, 180)), TitleInk);
-        window.mGetInfoText = WithColor(Label("GetInfo", panel, "", 70, new Vector2(0, 20), new Vector2(900, 100)), BodyInk);
+        window.mRankValue = Fitting(WithColor(Label("RankValue", panel, "", 150, new Vector2(0, 170), new Vector2(500, 180)), TitleInk), 60);
+        window.mGetInfoText = Fitting(WithColor(Label("GetInfo", panel, "", 70, new Vector2(0, 40), new Vector2(900, 100)), BodyInk), 40);
 
         (string name, string sprite, string caption)[] items =
         [
@@ -61,13 +71,17 @@ public static partial class MainTemplates
         window.mGetInfo = new Image[items.Length];
         for (int i = 0; i < items.Length; i++)
         {
-            var item = Picture(items[i].name, panel, items[i].sprite, new Vector2(0, -180), new Vector2(240, 240));
-            WithColor(Label("Amount", item.transform, items[i].caption, 40, new Vector2(0, -150), new Vector2(380, 60)), BodyInk);
+            var item = Picture(items[i].name, panel, items[i].sprite, new Vector2(0, -150), new Vector2(190, 190));
+            // Init gives the caption its width. Words may go on two lines under the picture (Japanese
+            // breaks before the kana of アップ); the amount stays on one. Either shrinks to fit.
+            var caption = Fitting(WithColor(Label("Amount", item.transform, items[i].caption, 40, new Vector2(0, -158), new Vector2(380, 116)), BodyInk), 24);
+            caption.alignment = TextAnchor.UpperCenter;
+            caption.wrap = items[i].caption.Length > 0;
             item.gameObject.SetActive(false);
             window.mGetInfo[i] = item;
         }
 
-        var close = Button("CloseButton", panel, null, Language.Pick("とじる", "Close"), new Vector2(0, -440), new Vector2(420, 130), window.Close);
+        var close = Button("CloseButton", panel, null, Language.Pick("とじる", "Close"), new Vector2(0, -450), new Vector2(420, 130), window.Close);
         WindowClose.Declare(root, close);
         close.gameObject.SetActive(false);
         window.mCloseButtonObj = close.gameObject;

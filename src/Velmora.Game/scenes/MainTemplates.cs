@@ -10,8 +10,12 @@ public static partial class MainTemplates
         RegisterEconomy(registry);
         RegisterHud(registry);
         RegisterBoard(registry);
+        RegisterMinigames(registry);
+        RegisterSmithing(registry);
         RegisterTutorial(registry);
         RegisterBook(registry);
         RegisterShop(registry);
+        RegisterBoost(registry);
+        RegisterDebug(registry);
     }
 }

@@ -1,4 +1,5 @@
 using Velmora.Game.Board;
+using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
 using Velmora.Game.Shop;
 using Velmora.Platform;
@@ -222,6 +223,8 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
     {
         Remove("speedup(Clone)");
         ResumeBoard();
+        // The boost lives in the main scene; a director without one has no banner to play.
+        SpeedUpManager.Instance?.CutIn();
         state = SceneState.Main;
     }
 

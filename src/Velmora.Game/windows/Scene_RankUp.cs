@@ -10,7 +10,9 @@ namespace Velmora.Game.Windows;
 
 /// <summary>
 /// The rank-up window: the new rank and what it brought (more marchers, more slots, coins), popping
-/// in one after another in a centred row. The rewards were already paid when it opens.
+/// in one after another in a centred row. The rewards were already paid when it opens. Each item's
+/// caption may take its share of the row, as far as the panel's frame, and shrinks to fit that; it
+/// stands centred under its picture, or as close to that as the frame lets it.
 /// </summary>
 public class Scene_RankUp : SceneBase
 {
@@ -19,6 +21,10 @@ public class Scene_RankUp : SceneBase
     public const float cPopDelay = 0.2f, cPopInterval = 0.3f;
     public const float cPopStart = 0.3f, cPopStep = 0.085f, cPopPeak = 1.5f;
     public const float cCloseDelay = 1f;
+    /// <summary>What captions keep clear of at the panel's sides: its frame (35 at the panel's width) and a margin.</summary>
+    public const float cPanelBorder = 50f;
+    /// <summary>Least space between the captions of neighbouring items.</summary>
+    public const float cCaptionGap = 20f;
 
     public Text? mRankValue;
     public Text? mTitleText;
@@ -61,8 +67,28 @@ public class Scene_RankUp : SceneBase
             var t = mGetInfo[items[k]].transform;
             t.anchoredPosition = new Vector2(cItemGap * k - cItemGap / 2 * (items.Count - 1), t.anchoredPosition.Y);
         }
+        FitCaptions(items);
         mSound.PlaySE("train_se11");
         Invoke(() => mCloseButtonObj?.SetActive(true), cCloseDelay);
+    }
+
+    /// <summary>Sizes each listed item's caption to its share of the row within the frame, and slides it under its picture.</summary>
+    private void FitCaptions(List<int> items)
+    {
+        if (!mPanel) return;
+        float room = mPanel!.transform.rect.width / 2 - cPanelBorder;
+        float share = items.Count > 1 ? cItemGap - cCaptionGap : 2 * room;
+        foreach (var i in items)
+        {
+            if (mGetInfo[i].GetComponentInChildren<Text>(true) is not { } caption) continue;
+            float x = mGetInfo[i].transform.anchoredPosition.X;
+            float left = MathF.Max(-room, x - share / 2), right = MathF.Min(room, x + share / 2);
+            var box = caption.transform;
+            box.sizeDelta = new Vector2(right - left, box.sizeDelta.Y);
+            float half = caption.drawnBounds.width / 2;
+            float centre = Math.Clamp(x, left + half, right - half);
+            box.anchoredPosition = new Vector2(centre - x, box.anchoredPosition.Y);
+        }
     }
 
     protected override void Start()

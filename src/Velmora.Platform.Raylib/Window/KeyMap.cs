@@ -26,6 +26,8 @@ public static class KeyMap
         KeyCode.RightControl => KeyboardKey.RightControl,
         KeyCode.LeftCommand => KeyboardKey.LeftSuper,
         KeyCode.RightCommand => KeyboardKey.RightSuper,
+        KeyCode.F1 => KeyboardKey.F1,
+        KeyCode.F2 => KeyboardKey.F2,
         _ => KeyboardKey.Null,
     };
 

@@ -53,7 +53,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         bar.transform.pivot = new Vector2(1, 1);
         bar.transform.sizeDelta = new Vector2(BarWidth, MinBarHeight);
         scrollbar = bar.AddComponent<Image>();
-        scrollbar.color = new Color(1f, 1f, 1f, 0.45f);
+        scrollbar.color = new Color(0.45f, 0.45f, 0.5f, 0.8f);
         scrollbar.raycastTarget = false;
         bar.SetActive(false);
     }

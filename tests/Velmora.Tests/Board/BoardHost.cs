@@ -18,10 +18,15 @@ namespace Velmora.Tests.Board;
 internal sealed class BoardHost : IDisposable
 {
     private readonly TestHost test;
+    private readonly string? ownResources;
 
-    public BoardHost(string? resources = null, string? dataDirectory = null, Action? seedSave = null)
+    /// <param name="tables">Master-data tables to replace for this board; their folder goes with the host.</param>
+    /// <param name="debug">Start as with --debug.</param>
+    public BoardHost(string? resources = null, string? dataDirectory = null, Action? seedSave = null,
+        IReadOnlyDictionary<string, string>? tables = null, bool debug = false)
     {
-        test = new TestHost(GameContent.CreateRegistry(), dataDirectory, resources: resources);
+        if (tables is not null) resources = ownResources = Repo.ResourcesWith(tables);
+        test = new TestHost(GameContent.CreateRegistry(), dataDirectory, resources: resources, debug: debug);
         TitleSceneData.PlaceSoundManager();
         seedSave?.Invoke();
         Host.LoadScene(GameContent.MainScene);
@@ -79,5 +84,14 @@ internal sealed class BoardHost : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    public void Dispose() => test.Dispose();
+    public SceneManagers Director => SceneManagers.Instance!;
+
+    /// <summary>A placed copy of a template, by the template's resource path.</summary>
+    public GameObject? Placed(string path) => Host.Find(path[(path.LastIndexOf('/') + 1)..] + "(Clone)");
+
+    public void Dispose()
+    {
+        test.Dispose();
+        if (ownResources is not null) Directory.Delete(ownResources, true);
+    }
 }

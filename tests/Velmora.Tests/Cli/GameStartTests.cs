@@ -6,6 +6,7 @@ using Velmora.Game.Windows;
 using Velmora.Platform;
 using Velmora.Tests.Foundation;
 using Velmora.Tests.Support;
+using static Velmora.Tests.Cli.CliRun;
 
 namespace Velmora.Tests.Cli;
 
@@ -17,14 +18,6 @@ public class GameStartTests : IDisposable
     public void Dispose()
     {
         if (Directory.Exists(data)) Directory.Delete(data, true);
-    }
-
-    private static (int Code, string Output, string Error) Run(params string[] args)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        int code = App.Run(args, AppContext.BaseDirectory, output, error);
-        return (code, output.ToString(), error.ToString());
     }
 
     private static string SavedJson(string dir) =>

@@ -97,12 +97,14 @@ public class SceneManagersTests
     [Theory]
     [InlineData(SceneState.Main)]
     [InlineData(SceneState.Bonus)]
-    [InlineData(SceneState.ROULETTE)]
+    [InlineData(SceneState.Guide)]
     [InlineData(SceneState.BGChange)]
     public void AQueuedKindWithNoWindowToPlace_IsDropped_AndTheBoardStaysFree(SceneState kind)
     {
         using var f = new EconomyFixture();
         var d = f.Director;
+        // The main scene carries a stage cut-in; without one, a stage change has nothing to place either.
+        d.cutin = null;
         f.Host.Host.Step();
         d.SetScene(kind);
         f.Host.Host.Step();

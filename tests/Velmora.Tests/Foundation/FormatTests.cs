@@ -33,6 +33,28 @@ public class FormatTests
     }
 
     [Theory]
+    [InlineData(new[] { 2f }, "x2")]
+    [InlineData(new[] { 1.2f, 1.1f }, "x2.3")]
+    [InlineData(new[] { 5f, 2f, 1.1f }, "x8.1")]
+    [InlineData(new[] { 2f, 1.45f, 1.7f, 0.05f }, "x5.2")]
+    [InlineData(new[] { 1.05f, 1.1f, 1.15f }, "x3.3")]
+    [InlineData(new[] { 0.97f }, "x0.97")]
+    public void MultiplierFormat_ShowsTheSumOfItsEffectsWithoutFloatNoise_OnAnyLocale(float[] effects, string expected)
+    {
+        float sum = 0f;
+        foreach (var e in effects) sum += e;
+        Culture.Run("de-DE", () => Assert.Equal(expected, StringFormat.FormatMultiplier(sum)));
+    }
+
+    [Theory]
+    [InlineData(0, "00:00")]
+    [InlineData(75, "01:15")]
+    [InlineData(149, "02:29")]
+    [InlineData(6000, "100:00")]
+    public void ClockFormat_PutsMinutesFirst_WithTwoDigitsEach(int seconds, string expected) =>
+        Assert.Equal(expected, StringFormat.FormatClock(seconds));
+
+    [Theory]
     [InlineData(0, "0")]
     [InlineData(-3, "-3")]
     [InlineData(1234, "1234")]

@@ -25,7 +25,7 @@ internal sealed class IdleGame : IDisposable
         SystemLanguage language = SystemLanguage.English)
     {
         if (tables is not null) resources = Repo.ResourcesWith(tables);
-        test = new TestHost(GameContent.CreateRegistry(), dataDirectory, language, resources, start);
+        test = new TestHost(GameContent.CreateRegistry(), dataDirectory, resources: resources, start: start, language: language);
         TitleSceneData.PlaceSoundManager();
         seed?.Invoke();
         Host.LoadScene(GameContent.MainScene);

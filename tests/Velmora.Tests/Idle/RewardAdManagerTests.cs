@@ -1,25 +1,11 @@
 using Velmora.Game.Windows;
 using Velmora.Platform;
+using Velmora.Tests.Support;
 
 namespace Velmora.Tests.Idle;
 
 public class RewardAdManagerTests
 {
-    /// <summary>A service that is always ready and records what was shown; the test reports how each ad ended.</summary>
-    private sealed class ScriptedVideo : IRewardedVideo
-    {
-        public readonly List<string> Shown = new();
-        public string? MediaId;
-        public bool TestMode;
-        public void Initialize(string mediaId, bool testMode) => (MediaId, TestMode) = (mediaId, testMode);
-        public bool IsReady(string zoneId) => true;
-        public void Show(string zoneId) => Shown.Add(zoneId);
-        public event Action<string, ShowResult>? Finished;
-        public event Action<string, bool>? AvailabilityChanged;
-        public void End(string zone, ShowResult result) => Finished?.Invoke(zone, result);
-        public bool Subscribed => Finished is not null && AvailabilityChanged is not null;
-    }
-
     private static (IdleGame game, ScriptedVideo video, RewardAdManager ads) Start()
     {
         var video = new ScriptedVideo();

@@ -75,10 +75,9 @@ public class StatusBarTests
         Assert.Equal(1f, level.mExpSlider.value);
     }
 
-    [Fact]
-    public void BoostLinesStackDownwardsAndCloseUpAfterOneEnds()
+    private static (TestHost host, UI_BuffInfo buffs) BuffColumn()
     {
-        using var host = new TestHost().WithEmptyScene();
+        var host = new TestHost().WithEmptyScene();
         var buffs = new GameObject("UI_BuffInfo").AddComponent<UI_BuffInfo>();
         buffs.mBuff = new Text[3];
         for (int i = 0; i < 3; i++)
@@ -87,6 +86,37 @@ public class StatusBarTests
             panel.SetActive(false);
             buffs.mBuff[i] = new GameObject("Label", panel.transform).AddComponent<Text>();
         }
+        return (host, buffs);
+    }
+
+    [Fact]
+    public void ALineRemovedEveryFrameAsItsOwnerDoesStillLeavesAndCanBeShownAgainInItsPlace()
+    {
+        var (host, buffs) = BuffColumn();
+        using var _ = host;
+        const UI_BuffInfo.eBuffKind speed = UI_BuffInfo.eBuffKind.SPEED, crafter = UI_BuffInfo.eBuffKind.CRAFTER;
+        buffs.Display(speed);
+        buffs.Display(crafter);
+        host.Host.Step(20);
+        for (int frame = 0; frame < 40; frame++)
+        {
+            buffs.Delete(speed);
+            host.Host.Step();
+        }
+        Assert.False(buffs.IsShown(speed));
+        Assert.Equal(100f, buffs.Label(crafter).transform.parent!.anchoredPosition.Y);
+
+        buffs.Display(speed);
+        host.Host.Step(20);
+        Assert.True(buffs.Label(speed).transform.parent!.gameObject.activeSelf);
+        Assert.Equal(80f - 80f * 1, buffs.Label(speed).transform.parent!.anchoredPosition.Y);
+    }
+
+    [Fact]
+    public void BoostLinesStackDownwardsAndCloseUpAfterOneEnds()
+    {
+        var (host, buffs) = BuffColumn();
+        using var _ = host;
         RectTransform Panel(UI_BuffInfo.eBuffKind k) => buffs.Label(k).transform.parent!;
 
         buffs.Display(UI_BuffInfo.eBuffKind.PROFIT);

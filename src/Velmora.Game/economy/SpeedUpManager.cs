@@ -1,0 +1,111 @@
+using Velmora.Game.Board;
+using Velmora.Game.Foundation;
+using Velmora.Game.Presentation;
+using Velmora.Game.Windows;
+using Velmora.Platform;
+
+namespace Velmora.Game.Economy;
+
+/// <summary>
+/// The double-speed boost: its remaining seconds, the board's boost switched on and off with it, its
+/// line in the boost column, the extension by a rewarded video and the save of what is left.
+/// </summary>
+public class SpeedUpManager : SceneSingleton<SpeedUpManager>
+{
+    public const float cBoostTime = 150f;
+
+    public float mRemainder;
+    public bool mIsBoost;
+    public bool boost;
+    public bool cutin;
+    public int number;
+    /// <summary>The banner shown once the offer window closes after a video (scene data).</summary>
+    public Prefab? speedup_cut;
+    /// <summary>The layer the banner is placed in (scene data).</summary>
+    public RectTransform? UI;
+
+    protected override void Start()
+    {
+        cutin = false;
+        Load();
+    }
+
+    protected override void Update()
+    {
+        if (mIsBoost)
+        {
+            number = (int)mRemainder;
+            if (!boost)
+            {
+                TrainManager.Instance?.ChangeBoost();
+                boost = true;
+            }
+        }
+        if (mRemainder > 0f)
+        {
+            mRemainder -= Time.deltaTime;
+            mIsBoost = true;
+            // The boost line may be absent where the status bar is not part of the scene.
+            var label = UI_BuffInfo.Instance?.Label(UI_BuffInfo.eBuffKind.SPEED);
+            if (label is not null) label.text = StringFormat.FormatClock(Math.Max(0, (int)mRemainder));
+        }
+        else mIsBoost = false;
+        if (mRemainder <= 0f)
+        {
+            mRemainder = 0f;
+            mIsBoost = false;
+            if (boost)
+            {
+                TrainManager.Instance?.ChangeBoost();
+                boost = false;
+            }
+            UI_BuffInfo.Instance?.Delete(UI_BuffInfo.eBuffKind.SPEED);
+        }
+    }
+
+    /// <summary>A granted boost: 150 seconds from now, also when one is running (it is not extended).</summary>
+    public void SetSpeedBuff()
+    {
+        mRemainder = cBoostTime;
+        ShowLine();
+    }
+
+    /// <summary>The offer window's video button: the boost grows by 150 seconds once the video has played to its end.</summary>
+    public void SpeedUp()
+    {
+        var ads = RewardAdManager.Required(this);
+        ads.SetRewardAction(VideoReward);
+        ads.OnShowRewardAd();
+    }
+
+    private void VideoReward()
+    {
+        mRemainder += cBoostTime;
+        ShowLine();
+        cutin = true;
+        SceneManagers.Required(this).SpeedUpExit();
+    }
+
+    /// <summary>The director closed the offer window: the banner plays if a video extended the boost.</summary>
+    public void CutIn()
+    {
+        if (!cutin) return;
+        if (speedup_cut is not null) Instantiate(speedup_cut, UI);
+        cutin = false;
+    }
+
+    private static void ShowLine() => UI_BuffInfo.Instance?.Display(UI_BuffInfo.eBuffKind.SPEED);
+
+    public void Save()
+    {
+        SaveData.SetInt("mRemainder", (int)mRemainder);
+        SaveData.SetInt("mIsBoost", mIsBoost ? 1 : 0);
+    }
+
+    public void Load()
+    {
+        mRemainder = SaveData.GetInt("mRemainder", 0);
+        mIsBoost = SaveData.GetInt("mIsBoost", 0) != 0;
+        if (mIsBoost) ShowLine();
+    }
+}

@@ -1,0 +1,117 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Velmora.Platform;
+
+namespace Velmora.Game.Foundation;
+
+/// <summary>What a list of backups shows of a save: rank, coins and highest unit (and whether it is a new, empty profile).</summary>
+public sealed record SaveSummary(int Rank, ulong Coins, int HighestUnit, ulong Exp)
+{
+    public static SaveSummary Of(OrderedDictionary<string, string> store)
+    {
+        string Text(string key, string fallback) => store.TryGetValue(key, out var v) ? v : fallback;
+        return new SaveSummary(
+            int.TryParse(Text("mRank", "1"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var rank) ? rank : 0,
+            ulong.TryParse(Text("mCoin", "0"), NumberStyles.None, CultureInfo.InvariantCulture, out var coins) ? coins : 0,
+            int.TryParse(Text("mHighestTrain", "1"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var highest) ? highest : 0,
+            ulong.TryParse(Text("mExp", "0"), NumberStyles.None, CultureInfo.InvariantCulture, out var exp) ? exp : 0);
+    }
+
+    /// <summary>A profile that has not got anywhere yet: first rank, no experience, no unit above the first.</summary>
+    public bool IsFresh => Rank <= 1 && Exp == 0 && HighestUnit <= 1;
+}
+
+/// <summary>One backup file: when it was taken and what it holds; no summary when it cannot be read.</summary>
+public sealed record SaveBackup(string FilePath, DateTime TakenUtc, SaveSummary? Summary)
+{
+    public bool Readable => Summary is not null;
+}
+
+/// <summary>
+/// Rolling copies of the save file in the data folder's backups folder, named by their UTC time. The
+/// last <see cref="cKeep"/> are kept; when one must go, an unreadable copy goes first, then a copy of a
+/// new, empty profile, and only then the oldest, so a fresh start never pushes out a real game.
+/// </summary>
+public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> utcNow)
+{
+    public const int cKeep = 10;
+    private const string cStampFormat = "yyyyMMdd'T'HHmmss'Z'";
+    private const string cSuffix = ".savedata.json";
+
+    [GeneratedRegex(@"^(\d{8}T\d{6}Z)(?:-(\d+))?\.savedata\.json$")]
+    private static partial Regex BackupName();
+
+    public string Folder => location.BackupsFolder;
+
+    /// <summary>Every backup, newest first.</summary>
+    public IReadOnlyList<SaveBackup> List()
+    {
+        if (!Directory.Exists(Folder)) return [];
+        var found = new List<(SaveBackup Backup, int Sequence)>();
+        foreach (var path in Directory.EnumerateFiles(Folder))
+        {
+            var match = BackupName().Match(Path.GetFileName(path));
+            if (!match.Success) continue;
+            var taken = DateTime.ParseExact(match.Groups[1].Value, cStampFormat, CultureInfo.InvariantCulture,
+                DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
+            int sequence = match.Groups[2].Success ? int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture) : 1;
+            var store = SaveFile.TryRead(path, location.Cipher);
+            found.Add((new SaveBackup(path, taken, store is null ? null : SaveSummary.Of(store)), sequence));
+        }
+        return [.. found.OrderByDescending(f => f.Backup.TakenUtc).ThenByDescending(f => f.Sequence).Select(f => f.Backup)];
+    }
+
+    /// <summary>
+    /// Copies the save file into the backups folder and trims the folder to the last <see cref="cKeep"/>.
+    /// Answers the backup that holds the current save (the newest one when it is already the same), or
+    /// none when there is no save file or the copy was not kept.
+    /// </summary>
+    public SaveBackup? BackUp()
+    {
+        if (!File.Exists(location.FilePath)) return null;
+        var bytes = File.ReadAllBytes(location.FilePath);
+        var newest = List().FirstOrDefault();
+        if (newest is not null && File.ReadAllBytes(newest.FilePath).AsSpan().SequenceEqual(bytes)) return newest;
+
+        var path = FreeName(utcNow());
+        AtomicFile.Write(path, stream => stream.Write(bytes));
+        Trim();
+        return List().FirstOrDefault(b => b.FilePath == path);
+    }
+
+    /// <summary>
+    /// Puts a backup in the save file's place, after backing up the current save. An unreadable backup
+    /// is refused with an <see cref="InvalidDataException"/> and nothing changes.
+    /// </summary>
+    public void Restore(SaveBackup backup)
+    {
+        var bytes = File.ReadAllBytes(backup.FilePath);
+        if (SaveFile.TryRead(backup.FilePath, location.Cipher) is null)
+            throw new InvalidDataException($"The backup '{backup.FilePath}' cannot be read; the save was left as it was.");
+        BackUp();
+        AtomicFile.Write(location.FilePath, stream => stream.Write(bytes));
+    }
+
+    private string FreeName(DateTime utc)
+    {
+        var stamp = utc.ToUniversalTime().ToString(cStampFormat, CultureInfo.InvariantCulture);
+        var path = Path.Combine(Folder, stamp + cSuffix);
+        for (int n = 2; File.Exists(path); n++) path = Path.Combine(Folder, $"{stamp}-{n}{cSuffix}");
+        return path;
+    }
+
+    private void Trim()
+    {
+        // A copy cut short by a crash leaves only its temporary file; the folder's holder is the only writer.
+        foreach (var stray in Directory.EnumerateFiles(Folder, ".*.tmp")) File.Delete(stray);
+        var all = List().ToList();
+        while (all.Count > cKeep)
+        {
+            // Oldest first within each class: unreadable, then empty profiles, then real games.
+            var victim = all.AsEnumerable().Reverse()
+                .OrderBy(b => b.Summary is null ? 0 : b.Summary.IsFresh ? 1 : 2).First();
+            File.Delete(victim.FilePath);
+            all.Remove(victim);
+        }
+    }
+}

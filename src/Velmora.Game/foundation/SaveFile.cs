@@ -1,0 +1,67 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Velmora.Platform;
+
+namespace Velmora.Game.Foundation;
+
+/// <summary>
+/// Where one player's save lives: the data folder, the save file's name and the cipher it is written
+/// with. The backups folder sits in the same data folder.
+/// </summary>
+public sealed record SaveLocation(string DataDirectory, string FileName, SaveCipher Cipher)
+{
+    public const string BackupsFolderName = "backups";
+
+    public string FilePath => Path.Combine(DataDirectory, FileName);
+
+    public string BackupsFolder => Path.Combine(DataDirectory, BackupsFolderName);
+
+    /// <summary>The save of a data folder as the settings name it: company + "." + product + ".savedata.json".</summary>
+    public static SaveLocation FromSettings(string dataDirectory, AppSettings settings) =>
+        new(dataDirectory, settings.Get("CompanyName") + "." + settings.Get("ProductName") + ".savedata.json",
+            SaveCipher.FromSettings(settings));
+}
+
+/// <summary>The save file's format: a byte-order mark and one Base64 line of the encrypted {"keys":[…],"values":[…]}.</summary>
+public static class SaveFile
+{
+    /// <summary>
+    /// The store held in a save file's text. Throws <see cref="FormatException"/>,
+    /// <see cref="CryptographicException"/> or <see cref="JsonException"/> when it cannot be read.
+    /// </summary>
+    public static OrderedDictionary<string, string> Parse(string fileText, SaveCipher cipher) => ParseRecord(fileText, cipher).target!;
+
+    /// <summary>The file's record itself, with both lists as they were written (see <see cref="Parse"/>).</summary>
+    public static Serialization<string, string> ParseRecord(string fileText, SaveCipher cipher)
+    {
+        var plain = cipher.Decrypt(fileText.TrimStart('\uFEFF')).TrimEnd('\0');
+        return JsonSerializer.Deserialize<Serialization<string, string>>(plain, SaveDataBase.Json)
+            ?? throw new JsonException("The file holds no record.");
+    }
+
+    /// <summary>The store of a save file, or none when the file is missing or cannot be read.</summary>
+    public static OrderedDictionary<string, string>? TryRead(string path, SaveCipher cipher)
+    {
+        try { return Parse(File.ReadAllText(path, Encoding.UTF8), cipher); }
+        catch (Exception e) when (IsUnreadable(e)) { return null; }
+    }
+
+    /// <summary>Whether the exception says a save file is missing, cannot be opened or is not a save.</summary>
+    public static bool IsUnreadable(Exception e) =>
+        e is FormatException or CryptographicException or JsonException or IOException or UnauthorizedAccessException;
+
+    /// <summary>The whole file's bytes for a store: byte-order mark, Base64 line, "\n".</summary>
+    public static byte[] Encode(OrderedDictionary<string, string> store, SaveCipher cipher)
+    {
+        var json = JsonSerializer.Serialize(new Serialization<string, string>(store), SaveDataBase.Json);
+        return [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes(cipher.Encrypt(json) + "\n")];
+    }
+
+    /// <summary>Writes the store through a temporary file and a rename: the old file stays whole if the write fails.</summary>
+    public static void Write(string path, OrderedDictionary<string, string> store, SaveCipher cipher)
+    {
+        var bytes = Encode(store, cipher);
+        AtomicFile.Write(path, stream => stream.Write(bytes));
+    }
+}

@@ -1,0 +1,191 @@
+using System.Globalization;
+using System.Text.Json;
+using Velmora.Game.Board;
+using Velmora.Game.Economy;
+
+namespace Velmora.Game.Foundation;
+
+/// <summary>How a stored text is read: plain text, a 32-bit integer, a 64-bit amount, a float, or a list of either number.</summary>
+public enum SaveValueKind { Text, Int, Amount, Float, IntList, FloatList }
+
+/// <summary>The numbers a value (or every entry of a list) may take; with <see cref="OrZero"/>, 0 too.</summary>
+public readonly record struct ValueRange(decimal Min, decimal Max, bool OrZero = false)
+{
+    public bool Holds(decimal v) => (OrZero && v == 0) || (v >= Min && v <= Max);
+
+    public override string ToString() => OrZero ? $"0 or {Min} to {Max}" : Max == int.MaxValue ? $"{Min} or more" : $"{Min} to {Max}";
+}
+
+/// <summary>The sizes of the master-data tables that bound some keys: ranks, units, stages and board slots.</summary>
+public sealed record SaveKeyLimits(int Ranks, int Units, int Stages, int Slots)
+{
+    /// <summary>Counts the rows of the tables in a "csv" folder ("user_data_info", "chara_data", "field_data").</summary>
+    public static SaveKeyLimits FromTables(string csvFolder)
+    {
+        List<string[]> Rows(string name) => CSVReader.Split(File.ReadAllText(Path.Combine(csvFolder, name + ".csv")))[1..];
+        var ranks = Rows("user_data_info");
+        return new SaveKeyLimits(ranks.Count, Rows("chara_data").Count, Rows("field_data").Count,
+            ranks.Max(r => int.Parse(r[3], CultureInfo.InvariantCulture)));
+    }
+}
+
+/// <summary>
+/// One known save key: its name (or the prefix of a family such as "shoptrain" + unit ID), how its
+/// text reads, and the range its value (and, for a family, its ID) must lie in.
+/// </summary>
+public sealed record SaveKey(string Name, SaveValueKind Kind, Func<SaveKeyLimits, ValueRange>? Range = null,
+    Func<SaveKeyLimits, ValueRange>? IdRange = null)
+{
+    public bool IsFamily => IdRange is not null;
+
+    /// <summary>What is wrong with a stored text for this key, in plain words, or none.</summary>
+    public string? Problem(string text, SaveKeyLimits limits)
+    {
+        var range = Range?.Invoke(limits);
+        switch (Kind)
+        {
+            case SaveValueKind.Text:
+                return null;
+            case SaveValueKind.IntList:
+            case SaveValueKind.FloatList:
+                if (ParseList(text) is not { } list) return "must be a list: {\"target\": [numbers]}";
+                for (int i = 0; i < list.Count; i++)
+                    if (Number(list[i], Kind == SaveValueKind.IntList ? SaveValueKind.Int : SaveValueKind.Float, range) is { } p)
+                        return $"entry {i + 1} {p}";
+                return null;
+            default:
+                return Number(text, Kind, range);
+        }
+    }
+
+    private static string? Number(string text, SaveValueKind kind, ValueRange? range)
+    {
+        decimal value;
+        switch (kind)
+        {
+            case SaveValueKind.Int when int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var i):
+                value = i; break;
+            case SaveValueKind.Int:
+                return $"must be a whole number, not {Quote(text)}";
+            case SaveValueKind.Amount when ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var u):
+                value = u; break;
+            case SaveValueKind.Amount:
+                return $"must be a whole number of 0 or more, not {Quote(text)}";
+            default:
+                if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || !float.IsFinite(f))
+                    return $"must be a number, not {Quote(text)}";
+                if (range is null) return null;
+                // Beyond what a decimal holds is beyond every range here too.
+                if (Math.Abs(f) > 1e28f) return $"{text} is out of range ({range})";
+                value = (decimal)f; break;
+        }
+        return range is { } r && !r.Holds(value) ? $"{text} is out of range ({r})" : null;
+    }
+
+    /// <summary>The entries of a stored list {"target":[…]} as their JSON texts, or none when it is not one.</summary>
+    private static List<string>? ParseList(string text)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("target", out var target)
+                || target.ValueKind != JsonValueKind.Array) return null;
+            var entries = new List<string>();
+            foreach (var e in target.EnumerateArray())
+            {
+                if (e.ValueKind != JsonValueKind.Number) return null;
+                entries.Add(e.GetRawText());
+            }
+            return entries;
+        }
+        catch (JsonException) { return null; }
+    }
+
+    private static string Quote(string text) => text.Length > 40 ? $"\"{text[..40]}…\"" : $"\"{text}\"";
+}
+
+/// <summary>Every key the game stores, with its type and range, as the part of the game that owns it writes it.</summary>
+public static class SaveKeys
+{
+    private const decimal cNone = int.MaxValue;
+    private static ValueRange AtLeast0(SaveKeyLimits _) => new(0, cNone);
+    private static ValueRange Flag(SaveKeyLimits _) => new(0, 1);
+    private static ValueRange Between(decimal min, decimal max) => new(min, max);
+    /// <summary>An upgrade line: 0 for nothing bought, else an item ID of the line.</summary>
+    private static ValueRange Line<T>() where T : struct, Enum =>
+        new(Convert.ToInt32(Enum.GetValues<T>()[1]), Convert.ToInt32(Enum.GetValues<T>()[^1]), OrZero: true);
+    private static ValueRange Unit(SaveKeyLimits l) => new(1, l.Units);
+
+    public static readonly IReadOnlyList<SaveKey> All =
+    [
+        // Player profile
+        new("mUserName", SaveValueKind.Text),
+        new("mRank", SaveValueKind.Int, l => new(1, l.Ranks)),
+        new("mExp", SaveValueKind.Amount, _ => Between(0, UserData.cExpMax)),
+        new("mCoin", SaveValueKind.Amount, _ => Between(0, UserData.cCoinMax)),
+        new("mTotalProfit", SaveValueKind.Amount, _ => Between(0, UserData.cCoinMax)),
+        new("mMedal", SaveValueKind.Int, AtLeast0),
+        // Economy: profit buffs and the four upgrade lines
+        new("buffKind", SaveValueKind.IntList, _ => Between((int)BuffProfit.eBuffKind.NORMAL, (int)BuffProfit.eBuffKind.BONUS)),
+        new("buffTime", SaveValueKind.IntList, _ => Between(0, BuffProfit.cBuffTime)),
+        new("mDisCount", SaveValueKind.Int, _ => Line<eDisCount>()),
+        new("mRailState", SaveValueKind.Int, _ => Line<eRailState>()),
+        new("mArmyState", SaveValueKind.Int, _ => Line<eArmy>()),
+        new("mCrafterChargeState", SaveValueKind.Int, _ => Line<eCrafterChargeState>()),
+        new("mAutoBoxCount", SaveValueKind.Int, AtLeast0),
+        // Speed boost
+        new("mRemainder", SaveValueKind.Int, AtLeast0),
+        new("mIsBoost", SaveValueKind.Int, Flag),
+        // Stage
+        new("mFieldState", SaveValueKind.Int, l => new(1, l.Stages)),
+        // Board
+        new("mHighestTrain", SaveValueKind.Int, Unit),
+        new("haveTrainID", SaveValueKind.IntList, Unit),
+        new("haveTrainState", SaveValueKind.IntList, _ => Between((int)Train.eTrainState.STOP, (int)Train.eTrainState.RUN)),
+        new("haveTrainPosition", SaveValueKind.IntList, l => new(0, l.Slots - 1)),
+        new("haveTrainAnimTime", SaveValueKind.FloatList),
+        new("rareTrain", SaveValueKind.IntList, Flag),
+        new("trainID", SaveValueKind.IntList, Unit),
+        new("trainCount", SaveValueKind.IntList, AtLeast0),
+        new("rareTrainCount", SaveValueKind.IntList, AtLeast0),
+        // Box crafter
+        new("mCraftCharge", SaveValueKind.Int, AtLeast0),
+        new("mCraftTime", SaveValueKind.Float, _ => Between(0, (decimal)Crafter.cCraftTime)),
+        new("mBoostTime", SaveValueKind.Float, _ => Between(0, 90)),
+        // Windows: the director's tutorial flag, the picture tutorials, sound volumes
+        new("mTutorial", SaveValueKind.Int, Flag),
+        new("mStateTutorial", SaveValueKind.Int, _ => Between(0, 6)),
+        new("mStateTutorialSmith", SaveValueKind.Int, _ => Between(5, 7)),
+        new("mVolumeBGM", SaveValueKind.Float, _ => Between(0, 1)),
+        new("mVolumeSE", SaveValueKind.Float, _ => Between(0, 1)),
+        // Weapons book and shops
+        new("newtrain", SaveValueKind.Int, Flag, Unit),
+        new("shoptrain", SaveValueKind.Int, AtLeast0, Unit),
+        new("freeflg", SaveValueKind.Int, Flag),
+        new("shopitem", SaveValueKind.Int, Flag, _ => Between(1, (int)eCrafterChargeState.TEN)),
+        // Roulette
+        new("freeLook", SaveValueKind.Int, Flag),
+    ];
+
+    private static readonly Dictionary<string, SaveKey> Single = All.Where(k => !k.IsFamily).ToDictionary(k => k.Name);
+
+    /// <summary>
+    /// The known key a stored name belongs to, or none for a key the game does not know (kept as it is).
+    /// A family name with an ID out of its range comes back with <paramref name="badId"/> set.
+    /// </summary>
+    public static SaveKey? Find(string name, SaveKeyLimits limits, out string? badId)
+    {
+        badId = null;
+        if (Single.TryGetValue(name, out var key)) return key;
+        foreach (var family in All)
+        {
+            if (!family.IsFamily || !name.StartsWith(family.Name, StringComparison.Ordinal)) continue;
+            var digits = name[family.Name.Length..];
+            if (digits.Length == 0 || digits.Length > 9 || !digits.All(char.IsAsciiDigit)) continue;
+            var range = family.IdRange!(limits);
+            if (!range.Holds(int.Parse(digits, CultureInfo.InvariantCulture))) badId = $"names ID {digits}, out of range ({range})";
+            return family;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,66 @@
+using Velmora.Game.Windows;
+using Velmora.Platform;
+
+namespace Velmora.Game.Minigames;
+
+/// <summary>
+/// The roulette button on the main screen: it queues the roulette window unless its 90-second cool
+/// time runs, shown by a mask that empties as the time runs out; when ready it blinks.
+/// </summary>
+public class Button_Spiner : Button_SetScene
+{
+    public const int cMaxCoolTime = 5400;
+
+    public Image? mButtonImage;
+    public Color[] mButtonAnimColor = [Color.white, Color.white];
+    public Animator? mAnimator;
+    public Image? mButtonMask;
+    public int mCoolTime;
+
+    public int CoolTime => mCoolTime;
+
+    protected override void Awake()
+    {
+        mNextScene = SceneState.ROULETTE;
+        base.Awake();
+    }
+
+    /// <summary>
+    /// Queues the window only when the cool time is over, and only once: a second roulette waiting
+    /// behind the first would give a second free spin during the cool time.
+    /// </summary>
+    public override void Push()
+    {
+        if (mCoolTime > 0) return;
+        var director = SceneManagers.Required(this);
+        if (director.state == SceneState.ROULETTE || director.IsSceneReseved(SceneState.ROULETTE)) return;
+        base.Push();
+    }
+
+    /// <summary>Starts the cool time when a wheel is chosen; the button stops its idle animation meanwhile.</summary>
+    public void SetCoolTime()
+    {
+        mCoolTime = cMaxCoolTime;
+        if (mButtonImage is not null) mButtonImage.color = mButtonAnimColor[0];
+        if (mAnimator is not null)
+        {
+            if (mAnimator.defaultClip is { } clip) mAnimator.Play(clip);
+            mAnimator.speed = 0f;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (mCoolTime > 0)
+        {
+            mCoolTime--;
+            if (mButtonMask is not null) mButtonMask.fillAmount = mCoolTime / (float)cMaxCoolTime;
+            if (mCoolTime == 0 && mAnimator is not null) mAnimator.speed = 1f;
+            return;
+        }
+        if (mButtonImage is null) return;
+        int frame = Time.frameCount;
+        if (frame % 20 == 0) mButtonImage.color = mButtonAnimColor[0];
+        else if (frame % 10 == 0) mButtonImage.color = mButtonAnimColor[1];
+    }
+}

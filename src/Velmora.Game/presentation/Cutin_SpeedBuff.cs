@@ -1,0 +1,52 @@
+using Velmora.Game.Foundation;
+using Velmora.Game.Windows;
+using Velmora.Platform;
+
+namespace Velmora.Game.Presentation;
+
+/// <summary>
+/// A commander (or the smith) calls out a granted boost or a smithing level-up; the banner leaves once
+/// its animation has run 1.3 times its length.
+/// </summary>
+public class Cutin_SpeedBuff : Component
+{
+    public enum eKind { Smith = 0, SpeedBuff = 1, Profit_x5 = 2, Crafter = 3 }
+
+    public const string cClip = "Cutin";
+    public const float cEnd = 1.3f;
+
+    public Color[] mImageColor = [];
+    public Image? mMaskImage;
+    public Image? mNaviImage;
+    public Image? mSmithImage;
+    public Text? mText;
+    public Animator? mCutinAnimCtrl;
+
+    public void Init(eKind kind)
+    {
+        Commanders.Show(Rng.Range(Commanders.cFirst, Commanders.cLast + 1), mImageColor, mMaskImage, mNaviImage);
+        bool even = Time.frameCount % 2 == 0;
+        var line = kind switch
+        {
+            eKind.Smith => even ? Language.Pick("まだまだー", "Do your best!") : Language.Pick("もっとだ！", "More more!"),
+            eKind.SpeedBuff => Language.Pick("進軍じゃー", "Follow me!"),
+            eKind.Profit_x5 => Language.Pick("攻め込めー", "Let's go!"),
+            _ => Language.Pick("カンカンするぞい", "Make more weapon!"),
+        };
+        if (mText is not null) mText.text = line;
+        bool smith = kind == eKind.Crafter;
+        mNaviImage?.gameObject.SetActive(!smith);
+        mSmithImage?.gameObject.SetActive(smith);
+    }
+
+    protected override void Start()
+    {
+        mCutinAnimCtrl?.Play(cClip);
+        SoundManager.Instance?.PlaySE("m3_se17");
+    }
+
+    protected override void Update()
+    {
+        if (mCutinAnimCtrl is null || mCutinAnimCtrl.normalizedTime >= cEnd) Destroy(gameObject);
+    }
+}

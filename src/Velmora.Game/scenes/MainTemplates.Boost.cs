@@ -1,0 +1,168 @@
+using System.Numerics;
+using Velmora.Game.Foundation;
+using Velmora.Game.Presentation;
+using Velmora.Game.Windows;
+using Velmora.Platform;
+using static Velmora.Game.Scenes.HudSceneData;
+
+namespace Velmora.Game.Scenes;
+
+public static partial class MainTemplates
+{
+    /// <summary>The commanders' tints for the cut-in band: warm red, leaf green, sky blue.</summary>
+    private static readonly Color[] CommanderTints =
+    [
+        new(1f, 0.45f, 0.35f), new(0.4f, 0.8f, 0.4f), new(0.35f, 0.6f, 1f),
+    ];
+
+    internal static void RegisterBoost(Registry r)
+    {
+        r.RegisterTemplate(TemplatePaths.SpeedUpWindow, BuildSpeedUp);
+        r.RegisterTemplate(TemplatePaths.SpeedUpCutin, BuildSpeedCutin);
+        r.RegisterTemplate(TemplatePaths.BoostCutin, BuildBoostCutin);
+        r.RegisterTemplate(TemplatePaths.StageCutin, BuildVictory);
+        r.RegisterTemplate(TemplatePaths.TestCutin, BuildFlash);
+        r.RegisterTemplate(TemplatePaths.RareLabel, BuildRareLabel);
+    }
+
+    /// <summary>The speed-up offer: time left as minutes:seconds, its gauge, and the video button that extends it.</summary>
+    private static void BuildSpeedUp(GameObject root)
+    {
+        var panel = Backdrop(root, new Vector2(900, 1060));
+        var window = root.AddComponent<SpeedUp>();
+        window.rbn = Heading(panel, 420);
+        window.emote = Picture("Emote", panel, SpriteFolders.SpeedUp + "kouka_1", new Vector2(0, 270), new Vector2(150, 150));
+        window.extension = WithColor(Label("Extension", panel, "", 46, new Vector2(0, 150), new Vector2(820, 70)), BodyInk);
+
+        // The label "second" holds the minutes and "minute" the seconds: minutes stand on the left.
+        window.second = WithColor(Label("Second", panel, "00", 120, new Vector2(-120, 30), new Vector2(200, 150)), TitleInk);
+        WithColor(Label("Colon", panel, ":", 110, new Vector2(0, 38), new Vector2(60, 150)), TitleInk);
+        window.minute = WithColor(Label("Minute", panel, "00", 120, new Vector2(120, 30), new Vector2(200, 150)), TitleInk);
+
+        window.gauge = Gauge("Gauge", panel, new Vector2(0, -90), new Vector2(700, 44), new Color(0.35f, 0.85f, 1f));
+        // Two grants fill it; a longer boost shows it full.
+        window.gauge.maxValue = 2 * Velmora.Game.Economy.SpeedUpManager.cBoostTime;
+        window.continuation = WithColor(Label("Continuation", panel, "", 42, new Vector2(0, -180), new Vector2(820, 64)), BodyInk);
+
+        window.button = Button("MovieButton", panel, SpriteFolders.UI + "movie", "", new Vector2(0, -320), new Vector2(550, 200), null);
+        window.exit = Button("ExitButton", panel, null, Language.Pick("とじる", "Close"), new Vector2(0, -470), new Vector2(360, 110), null);
+    }
+
+    /// <summary>The double-speed banner across the screen.</summary>
+    private static void BuildSpeedCutin(GameObject root)
+    {
+        root.transform.Stretch();
+        var picture = Picture("Picture", root.transform, null, new Vector2(0, 200), new Vector2(1080, 480));
+        root.AddComponent<Cutin>().mImage = picture;
+        var anim = root.AddComponent<Animator>();
+        anim.AddClip(SlideClip("Slide", Cutin.cLifeTime, picture.transform, 200));
+        anim.defaultClip = "Slide";
+    }
+
+    /// <summary>A commander (or the smith) on a tinted band, calling out a boost.</summary>
+    private static void BuildBoostCutin(GameObject root)
+    {
+        root.transform.Stretch();
+        var cutin = root.AddComponent<Cutin_SpeedBuff>();
+        var band = CutinBand(root.transform, 250);
+        cutin.mImageColor = CommanderTints;
+        cutin.mMaskImage = band;
+        cutin.mNaviImage = Picture("Navi", band.transform, null, new Vector2(-300, 30), new Vector2(480, 480));
+        cutin.mSmithImage = Picture("Smith", band.transform, SpriteFolders.NavChar + "smith", new Vector2(-300, 30), new Vector2(480, 480));
+        cutin.mSmithImage.gameObject.SetActive(false);
+        cutin.mText = Shout(band.transform, "Line", new Vector2(200, 0));
+        var anim = root.AddComponent<Animator>();
+        anim.AddClip(SlideClip(Cutin_SpeedBuff.cClip, 1.6f, band.transform, 250));
+        cutin.mCutinAnimCtrl = anim;
+    }
+
+    /// <summary>The stage change: the stage's commander on a tinted band over light rays, with the call in both languages.</summary>
+    private static void BuildVictory(GameObject root)
+    {
+        root.transform.Stretch();
+        var cutin = root.AddComponent<Cutin_Victory>();
+        var rays = Picture("Rays", root.transform, SpriteFolders.Cutin + "rays", new Vector2(0, 250), new Vector2(1300, 1300));
+        var band = CutinBand(root.transform, 250);
+        cutin.mImageColor = CommanderTints;
+        cutin.mImageColora = CommanderTints;
+        cutin.mMaskImage = band;
+        cutin.mNaviImage = Picture("Navi", band.transform, SpriteFolders.NavChar + "orvane", new Vector2(-300, 30), new Vector2(480, 480));
+        cutin.mText =
+        [
+            Shout(band.transform, "Text0", new Vector2(200, 80), "ステージクリア！"),
+            Shout(band.transform, "Text1", new Vector2(200, -70), "つぎの地へ進軍！"),
+            Shout(band.transform, "Text2", new Vector2(200, 0), "Stage clear!\nOnward!"),
+        ];
+        var effect = new GameObject("RunningEffect", root.transform);
+        effect.transform.anchoredPosition = new Vector2(0, 250);
+        var stars = effect.AddComponent<ParticleBurst>();
+        stars.sprite = Resources.LoadSprite(SpriteFolders.Effect + "star");
+        stars.color = Gold;
+        stars.count = 40;
+        stars.lifetime = 1.2f;
+        stars.playOnAwake = false;
+        cutin.mRunningEffect = stars;
+
+        var anim = root.AddComponent<Animator>();
+        var slide = Slide(2f, band.transform, 250);
+        var spin = new Curve((0f, 0f), (1f, 90f));
+        var fade = new Curve((0f, 0f), (0.15f, 1f), (0.85f, 1f), (1f, 0f));
+        anim.AddClip(new AnimationClip(Cutin_Victory.cClip, 2f, false, t =>
+        {
+            slide(t);
+            rays.transform.localEulerZ = spin.Evaluate(t / 2f);
+            rays.color = Color.white.WithAlpha(fade.Evaluate(t / 2f));
+        }));
+        cutin.mCutinAnimCtrl = anim;
+    }
+
+    /// <summary>The white flash of a stage change, with its two words.</summary>
+    private static void BuildFlash(GameObject root)
+    {
+        root.transform.Stretch();
+        var flash = root.AddComponent<Map_Cutin>();
+        flash.bg = root.AddComponent<Image>();
+        flash.bg.raycastTarget = false;
+        flash.one = Shout(root.transform, "One", new Vector2(0, 120));
+        flash.two = Shout(root.transform, "Two", new Vector2(0, -40));
+    }
+
+    private static void BuildRareLabel(GameObject root)
+    {
+        root.transform.sizeDelta = new Vector2(400, 90);
+        var label = root.AddComponent<Text>();
+        label.fontSize = 60;
+        label.color = Gold;
+        label.outlineColor = BodyInk;
+        root.AddComponent<Effect_RareTrainText>().mText = label;
+    }
+
+    private static Image CutinBand(RectTransform parent, float y)
+    {
+        var band = Picture("Mask", parent, SpriteFolders.Cutin + "band", new Vector2(0, y), new Vector2(1080, 520));
+        band.preserveAspect = false;
+        return band;
+    }
+
+    private static Text Shout(RectTransform parent, string name, Vector2 pos, string text = "")
+    {
+        var label = Label(name, parent, text, 84, pos, new Vector2(640, 160));
+        // A long call in either language shrinks to fit the band rather than wrapping out of it.
+        label.Fit = TextFit.Shrink;
+        label.MinFontSize = 40;
+        label.wrap = false;
+        label.color = Color.white;
+        label.outlineColor = Ink;
+        return label;
+    }
+
+    /// <summary>A banner that slides in from the left, holds, and leaves to the right over the clip's length.</summary>
+    private static AnimationClip SlideClip(string name, float length, RectTransform banner, float y) =>
+        new(name, length, false, Slide(length, banner, y));
+
+    private static Action<float> Slide(float length, RectTransform banner, float y)
+    {
+        var x = new Curve((0f, -1400f), (0.15f, 0f), (0.8f, 0f), (1f, 1400f));
+        return t => banner.anchoredPosition = new Vector2(x.Evaluate(t / length), y);
+    }
+}

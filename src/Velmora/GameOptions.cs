@@ -1,0 +1,96 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Velmora;
+
+/// <summary>The game's own options (the default command), as given on the command line.</summary>
+public sealed record GameOptions
+{
+    public string? DataDir { get; init; }
+    public string? Lang { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Debug { get; init; }
+    public bool Timings { get; init; }
+    public bool Bench { get; init; }
+    public bool SkipTitle { get; init; }
+
+    /// <summary>The options' definitions, added to the root command, and how to read them back.</summary>
+    public sealed class Definitions
+    {
+        /// <summary>Shared with every subcommand: they all work on one data folder.</summary>
+        public readonly Option<string?> DataDir = new("--data-dir")
+        {
+            Description = "where the save file, preferences and backups live (default: the per-user application data folder)",
+            HelpName = "DIR",
+            Recursive = true,
+        };
+        public readonly Option<string?> Lang = new("--lang")
+        {
+            Description = "show the game in Japanese or English (default: the system language)",
+            HelpName = "ja|en",
+        };
+        public readonly Option<bool> Headless = new("--headless") { Description = "run without a window (needs --frames)" };
+        public readonly Option<int?> Frames = new("--frames")
+        {
+            Description = "run N frames, then save and exit",
+            HelpName = "N",
+            CustomParser = WholeAbove0,
+        };
+        public readonly Option<string?> Screenshot = new("--screenshot")
+        {
+            Description = "after the last frame of a --frames run, write the window's picture as PNG",
+            HelpName = "FILE",
+        };
+        public readonly Option<bool> SkipTitle = new("--skip-title") { Description = "open the main scene at once, without the title (windowed or headless)" };
+        public readonly Option<bool> Timings = new("--timings") { Description = "print the time from start to the first drawn frame" };
+        public readonly Option<bool> Debug = new("--debug") { Description = "debug mode: developer keys and debug objects" };
+        public readonly Option<bool> Bench = new("--bench") { Description = "run the main scene headless under its heaviest board and print frames per second" };
+
+        public Definitions()
+        {
+            Lang.Validators.Add(r =>
+            {
+                if (r.GetValueOrDefault<string?>() is { } v && v is not ("ja" or "en")) r.AddError($"bad value for --lang: '{v}' (use ja or en)");
+            });
+        }
+
+        public void AddTo(Command root)
+        {
+            foreach (var option in new Option[] { DataDir, Lang, Headless, Frames, Screenshot, SkipTitle, Timings, Debug, Bench })
+                root.Options.Add(option);
+            root.Validators.Add(r =>
+            {
+                // Whether the options were given, not their values: a bad value has its own error.
+                bool frames = r.GetResult(Frames) is not null, headless = r.GetResult(Headless) is not null;
+                bool screenshot = r.GetResult(Screenshot) is not null;
+                if (headless && !frames) r.AddError("--headless needs --frames N");
+                else if (screenshot && !frames) r.AddError("--screenshot needs --frames N");
+                else if (screenshot && headless) r.AddError("--screenshot needs a window; leave out --headless");
+            });
+        }
+
+        public GameOptions Read(ParseResult p) => new()
+        {
+            DataDir = p.GetValue(DataDir),
+            Lang = p.GetValue(Lang),
+            Headless = p.GetValue(Headless),
+            Frames = p.GetValue(Frames),
+            Screenshot = p.GetValue(Screenshot),
+            Debug = p.GetValue(Debug),
+            Timings = p.GetValue(Timings),
+            Bench = p.GetValue(Bench),
+            SkipTitle = p.GetValue(SkipTitle),
+        };
+
+        private static int? WholeAbove0(ArgumentResult r)
+        {
+            var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0) return n;
+            r.AddError($"bad value for --frames: '{text}' (use a whole number above 0)");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,19 @@
+using Velmora.Game.Foundation;
+using Velmora.Platform;
+using Velmora.Tests.Support;
+
+namespace Velmora.Tests.Cli;
+
+/// <summary>Runs the executable's command line in this process, with the settings and resources beside the tests.</summary>
+internal static class CliRun
+{
+    public static (int Code, string Output, string Error) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = App.Run(args, AppContext.BaseDirectory, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    public static SaveLocation Location(string dataDir) => SaveLocation.FromSettings(dataDir, AppSettings.Load(Repo.SettingsFile));
+}

@@ -1,0 +1,113 @@
+using System.Globalization;
+using Velmora.Game.Foundation;
+using Velmora.Platform;
+using Velmora.Tests.Support;
+
+namespace Velmora.Tests.Foundation;
+
+/// <summary>Rolling backups of the save file, on a data folder of their own, with a clock the test moves.</summary>
+public class SaveBackupsTests : IDisposable
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "velmora-backups-" + Guid.NewGuid().ToString("N"));
+    private readonly SaveLocation location;
+    private readonly SaveBackups backups;
+    private DateTime now = new(2026, 5, 1, 8, 0, 0, DateTimeKind.Utc);
+
+    public SaveBackupsTests()
+    {
+        Directory.CreateDirectory(data);
+        location = SaveLocation.FromSettings(data, AppSettings.Load(Repo.SettingsFile));
+        backups = new SaveBackups(location, () => now);
+    }
+
+    public void Dispose() => Directory.Delete(data, true);
+
+    /// <summary>Writes the save of a game at this rank; rank 1 with nothing else is a new, empty profile.</summary>
+    private void Save(int rank, ulong coins = 0)
+    {
+        var store = new OrderedDictionary<string, string>
+        {
+            ["mRank"] = rank.ToString(CultureInfo.InvariantCulture),
+            ["mCoin"] = coins.ToString(CultureInfo.InvariantCulture),
+            ["mExp"] = rank == 1 ? "0" : "500",
+            ["mHighestTrain"] = rank == 1 ? "1" : "7",
+        };
+        SaveFile.Write(location.FilePath, store, location.Cipher);
+    }
+
+    private SaveBackup? SaveAndBackUp(int rank, ulong coins = 0)
+    {
+        now = now.AddMinutes(10);
+        Save(rank, coins);
+        return backups.BackUp();
+    }
+
+    private int[] Ranks() => [.. backups.List().Select(b => b.Summary!.Rank)];
+
+    [Fact]
+    public void TheRotation_KeepsExactlyTheLastTen_NewestFirst_NamedByTheirUtcTime()
+    {
+        for (int rank = 2; rank <= 13; rank++) SaveAndBackUp(rank, coins: (ulong)rank * 1000);
+
+        var list = backups.List();
+        Assert.Equal([13, 12, 11, 10, 9, 8, 7, 6, 5, 4], Ranks());
+        Assert.Equal(now, list[0].TakenUtc);
+        Assert.Equal(13_000UL, list[0].Summary!.Coins);
+        Assert.Equal(7, list[0].Summary!.HighestUnit);
+        Assert.Equal(now.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture) + ".savedata.json", Path.GetFileName(list[0].FilePath));
+        Assert.Equal(SaveBackups.cKeep, Directory.GetFiles(backups.Folder).Length);
+    }
+
+    [Fact]
+    public void AFreshProfile_NeverPushesOutARealGame_ItGoesFirstWhenOneMustGo()
+    {
+        for (int rank = 2; rank <= 6; rank++) SaveAndBackUp(rank);
+        for (int i = 0; i < 5; i++) SaveAndBackUp(1, coins: (ulong)i);
+        Assert.Equal([1, 1, 1, 1, 1, 6, 5, 4, 3, 2], Ranks());
+
+        // A real game pushes out the oldest empty profile, not the oldest real game.
+        SaveAndBackUp(7);
+        Assert.Equal([7, 1, 1, 1, 1, 6, 5, 4, 3, 2], Ranks());
+        for (int rank = 8; rank <= 11; rank++) SaveAndBackUp(rank);
+        Assert.Equal([11, 10, 9, 8, 7, 6, 5, 4, 3, 2], Ranks());
+
+        // Ten real games: an empty profile (the save lost and started again) is not kept at all.
+        Assert.Null(SaveAndBackUp(1, coins: 99));
+        Assert.Equal([11, 10, 9, 8, 7, 6, 5, 4, 3, 2], Ranks());
+    }
+
+    [Fact]
+    public void AnUnchangedSave_MakesNoSecondBackup_AndTwoInOneSecondKeepTheirOrder()
+    {
+        Assert.Null(backups.BackUp());
+        var first = SaveAndBackUp(3)!;
+        Assert.Equal(first, backups.BackUp());
+        Assert.Single(backups.List());
+
+        Save(4);
+        var second = backups.BackUp()!;
+        Assert.EndsWith("-2.savedata.json", second.FilePath);
+        Assert.Equal([4, 3], Ranks());
+    }
+
+    [Fact]
+    public void Restore_BacksUpTheCurrentSaveFirst_AndRefusesAnUnreadableBackupChangingNothing()
+    {
+        var old = SaveAndBackUp(3)!;
+        now = now.AddMinutes(10);
+        Save(9);
+        backups.Restore(old);
+
+        Assert.Equal(File.ReadAllBytes(old.FilePath), File.ReadAllBytes(location.FilePath));
+        Assert.Equal([9, 3], Ranks());
+
+        var broken = Path.Combine(backups.Folder, "20270101T000000Z.savedata.json");
+        File.WriteAllText(broken, "damaged");
+        var listed = backups.List()[0];
+        Assert.False(listed.Readable);
+        var before = File.ReadAllBytes(location.FilePath);
+        Assert.Throws<InvalidDataException>(() => backups.Restore(listed));
+        Assert.Equal(before, File.ReadAllBytes(location.FilePath));
+        Assert.Equal(3, backups.List().Count);
+    }
+}

@@ -1,0 +1,203 @@
+using Velmora.Game.Economy;
+using Velmora.Game.Foundation;
+using Velmora.Game.Minigames;
+using Velmora.Game.Presentation;
+using Velmora.Game.Windows;
+using Velmora.Platform;
+using Velmora.Tests.Idle;
+using Reward = Velmora.Game.Minigames.RouletteController.eRewardKind;
+
+namespace Velmora.Tests.Minigames;
+
+public class RouletteWindowTests
+{
+    public static TheoryData<bool, int, Reward, SystemLanguage, string, string, string?> Landings => new()
+    {
+        // Wheel and segment, the reward, the language, then the result line, its icon and the cut-in's call.
+        { false, 0, Reward.PROFIT_x2, SystemLanguage.English, "Earnings×5", "sprites/coinyama", "Let's go!" },
+        { false, 1, Reward.CRAFTER_SPEED, SystemLanguage.Japanese, "鍛冶生成速度アップ", "sprites/crafter/crafter01b", "カンカンするぞい" },
+        { false, 2, Reward.GET_COIN_x5, SystemLanguage.English, "Earn 5 times more revenue", "sprites/coinyama", null },
+        { false, 3, Reward.RUN_SPEED, SystemLanguage.English, "SPEED×2", "sprites/icon_RunChara", "Follow me!" },
+        { true, 4, Reward.GET_COIN_x10, SystemLanguage.English, "Earn 10 times more revenue", "sprites/coinyama", null },
+        { true, 4, Reward.GET_COIN_x10, SystemLanguage.Japanese, "現在の収益の10倍のコイン獲得！", "sprites/coinyama", null },
+    };
+
+    [Theory, MemberData(nameof(Landings))]
+    public void TheResultShowsFor300FramesThenTheWindowClosesAndPays(bool premium, int segment, Reward reward,
+        SystemLanguage language, string line, string icon, string? call)
+    {
+        using var game = RouletteFixture.NewGame(language: language);
+        game.Host.Step();
+        game.User.Coin = 1000;
+        var window = game.SpinOnto(premium, segment);
+        Assert.Equal(reward, window.Wheel().RewardKind);
+        Assert.Equal(line, window.mResault!.mRewardInfoText!.text);
+        Assert.Same(Resources.LoadSprite(icon), window.mResault.mIconImage!.sprite);
+        Assert.Equal("m3_se08", game.Host.Audio.Played[^1].name);
+
+        game.Host.Step(Scene_Roulette.cResaultTime - 1);
+        Assert.NotNull(game.Window(TemplatePaths.Roulette));
+        Assert.False(Paid(game, reward));
+        Assert.Null(game.Host.Find<Cutin_SpeedBuff>());
+        game.Host.Step();
+
+        Assert.Null(game.Window(TemplatePaths.Roulette));
+        Assert.Equal(SceneState.Main, game.Director.state);
+        Assert.True(game.Board.IsActive);
+        Assert.True(Paid(game, reward));
+        Assert.Equal(call, game.Host.Find<Cutin_SpeedBuff>()?.mText!.text);
+    }
+
+    /// <summary>Whether the reward reached the player (1000 coins held before the spin, nothing else running).</summary>
+    private static bool Paid(IdleGame game, Reward reward) => reward switch
+    {
+        Reward.PROFIT_x2 => game.Economy.mBuffList.Any(b => b.mKind == BuffProfit.eBuffKind.BONUS && b.mBuffTime == BuffProfit.cBuffTime),
+        Reward.CRAFTER_SPEED => game.Crafter.mBoostTime > 0f,
+        // Five times the coins held, added through the income multiplier of 1.
+        Reward.GET_COIN_x5 => game.User.Coin == 6000,
+        Reward.RUN_SPEED => SpeedUpManager.Instance!.mRemainder == SpeedUpManager.cBoostTime,
+        Reward.GET_COIN_x10 => game.User.Coin == 11000,
+        _ => throw new ArgumentOutOfRangeException(nameof(reward)),
+    };
+
+    [Fact]
+    public void ClosingBeforeTheWheelRestsPaysNothing()
+    {
+        using var game = RouletteFixture.NewGame();
+        game.Host.Step();
+        game.User.Coin = 1000;
+        var window = game.OpenRoulette();
+        game.ChooseNormal(window);
+        game.UntilPlay(window);
+        window.Aim(2);
+        game.Pull(window, 170f);
+        game.Host.Step(30);
+
+        game.Press(window.gameObject, "CloseButton");
+        Assert.Null(game.Window(TemplatePaths.Roulette));
+        game.Host.Step(400);
+        Assert.Equal(1000UL, game.User.Coin);
+        Assert.Equal(SceneState.Main, game.Director.state);
+    }
+
+    [Fact]
+    public void TheSmithingSegmentOpensSmithingOnTheDirectorsNextFrameAfterTheRouletteCloses()
+    {
+        using var game = RouletteFixture.NewGame();
+        game.Host.Step();
+        game.Board.mHighestTrain = 6;
+        var window = game.SpinOnto(premium: true, segment: 1);
+        Assert.Equal(Reward.CTAFTER_GAME, window.Wheel().RewardKind);
+        game.StepUntil(() => game.Window(TemplatePaths.Roulette) is null);
+        Assert.Null(game.Window(TemplatePaths.Smithing));
+        Assert.True(game.Director.IsSceneReseved(SceneState.SMITHING));
+
+        game.Host.Step();
+        Assert.NotNull(game.Window(TemplatePaths.Smithing));
+        Assert.Equal(SceneState.SMITHING, game.Director.state);
+        Assert.False(game.Board.IsActive);
+    }
+
+    [Fact]
+    public void TheFirstPremiumSpinIsFreeAndTheNextOneWaitsForAFinishedVideo()
+    {
+        using var game = RouletteFixture.NewGame();
+        var first = game.OpenRoulette();
+        Assert.True(first.freeInfoObj!.activeSelf);
+        game.ChoosePremium(first);
+        Assert.Equal(Scene_Roulette.eRouletteKind.PREMIUM, first.Kind);
+        Assert.False(first.freeInfoObj.activeSelf);
+        Assert.Equal(1, SaveData.GetInt(Scene_Roulette.cFreeLookKey));
+        Assert.Null(game.Host.Find("RewardedVideo"));
+        game.Press(first.gameObject, "CloseButton");
+
+        var second = game.OpenRoulette();
+        Assert.False(second.freeInfoObj!.activeSelf);
+        game.ChoosePremium(second);
+        var promo = game.Host.Find<RewardedVideoPromo>()!;
+        Assert.Equal(Scene_Roulette.eRouletteKind.SELECT, second.Kind);
+        game.Host.Step((int)(promo.Remaining * 60) - 2);
+        Assert.Equal(Scene_Roulette.eRouletteKind.SELECT, second.Kind);
+        game.Host.Step(4);
+        Assert.Equal(Scene_Roulette.eRouletteKind.PREMIUM, second.Kind);
+        game.UntilPlay(second);
+        Assert.True(second.Wheel().mRoulette[1]!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APremiumChoiceWithoutAFinishedVideoStaysOnTheSelectionPanel(bool adsAvailable)
+    {
+        using var game = RouletteFixture.NewGame(seed: () =>
+        {
+            Engine.Current.Services.RewardedVideo = new DesktopRewardedVideo(adsAvailable, 5f);
+            SaveData.SetInt(Scene_Roulette.cFreeLookKey, 1);
+        });
+        var window = game.OpenRoulette();
+        game.ChoosePremium(window);
+        if (adsAvailable) game.Host.Click(IdleGame.PointOf(game.Host.Find("Skip")!));
+        game.Host.Step(10 * 60);
+
+        Assert.Equal(Scene_Roulette.eRouletteKind.SELECT, window.Kind);
+        Assert.True(window.mRouletteObj[0]!.activeSelf);
+        game.ChooseNormal(window);
+        Assert.Equal(Scene_Roulette.eRouletteKind.NORMAL, window.Kind);
+    }
+
+    [Fact]
+    public void TheButtonQueuesNothingDuringIts5400FramesOfCoolTimeThenOpensTheRouletteAgain()
+    {
+        using var game = RouletteFixture.NewGame();
+        game.Host.Step();
+        var button = PlaceButton();
+        var point = IdleGame.PointOf(button.gameObject);
+
+        game.Host.Click(point);
+        game.Host.Step();
+        var window = game.Window(TemplatePaths.Roulette)!.GetComponent<Scene_Roulette>()!;
+        game.ChooseNormal(window);
+        Assert.Equal(Button_Spiner.cMaxCoolTime, button.CoolTime + 1);
+        game.Press(window.gameObject, "CloseButton");
+
+        while (button.CoolTime > 1)
+        {
+            game.Host.Click(point);
+            Assert.Empty(game.Director.mSceneReserved);
+            Assert.Equal(button.CoolTime / (float)Button_Spiner.cMaxCoolTime, button.mButtonMask!.fillAmount, 4);
+        }
+        game.Host.Step(2);
+        Assert.Equal(0, button.CoolTime);
+        game.Host.Click(point);
+        game.Host.Step();
+        Assert.NotNull(game.Window(TemplatePaths.Roulette));
+    }
+
+    [Fact]
+    public void TwoPressesBeforeTheWindowOpensQueueOneRoulette()
+    {
+        using var game = RouletteFixture.NewGame();
+        game.Host.Step();
+        var button = PlaceButton();
+        button.Push();
+        button.Push();
+        Assert.Single(game.Director.mSceneReserved);
+    }
+
+    /// <summary>The roulette button as the main screen carries it, at the top right of the board.</summary>
+    private static Button_Spiner PlaceButton()
+    {
+        var obj = new GameObject(Scene_Roulette.cButtonName);
+        obj.transform.sortOrder = 50;
+        obj.transform.anchoredPosition = new System.Numerics.Vector2(400, 400);
+        obj.transform.sizeDelta = new System.Numerics.Vector2(200, 200);
+        var image = obj.AddComponent<Image>();
+        obj.AddComponent<Button>();
+        var mask = new GameObject("Mask", obj.transform).AddComponent<Image>();
+        mask.raycastTarget = false;
+        var spiner = obj.AddComponent<Button_Spiner>();
+        spiner.mButtonImage = image;
+        spiner.mButtonMask = mask;
+        return spiner;
+    }
+}
