@@ -32,8 +32,9 @@ public static partial class MainTemplates
         pages.transform.Stretch();
         pages.AddComponent<guide_change>().pageTemplate = Resources.LoadTemplate(TemplatePaths.GuidePage);
 
-        Button("CloseButton", panel, null, Language.Pick("とじる", "Close"), new Vector2(0, -860), new Vector2(380, 110), () => { })
-            .gameObject.AddComponent<GuideExit>();
+        var close = Button("CloseButton", panel, null, Language.Pick("とじる", "Close"), new Vector2(0, -860), new Vector2(380, 110), () => { });
+        close.gameObject.AddComponent<GuideExit>();
+        WindowClose.Declare(root, close);
     }
 
     /// <summary>
@@ -131,7 +132,8 @@ public static partial class MainTemplates
 
         Button("ArrowLeft", panel, null, "<", new Vector2(-420, 320), new Vector2(120, 180), view.ButtonLeft);
         Button("ArrowRight", panel, null, ">", new Vector2(420, 320), new Vector2(120, 180), view.ButtonRight);
-        Button("CloseButton", panel, null, Language.Pick("とじる", "Close"), new Vector2(0, -720), new Vector2(380, 110), () => { })
-            .gameObject.AddComponent<DetialExit>();
+        var close = Button("CloseButton", panel, null, Language.Pick("とじる", "Close"), new Vector2(0, -720), new Vector2(380, 110), () => { });
+        close.gameObject.AddComponent<DetialExit>();
+        WindowClose.Declare(root, close);
     }
 }

@@ -44,7 +44,7 @@ public static partial class MainTemplates
         ];
         window.mRouletteObj[1]!.SetActive(false);
         window.mRouletteObj[2]!.SetActive(false);
-        Button("CloseButton", root.transform, null, Language.Pick("とじる", "Close"), new Vector2(0, -860), new Vector2(360, 120), window.Close);
+        WindowClose.Declare(root, Button("CloseButton", root.transform, null, Language.Pick("とじる", "Close"), new Vector2(0, -860), new Vector2(360, 120), window.Close));
     }
 
     private static GameObject SelectPanel(RectTransform root, Scene_Roulette window)

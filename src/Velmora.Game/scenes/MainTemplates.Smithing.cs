@@ -51,7 +51,9 @@ public static partial class MainTemplates
         window.mFinishText.gameObject.SetActive(false);
 
         window.mResaultUI = SmithingResult(root.transform, window);
-        window.mCloseButton = Button("CloseButton", root.transform, null, Language.Pick("とじる", "Close"), new Vector2(0, -860), new Vector2(360, 120), window.Close).gameObject;
+        var close = Button("CloseButton", root.transform, null, Language.Pick("とじる", "Close"), new Vector2(0, -860), new Vector2(360, 120), window.Close);
+        WindowClose.Declare(root, close);
+        window.mCloseButton = close.gameObject;
     }
 
     /// <summary>The prize on show: child 0 the weapon, child 1 its caption, child 2 the bar filled at the first level-up.</summary>
