@@ -17,5 +17,6 @@ public class ScrollController : ShopList
             row.SetData(data);
             if (row.IsBuy()) row.transform.SetAsFirstSibling();
         }
+        mBuilt = true;
     }
 }

@@ -12,5 +12,6 @@ public class ScrollController2 : ShopList
         var catalogue = ShopManager.Required(this);
         for (int target = 1; target <= cLastItem && catalogue.HasItemData(target); target++)
             Instantiate<shop_other_data>(mRowTemplate!, mContent).SetData(catalogue.GetItemData(target));
+        mBuilt = true;
     }
 }

@@ -48,7 +48,10 @@ public static class UnitShopRules
     /// <summary>Stores a purchase count and writes the save file.</summary>
     public static void SaveCount(int unitID, int count)
     {
-        SaveData.SetInt(CountKey(unitID), count);
+        StoreCount(unitID, count);
         SaveData.Save();
     }
+
+    /// <summary>Stores a purchase count for the next write of the save file.</summary>
+    public static void StoreCount(int unitID, int count) => SaveData.SetInt(CountKey(unitID), count);
 }

@@ -148,8 +148,9 @@ public class shop_other_data : Component
         SaveData.Save();
     }
 
+    // The list writes the file once when the shop closes, after every row has stored its key.
     protected override void OnDestroy()
     {
-        if (mItemData is not null) Save();
+        if (mItemData is not null) SaveData.SetInt(Key, buyother);
     }
 }

@@ -165,13 +165,20 @@ public class shop_train_data : Component
     /// <summary>Writes the offer's state and this level's purchase count, and the save file.</summary>
     public void Save()
     {
-        SaveData.SetInt(cFreeFlagKey, freeflg);
-        if (freeflg != 0) SaveData.SetString(cFreeTimeKey, mLogoutTime.ToString("O", CultureInfo.InvariantCulture));
-        UnitShopRules.SaveCount(TargetTrainID, buycount);
+        Store();
+        SaveData.Save();
     }
 
+    private void Store()
+    {
+        SaveData.SetInt(cFreeFlagKey, freeflg);
+        if (freeflg != 0) SaveData.SetString(cFreeTimeKey, mLogoutTime.ToString("O", CultureInfo.InvariantCulture));
+        UnitShopRules.StoreCount(TargetTrainID, buycount);
+    }
+
+    // The list writes the file once when the shop closes, after every row has stored its keys.
     protected override void OnDestroy()
     {
-        if (mTrainData is not null) Save();
+        if (mTrainData is not null) Store();
     }
 }

@@ -116,4 +116,30 @@ public class ShopWindowTests
         }
         finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
     }
+
+    [Fact]
+    public void TheListsScrollByWheelAndDrag_AndARowIsPressableOnlyInsideTheList()
+    {
+        using var shop = new ShopGame(shippedUnits: true);
+        shop.Game.Board.mHighestTrain = 15;
+        shop.OpenShop();
+        var list = shop.Window!.transform.Find("TrainList")!.gameObject.GetComponentInChildren<ScrollView>()!;
+        var view = MainButtonAreaTests.Bounds(list.transform);
+
+        // A buy button cut by the list's lower edge takes presses above the edge and none below it.
+        var cut = shop.UnitRows().Select(r => r.btn_on!).First(b => MainButtonAreaTests.Bounds(b.transform) is var r && r.yMin < view.yMin - 10 && r.yMax > view.yMin + 10);
+        var x = MainButtonAreaTests.Bounds(cut.transform).center.X;
+        GameObject? Hit(float y) => DrawList.Raycast(shop.Game.Engine, new System.Numerics.Vector2(x, y))?.gameObject;
+        Assert.Same(cut.gameObject, Hit(view.yMin + 5));
+        Assert.NotSame(cut.gameObject, Hit(view.yMin - 5));
+
+        var centre = view.center;
+        shop.Game.Host.Wheel(centre, -2);
+        shop.Game.Host.Step(2);
+        Assert.Equal(2 * list.wheelStep, list.scrollOffset, 1);
+        shop.Game.Host.Drag(centre, centre + new System.Numerics.Vector2(0, 300), 10);
+        shop.Game.Host.Step(60);
+        Assert.True(list.scrollOffset > 2 * list.wheelStep + 250);
+        Assert.Same(cut.gameObject, Hit(MainButtonAreaTests.Bounds(cut.transform).center.Y));
+    }
 }
