@@ -7,7 +7,7 @@ namespace Velmora.Game.Presentation;
 
 /// <summary>
 /// A short "no" on a control: it shakes sideways and flashes red for a moment, a low buzz plays, and
-/// the reason rises above it and fades. Anything the player asked for and cannot have uses it (too few
+/// the reason shows on it, rises and fades. Anything the player asked for and cannot have uses it (too few
 /// coins, a full board). A new refusal on the same control starts it over.
 /// </summary>
 public sealed class Refusal : Component
@@ -64,7 +64,19 @@ public sealed class Refusal : Component
         mReason.color = cReasonInk;
         mReason.outlineColor = new Color(0.16f, 0.11f, 0.07f);
         mReason.wrap = false;
-        mReason.transform.sizeDelta = new Vector2(420f, 50f);
+        mReason.Fit = TextFit.Shrink;
+        mReason.MinFontSize = 18;
+        mReason.transform.sizeDelta = new Vector2(transform.rect.width + 40f, 50f);
+        // Over whatever stands beside the control in its own layer, however the siblings are ordered.
+        mReason.transform.sortOrder = LayerOf(transform) + 1;
+    }
+
+    /// <summary>The draw layer an object is in: the nearest sort order set on it or above it.</summary>
+    private static int LayerOf(RectTransform t)
+    {
+        for (var p = t; p is not null; p = p.parent)
+            if (p.sortOrder is { } order) return order;
+        return 0;
     }
 
     protected override void Update()
@@ -81,8 +93,7 @@ public sealed class Refusal : Component
         transform.anchoredPosition = mRest + new Vector2(cShake * shake * MathF.Sin(mFrame * 1.9f), 0f);
         mFlash!.color = cFlash.WithAlpha(cFlash.a * shake);
         float t = mFrame / (float)cReasonFrames;
-        var height = transform.rect.height;
-        mReason!.transform.anchoredPosition = new Vector2(0f, height / 2 + 30f + cRise * t);
+        mReason!.transform.anchoredPosition = new Vector2(0f, cRise * t);
         mReason.color = cReasonInk.WithAlpha(t < 0.6f ? 1f : (1f - t) / 0.4f);
         if (IsPlaying) return;
         transform.anchoredPosition = mRest;
