@@ -7,14 +7,17 @@ namespace Velmora.Platform.Raylib;
 /// The desktop window: a portrait 9:16 window titled "Velmora" with the canvas letterboxed in it. It
 /// runs the engine at the target frame rate (60 by default, vertical sync off), reports input before
 /// each frame, draws the scene after it, and turns the window's life into the application events:
-/// background and foreground into pause, closing (or Ctrl+C, SIGTERM) into one quit event before exit.
-/// While the game is in the background its frames stand still, as they would on a phone.
+/// background and foreground into focus, closing (or Ctrl+C, SIGTERM) into one quit event before exit.
+/// In the background the game goes on at its frame rate, so it keeps earning; a minimised window draws
+/// nothing and an unfocused one is drawn again only now and then, which keeps its cost small.
 /// </summary>
 public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
 {
     public const int DefaultFrameRate = 60;
     /// <summary>Longest frame time handed to the engine, so a stall does not become one giant step.</summary>
     private const float MaxFrameTime = 0.25f;
+    /// <summary>Seconds between two pictures of a window that is visible but has lost the focus.</summary>
+    private const double UnfocusedRedraw = 1.0;
 
     internal const TraceLogLevel LogLevel = TraceLogLevel.Warning;
 
@@ -34,13 +37,17 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         var atlas = new GlyphAtlas(options.FontFile, log);
         var services = options.CreateServices(registry, new SystemClock(), audio, log, Environment.TickCount,
             new AtlasTextMetrics(atlas), screenshots, new WindowClipboard());
+        var display = new StoredDisplay(services.Preferences, () => RL.IsWindowState(ConfigFlags.BorderlessWindowMode),
+            _ => RL.ToggleBorderlessWindowed());
+        services.Display = display;
+        display.ApplyStored();
         var engine = engineRef = new Engine(services, registry);
         var renderer = new SceneRenderer(engine, atlas);
         try
         {
             options.ConfigureServices?.Invoke(engine);
             engine.LoadSceneNow(firstScene);
-            Loop(engine, renderer, screenshots, appEvents, audio as RaylibAudio);
+            Loop(engine, renderer, screenshots, appEvents, audio as RaylibAudio, display);
             engine.SendQuit();
         }
         finally
@@ -52,39 +59,45 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         return 0;
     }
 
-    private void Loop(Engine engine, SceneRenderer renderer, WindowScreenshot screenshots, AppEvents appEvents, RaylibAudio? audio)
+    private void Loop(Engine engine, SceneRenderer renderer, WindowScreenshot screenshots, AppEvents appEvents, RaylibAudio? audio, StoredDisplay display)
     {
-        int frameRate = 0;
+        var pacer = new FramePacer();
+        double lastDrawn = double.NegativeInfinity;
         for (int frame = 1; ; frame++)
         {
+            float elapsed = pacer.BeginFrame();
             if (RL.WindowShouldClose() || appEvents.QuitAsked || engine.QuitRequested) return;
-            int wanted = engine.TargetFrameRate > 0 ? engine.TargetFrameRate : DefaultFrameRate;
-            if (wanted != frameRate) RL.SetTargetFPS(frameRate = wanted);
-            if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+            pacer.FrameRate = engine.TargetFrameRate > 0 ? engine.TargetFrameRate : DefaultFrameRate;
+            if (RL.IsKeyPressed(KeyboardKey.F11)) display.fullScreen = !display.fullScreen;
 
             var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
             engine.ScreenWidth = box.Width;
             engine.ScreenHeight = box.Height;
-            if (appEvents.PollFocus(engine)) audio?.SetPaused(appEvents.Paused);
-            if (!appEvents.Paused)
-            {
-                WindowInput.Report(engine.Input, box);
-                engine.Step(Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime));
-                if (engine.QuitRequested) return;
-            }
+            if (appEvents.PollFocus(engine)) audio?.SetPaused(appEvents.Background);
+            WindowInput.Report(engine.Input, box);
+            engine.Step(frame == 1 ? 0f : Math.Clamp(elapsed, 0f, MaxFrameTime));
+            if (engine.QuitRequested) return;
 
-            RL.BeginDrawing();
-            RL.ClearBackground(Raylib_cs.Color.Black);
-            renderer.Draw(box);
-            screenshots.WritePending(box);
             bool last = options.Frames is int n && frame >= n;
-            if (last && options.ScreenshotPath is { } shot)
-                WindowPicture.Save(Path.GetFullPath(shot), null, engine.Services.Log);
-            RL.EndDrawing();
+            bool draw = last || !appEvents.Background
+                || (!appEvents.Minimised && pacer.Now - lastDrawn >= UnfocusedRedraw);
+            if (draw)
+            {
+                lastDrawn = pacer.Now;
+                RL.BeginDrawing();
+                RL.ClearBackground(Raylib_cs.Color.Black);
+                renderer.Draw(box);
+                screenshots.WritePending(box);
+                if (last && options.ScreenshotPath is { } shot)
+                    WindowPicture.Save(Path.GetFullPath(shot), null, engine.Services.Log);
+                RL.EndDrawing();
+            }
+            else RL.PollInputEvents();
 
             if (frame == 1 && options.PrintTimings && options.StartClock is { } clock)
                 Console.WriteLine($"first frame: {clock.Elapsed.TotalMilliseconds:0} ms");
             if (last) return;
+            pacer.Wait();
         }
     }
 }

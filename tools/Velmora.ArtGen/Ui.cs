@@ -77,6 +77,33 @@ public static class Ui
             using var book = RoundRect(66, 50, 88, 80, 10); Chunky(i, book, new SKColor(0xE6, 0x39, 0x46), 5);
             using var page = RoundRect(76, 60, 68, 60, 6); i.DrawPath(page, Fill(Cream));
         }));
+        Both(art, "UI/btn_profile", 220, 220, "プロフィール", "Profile", (c, t) => RoundIcon(c, art, Pink, t, 220, i =>
+        {
+            using (var head = Circle(110, 72, 26)) Chunky(i, head, Cream, 5);
+            using var body = RoundRect(70, 100, 80, 40, 20); Chunky(i, body, Cream, 5);
+        }));
+        // Arrows of the weapons book's pages and detail view.
+        foreach (var (name, dir) in new[] { ("arrow_back", -1), ("arrow_next", 1) })
+            art.Picture("guide/" + name, 140, 140, c =>
+            {
+                using (var disc = Circle(70, 70, 62)) Chunky(c, disc, Orange, 6);
+                using var tip = Poly(70 + dir * 30, 70, 70 - dir * 20, 38, 70 - dir * 20, 102); c.DrawPath(tip, Fill(SKColors.White));
+            });
+        // The profile's music and effect buttons.
+        art.Picture("UI/icon_music", 110, 110, c =>
+        {
+            using (var disc = Circle(55, 55, 50)) Chunky(c, disc, Blue, 5);
+            using (var stem = RoundRect(58, 22, 10, 50, 4)) c.DrawPath(stem, Fill(SKColors.White));
+            using (var flag = Poly(64, 22, 84, 32, 84, 44, 64, 36)) c.DrawPath(flag, Fill(SKColors.White));
+            using var note = Circle(52, 74, 14); c.DrawPath(note, Fill(SKColors.White));
+        });
+        art.Picture("UI/icon_se", 110, 110, c =>
+        {
+            using (var disc = Circle(55, 55, 50)) Chunky(c, disc, Orange, 5);
+            using (var cone = Poly(28, 44, 44, 44, 62, 28, 62, 82, 44, 66, 28, 66)) c.DrawPath(cone, Fill(SKColors.White));
+            using var wave = Stroke(SKColors.White, 6);
+            c.DrawArc(new SKRect(56, 36, 84, 74), -50, 100, false, wave);
+        });
         Both(art, "UI/btn_roulette", 220, 220, "ルーレット", "Roulette", (c, t) => RoundIcon(c, art, Purple, t, 220, i =>
         {
             for (int k = 0; k < 6; k++)

@@ -20,7 +20,9 @@ internal sealed class BoardRestore(TrainManager board, List<int> states, List<fl
         bool run = saved == TrainManager.cSavedRun && marching < marchPlaces;
         if (saved == TrainManager.cSavedRun && !run) stoodUp++;
         var unit = board.InstantiateTrain(id, slot, run ? Train.eTrainState.RUN : Train.eTrainState.STOP, false).GetComponent<Train>()!;
-        unit.Rare = i < rares.Count && rares[i] != 0;
+        int rare = i < rares.Count ? rares[i] : 0;
+        if (rare is not (0 or 1)) oddStates++;
+        unit.Rare = rare != 0;
         if (!run) return;
         marching++;
         float angle = i < angles.Count ? angles[i] : 0f;
@@ -29,7 +31,8 @@ internal sealed class BoardRestore(TrainManager board, List<int> states, List<fl
             oddAngles++;
             angle = 0f;
         }
-        unit.SetAnimationTime(angle);
+        // The same place on the route, as a small angle: a large one has too few digits left for a step.
+        unit.SetAnimationTime(angle % MathF.Tau);
     }
 
     /// <summary>
@@ -62,7 +65,7 @@ internal sealed class BoardRestore(TrainManager board, List<int> states, List<fl
         if (moved + stocked + lost > 0)
             SaveData.Repair($"{moved + stocked + lost} saved units had no free slot of their own on this board: {moved} moved to a free slot, {stocked} wait in the stock, {lost} did not fit");
         if (stoodUp > 0) SaveData.Repair($"{stoodUp} saved units were marching beyond the {marchPlaces} places of this rank; they stand on their slots");
-        if (oddStates > 0) SaveData.Repair($"{oddStates} saved units had no known state; they stand on their slots");
+        if (oddStates > 0) SaveData.Repair($"{oddStates} saved units had a state or rare flag the game does not write; they stand on their slots, rare for any flag but 0");
         if (oddAngles > 0) SaveData.Repair($"{oddAngles} marching units had no position on the route; they start from its beginning");
     }
 }

@@ -340,17 +340,8 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
         {
             mIsFall = false;
             ChangeState(eTrainState.STOP);
-            if (mIsRare) ShowRareLabel();
+            if (mIsRare && TrainManager.Instance is { } board) Effect_RareTrainText.Place(board.mUI, mBasePostion);
         }
-    }
-
-    /// <summary>A box that opened into a rare unit says so, 100 units above it.</summary>
-    private void ShowRareLabel()
-    {
-        var manager = TrainManager.Instance;
-        if (!manager || Resources.LoadTemplate(Velmora.Game.Foundation.TemplatePaths.RareLabel) is not { } template) return;
-        var label = Instantiate(template, manager!.mUI);
-        label.transform.anchoredPosition3D = mBasePostion + new Vector3(0f, 100f, 0f);
     }
 
     public void OnPointerDown(PointerEventData e)

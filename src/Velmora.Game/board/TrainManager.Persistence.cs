@@ -54,8 +54,12 @@ public partial class TrainManager
         var angles = SaveData.GetList("haveTrainAnimTime", new List<float>());
         var rares = SaveData.GetList("rareTrain", new List<int>());
         int n = Math.Min(ids.Count, Math.Min(states.Count, positions.Count));
-        if (ids.Count != n || states.Count != n || positions.Count != n)
-            SaveData.Repair($"the board's lists differ in length ({ids.Count} units, {states.Count} states, {positions.Count} slots); only {n} units are complete");
+        // The game writes the five lists side by side; an angle or rare flag list of another length
+        // (when there is one) is as damaged as the first three.
+        if (ids.Count != n || states.Count != n || positions.Count != n
+            || SaveData.ContainsKey("haveTrainAnimTime") && angles.Count != n || SaveData.ContainsKey("rareTrain") && rares.Count != n)
+            SaveData.Repair($"the board's lists differ in length ({ids.Count} units, {states.Count} states, {positions.Count} slots, " +
+                $"{angles.Count} angles, {rares.Count} rare flags); only {n} units are complete");
 
         AddSlots(HaveTrainNum);
         var restore = new BoardRestore(this, states, angles, rares);
@@ -88,8 +92,9 @@ public partial class TrainManager
         var ids = SaveData.GetList("trainID", new List<int>());
         var counts = SaveData.GetList("trainCount", new List<int>());
         var rareCounts = SaveData.GetList("rareTrainCount", new List<int>());
-        if (ids.Count != counts.Count)
-            SaveData.Repair($"\"trainID\" lists {ids.Count} units but \"trainCount\" {counts.Count} counts; only complete pairs are read");
+        if (ids.Count != counts.Count || SaveData.ContainsKey("rareTrainCount") && rareCounts.Count != ids.Count)
+            SaveData.Repair($"\"trainID\" lists {ids.Count} units but \"trainCount\" {counts.Count} counts and \"rareTrainCount\" {rareCounts.Count}; " +
+                "only complete pairs are read, a missing rare count reads as 0");
         int negative = 0;
         for (int i = 0; i < ids.Count && i < counts.Count; i++)
         {

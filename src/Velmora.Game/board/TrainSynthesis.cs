@@ -125,6 +125,8 @@ public class TrainSynthesis
         mGoseiTrain = new Train?[2];
         mResaultTrain = manager.InstantiateTrain(mNewID, slot, Train.eTrainState.STOP, false);
         var result = mResaultTrain.GetComponent<Train>()!;
+        // The first of a rare kind: the guide shows the find.
+        if (TrainManager.TrainData.IsRareID(mNewID) && manager.GetTrainTotalCount(mNewID) == 1) mDirector.TutorialRare(result);
         ulong level = (ulong)result.Level;
         mExpResault += level;
         if (mIsNewTrain) mExpResault += level;

@@ -86,6 +86,13 @@ public class GameManager : SceneSingleton<GameManager>
         if (paused) Save();
     }
 
+    // A desktop window behind others keeps playing, but a crash or power cut later must lose no more
+    // than the time since it lost the focus.
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus) Save();
+    }
+
     protected override void OnApplicationQuit() => Save();
 
     /// <summary>
@@ -207,6 +214,16 @@ public class GameManager : SceneSingleton<GameManager>
     /// <summary>Income per pass of every marching unit, times the multiplier; counts the buffs down one tick.</summary>
     public ulong GetProfitAverage()
     {
+        ulong s = MarchingIncome();
+        float m = GetProfitBuff();
+        return Boosted(m == 0f ? s : (ulong)((float)s * m));
+    }
+
+    /// <summary>The same figure for a display that only reads it: no buff is counted down.</summary>
+    public ulong PeekProfitAverage() => Boosted((ulong)((float)MarchingIncome() * (float)GetCreditRate()));
+
+    private static ulong MarchingIncome()
+    {
         ulong s = 0;
         var board = TrainManager.Instance;
         if (board is not null)
@@ -214,10 +231,11 @@ public class GameManager : SceneSingleton<GameManager>
             for (int i = 0; i < board.mTrainDic.Count; i++)
                 if (board.mTrainDic.GetValueOrDefault(i) is { mState: Train.eTrainState.RUN } train) s += train.mProfit;
         }
-        float m = GetProfitBuff();
-        var v = m == 0f ? s : (ulong)((float)s * m);
-        return SpeedUpManager.Instance?.mIsBoost == true ? 2 * v : v;
+        return s;
     }
+
+    /// <summary>The double-speed boost doubles the income.</summary>
+    private static ulong Boosted(ulong v) => SpeedUpManager.Instance?.mIsBoost == true ? 2 * v : v;
 
     public void ChangeActive(bool active) => TrainManager.Instance?.ChangeActive(active);
 
@@ -278,7 +296,7 @@ public class GameManager : SceneSingleton<GameManager>
                     continue;
                 }
                 GrantBuff(kind);
-                if (i < times.Count) mBuffList[^1].mBuffTime = StoredRange.Clamp("buffTime", times[i], 1, BuffProfit.cBuffTime);
+                if (i < times.Count) mBuffList[^1].mBuffTime = StoredRange.ClampEntry("buffTime", times[i], 1, BuffProfit.cBuffTime);
             }
         }
         mRailState = (eRailState)LineState("mRailState", (int)eRailState.ONE);

@@ -13,6 +13,7 @@ namespace Velmora.Game.Economy;
 public class SpeedUpManager : SceneSingleton<SpeedUpManager>
 {
     public const float cBoostTime = 150f;
+    public const int cRemainderMax = 24 * 60 * 60;
 
     public float mRemainder;
     public bool mIsBoost;
@@ -102,10 +103,14 @@ public class SpeedUpManager : SceneSingleton<SpeedUpManager>
         SaveData.SetInt("mIsBoost", mIsBoost ? 1 : 0);
     }
 
+    /// <summary>
+    /// Reads the boost. The remaining time is brought into 0 … a day: each video adds 150 seconds, so a
+    /// day is far beyond what play can stack up, while a damaged number cannot run a boost for ever.
+    /// </summary>
     public void Load()
     {
-        mRemainder = SaveData.GetInt("mRemainder", 0);
-        mIsBoost = SaveData.GetInt("mIsBoost", 0) != 0;
+        mRemainder = StoredRange.Clamp("mRemainder", SaveData.GetInt("mRemainder", 0), 0, cRemainderMax);
+        mIsBoost = StoredRange.Clamp("mIsBoost", SaveData.GetInt("mIsBoost", 0), 0, 1) != 0;
         if (mIsBoost) ShowLine();
     }
 }

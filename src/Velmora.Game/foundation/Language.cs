@@ -10,6 +10,13 @@ public static class Language
 {
     public static bool IsJapanese => Application.systemLanguage == SystemLanguage.Japanese;
 
+    /// <summary>Raised when the player picks another language; open windows write their texts again.</summary>
+    public static event Action Changed
+    {
+        add => Engine.Current.LanguageChanged += value;
+        remove => Engine.Current.LanguageChanged -= value;
+    }
+
     /// <summary>The Japanese or the English text under the rule.</summary>
     public static string Pick(string jp, string en) => IsJapanese ? jp : en;
 

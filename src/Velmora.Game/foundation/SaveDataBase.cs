@@ -101,6 +101,16 @@ public sealed class SaveDataBase
         }
     }
 
+    /// <summary>
+    /// A stored text that does not read as its kind is replaced in memory by what it reads as, so the
+    /// next save holds what the game used (the file as it was is kept by <see cref="Repair"/>).
+    /// </summary>
+    private void Mended(string key, string readsAs, string why)
+    {
+        Repair($"\"{key}\" {why}");
+        saveDictionary[key] = readsAs;
+    }
+
     private void KeepCopy() =>
         RepairedCopy = MoveAside(".repaired-", dest =>
         {
@@ -144,7 +154,7 @@ public sealed class SaveDataBase
     {
         if (GetJsonString(key) is not { } text) return _default;
         if (int.TryParse(text, NumberStyles.Integer, Inv, out var v)) return v;
-        Repair($"\"{key}\" holds no whole number; it reads as 0");
+        Mended(key, "0", "holds no whole number; it reads as 0");
         return 0;
     }
 
@@ -156,7 +166,7 @@ public sealed class SaveDataBase
     {
         if (GetJsonString(key) is not { } text) return _default;
         if (float.TryParse(text, NumberStyles.Float, Inv, out var v)) return v;
-        Repair($"\"{key}\" holds no number; it reads as 0");
+        Mended(key, "0", "holds no number; it reads as 0");
         return 0f;
     }
 
@@ -167,7 +177,7 @@ public sealed class SaveDataBase
     {
         if (GetJsonString(key) is not { } text) return _default;
         if (ParseOrDefault<Serialization<T>>(text)?.target is { } list) return [.. list];
-        Repair($"\"{key}\" holds no list of numbers; it reads as an empty list");
+        Mended(key, JsonSerializer.Serialize(new Serialization<T>([]), Json), "holds no list of numbers; it reads as an empty list");
         return [];
     }
 

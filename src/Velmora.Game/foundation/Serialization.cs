@@ -46,5 +46,6 @@ public sealed class Serialization<T>
 
     public Serialization(List<T> target) => this.target = target;
 
-    public List<T>? target { get; set; } = [];
+    /// <summary>The list; none when the stored text has no "target" member (a damaged value).</summary>
+    public List<T>? target { get; set; }
 }

@@ -10,8 +10,20 @@ public static class StoredRange
 {
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
-    /// <summary><paramref name="value"/> of <paramref name="key"/> clamped to min … max.</summary>
+    /// <summary>
+    /// <paramref name="value"/> of <paramref name="key"/> clamped to min … max. A value that had to move
+    /// is also put back into the store, so the next save holds what the game uses even when its owner
+    /// writes the key only on other occasions.
+    /// </summary>
     public static int Clamp(string key, int value, int min, int max)
+    {
+        var kept = ClampEntry(key, value, min, max);
+        if (kept != value) SaveData.SetInt(key, kept);
+        return kept;
+    }
+
+    /// <summary>The same for one entry of the list stored under <paramref name="key"/>; the store is left to the owner.</summary>
+    public static int ClampEntry(string key, int value, int min, int max)
     {
         if (value >= min && value <= max) return value;
         var kept = Math.Clamp(value, min, max);
@@ -25,6 +37,7 @@ public static class StoredRange
         if (value >= min && value <= max) return value;
         var kept = float.IsNaN(value) ? ifNaN : Math.Clamp(value, min, max);
         Moved(key, value.ToString(Inv), kept.ToString(Inv));
+        SaveData.SetFloat(key, kept);
         return kept;
     }
 
@@ -47,6 +60,7 @@ public static class StoredRange
             kept = number >= cap ? cap : number <= 0 ? 0 : (ulong)number;
         else kept = 0;
         Moved(key, text, kept.ToString(Inv));
+        SaveData.SetString(key, kept.ToString(Inv));
         return kept;
     }
 

@@ -15,6 +15,8 @@ public class Button_Spiner : Button_SetScene
     public Color[] mButtonAnimColor = [Color.white, Color.white];
     public Animator? mAnimator;
     public Image? mButtonMask;
+    /// <summary>The time left, on the mask (minutes and seconds).</summary>
+    public Text? mCoolTimeText;
     public int mCoolTime;
 
     public int CoolTime => mCoolTime;
@@ -47,6 +49,16 @@ public class Button_Spiner : Button_SetScene
             if (mAnimator.defaultClip is { } clip) mAnimator.Play(clip);
             mAnimator.speed = 0f;
         }
+        ShowCoolTime();
+    }
+
+    private void ShowCoolTime()
+    {
+        if (mButtonMask is null) return;
+        mButtonMask.gameObject.SetActive(mCoolTime > 0);
+        mButtonMask.fillAmount = mCoolTime / (float)cMaxCoolTime;
+        int seconds = (mCoolTime + 59) / 60;
+        if (mCoolTimeText is not null) mCoolTimeText.text = $"{seconds / 60}:{seconds % 60:D2}";
     }
 
     protected override void Update()
@@ -54,7 +66,7 @@ public class Button_Spiner : Button_SetScene
         if (mCoolTime > 0)
         {
             mCoolTime--;
-            if (mButtonMask is not null) mButtonMask.fillAmount = mCoolTime / (float)cMaxCoolTime;
+            ShowCoolTime();
             if (mCoolTime == 0 && mAnimator is not null) mAnimator.speed = 1f;
             return;
         }

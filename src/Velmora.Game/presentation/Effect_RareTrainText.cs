@@ -11,6 +11,15 @@ public class Effect_RareTrainText : Component
     public Text? mText;
     public int mTime;
 
+    public static readonly System.Numerics.Vector3 cOffset = new(0f, 100f, 0f);
+
+    /// <summary>Places the label 100 units above a unit resting at <paramref name="unit"/>, in <paramref name="layer"/>.</summary>
+    public static void Place(RectTransform layer, System.Numerics.Vector3 unit)
+    {
+        if (Resources.LoadTemplate(TemplatePaths.RareLabel) is not { } template) return;
+        Instantiate(template, layer).transform.anchoredPosition3D = unit + cOffset;
+    }
+
     protected override void Start()
     {
         Destroy(gameObject, cLifeTime);

@@ -22,7 +22,7 @@ public static class BoardSceneData
         var slots = new GameObject("ZabutonRoot", board);
         slots.transform.Stretch();
         var start = Area(board, Tags.StartArea, BoardLayout.StartAreaPosition, new Vector2(460f, 180f), Color.white);
-        start.GetComponent<Image>()!.sprite = Resources.LoadSprite(Language.ArtPath(SpriteFolders.UI + "start_area"));
+        ImageLanguage.Follow(start.GetComponent<Image>()!, SpriteFolders.UI + "start_area");
         BuildTrashArea(board);
         BuildPayPoint(board);
         var guard = Area(board, Tags.TrainTrash, new Vector2(0f, -1400f), new Vector2(2000f, 400f), Color.clear);

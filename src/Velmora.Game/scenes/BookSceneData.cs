@@ -4,7 +4,10 @@ using Velmora.Platform;
 
 namespace Velmora.Game.Scenes;
 
-/// <summary>The director's templates for the weapons book and the guide panel.</summary>
+/// <summary>
+/// The director's templates for the weapons book and the guide panel, and the buttons in the main
+/// screen's button area that open the book (with its "new" badge) and the profile.
+/// </summary>
 public static class BookSceneData
 {
     public static void Build()
@@ -12,5 +15,19 @@ public static class BookSceneData
         var director = SceneManagers.Instance!;
         director.guide = Resources.LoadTemplate(TemplatePaths.Guide);
         director.tutorial = Resources.LoadTemplate(TemplatePaths.TutorialPanel);
+    }
+
+    /// <summary>The book's button; its "new" badge lights with a new highest unit and goes out when the book opens.</summary>
+    public static void GuideButton(RectTransform cell)
+    {
+        var button = MainButtons.CellButton(cell, "GuideButton", SpriteFolders.UI + "btn_guide");
+        button.onClick.AddListener(() => SceneManagers.Instance!.Guide());
+        button.gameObject.AddComponent<guide_new>().mImage = MainButtons.Badge(button.transform, "GuideNew", SpriteFolders.UI + "new_badge");
+    }
+
+    public static void ProfileButton(RectTransform cell)
+    {
+        var button = MainButtons.CellButton(cell, "ProfileButton", SpriteFolders.UI + "btn_profile");
+        button.onClick.AddListener(() => SceneManagers.Instance!.UserProfile());
     }
 }

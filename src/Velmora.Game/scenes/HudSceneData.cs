@@ -42,48 +42,54 @@ public static class HudSceneData
     {
         var bar = Picture("StatusBar", hud, null, new Vector2(0, 870), new Vector2(1080, 180));
         bar.color = BarColor;
+        // Two rows of 80, each with a group packed to the left edge and one to the right.
+        var topLeft = Row("TopLeft", bar.transform, new Vector2(0, 40), new Vector2(1080, 80), 10, TextAnchor.MiddleLeft, 15);
+        var topRight = Row("TopRight", bar.transform, new Vector2(0, 40), new Vector2(1080, 80), 0, TextAnchor.MiddleRight, 20);
+        var bottomLeft = Row("BottomLeft", bar.transform, new Vector2(0, -40), new Vector2(1080, 80), 5, TextAnchor.MiddleLeft, 85);
+        var bottomRight = Row("BottomRight", bar.transform, new Vector2(0, -40), new Vector2(1080, 80), 0, TextAnchor.MiddleRight, 40);
 
         // Rank and experience on the left of the top row.
-        var rankChip = Picture("Rank", bar.transform, null, new Vector2(-440, 40), new Vector2(170, 80));
+        var rankChip = Picture("Rank", topLeft, null, Vector2.Zero, new Vector2(170, 80));
         rankChip.color = ChipColor;
-        Label("RankCaption", rankChip.transform, Language.Pick("ランク", "Rank"), 24, new Vector2(0, 22), new Vector2(160, 34)).color = Gold;
+        TextLanguage.Follow(Label("RankCaption", rankChip.transform, "", 24, new Vector2(0, 22), new Vector2(160, 34)), "ランク", "Rank").color = Gold;
         var level = new GameObject("UI_LevelInfo", bar.transform).AddComponent<UI_LevelInfo>();
         level.mRankValue = Label("RankValue", rankChip.transform, "1", 40, new Vector2(0, -12), new Vector2(160, 50));
-        Picture("ExpIcon", bar.transform, SpriteFolders.UI + "icon_exp", new Vector2(-320, 40), new Vector2(56, 56));
-        level.mExpSlider = Gauge("ExpGauge", bar.transform, new Vector2(-80, 40), new Vector2(400, 40), new Color(0.35f, 0.85f, 1f));
+        Picture("ExpIcon", topLeft, SpriteFolders.UI + "icon_exp", Vector2.Zero, new Vector2(56, 56));
+        level.mExpSlider = Gauge("ExpGauge", topLeft, Vector2.Zero, new Vector2(400, 40), new Color(0.35f, 0.85f, 1f));
         level.mExpValue = Label("ExpValue", level.mExpSlider.transform, "0/0", 26, Vector2.Zero, new Vector2(400, 40));
 
         // Medals and the economy manager's own counter on the right of the top row.
-        Picture("MedalIcon", bar.transform, SpriteFolders.UI + "icon_medal", new Vector2(230, 40), new Vector2(56, 56));
-        // The medal counter opens the medal exchange.
-        var medals = Picture("MedalButton", bar.transform, null, new Vector2(285, 40), new Vector2(190, 70));
-        medals.color = Color.clear;
-        medals.raycastTarget = true;
-        var director = SceneManagers.Instance!;
-        medals.gameObject.AddComponent<Button>().onClick.AddListener(() => director.MedalExchange());
+        var medalIcon = Picture("MedalIcon", topRight, SpriteFolders.UI + "icon_medal", Vector2.Zero, new Vector2(56, 56));
         var dia = new GameObject("UI_DiaInfo", bar.transform).AddComponent<UI_DiaInfo>();
-        dia.mDiaValue = Label("DiaValue", bar.transform, "0", 36, new Vector2(320, 40), new Vector2(120, 56));
+        dia.mDiaValue = Label("DiaValue", topRight, "0", 36, Vector2.Zero, new Vector2(120, 56));
         dia.mDiaValue.alignment = TextAnchor.MiddleLeft;
+        // The medal counter, icon and figure alike, opens the medal exchange.
+        var director = SceneManagers.Instance!;
+        foreach (Graphic part in new Graphic[] { medalIcon, dia.mDiaValue })
+        {
+            part.raycastTarget = true;
+            part.gameObject.AddComponent<Button>().onClick.AddListener(() => director.MedalExchange());
+        }
         var info = new GameObject("UI_Info", bar.transform).AddComponent<UI_Info>();
-        Picture("InfoCoinIcon", bar.transform, SpriteFolders.UI + "icon_coin", new Vector2(400, 40), new Vector2(40, 40));
-        info.mInfo = Label("InfoValue", bar.transform, "0", 28, new Vector2(470, 40), new Vector2(100, 50));
+        Picture("InfoCoinIcon", topRight, SpriteFolders.UI + "icon_coin", Vector2.Zero, new Vector2(40, 40));
+        info.mInfo = Label("InfoValue", topRight, "0", 28, Vector2.Zero, new Vector2(100, 50));
         info.mCoin = info.mInfo;
 
         // The balance with its income below the top row.
-        Picture("CoinIcon", bar.transform, SpriteFolders.UI + "icon_coin", new Vector2(-420, -40), new Vector2(70, 70));
+        Picture("CoinIcon", bottomLeft, SpriteFolders.UI + "icon_coin", Vector2.Zero, new Vector2(70, 70));
         var coin = new GameObject("UI_CoinInfo", bar.transform).AddComponent<UI_CoinInfo>();
-        coin.mCoin = Label("CoinValue", bar.transform, "0", 56, new Vector2(-200, -40), new Vector2(360, 76));
+        coin.mCoin = Label("CoinValue", bottomLeft, "0", 56, Vector2.Zero, new Vector2(360, 76));
         coin.mCoin.color = Gold;
         coin.mCoin.outlineColor = Ink;
-        coin.mAverage = Label("CoinAverage", bar.transform, "0/sec", 30, new Vector2(110, -44), new Vector2(260, 50));
+        coin.mAverage = Label("CoinAverage", bottomLeft, "0/sec", 30, Vector2.Zero, new Vector2(260, 50));
         coin.mAverage.alignment = TextAnchor.MiddleLeft;
 
         // Marching places: free ones over the limit, the limit drawn on its own plate.
         var game = new GameObject("GameUI", bar.transform).AddComponent<GameUI>();
-        Picture("RunCharaIcon", bar.transform, SpriteFolders.Root + "icon_RunChara", new Vector2(290, -40), new Vector2(64, 64));
-        game.mRunCharaCount = Label("RunCharaCount", bar.transform, "0", 40, new Vector2(360, -40), new Vector2(70, 60));
-        Label("RunCharaSlash", bar.transform, "/", 36, new Vector2(405, -40), new Vector2(30, 60));
-        var plate = Picture("UI_WaitInfo", bar.transform, null, new Vector2(460, -40), new Vector2(80, 64));
+        Picture("RunCharaIcon", bottomRight, SpriteFolders.Root + "icon_RunChara", Vector2.Zero, new Vector2(64, 64));
+        game.mRunCharaCount = Label("RunCharaCount", bottomRight, "0", 40, Vector2.Zero, new Vector2(70, 60));
+        Label("RunCharaSlash", bottomRight, "/", 36, Vector2.Zero, new Vector2(30, 60));
+        var plate = Picture("UI_WaitInfo", bottomRight, null, Vector2.Zero, new Vector2(80, 64));
         plate.color = Color.white;
         game.mWaitCharaCount = Label("WaitCharaCount", plate.transform, "0", 40, Vector2.Zero, new Vector2(80, 64));
         game.mWaitCharaCount.color = Ink;
@@ -161,7 +167,7 @@ public static class HudSceneData
 
         var balloon = Picture("Hukidashi", root.transform, SpriteFolders.UI + "panel", new Vector2(60, 150), new Vector2(200, 84));
         balloon.preserveAspect = false;
-        Label("Tap", balloon.transform, Language.Pick("タップ！", "Tap!"), 34, Vector2.Zero, new Vector2(180, 70)).color = Ink;
+        TextLanguage.Follow(Label("Tap", balloon.transform, "", 34, Vector2.Zero, new Vector2(180, 70)), "タップ！", "Tap!").color = Ink;
         crafter.hukidashi = balloon;
     }
 
@@ -173,6 +179,23 @@ public static class HudSceneData
     }
 
     // ---- small builders shared with the status bar's templates ----
+
+    /// <summary>
+    /// A row that lines its children up side by side, <paramref name="spacing"/> apart, packed as the
+    /// alignment says and kept <paramref name="inset"/> from the edge it is packed to.
+    /// </summary>
+    internal static RectTransform Row(string name, RectTransform parent, Vector2 pos, Vector2 size, float spacing,
+        TextAnchor alignment = TextAnchor.MiddleCenter, float inset = 0f)
+    {
+        var row = new GameObject(name, parent);
+        row.transform.anchoredPosition = pos;
+        row.transform.sizeDelta = size;
+        var layout = row.AddComponent<HorizontalLayout>();
+        layout.spacing = spacing;
+        layout.childAlignment = alignment;
+        layout.padding = new Padding(inset, inset, 0, 0);
+        return row.transform;
+    }
 
     internal static Image Picture(string name, RectTransform parent, string? sprite, Vector2 pos, Vector2 size)
     {

@@ -1,3 +1,4 @@
+using Velmora.Game.Foundation;
 using Velmora.Platform;
 
 namespace Velmora.Game.Scenes;
@@ -16,6 +17,8 @@ public static class MainSceneData
 
     private static void Build()
     {
+        // The main scene may open first (scripted runs skip the title).
+        LanguageSetting.ApplyStored();
         EconomySceneData.Build();
         ShopSceneData.Build();
         BoardSceneData.Build();

@@ -32,6 +32,7 @@ public static partial class MainTemplates
         pages.transform.Stretch();
         pages.AddComponent<guide_change>().pageTemplate = Resources.LoadTemplate(TemplatePaths.GuidePage);
 
+        // The close buttons and the page arrows attach their own handlers when they start.
         var close = Button("CloseButton", panel, null, Language.Pick("とじる", "Close"), new Vector2(0, -860), new Vector2(380, 110), () => { });
         close.gameObject.AddComponent<GuideExit>();
         WindowClose.Declare(root, close);
@@ -57,9 +58,9 @@ public static partial class MainTemplates
         WithColor(Label("PageLabel", root.transform, "", 44, new Vector2(0, -740), new Vector2(400, 70)), PageInk);
         Picture("CornerLeft", root.transform, SpriteFolders.Guide + "sun_2", new Vector2(-470, 660), new Vector2(60, 60));
         Picture("CornerRight", root.transform, SpriteFolders.Guide + "sun_3", new Vector2(470, 660), new Vector2(60, 60));
-        Button(GuideText.cBackPrefix, root.transform, null, "<", new Vector2(-380, -740), new Vector2(200, 110), () => { })
+        Button(GuideText.cBackPrefix, root.transform, SpriteFolders.Guide + "arrow_back", "", new Vector2(-380, -740), new Vector2(130, 130), () => { })
             .gameObject.AddComponent<page_back>();
-        Button(GuideText.cNextPrefix, root.transform, null, ">", new Vector2(380, -740), new Vector2(200, 110), () => { })
+        Button(GuideText.cNextPrefix, root.transform, SpriteFolders.Guide + "arrow_next", "", new Vector2(380, -740), new Vector2(130, 130), () => { })
             .gameObject.AddComponent<page_next>();
     }
 
@@ -74,25 +75,27 @@ public static partial class MainTemplates
         entry.detail = Resources.LoadTemplate(TemplatePaths.DetailCase);
 
         var t = root.transform;
-        entry.mImage = Picture("Picture", t, null, new Vector2(-100, 5), new Vector2(170, 170));
+        entry.mImage = Picture("Picture", t, null, new Vector2(-112, 5), new Vector2(140, 140));
         entry.mImage.preserveAspect = true;
-        entry.trainid = EntryLabel("Number", t, 28, new Vector2(80, 88), TextAnchor.MiddleLeft);
-        entry.trainname = EntryLabel("Name", t, 32, new Vector2(80, 40), TextAnchor.MiddleLeft);
-        entry.profitplate = EntryLabel("EarningsPlate", t, 22, new Vector2(80, -10), TextAnchor.MiddleLeft);
-        entry.profit = EntryLabel("Earnings", t, 30, new Vector2(80, -42), TextAnchor.MiddleRight);
-        entry.earnnumberplate = EntryLabel("CollectedPlate", t, 22, new Vector2(80, -72), TextAnchor.MiddleLeft);
-        entry.earnnumber = EntryLabel("Collected", t, 30, new Vector2(80, -100), TextAnchor.MiddleRight);
+        entry.trainid = EntryLabel("Number", t, 28, new Vector2(75, 92), 215, TextAnchor.MiddleLeft);
+        entry.trainname = EntryLabel("Name", t, 34, new Vector2(75, 54), 215, TextAnchor.MiddleLeft);
+        entry.profitplate = EntryLabel("EarningsPlate", t, 22, new Vector2(75, 14), 215, TextAnchor.MiddleLeft);
+        entry.profit = EntryLabel("Earnings", t, 30, new Vector2(75, -16), 215, TextAnchor.MiddleRight);
+        entry.earnnumberplate = EntryLabel("CollectedPlate", t, 22, new Vector2(75, -46), 215, TextAnchor.MiddleLeft);
+        entry.earnnumber = EntryLabel("Collected", t, 30, new Vector2(75, -78), 215, TextAnchor.MiddleRight);
         entry.New = Picture("New", t, SpriteFolders.UI + "new_badge", new Vector2(-150, 95), new Vector2(100, 56));
         entry.New.gameObject.SetActive(false);
         entry.badge = Picture("RareBadge", t, null, new Vector2(-100, -92), new Vector2(150, 60));
         entry.badge.gameObject.SetActive(false);
     }
 
-    private static Text EntryLabel(string name, RectTransform parent, int size, Vector2 pos, TextAnchor align)
+    private static Text EntryLabel(string name, RectTransform parent, int size, Vector2 pos, float width, TextAnchor align)
     {
-        var label = WithColor(Label(name, parent, "", size, pos, new Vector2(190, size + 12)), BodyInk);
+        var label = WithColor(Label(name, parent, "", size, pos, new Vector2(width, size + 12)), BodyInk);
         label.alignment = align;
         label.wrap = false;
+        label.Fit = TextFit.Shrink;
+        label.MinFontSize = 16;
         return label;
     }
 
@@ -101,7 +104,7 @@ public static partial class MainTemplates
     {
         var panel = Backdrop(root, new Vector2(1000, 1640));
         var view = root.AddComponent<guide_train_detail>();
-        view.trainid = WithColor(Label("Number", panel, "", 40, new Vector2(-330, 740), new Vector2(260, 60)), PageInk);
+        view.trainid = WithColor(Label("Number", panel, "", 40, new Vector2(-280, 700), new Vector2(260, 60)), PageInk);
         view.trainname = WithColor(Label("Name", panel, "", 60, new Vector2(0, 660), new Vector2(900, 90)), TitleInk);
 
         view.traincase = Picture("Frame", panel, SpriteFolders.Guide + "zukan_sikaku", new Vector2(0, 320), new Vector2(560, 560));
@@ -130,8 +133,8 @@ public static partial class MainTemplates
         view.rare_change_on = Label("Text", view.on.transform, "", 40, Vector2.Zero, new Vector2(420, 100));
         view.on.gameObject.SetActive(false);
 
-        Button("ArrowLeft", panel, null, "<", new Vector2(-420, 320), new Vector2(120, 180), view.ButtonLeft);
-        Button("ArrowRight", panel, null, ">", new Vector2(420, 320), new Vector2(120, 180), view.ButtonRight);
+        Button("ArrowLeft", panel, SpriteFolders.Guide + "arrow_back", "", new Vector2(-400, 320), new Vector2(130, 130), view.ButtonLeft);
+        Button("ArrowRight", panel, SpriteFolders.Guide + "arrow_next", "", new Vector2(400, 320), new Vector2(130, 130), view.ButtonRight);
         var close = Button("CloseButton", panel, null, Language.Pick("とじる", "Close"), new Vector2(0, -720), new Vector2(380, 110), () => { });
         close.gameObject.AddComponent<DetialExit>();
         WindowClose.Declare(root, close);

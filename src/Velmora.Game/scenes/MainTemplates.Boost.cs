@@ -28,7 +28,7 @@ public static partial class MainTemplates
     /// <summary>The speed-up offer: time left as minutes:seconds, its gauge, and the video button that extends it.</summary>
     private static void BuildSpeedUp(GameObject root)
     {
-        var panel = Backdrop(root, new Vector2(900, 1060));
+        var panel = Backdrop(root, new Vector2(900, 1120));
         var window = root.AddComponent<SpeedUp>();
         window.rbn = Heading(panel, 420);
         window.emote = Picture("Emote", panel, SpriteFolders.SpeedUp + "kouka_1", new Vector2(0, 270), new Vector2(150, 150));
@@ -39,13 +39,13 @@ public static partial class MainTemplates
         WithColor(Label("Colon", panel, ":", 110, new Vector2(0, 38), new Vector2(60, 150)), TitleInk);
         window.minute = WithColor(Label("Minute", panel, "00", 120, new Vector2(120, 30), new Vector2(200, 150)), TitleInk);
 
-        window.gauge = Gauge("Gauge", panel, new Vector2(0, -90), new Vector2(700, 44), new Color(0.35f, 0.85f, 1f));
+        window.gauge = Gauge("Gauge", panel, new Vector2(0, -70), new Vector2(700, 44), new Color(0.35f, 0.85f, 1f));
         // Two grants fill it; a longer boost shows it full.
         window.gauge.maxValue = 2 * Velmora.Game.Economy.SpeedUpManager.cBoostTime;
-        window.continuation = WithColor(Label("Continuation", panel, "", 42, new Vector2(0, -180), new Vector2(820, 64)), BodyInk);
+        window.continuation = WithColor(Label("Continuation", panel, "", 42, new Vector2(0, -150), new Vector2(820, 64)), BodyInk);
 
-        window.button = Button("MovieButton", panel, SpriteFolders.UI + "movie", "", new Vector2(0, -320), new Vector2(550, 200), null);
-        window.exit = Button("ExitButton", panel, null, Language.Pick("とじる", "Close"), new Vector2(0, -470), new Vector2(360, 110), null);
+        window.button = Button("MovieButton", panel, SpriteFolders.UI + "movie", "", new Vector2(0, -300), new Vector2(550, 200), null);
+        window.exit = Button("ExitButton", panel, null, Language.Pick("とじる", "Close"), new Vector2(0, -475), new Vector2(360, 110), null);
         WindowClose.Declare(root, window.exit);
     }
 

@@ -123,15 +123,23 @@ public static partial class MainTemplates
         var info = Picture("UI", root.transform, SpriteFolders.UI + "panel", new Vector2(0, -420), new Vector2(900, 380));
         info.preserveAspect = false;
         window.mName = WithColor(Label("Name", info.transform, "", 64, new Vector2(0, 120), new Vector2(840, 90)), TitleInk);
-        WithColor(Label("SpeedCaption", info.transform, Language.Pick("スピード", "Speed"), 40, new Vector2(-300, 20), new Vector2(220, 60)), BodyInk);
-        window.mSpeedGauge = Gauge("SpeedGauge", info.transform, new Vector2(110, 20), new Vector2(560, 40), new Color(0.35f, 0.8f, 1f));
-        WithColor(Label("ProfitCaption", info.transform, Language.Pick("収益", "Profit"), 40, new Vector2(-300, -70), new Vector2(220, 60)), BodyInk);
-        window.mProfitGauge = Gauge("ProfitGauge", info.transform, new Vector2(110, -70), new Vector2(560, 40), new Color(1f, 0.8f, 0.25f));
+        // Two lines of caption and gauge, one under the other.
+        var stats = new GameObject("Stats", info.transform);
+        stats.transform.anchoredPosition = new Vector2(0, -25);
+        stats.transform.sizeDelta = new Vector2(800, 150);
+        stats.AddComponent<VerticalLayout>().spacing = 30;
+        var speed = Row("SpeedRow", stats.transform, Vector2.Zero, new Vector2(800, 60), 20);
+        WithColor(Label("SpeedCaption", speed, Language.Pick("スピード", "Speed"), 40, Vector2.Zero, new Vector2(220, 60)), BodyInk);
+        window.mSpeedGauge = Gauge("SpeedGauge", speed, Vector2.Zero, new Vector2(560, 40), new Color(0.35f, 0.8f, 1f));
+        var profit = Row("ProfitRow", stats.transform, Vector2.Zero, new Vector2(800, 60), 20);
+        WithColor(Label("ProfitCaption", profit, Language.Pick("収益", "Profit"), 40, Vector2.Zero, new Vector2(220, 60)), BodyInk);
+        window.mProfitGauge = Gauge("ProfitGauge", profit, Vector2.Zero, new Vector2(560, 40), new Color(1f, 0.8f, 0.25f));
         info.gameObject.SetActive(false);
         window.mUI = info.gameObject;
 
-        Button("ShareButton", root.transform, null, Language.Pick("シェア", "Share"), new Vector2(-230, -760), new Vector2(400, 130), window.Share);
-        WindowClose.Declare(root, Button("CloseButton", root.transform, null, Language.Pick("とじる", "Close"), new Vector2(230, -760), new Vector2(400, 130), window.Close));
+        var buttons = Row("Buttons", root.transform, new Vector2(0, -760), new Vector2(860, 130), 60);
+        Button("ShareButton", buttons, null, Language.Pick("シェア", "Share"), Vector2.Zero, new Vector2(400, 130), window.Share);
+        WindowClose.Declare(root, Button("CloseButton", buttons, null, Language.Pick("とじる", "Close"), Vector2.Zero, new Vector2(400, 130), window.Close));
     }
 
     private static void BuildOfflineProfit(GameObject root)

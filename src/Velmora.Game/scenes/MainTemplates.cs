@@ -15,7 +15,9 @@ public static partial class MainTemplates
         RegisterTutorial(registry);
         RegisterBook(registry);
         RegisterShop(registry);
+        RegisterProfile(registry);
         RegisterBoost(registry);
         RegisterDebug(registry);
+        RegisterBackups(registry);
     }
 }

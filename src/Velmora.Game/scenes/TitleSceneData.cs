@@ -31,6 +31,7 @@ public static class TitleSceneData
 
     private static void Build()
     {
+        LanguageSetting.ApplyStored();
         var root = new GameObject("TitleCanvas");
         root.transform.Stretch();
 

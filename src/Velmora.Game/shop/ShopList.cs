@@ -24,7 +24,7 @@ public abstract class ShopList : Component
     /// </summary>
     protected override void OnDestroy()
     {
-        if (mBuilt) SaveData.Save();
+        if (mBuilt) SaveReport.SaveStore();
     }
 
     /// <summary>A buy button usable while the balance pays; dimmed to half and not usable otherwise.</summary>

@@ -43,13 +43,14 @@ public static class UnitShopRules
 
     public static string CountKey(int unitID) => cCountKey + unitID.ToString(CultureInfo.InvariantCulture);
 
-    public static int LoadCount(int unitID) => SaveData.GetInt(CountKey(unitID), 0);
+    /// <summary>How often the unit was bought; a count below 0 (which would make it cheaper than new) reads as 0.</summary>
+    public static int LoadCount(int unitID) => StoredRange.Clamp(CountKey(unitID), SaveData.GetInt(CountKey(unitID), 0), 0, int.MaxValue);
 
-    /// <summary>Stores a purchase count and writes the save file.</summary>
+    /// <summary>Stores a purchase count and writes the save file (a disk that fails is reported, and play goes on).</summary>
     public static void SaveCount(int unitID, int count)
     {
         StoreCount(unitID, count);
-        SaveData.Save();
+        SaveReport.SaveStore();
     }
 
     /// <summary>Stores a purchase count for the next write of the save file.</summary>

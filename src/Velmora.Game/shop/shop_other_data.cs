@@ -145,7 +145,7 @@ public class shop_other_data : Component
     public void Save()
     {
         SaveData.SetInt(Key, buyother);
-        SaveData.Save();
+        SaveReport.SaveStore();
     }
 
     // The list writes the file once when the shop closes, after every row has stored its key.

@@ -166,7 +166,7 @@ public class shop_train_data : Component
     public void Save()
     {
         Store();
-        SaveData.Save();
+        SaveReport.SaveStore();
     }
 
     private void Store()

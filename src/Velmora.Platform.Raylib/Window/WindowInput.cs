@@ -22,7 +22,16 @@ internal static class WindowInput
 
         // The queue of pressed keys keeps a press whose release came before this frame.
         pressed.Clear();
-        for (var k = (KeyboardKey)RL.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)RL.GetKeyPressed()) pressed.Add(k);
+        int backspaces = 0;
+        for (var k = (KeyboardKey)RL.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)RL.GetKeyPressed())
+        {
+            pressed.Add(k);
+            if (k == KeyboardKey.Backspace) backspaces++;
+        }
+        // Backspace deletes once per press and per repeat while held, however many came in one frame;
+        // the first press is added by the key report below.
+        for (int i = 1; i < backspaces; i++) input.ReportText(InputState.BackspaceChar.ToString());
+        if (RL.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.ReportText(InputState.BackspaceChar.ToString());
         foreach (var (key, raylib) in KeyMap.All)
         {
             bool held = RL.IsKeyDown(raylib);

@@ -61,6 +61,17 @@ public sealed class Engine
     public float DeltaTime { get; private set; }
     public int FrameCount { get; private set; }
     public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Raised after the language changed, so open texts can be written again.</summary>
+    public event Action? LanguageChanged;
+
+    /// <summary>Shows the game in another language from now on.</summary>
+    public void SetLanguage(SystemLanguage language)
+    {
+        if (Services.Language == language) return;
+        Services.Language = language;
+        LanguageChanged?.Invoke();
+    }
     public int VSyncCount { get; set; } = 1;
     public string ActiveSceneName { get; private set; } = "";
     public bool QuitRequested { get; private set; }
@@ -342,6 +353,16 @@ public sealed class Engine
     {
         foreach (var c in all.ToArray())
             if (!c.destroyed && c.awoken && c.isActiveAndEnabled) c.OnApplicationPause(paused);
+    }
+
+    /// <summary>
+    /// Sends the focus event: false when the window loses the focus or is minimised, true when it is back.
+    /// Unlike a pause, the frames go on meanwhile.
+    /// </summary>
+    public void SendFocus(bool hasFocus)
+    {
+        foreach (var c in all.ToArray())
+            if (!c.destroyed && c.awoken && c.isActiveAndEnabled) c.OnApplicationFocus(hasFocus);
     }
 
     /// <summary>Sends the quit event once; the host exits after it.</summary>

@@ -35,7 +35,7 @@ public sealed class InputState
     public bool pointerUp { get; private set; }
     /// <summary>Mouse wheel turn since the last frame, in notches: positive turns away from the player (scrolls up).</summary>
     public float wheelDelta { get; private set; }
-    /// <summary>Characters typed since the last frame.</summary>
+    /// <summary>Characters typed since the last frame, in order, with <see cref="BackspaceChar"/> for each Backspace.</summary>
     public string inputString { get; private set; } = "";
 
     // Host side.
@@ -47,9 +47,16 @@ public sealed class InputState
         reportedDown = down;
     }
 
+    /// <summary>Backspace in the typed text: each press (and each repeat while held) deletes one character there.</summary>
+    public const char BackspaceChar = '\b';
+
     public void ReportKey(KeyCode key, bool down)
     {
-        if (down && held.Add(key)) queuedDown.Add(key);
+        if (down && held.Add(key))
+        {
+            queuedDown.Add(key);
+            if (key == KeyCode.Backspace) queuedText.Append(BackspaceChar);
+        }
         if (!down && held.Remove(key)) queuedUp.Add(key);
     }
 

@@ -53,6 +53,13 @@ public static class Screen
 {
     public static float width => Engine.Current.ScreenWidth;
     public static float height => Engine.Current.ScreenHeight;
+
+    /// <summary>The window's full-screen mode; off where the host has no display to switch.</summary>
+    public static bool fullScreen
+    {
+        get => Engine.Current.Services.Display?.fullScreen ?? false;
+        set { if (Engine.Current.Services.Display is { } d) d.fullScreen = value; }
+    }
 }
 
 /// <summary>Conversions between screen pixels, the viewport (0 to 1) and the canvas.</summary>

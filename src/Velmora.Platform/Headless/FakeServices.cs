@@ -58,6 +58,15 @@ public sealed class SilentAudio(Func<double> now) : IAudioBackend
     }
 }
 
+/// <summary>A clipboard in memory, for the headless host.</summary>
+public sealed class MemoryClipboard : IClipboard
+{
+    private string text = "";
+    public void SetText(string value) => text = value ?? "";
+    public string GetText() => text;
+}
+
+
 /// <summary>Keeps every log line (and echoes nothing), so tests can check what was logged.</summary>
 public sealed class RecordingLog : ILogSink
 {

@@ -29,7 +29,12 @@ public sealed class HeadlessHost
         Engine? engineRef = null;
         Audio = new SilentAudio(() => engineRef?.TimeNow ?? 0);
         ILogSink log = options.ExtraLog is null ? Log : new TeeLog(Log, options.ExtraLog);
-        var services = options.CreateServices(registry, Clock, Audio, log, options.Seed, FontFileTextMetrics.Load(options.FontFile, log));
+        var services = options.CreateServices(registry, Clock, Audio, log, options.Seed, FontFileTextMetrics.Load(options.FontFile, log),
+            clipboard: new MemoryClipboard());
+        bool fullScreen = false;
+        var display = new StoredDisplay(services.Preferences, () => fullScreen, on => fullScreen = on);
+        services.Display = display;
+        display.ApplyStored();
         Engine = engineRef = new Engine(services, registry);
     }
 
@@ -106,6 +111,9 @@ public sealed class HeadlessHost
     public void Type(string text) => Engine.Input.ReportText(text);
 
     public void Pause(bool paused) { Engine.MakeCurrent(); Engine.SendPause(paused); }
+
+    /// <summary>The window losing (false) or regaining (true) the focus; frames go on as before.</summary>
+    public void Focus(bool hasFocus) { Engine.MakeCurrent(); Engine.SendFocus(hasFocus); }
 
     public void Quit() { Engine.MakeCurrent(); Engine.SendQuit(); }
 

@@ -9,7 +9,13 @@ public sealed class EngineServices
     public required ResourceStore Resources { get; init; }
     public required AppSettings Settings { get; init; }
     public required string DataDirectory { get; init; }
-    public required SystemLanguage Language { get; init; }
+    /// <summary>The language the game shows now; <see cref="Engine.SetLanguage"/> changes it.</summary>
+    public required SystemLanguage Language { get; set; }
+    /// <summary>What the system itself is set to, for a player who lets the game follow it.</summary>
+    public SystemLanguage DeviceLanguage { get; init; }
+    /// <summary>Whether the language was fixed on the command line, which outranks a stored choice.</summary>
+    public bool LanguageForced { get; init; }
+    public IDisplay? Display { get; set; }
     public required ILogSink Log { get; init; }
     public required ITextMetrics TextMetrics { get; init; }
     public required int RandomSeed { get; init; }

@@ -7,6 +7,10 @@ public abstract class HostOptions
     public required string DataDirectory { get; init; }
     public required AppSettings Settings { get; init; }
     public SystemLanguage Language { get; init; } = SystemLanguage.English;
+    /// <summary>What the system is set to; the same as <see cref="Language"/> unless that was forced.</summary>
+    public SystemLanguage? DeviceLanguage { get; init; }
+    /// <summary>Whether <see cref="Language"/> comes from the command line.</summary>
+    public bool LanguageForced { get; init; }
     public bool DebugMode { get; init; }
     /// <summary>The font file (TTF/OTF) texts are drawn and measured with; the bundled one by default.</summary>
     public string? FontPath { get; init; }
@@ -26,6 +30,8 @@ public abstract class HostOptions
         Settings = Settings,
         DataDirectory = DataDirectory,
         Language = Language,
+        DeviceLanguage = DeviceLanguage ?? Language,
+        LanguageForced = LanguageForced,
         Log = log,
         RandomSeed = seed,
         DebugMode = DebugMode,

@@ -95,6 +95,12 @@ public interface ITextMetrics
     int Version { get; }
 }
 
+/// <summary>The window's full-screen mode.</summary>
+public interface IDisplay
+{
+    bool fullScreen { get; set; }
+}
+
 /// <summary>Where the engine's log lines go.</summary>
 public interface ILogSink
 {

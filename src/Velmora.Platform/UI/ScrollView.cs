@@ -10,7 +10,8 @@ namespace Velmora.Platform;
 /// dragging anywhere in the list scrolls it (a press on a row's button that moves past the drag
 /// threshold scrolls instead of clicking) and it coasts on a little after the release. It never
 /// scrolls past either end. A thin bar at the right edge shows where the view is while the rows are
-/// taller than the viewport.
+/// taller than the viewport. A viewport without a graphic of its own gets a clear one, so add a
+/// background picture before the scroll view, not after it.
 /// </summary>
 public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {

@@ -8,7 +8,8 @@ namespace Velmora.Platform;
 /// The desktop's text keyboard: a field over everything else in the window, pre-filled, that takes
 /// typed text (an input method's composed text arrives the same way), a paste with Ctrl+V (Cmd+V),
 /// and Backspace, which removes the last whole character. Enter finishes, Esc cancels. Control
-/// characters and line breaks never enter the text.
+/// characters and line breaks never enter the text. Backspace arrives in the typed text, so it deletes
+/// in the order it was pressed among the characters, once per press and per repeat.
 /// </summary>
 public sealed class DesktopTextKeyboard : ITextKeyboard
 {
@@ -71,9 +72,11 @@ public sealed class TextEntryField : Component, ITextEntry
             return;
         }
         var v = value;
-        if (Input.GetKeyDown(KeyCode.Backspace) && v.Length > 0)
-            v = v[..StringInfo.ParseCombiningCharacters(v)[^1]];
-        v += Input.inputString;
+        foreach (var ch in Input.inputString)
+        {
+            if (ch != InputState.BackspaceChar) v += ch;
+            else if (v.Length > 0) v = v[..StringInfo.ParseCombiningCharacters(v)[^1]];
+        }
         if (Input.GetKeyDown(KeyCode.V) && CommandHeld())
             v += gameObject.engine.Services.Clipboard?.GetText() ?? "";
         text = v;

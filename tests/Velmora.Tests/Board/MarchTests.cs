@@ -45,18 +45,22 @@ public class MarchTests
         Assert.Equal(5, leader.mCloneList!.Count);
         ulong coins = h.User.Coin;
         var popups = new HashSet<EffectAddProfit>();
-        var puffs = new HashSet<GameObject>();
+        var payPoint = h.Host.Find<TriggerProfit>()!;
+        int puffsBefore = payPoint.mPuffCount;
+        int mostParticles = 0;
 
         // One lap at speed 0.012 takes about 560 frames; the pay point is at the top of the oval.
         for (int frame = 0; frame < 560; frame++)
         {
             h.Host.Step();
             popups.UnionWith(h.Host.Engine.FindObjectsOfType<EffectAddProfit>(false));
-            puffs.UnionWith(h.Named("Effect_CharaGoAway(Clone)"));
+            mostParticles = Math.Max(mostParticles, h.Named("Effect_CharaGoAway(Clone)").Sum(p => p.GetComponent<ParticleBurst>()!.Particles.Count));
         }
 
         Assert.Equal(6, popups.Count);
-        Assert.Equal(30, puffs.Count);
+        Assert.Equal(30, payPoint.mPuffCount - puffsBefore);
+        // Each puff throws the template's four particles; the six payments come close enough to show together.
+        Assert.Equal(30 * 4, mostParticles);
         // Each pass pays 10000 (income 120 over speed 0.012) through the economy's multiplier.
         ulong earned = h.User.Coin - coins;
         ulong credited = h.Economy.AddCoin(10000);

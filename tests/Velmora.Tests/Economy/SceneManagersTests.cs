@@ -165,8 +165,6 @@ public class SceneManagersTests
         using var f = new EconomyFixture();
         f.Host.Host.Step();
         var d = f.Director;
-        d.Buyother(0);
-        Assert.Equal(SceneState.Main, d.state);
         d.Shop();
         d.state = SceneState.ButOther;
         d.BuyotherExit();
@@ -176,6 +174,33 @@ public class SceneManagersTests
         Assert.Equal(SceneState.Shop, d.state);
         d.State_Get();
         Assert.Equal(SceneState.Guide, d.state);
+    }
+
+    [Fact]
+    public void Buyother_OpensTheResultWindowOnlyForAnItem()
+    {
+        using var game = new Velmora.Tests.Idle.IdleGame();
+        game.Host.Step();
+        var d = game.Director;
+        // A plain stand-in for the purchase result window, under the name its exit removes.
+        game.Registry.RegisterTemplate(Velmora.Game.Foundation.TemplatePaths.Buyother, _ => { });
+        d.buyother = game.Registry.FindTemplate(Velmora.Game.Foundation.TemplatePaths.Buyother);
+        var before = d.state;
+        d.Buyother(0);
+        d.Buyother(-3);
+        game.Host.Step();
+        Assert.Equal(before, d.state);
+        Assert.Null(game.Window(Velmora.Game.Foundation.TemplatePaths.Buyother));
+
+        d.Buyother(13);
+        game.Host.Step();
+        Assert.Equal(SceneState.ButOther, d.state);
+        Assert.NotNull(game.Window(Velmora.Game.Foundation.TemplatePaths.Buyother));
+        Assert.False(game.Board.IsActive);
+        d.BuyotherExit();
+        game.Host.Step();
+        Assert.Null(game.Window(Velmora.Game.Foundation.TemplatePaths.Buyother));
+        Assert.Equal(SceneState.Shop, d.state);
     }
 
     [Theory]

@@ -186,8 +186,10 @@ public class SaveDataTests
         Assert.Equal((3, "剣", 0.5f), (rec.level, rec.name, rec.rates.Single()));
 
         SaveData.SetString("ints", "not json");
-        Assert.Empty(SaveData.GetList("ints", fallback));
         Assert.Null(SaveData.GetClass<Record>("ints", new Record()));
+        Assert.Empty(SaveData.GetList("ints", fallback));
+        // What the list read as is what the store now holds, so the next save writes what the game used.
+        Assert.Equal("{\"target\":[]}", SaveData.Store.GetJsonString("ints"));
     }
 
     [Fact]

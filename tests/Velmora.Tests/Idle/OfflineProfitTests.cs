@@ -9,12 +9,12 @@ namespace Velmora.Tests.Idle;
 
 public class OfflineProfitTests
 {
-    private const int MarchingID = 4;
+    internal const int MarchingID = 4;
 
     /// <summary>A full board (so crafted charges stay counted) with one unit of ID 4 marching.</summary>
-    private static IdleGame MarchingGame(bool buff)
+    internal static IdleGame MarchingGame(bool buff, string? dataDirectory = null)
     {
-        var game = new IdleGame();
+        var game = new IdleGame(dataDirectory: dataDirectory);
         game.Host.Step();
         game.Board.AllDestoroy();
         game.Host.Step();
@@ -87,6 +87,58 @@ public class OfflineProfitTests
         Assert.Equal(saved, game.Preferences.GetString(OfflineProfit.cKey));
         game.Host.Pause(true);
         Assert.Equal(OfflineProfit.Encode(game.Clock.Now), game.Preferences.GetString(OfflineProfit.cKey));
+    }
+
+    [Fact]
+    public void AClockSetBackADayAndRightAgain_PaysOnlyTheRealTimeAway()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "velmora-clock-" + Guid.NewGuid().ToString("N"));
+        var day = new DateTime(2026, 4, 1, 12, 0, 0);
+        DateTime firstSeen;
+        TimeSpan backRun;
+        ulong income;
+        try
+        {
+            using (var game = new IdleGame(() =>
+            {
+                SaveData.SetList("haveTrainID", new List<int> { MarchingID });
+                SaveData.SetList("haveTrainState", new List<int> { 2 });
+                SaveData.SetList("haveTrainPosition", new List<int> { 0 });
+                SaveData.SetInt("mCraftCharge", 0);
+            }, dataDirectory: data, start: day))
+            {
+                game.Host.Step(60);
+                income = game.Board.mTrainDic[0]!.mProfit;
+                game.Host.Quit();
+                firstSeen = game.Clock.UtcNow;
+            }
+
+            // Five minutes later, with the clock set back a day: nothing to pay, play goes on for ten seconds.
+            using (var game = new IdleGame(dataDirectory: data, start: day.AddDays(-1).AddMinutes(5)))
+            {
+                var started = game.Clock.UtcNow;
+                game.Host.Step();
+                Assert.Null(game.Window(TemplatePaths.OfflineProfit));
+                Assert.Equal(0, game.Crafter.mCraftCharge);
+                game.Host.Step(600);
+                game.Host.Quit();
+                backRun = game.Clock.UtcNow - started;
+            }
+
+            // The clock right again, twenty minutes after the first start: the two gaps are paid, not a day.
+            using (var game = new IdleGame(dataDirectory: data, start: day.AddMinutes(20)))
+            {
+                var away = game.Clock.UtcNow - (firstSeen + backRun);
+                Assert.InRange(away, TimeSpan.FromMinutes(19), TimeSpan.FromMinutes(20));
+                game.Host.Step();
+                var window = game.Window(TemplatePaths.OfflineProfit)!.GetComponent<Scene_OfflineProfit>()!;
+                Assert.Equal((ulong)away.TotalSeconds * income, window.mOfflineProfit);
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
     }
 
     [Fact]

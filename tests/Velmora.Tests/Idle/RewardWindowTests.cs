@@ -125,9 +125,12 @@ public class RewardWindowTests
         var balance = game.User.Coin;
 
         game.Host.Click(ButtonPoint(window, "ReceiveButton"));
+        game.Host.Step();
+        Assert.Equal(balance + 1000, game.User.Coin);
+
+        // A second close of the same window (a video finishing in that frame) pays nothing more.
         window.Close();
         game.Host.Step();
-
         Assert.Equal(balance + 1000, game.User.Coin);
         Assert.Null(game.Window(TemplatePaths.OfflineProfit));
         Assert.Equal(SceneState.Main, game.Director.state);

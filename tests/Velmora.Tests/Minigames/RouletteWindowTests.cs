@@ -73,7 +73,9 @@ public class RouletteWindowTests
         game.Pull(window, 170f);
         game.Host.Step(30);
 
-        game.Press(window.gameObject, "CloseButton");
+        // Esc presses the window's close button.
+        game.Host.Key(KeyCode.Escape);
+        game.Host.Step();
         Assert.Null(game.Window(TemplatePaths.Roulette));
         game.Host.Step(400);
         Assert.Equal(1000UL, game.User.Coin);
@@ -150,8 +152,9 @@ public class RouletteWindowTests
     {
         using var game = RouletteFixture.NewGame();
         game.Host.Step();
-        var button = PlaceButton();
+        var button = game.Host.Find(Scene_Roulette.cButtonName)!.GetComponent<Button_Spiner>()!;
         var point = IdleGame.PointOf(button.gameObject);
+        Assert.False(button.mButtonMask!.gameObject.activeSelf);
 
         game.Host.Click(point);
         game.Host.Step();
@@ -159,6 +162,9 @@ public class RouletteWindowTests
         game.ChooseNormal(window);
         Assert.Equal(Button_Spiner.cMaxCoolTime, button.CoolTime + 1);
         game.Press(window.gameObject, "CloseButton");
+        Assert.True(button.mButtonMask.gameObject.activeSelf);
+        Assert.Equal("1:30", button.mCoolTimeText!.text);
+        Assert.Equal(0f, button.mAnimator!.speed);
 
         while (button.CoolTime > 1)
         {
@@ -168,6 +174,8 @@ public class RouletteWindowTests
         }
         game.Host.Step(2);
         Assert.Equal(0, button.CoolTime);
+        Assert.False(button.mButtonMask.gameObject.activeSelf);
+        Assert.Equal(1f, button.mAnimator.speed);
         game.Host.Click(point);
         game.Host.Step();
         Assert.NotNull(game.Window(TemplatePaths.Roulette));
@@ -178,26 +186,9 @@ public class RouletteWindowTests
     {
         using var game = RouletteFixture.NewGame();
         game.Host.Step();
-        var button = PlaceButton();
+        var button = game.Host.Find(Scene_Roulette.cButtonName)!.GetComponent<Button_Spiner>()!;
         button.Push();
         button.Push();
         Assert.Single(game.Director.mSceneReserved);
-    }
-
-    /// <summary>The roulette button as the main screen carries it, at the top right of the board.</summary>
-    private static Button_Spiner PlaceButton()
-    {
-        var obj = new GameObject(Scene_Roulette.cButtonName);
-        obj.transform.sortOrder = 50;
-        obj.transform.anchoredPosition = new System.Numerics.Vector2(400, 400);
-        obj.transform.sizeDelta = new System.Numerics.Vector2(200, 200);
-        var image = obj.AddComponent<Image>();
-        obj.AddComponent<Button>();
-        var mask = new GameObject("Mask", obj.transform).AddComponent<Image>();
-        mask.raycastTarget = false;
-        var spiner = obj.AddComponent<Button_Spiner>();
-        spiner.mButtonImage = image;
-        spiner.mButtonMask = mask;
-        return spiner;
     }
 }

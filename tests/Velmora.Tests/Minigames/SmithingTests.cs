@@ -173,6 +173,10 @@ public class SmithingTests
         Assert.Equal(0, window.mClickCount);
         game.StepUntil(() => window.State == State.PLAY);
         Assert.False(window.mCloseButton!.activeSelf);
+        // While the taps count the window has no close control, so Esc leaves it open.
+        game.Host.Key(KeyCode.Escape);
+        game.Host.Step();
+        Assert.NotNull(game.Window(TemplatePaths.Smithing));
 
         game.Host.Key(KeyCode.Space);
         Assert.Equal(1, window.mClickCount);
@@ -212,6 +216,38 @@ public class SmithingTests
         game.Host.Click(IdleGame.PointOf(panel.Find("ReceiveButton")!.gameObject));
         Assert.Null(game.Window(TemplatePaths.Smithing));
         Assert.Equal(before + boxes, Delivered(game, 3));
+    }
+
+    private sealed class Camera : IScreenshotService
+    {
+        public void CaptureScreenshot(string filePath) => File.WriteAllBytes(filePath, [0x89, 0x50, 0x4E, 0x47]);
+    }
+
+    private sealed class Sheet : IShareSheet
+    {
+        public readonly List<(string text, string link, string? image)> Shared = new();
+        public void Share(string text, string link, string? imagePath) => Shared.Add((text, link, imagePath));
+    }
+
+    [Fact]
+    public void TheShareButtonPostsAFreshScreenshotOfTheResult()
+    {
+        var sheet = new Sheet();
+        using var game = RouletteFixture.NewGame(seed: () =>
+        {
+            Engine.Current.Services.Screenshot = new Camera();
+            Engine.Current.Services.Share = sheet;
+        });
+        var window = Open(game);
+        game.StepUntil(() => window.State == State.RESAULT);
+        game.Host.Step(FramesPerSecond);
+
+        game.Host.Click(IdleGame.PointOf(window.mResaultUI!.transform.Find("ShareButton")!.gameObject));
+        game.Host.Step(2);
+        var shared = Assert.Single(sheet.Shared);
+        Assert.Equal(ShareController.cShareText, shared.text);
+        Assert.Equal(Path.Combine(game.DataDirectory, ShareController.cImageName), Path.GetFullPath(shared.image!));
+        Assert.NotNull(game.Window(TemplatePaths.Smithing));
     }
 
     // Rank 1 needs 0 experience and rank 2 200; rank 3 is the top.

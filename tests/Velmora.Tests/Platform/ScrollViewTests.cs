@@ -162,4 +162,33 @@ public class ScrollViewTests
         Assert.Equal(200f, l.TopOf(0));
         Assert.False(bar.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void A_grid_of_entries_inside_the_list_gives_the_list_its_height()
+    {
+        using var test = new TestHost().WithEmptyScene();
+        var go = new GameObject("list");
+        go.transform.sizeDelta = new Vector2(600, 400);
+        var view = go.AddComponent<ScrollView>();
+        view.contentLayout.padding = new Padding(0, 0, 20, 20);
+        var grid = new GameObject("grid", view.content).AddComponent<GridLayout>();
+        grid.cellSize = new Vector2(180, 180);
+        grid.spacing = new Vector2(10, 10);
+        grid.columns = 3;
+        grid.fitHeight = true;
+        for (int i = 0; i < 11; i++) new GameObject("entry" + i, grid.transform).AddComponent<Image>();
+        test.Host.Step();
+
+        // Four rows of 180 with 10 between, and the list's own 20 above and below.
+        Assert.Equal(4 * 180 + 3 * 10 + 40, view.content.rect.height);
+        Assert.Equal(view.content.rect.height - 400, view.maxOffset);
+        Assert.Equal(600f, grid.transform.rect.width); // the column stretches the grid across the list
+
+        new GameObject("entry11", grid.transform).AddComponent<Image>();
+        new GameObject("entry12", grid.transform).AddComponent<Image>(); // a fifth row
+        test.Host.Step();
+        Assert.Equal(5 * 180 + 4 * 10 + 40, view.content.rect.height);
+        view.scrollOffset = 1000f;
+        Assert.Equal(view.maxOffset, view.scrollOffset);
+    }
 }

@@ -77,4 +77,40 @@ public class TriggerTests
         t.Host.Step(2);
         Assert.Equal(["enter zone@1", "exit zone@2"], mover.events);
     }
+    public static TheoryData<string, float, float, bool> SlicePoints => new()
+    {
+        // A slice of the ring between radii 80 and 100, 30 degrees either side of up, on an object turned 90 degrees
+        // counter-clockwise (so the slice opens to the left); a circle of radius 2 at (x, y).
+        { "inside", -90f, 0f, true },
+        { "just beyond the outer radius", -103f, 0f, false },
+        { "touching the outer radius", -101.5f, 0f, true },
+        { "inside the inner radius", -75f, 0f, false },
+        { "past the edge of the opening", -80f, 50f, false },
+        { "touching the edge from outside", Edge(90f, 31f).X, Edge(90f, 31f).Y, true },
+        { "where the slice would be unturned", 0f, 90f, false },
+    };
+
+    /// <summary>A point at a radius, degrees counter-clockwise from the slice's middle, on the turned object.</summary>
+    private static Vector2 Edge(float radius, float degrees)
+    {
+        float a = (90f + 90f + degrees) * MathF.PI / 180f;
+        return new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+    }
+
+    [Theory, MemberData(nameof(SlicePoints))]
+    public void ARingSliceMeetsTheCirclesThatReachIt(string where, float x, float y, bool meets)
+    {
+        using var t = new TestHost().WithEmptyScene();
+        var wheel = new GameObject("wheel");
+        wheel.transform.localEulerZ = 90f;
+        var slice = wheel.AddComponent<SectorCollider2D>();
+        (slice.innerRadius, slice.outerRadius, slice.halfAngle) = (80f, 100f, 30f);
+        var mover = new GameObject("mover");
+        mover.transform.anchoredPosition = new Vector2(x, y);
+        mover.AddComponent<CircleCollider2D>().radius = 2f;
+        var listener = mover.AddComponent<Listener>();
+        t.Host.Step();
+
+        Assert.True(meets == listener.events.Contains("enter wheel@1"), where);
+    }
 }

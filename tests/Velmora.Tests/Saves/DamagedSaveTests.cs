@@ -85,14 +85,29 @@ public class DamagedSaveTests : IDisposable
             }),
         ["a rank that is no number"] = (Seed(new() { ["mRank"] = "knight" }),
             g => Assert.Equal((1, 8), (g.User.Rank, g.Board.mTrainDic.Count))),
+        ["a purchase count that is no number, under a key only a purchase writes"] = (Seed(new() { ["shoptrain1"] = "knight" }),
+            g =>
+            {
+                Assert.Equal("0", SaveData.GetString("shoptrain1"));
+                Assert.Single(SaveData.LoadedStore!.Repairs, r => r.Contains("shoptrain1"));
+            }),
         ["a highest unit outside the catalogue"] = (Seed(new() { ["mHighestTrain"] = "500" }),
             g => Assert.Equal(g.Board.mTrainDataDic.Count, g.Board.HighestTrain)),
+        ["a stage past the table and a purchase count below 0"] = (Seed(new() { ["mFieldState"] = "77", ["shoptrain1"] = "-40" }),
+            g =>
+            {
+                Assert.Equal((10, 0), (FieldManager.Instance!.mFieldState, Velmora.Game.Shop.UnitShopRules.LoadCount(1)));
+                // The quick-buy button reads the count every frame; the repair is told once.
+                Assert.Single(SaveData.LoadedStore!.Repairs, r => r.Contains("shoptrain1"));
+            }),
         ["boost, craft and buff times out of range"] = (Seed(new()
             {
                 ["mBoostTime"] = "1E+09", ["mCraftTime"] = "NaN", ["buffKind"] = List([1, 7]), ["buffTime"] = List([999999, 5]),
+                ["mRemainder"] = "2147483647", ["mIsBoost"] = "1",
             }),
             g =>
             {
+                Assert.InRange(SpeedUpManager.Instance!.mRemainder, SpeedUpManager.cRemainderMax - 1, SpeedUpManager.cRemainderMax);
                 Assert.InRange(g.Crafter.mBoostTime, 89f, Crafter.cMaxBoostTime);
                 Assert.InRange(g.Crafter.mCraftTime, 1f, Crafter.cCraftTime);
                 Assert.Equal(BuffProfit.eBuffKind.BONUS, Assert.Single(g.Economy.mBuffList).mKind);

@@ -9,7 +9,7 @@ public class MedalExchangeTests
 {
     private static MedalExchange Open(ShopGame shop)
     {
-        shop.Click("MedalButton");
+        shop.Click("MedalIcon");
         shop.Game.Host.Step();
         return shop.Game.Host.Find<MedalExchange>()!;
     }

@@ -106,7 +106,7 @@ public class ShopWindowTests
                 shop.Click(shop.UpgradeRow(1).btn_on!.gameObject);
                 shop.Click(shop.Game.Host.Find<buyother>()!.button!.gameObject);
                 shop.Click("CloseButton");
-                shop.Click("MedalButton");
+                shop.Click("MedalIcon");
                 shop.Click("plus");
                 shop.Click("BuyButton");
                 shop.Game.Host.Key(KeyCode.Escape);

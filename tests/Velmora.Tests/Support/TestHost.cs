@@ -12,7 +12,8 @@ namespace Velmora.Tests.Support;
 public sealed class TestHost : IDisposable
 {
     public TestHost(Registry? registry = null, string? dataDirectory = null, SystemLanguage language = SystemLanguage.English,
-        string? resources = null, DateTime? start = null, bool debug = false, int seed = 12345, bool firstRunSeen = true)
+        string? resources = null, DateTime? start = null, bool debug = false, int seed = 12345, bool firstRunSeen = true,
+        SystemLanguage? device = null, bool languageForced = false)
     {
         OwnsDataDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "velmora-test-" + Guid.NewGuid().ToString("N"));
@@ -23,6 +24,8 @@ public sealed class TestHost : IDisposable
             DataDirectory = DataDirectory,
             Settings = AppSettings.Load(Repo.SettingsFile),
             Language = language,
+            DeviceLanguage = device,
+            LanguageForced = languageForced,
             StartLocalTime = start ?? new DateTime(2026, 4, 1, 12, 0, 0),
             DebugMode = debug,
             Seed = seed,

@@ -11,7 +11,7 @@ public class BookTests : WindowTestBase
 {
     private string? resources;
 
-    public new void Dispose()
+    public override void Dispose()
     {
         base.Dispose();
         if (resources is not null) Directory.Delete(resources, true);
@@ -205,5 +205,37 @@ public class BookTests : WindowTestBase
         Assert.Null(g.Window(TemplatePaths.Guide));
         Assert.True(g.Board.IsActive);
         Assert.Equal(SceneState.Main, g.Director.state);
+    }
+
+    [Fact]
+    public void ANewHighestUnit_LightsTheBadgeAndMarksItsEntry_AndOpeningTheBookAndItsDetailPutsThemOut()
+    {
+        using var g = new WindowGame(Data);
+        Crafter.Instance!.enabled = false;
+        g.Board.AllDestoroy();
+        g.Host.Step();
+        g.Board.InstantiateTrain(1, 0, Train.eTrainState.STOP, false);
+        g.Board.InstantiateTrain(1, 1, Train.eTrainState.STOP, false);
+        g.Host.Step(2);
+        var badge = g.Host.Find("GuideNew")!;
+        Assert.False(badge.activeSelf);
+        var from = g.Board.GetTrainPosition(0);
+        var to = g.Board.GetTrainPosition(1);
+        g.Host.Drag(new System.Numerics.Vector2(from.X, from.Y), new System.Numerics.Vector2(to.X, to.Y), 12);
+        g.Host.Step(100);
+        Assert.Equal(2, g.Board.HighestTrain);
+        Assert.True(badge.activeSelf);
+        while (g.Director.CloseTopWindow()) g.Host.Step(2);
+
+        g.Press(g.Host.Find("GuideButton")!);
+        g.Host.Step();
+        Assert.False(badge.activeSelf);
+        var entry = Entry(g, 2);
+        Assert.True(entry.New!.gameObject.activeSelf);
+        g.Press(entry);
+        g.Host.Key(KeyCode.Escape);
+        g.Host.Step();
+        Assert.Empty(Details(g));
+        Assert.False(entry.New.gameObject.activeSelf);
     }
 }

@@ -19,9 +19,10 @@ internal sealed class WindowGame : IDisposable
     private readonly TestHost test;
 
     public WindowGame(string data, SystemLanguage language = SystemLanguage.English, bool firstRunSeen = true,
-        string? resources = null, Action? seed = null)
+        string? resources = null, Action? seed = null, SystemLanguage? device = null, bool languageForced = false)
     {
-        test = new TestHost(GameContent.CreateRegistry(), data, language, resources, firstRunSeen: firstRunSeen);
+        test = new TestHost(GameContent.CreateRegistry(), data, language, resources, firstRunSeen: firstRunSeen,
+            device: device, languageForced: languageForced);
         TitleSceneData.PlaceSoundManager();
         seed?.Invoke();
         Host.LoadScene(GameContent.MainScene);
@@ -60,7 +61,7 @@ public abstract class WindowTestBase : IDisposable
 {
     protected readonly string Data = Path.Combine(Path.GetTempPath(), "velmora-windows-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         if (Directory.Exists(Data)) Directory.Delete(Data, true);
     }

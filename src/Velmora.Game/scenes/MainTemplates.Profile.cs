@@ -1,0 +1,142 @@
+using System.Numerics;
+using Velmora.Game.Foundation;
+using Velmora.Game.Windows;
+using Velmora.Platform;
+using static Velmora.Game.Scenes.HudSceneData;
+
+namespace Velmora.Game.Scenes;
+
+public static partial class MainTemplates
+{
+    private const float cRowLeft = -320f, cValueX = 130f, cValueWidth = 560f;
+    private static readonly Vector2 TabSize = new(440, 120);
+
+    internal static void RegisterProfile(Registry r) => r.RegisterTemplate(TemplatePaths.PlayerProfile, BuildProfile);
+
+    /// <summary>The profile window: title, the two tabs, the main and settings panels and the close button.</summary>
+    private static void BuildProfile(GameObject root)
+    {
+        var panel = Backdrop(root, new Vector2(1000, 1560));
+        var window = root.AddComponent<Scene_PlayerProfile>();
+        window.mPanel = panel.gameObject;
+        window.mTitleText = Heading(panel, 680);
+
+        window.mMainB = Button("MainTab", panel, SpriteFolders.Profile + "main_on", "", new Vector2(-230, 540), TabSize, window.SetMain).GetComponent<Image>();
+        window.mConfigB = Button("ConfigTab", panel, SpriteFolders.Profile + "settei_off", "", new Vector2(230, 540), TabSize, window.SetConfig).GetComponent<Image>();
+
+        window.mMainPanel = ProfileMain(panel, window);
+        window.mConfigPanel = ProfileConfig(panel, window);
+        window.mConfigPanel.SetActive(false);
+
+        WindowClose.Declare(root, WordButton("CloseButton", panel, "とじる", "Close", new Vector2(0, -680), new Vector2(380, 110), window.Close));
+
+        // Over the whole window, so it is placed last; the settings tab opens it.
+        var backups = BackupsPanel(panel);
+        backups.gameObject.SetActive(false);
+        WordButton("BackupsButton", window.mConfigPanel.transform, "バックアップ", "Backups", new Vector2(0, -540), new Vector2(cValueWidth, 90), backups.Show);
+    }
+
+    private static GameObject ProfileMain(RectTransform panel, Scene_PlayerProfile window)
+    {
+        var main = new GameObject("MainPanel", panel);
+        main.transform.Stretch();
+        var t = main.transform;
+
+        Caption(t, "NameCaption", "なまえ", "Name", new Vector2(cRowLeft, 410));
+        var name = Button("NameButton", t, null, "", new Vector2(cValueX, 410), new Vector2(cValueWidth, 110), window.InputUserName);
+        name.GetComponent<Image>()!.preserveAspect = false;
+        window.mUserName = WithColor(Label("UserName", name.transform, "", 50, Vector2.Zero, new Vector2(cValueWidth - 40, 96)), BodyInk);
+        window.mUserName.wrap = false;
+        window.mUserName.Fit = TextFit.Shrink;
+        window.mUserName.MinFontSize = 24;
+        window.mNameHint = WithColor(Label("NameHint", t, "", 30, new Vector2(cValueX, 335), new Vector2(cValueWidth, 44)), BodyInk);
+        window.mNameHint.gameObject.SetActive(false);
+
+        Caption(t, "RankCaption", "ランク", "Rank", new Vector2(cRowLeft, 260));
+        window.mUserRank = Value(t, "UserRank", new Vector2(cValueX, 260));
+
+        Caption(t, "ItemCaption", "そうび", "Upgrades", new Vector2(cRowLeft, 150));
+        (window.mRailImg, window.mRailInfo) = UpgradeRow(t, "Profit", 150);
+        (window.mTicketImg, window.mTicketInfo) = UpgradeRow(t, "Discount", 40);
+        (window.mStorageImg, window.mStorageText) = UpgradeRow(t, "Armory", -70);
+        (window.mArmyImg, window.mArmyText) = UpgradeRow(t, "Army", -180);
+
+        Caption(t, "SecondCaption", "秒間収益", "Per second", new Vector2(cRowLeft, -320));
+        window.mSecondProfit = Value(t, "SecondProfit", new Vector2(cValueX, -320));
+        Caption(t, "TotalCaption", "累計収益", "Total earned", new Vector2(cRowLeft, -430));
+        window.mTotalProfit = Value(t, "TotalProfit", new Vector2(cValueX, -430));
+        return main;
+    }
+
+    private static GameObject ProfileConfig(RectTransform panel, Scene_PlayerProfile window)
+    {
+        var config = new GameObject("ConfigPanel", panel);
+        config.transform.Stretch();
+        var t = config.transform;
+        var settings = config.AddComponent<ProfileSettings>();
+
+        Caption(t, "BGMCaption", "BGM", "Music", new Vector2(cRowLeft, 410));
+        Button("BGMButton", t, SpriteFolders.UI + "icon_music", "", new Vector2(-120, 410), new Vector2(cValueX, 110), window.BGM);
+        window.mSliderBGM = Gauge("SliderBGM", t, new Vector2(200, 410), new Vector2(400, 40), new Color(0.35f, 0.8f, 1f));
+        Caption(t, "SECaption", "SE", "Effects", new Vector2(cRowLeft, 270));
+        Button("SEButton", t, SpriteFolders.UI + "icon_se", "", new Vector2(-120, 270), new Vector2(cValueX, 110), window.SE);
+        window.mSliderSE = Gauge("SliderSE", t, new Vector2(200, 270), new Vector2(400, 40), new Color(1f, 0.8f, 0.25f));
+
+        Caption(t, "LanguageCaption", "言語", "Language", new Vector2(cRowLeft, 130));
+        (string jp, string en)[] choices = [("システムに合わせる", "Follow the system"), ("日本語", "日本語"), ("English", "English")];
+        settings.mLanguageButtons = new Button[choices.Length];
+        for (int i = 0; i < choices.Length; i++)
+        {
+            var choice = (LanguageSetting.eChoice)i;
+            settings.mLanguageButtons[i] = WordButton("Language" + choice, t, choices[i].jp, choices[i].en,
+                new Vector2(cValueX, 130 - 120 * i), new Vector2(cValueWidth, 100), () => settings.ChooseLanguage(choice));
+        }
+
+        Caption(t, "FullScreenCaption", "全画面", "Full screen", new Vector2(cRowLeft, -260));
+        var full = Button("FullScreenButton", t, null, "", new Vector2(cValueX, -260), new Vector2(cValueWidth, 100), settings.FullScreen);
+        full.GetComponent<Image>()!.preserveAspect = false;
+        settings.mFullScreenText = Label("Text", full.transform, "", 40, Vector2.Zero, new Vector2(600, 100));
+        settings.mFullScreenText.outlineColor = Ink;
+
+        WordButton("HowToPlayButton", t, "あそびかた", "How to play", new Vector2(0, -420), new Vector2(cValueWidth, 100), () =>
+        {
+            window.Close();
+            SceneManagers.Required(window).Tutorial();
+        });
+        return config;
+    }
+
+    /// <summary>A plain-plate button whose words follow the language.</summary>
+    private static Button WordButton(string name, RectTransform parent, string jp, string en, Vector2 pos, Vector2 size, Action onClick)
+    {
+        var button = Button(name, parent, null, "", pos, size, onClick);
+        button.GetComponent<Image>()!.preserveAspect = false;
+        var label = TextLanguage.Follow(Label("Text", button.transform, "", 40, Vector2.Zero, size - new Vector2(20, 0)), jp, en);
+        label.outlineColor = Ink;
+        label.Fit = TextFit.Shrink;
+        return button;
+    }
+
+    private static void Caption(RectTransform parent, string name, string jp, string en, Vector2 pos)
+    {
+        var label = TextLanguage.Follow(WithColor(Label(name, parent, "", 38, pos, new Vector2(200, 60)), BodyInk), jp, en);
+        label.alignment = TextAnchor.MiddleLeft;
+        label.Fit = TextFit.Shrink;
+    }
+
+    private static Text Value(RectTransform parent, string name, Vector2 pos)
+    {
+        var label = WithColor(Label(name, parent, "", 48, pos, new Vector2(cValueWidth, 70)), TitleInk);
+        label.Fit = TextFit.Shrink;
+        return label;
+    }
+
+    private static (Image, Text) UpgradeRow(RectTransform parent, string name, float y)
+    {
+        var image = Picture(name + "Img", parent, SpriteFolders.UI + ProfileLines.cNothingOwned, new Vector2(cValueX - cValueWidth / 2 + 50, y), new Vector2(96, 96));
+        var text = WithColor(Label(name + "Info", parent, "", 34, new Vector2(cValueX + 60, y), new Vector2(cValueWidth - 120, 90)), BodyInk);
+        text.alignment = TextAnchor.MiddleLeft;
+        text.Fit = TextFit.Shrink;
+        return (image, text);
+    }
+}

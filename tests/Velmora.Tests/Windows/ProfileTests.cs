@@ -1,0 +1,230 @@
+using Velmora.Game.Economy;
+using Velmora.Game.Foundation;
+using Velmora.Game.Windows;
+using Velmora.Platform;
+using Velmora.Tests.Support;
+
+namespace Velmora.Tests.Windows;
+
+/// <summary>The profile window: names typed in, sound switched, the language and full screen chosen, all of it kept.</summary>
+public class ProfileTests : WindowTestBase
+{
+    private static Scene_PlayerProfile OpenProfile(WindowGame g)
+    {
+        g.Director.UserProfile();
+        g.Host.Step(12);
+        return g.Open<Scene_PlayerProfile>()!;
+    }
+
+    private static GameObject Part(Scene_PlayerProfile p, string path) => p.transform.Find("Panel/" + path)!.gameObject;
+
+    [Theory]
+    [InlineData(ProfileLines.eLine.PROFIT, 15, 1.25f, "item_profit05", "収益25%アップ", "Weapon earnings increase  25%")]
+    [InlineData(ProfileLines.eLine.PROFIT, 11, 1.1f, "item_profit01", "収益10%アップ", "Weapon earnings increase  10%")]
+    [InlineData(ProfileLines.eLine.PROFIT, 13, 1.35f, "item_profit03", "収益35%アップ", "Weapon earnings increase  35%")]
+    [InlineData(ProfileLines.eLine.DISCOUNT, 1, 0.97f, "item_discount01", "全武器3%OFF", "All weapon  3%OFF")]
+    [InlineData(ProfileLines.eLine.DISCOUNT, 4, 0.875f, "item_discount04", "全武器12.5%OFF", "All weapon  12.5%OFF")]
+    [InlineData(ProfileLines.eLine.ARMORY, 32, 4.9f, "item_armory02a", "武器庫 +4", "Armory upperlimit +4")]
+    [InlineData(ProfileLines.eLine.ARMY, 23, 1.15f, "item_army03", "軍団数 +3", "Number of soldiers +3")]
+    [InlineData(ProfileLines.eLine.ARMY, 0, 0f, "", "", "")]
+    public void AnUpgradeLine_ReadsItsItem_InBothLanguages(ProfileLines.eLine line, int id, float effect, string file, string jp, string en)
+    {
+        foreach (var (language, text) in new[] { (SystemLanguage.Japanese, jp), (SystemLanguage.English, en) })
+        {
+            using var t = new TestHost(language: language).WithEmptyScene();
+            var (sprite, shown) = ProfileLines.Line(line, id, effect, file);
+            Assert.Equal(text, shown);
+            Assert.Equal(id == 0 ? "sprites/UI/soubimaru" : "sprites/shop/" + file, sprite);
+        }
+    }
+
+    [Fact]
+    public void TheMusicButton_SilencesTheMusicAtOnce_AndTheEffectButtonTogglesEffects()
+    {
+        using var g = new WindowGame(Data);
+        var p = OpenProfile(g);
+        Assert.False(g.Board.IsActive);
+        g.Press(Part(p, "ConfigTab"));
+        Assert.Equal((1f, 1f), (p.mSliderBGM!.value, p.mSliderSE!.value));
+        g.Press(Part(p, "ConfigPanel/BGMButton"));
+        Assert.Equal((0f, 0f), (p.mSliderBGM.value, SoundManager.Instance!.mBGM!.volume));
+        g.Press(Part(p, "ConfigPanel/SEButton"));
+        Assert.Equal((0f, 0f), (p.mSliderSE.value, SoundManager.Instance.mVolumeSE));
+        g.Press(Part(p, "ConfigPanel/BGMButton"));
+        Assert.Equal(1f, SoundManager.Instance.mBGM.volume);
+        g.Press(Part(p, "CloseButton"));
+        Assert.True(g.Board.IsActive);
+    }
+
+    [Fact]
+    public void AnAwayWindow_OpensAtOnceOverTheProfile()
+    {
+        using var g = new WindowGame(Data);
+        OpenProfile(g);
+        g.Director.OfflineProfit(500);
+        g.Host.Step();
+        var names = g.Director.UI!.Children.Select(c => c.gameObject.name).ToList();
+        Assert.Equal(["Scene_PlayerProfile(Clone)", "Scene_OfflineProfit(Clone)"], names);
+    }
+
+    [Fact]
+    public void AName_IsTypedComposedAndPasted_RefusingLineBreaks_AndKeptAfterARestart()
+    {
+        using (var g = new WindowGame(Data))
+        {
+            var p = OpenProfile(g);
+            g.Press(Part(p, "MainPanel/NameButton"));
+            Assert.Equal("NewComer", p.mKeyboard!.text);
+            for (int i = 0; i < 8; i++) g.Host.Key(KeyCode.Backspace);
+            // In one frame: typed letters, a Backspace among them, and an input method's composed word.
+            g.Host.Type("Rinn\bヴェル👍🏽");
+            g.Host.Step();
+            g.Host.Key(KeyCode.Backspace);
+            g.Host.Key(KeyCode.Backspace);
+            g.Engine.Services.Clipboard!.SetText("モラ\r\n\t!");
+            g.Engine.Input.ReportKey(KeyCode.LeftControl, true);
+            g.Host.Key(KeyCode.V);
+            g.Engine.Input.ReportKey(KeyCode.LeftControl, false);
+            Assert.True(p.mNameHint!.gameObject.activeSelf);
+            g.Host.Key(KeyCode.Return);
+            g.Host.Step();
+            Assert.Null(p.mKeyboard);
+            Assert.Equal(("Rinヴェモラ!", "Rinヴェモラ!"), (g.User.UserName, p.mUserName!.text));
+            Assert.False(p.mNameHint.gameObject.activeSelf);
+        }
+        using var again = new WindowGame(Data);
+        Assert.Equal("Rinヴェモラ!", again.User.UserName);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Escape, "Someone")]
+    [InlineData(KeyCode.Return, "")]
+    public void CancellingOrEmptyingTheName_KeepsTheOldOne(KeyCode finish, string typed)
+    {
+        using var g = new WindowGame(Data);
+        var p = OpenProfile(g);
+        g.Press(Part(p, "MainPanel/NameButton"));
+        for (int i = 0; i < 8; i++) g.Host.Key(KeyCode.Backspace);
+        g.Host.Type(typed);
+        g.Host.Step();
+        g.Host.Key(finish);
+        g.Host.Step();
+        Assert.Equal("NewComer", g.User.UserName);
+        Assert.Null(g.Host.Find("TextEntry"));
+    }
+
+    [Fact]
+    public void TheEarningsLine_ReadsTheIncomeWithoutShorteningABuff()
+    {
+        int Left() => GameManager.Instance!.mBuffList.Single().mBuffTime;
+        using var g = new WindowGame(Data);
+        GameManager.Instance!.SetBuff();
+        int start = Left();
+        g.Host.Step(60);
+        int closedTicks = start - Left();
+        OpenProfile(g);
+        int opened = Left();
+        g.Host.Step(60);
+        Assert.Equal(closedTicks, opened - Left());
+        Assert.EndsWith("/sec", g.Open<Scene_PlayerProfile>()!.mSecondProfit!.text);
+    }
+
+    [Fact]
+    public void ALongName_IsShrunkToItsLabel()
+    {
+        using var g = new WindowGame(Data, seed: () => SaveData.SetString("mUserName", new string('W', 60)));
+        var p = OpenProfile(g);
+        Assert.True(p.mUserName!.displayedFontSize < p.mUserName.fontSize);
+    }
+}
+
+/// <summary>The profile's lines and settings against the shipped tables, and what is kept between runs.</summary>
+public class ProfileSettingsTests : WindowTestBase
+{
+    private static Scene_PlayerProfile OpenProfile(WindowGame g)
+    {
+        g.Director.UserProfile();
+        g.Host.Step(12);
+        return g.Open<Scene_PlayerProfile>()!;
+    }
+
+    private static GameObject Part(Scene_PlayerProfile p, string path) => p.transform.Find("Panel/" + path)!.gameObject;
+
+    [Theory]
+    [InlineData(SystemLanguage.Japanese, "収益50%アップ", "全武器3%OFF", "武器庫 +4", "軍団数 +3")]
+    [InlineData(SystemLanguage.English, "Weapon earnings increase  50%", "All weapon  3%OFF", "Armory upperlimit +4", "Number of soldiers +3")]
+    public void TheUpgradeLines_ShowTheItemsOwned(SystemLanguage language, string profit, string discount, string armory, string army)
+    {
+        using var g = new WindowGame(Data, language);
+        var economy = GameManager.Instance!;
+        economy.RailState = eRailState.FIVE;
+        economy.DisCount = eDisCount.ONE;
+        economy.CrafterChargeState = eCrafterChargeState.TWO;
+        economy.ArmyState = eArmy.THREE;
+        var p = OpenProfile(g);
+        Assert.Equal([profit, discount, armory, army], new[] { p.mRailInfo, p.mTicketInfo, p.mStorageText, p.mArmyText }.Select(t => t!.text));
+        Assert.Equal(["item_profit05", "item_discount01", "item_armory02a", "item_army03"],
+            new[] { p.mRailImg, p.mTicketImg, p.mStorageImg, p.mArmyImg }.Select(i => i!.sprite!.name));
+        Assert.All(new[] { p.mRailImg, p.mTicketImg, p.mStorageImg, p.mArmyImg }, i => Assert.False(i!.sprite!.isPlaceholder));
+    }
+
+    [Fact]
+    public void Esc_CancelsTheNameFirst_ThenClosesTheWindow()
+    {
+        using var g = new WindowGame(Data);
+        var p = OpenProfile(g);
+        g.Press(Part(p, "MainPanel/NameButton"));
+        g.Host.Key(KeyCode.Escape);
+        g.Host.Step();
+        Assert.Null(p.mKeyboard);
+        Assert.NotNull(g.Open<Scene_PlayerProfile>());
+        g.Host.Key(KeyCode.Escape);
+        g.Host.Step();
+        Assert.Null(g.Open<Scene_PlayerProfile>());
+        Assert.True(g.Board.IsActive);
+    }
+
+    [Fact]
+    public void ChoosingALanguage_RewritesEveryOpenText_AndIsKeptUnlessTheCommandLineSaysOtherwise()
+    {
+        using (var g = new WindowGame(Data))
+        {
+            var p = OpenProfile(g);
+            g.Press(Part(p, "ConfigTab"));
+            var rank = g.Host.Find("RankCaption")!.GetComponent<Text>()!;
+            var book = g.Host.Find("GuideButton")!.GetComponent<Image>()!;
+            var speed = g.Host.Find("SpeedUpButton")!.GetComponent<Image>()!;
+            Assert.Equal(("Profile", "Rank", "btn_guide_eng", "btn_speedup_eng"), (p.mTitleText!.text, rank.text, book.sprite!.name, speed.sprite!.name));
+            g.Press(Part(p, "ConfigPanel/LanguageJAPANESE"));
+            Assert.Equal(("プロフィール", "ランク", "btn_guide", "btn_speedup"), (p.mTitleText.text, rank.text, book.sprite!.name, speed.sprite!.name));
+            Assert.Equal("言語", Part(p, "ConfigPanel/LanguageCaption").GetComponent<Text>()!.text);
+            Assert.Equal("settei_on", p.mConfigB!.sprite!.name);
+            Assert.Equal("オフ", Part(p, "ConfigPanel/FullScreenButton/Text").GetComponent<Text>()!.text);
+        }
+        using (var again = new WindowGame(Data))
+            Assert.Equal("プロフィール", OpenProfile(again).mTitleText!.text);
+        using (var forced = new WindowGame(Data, SystemLanguage.English, languageForced: true))
+            Assert.Equal("Profile", OpenProfile(forced).mTitleText!.text);
+        using var system = new WindowGame(Data, SystemLanguage.English);
+        var q = OpenProfile(system);
+        system.Press(Part(q, "ConfigTab"));
+        system.Press(Part(q, "ConfigPanel/LanguageSYSTEM"));
+        Assert.Equal("Profile", q.mTitleText!.text);
+        Assert.Equal(LanguageSetting.eChoice.SYSTEM, LanguageSetting.Choice);
+    }
+
+    [Fact]
+    public void FullScreen_IsSwitchedAndKept()
+    {
+        using (var g = new WindowGame(Data))
+        {
+            var p = OpenProfile(g);
+            g.Press(Part(p, "ConfigTab"));
+            g.Press(Part(p, "ConfigPanel/FullScreenButton"));
+            Assert.True(Screen.fullScreen);
+            Assert.Equal("On", Part(p, "ConfigPanel/FullScreenButton/Text").GetComponent<Text>()!.text);
+        }
+        using var again = new WindowGame(Data);
+        Assert.True(Screen.fullScreen);
+    }
+}
