@@ -30,6 +30,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         RL.InitWindow(options.WindowWidth, options.WindowHeight, "Velmora");
         RL.SetWindowMinSize(90, 160);
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        SetIcon();
         var log = new ConsoleLog();
         Engine? engineRef = null;
         var audio = AudioDevice.Open(log, () => engineRef?.TimeNow ?? 0);
@@ -57,6 +58,15 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             RL.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>The icon in the title bar and task switcher; without its file the system's default stays.</summary>
+    private void SetIcon()
+    {
+        if (!File.Exists(options.IconFile)) return;
+        var icon = RL.LoadImage(options.IconFile);
+        if (icon.Width > 0) RL.SetWindowIcon(icon);
+        RL.UnloadImage(icon);
     }
 
     private void Loop(Engine engine, SceneRenderer renderer, WindowScreenshot screenshots, AppEvents appEvents, RaylibAudio? audio, StoredDisplay display)

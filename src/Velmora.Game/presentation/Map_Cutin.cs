@@ -49,9 +49,10 @@ public class Map_Cutin : Component
         mField.ChangeFlag();
     }
 
+    // Reduced motion leaves the screen unwhitened; the stage still changes at the same moment.
     private void SetAlpha(float a)
     {
-        if (bg is not null) bg.color = Color.white.WithAlpha(a);
+        if (bg is not null) bg.color = Color.white.WithAlpha(ComfortSettings.ReducedMotion ? 0f : a);
     }
 
     protected override void OnDestroy()

@@ -24,6 +24,7 @@ public static class EconomySceneData
         director.UI = windows.transform;
         director.speedup = Resources.LoadTemplate(TemplatePaths.SpeedUpWindow);
         director.cutin = Resources.LoadTemplate(TemplatePaths.StageCutin);
+        director.gameObject.AddComponent<HotKeys>();
 
         var boost = new GameObject("SpeedUpManager").AddComponent<SpeedUpManager>();
         boost.UI = windows.transform;

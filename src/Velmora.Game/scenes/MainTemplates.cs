@@ -16,6 +16,7 @@ public static partial class MainTemplates
         RegisterBook(registry);
         RegisterShop(registry);
         RegisterProfile(registry);
+        RegisterHelp(registry);
         RegisterBoost(registry);
         RegisterDebug(registry);
         RegisterBackups(registry);
