@@ -59,6 +59,12 @@ public sealed class Refusal : Component
         mFlash = new GameObject("RefusalFlash", transform).AddComponent<Image>();
         mFlash.transform.Stretch();
         mFlash.raycastTarget = false;
+        // The control's own picture tinted red, so the flash keeps the control's shape.
+        if (GetComponent<Image>() is { } face)
+        {
+            mFlash.sprite = face.sprite;
+            mFlash.preserveAspect = face.preserveAspect;
+        }
         mReason = new GameObject("RefusalReason", transform).AddComponent<Text>();
         mReason.fontSize = 34;
         mReason.color = cReasonInk;
