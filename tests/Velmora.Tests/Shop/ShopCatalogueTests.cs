@@ -51,6 +51,20 @@ public class ShopCatalogueTests
     }
 
     [Fact]
+    public void ZeroingTheCoinsFromTheDebugMenu_PutsTheBadgeOut()
+    {
+        using var shop = new ShopGame();
+        shop.Game.Economy.AddCoin(5000);
+        var badge = shop.Game.Host.Find("ShopBadge")!;
+        Assert.True(badge.activeSelf);
+        shop.Game.Director.SetScene(Velmora.Game.Windows.SceneState.DEBUG_MENU);
+        shop.Game.Host.Step();
+        shop.Click("DeleteCoin");
+        Assert.Equal(0UL, shop.Coins);
+        Assert.False(badge.activeSelf);
+    }
+
+    [Fact]
     public void ATableRowThatDoesNotRead_EndsTheCatalogueThere_KeepingTheRowsBefore()
     {
         var rows = File.ReadAllLines(Path.Combine(Support.Repo.Resources, "csv", "item_data.csv")).ToList();
