@@ -27,6 +27,10 @@ public sealed class Refusal : Component
 
     public bool IsPlaying => mFrame < cReasonFrames;
 
+    private SoundManager mSound = null!;
+
+    protected override void Awake() => mSound = SoundManager.Required(this);
+
     /// <summary>Refuses on <paramref name="target"/>, telling why in <paramref name="reason"/>.</summary>
     public static Refusal Play(GameObject target, string reason)
     {
@@ -49,7 +53,7 @@ public sealed class Refusal : Component
         mReason!.text = reason;
         mFlash!.gameObject.SetActive(true);
         mReason.gameObject.SetActive(true);
-        SoundManager.Instance?.PlaySE(cClip);
+        mSound.PlaySE(cClip);
         Show();
     }
 

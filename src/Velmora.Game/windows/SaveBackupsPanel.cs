@@ -80,7 +80,7 @@ public sealed class SaveBackupsPanel : Component
     /// <summary>Asks whether to restore this backup.</summary>
     public void Choose(SaveBackup backup)
     {
-        SoundManager.Instance?.PlaySE("train_se13");
+        sound!.PlaySE("train_se13");
         mChosen = backup;
         mConfirmText!.text = Language.Pick(
             $"このバックアップに戻しますか？\n{Describe(backup)}\n今のデータは先にバックアップされます。",
