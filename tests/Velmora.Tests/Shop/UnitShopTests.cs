@@ -64,7 +64,7 @@ public class UnitShopTests
 
         Assert.Equal(0UL, shop.Coins);
         Assert.Equal(1, shop.Game.UnitCount);
-        Assert.Equal(1, shop.Game.Board.mTrainDic[0]!.ID);
+        Assert.Equal(1, shop.Game.Board.mTrainDic[0]!.mData.mID);
         Assert.Equal(1, ShopGame.Bought(1));
         Assert.Contains(shop.Game.Host.Audio.Played, p => p.name == "m3_se10");
         Assert.Equal("1,174", row.price!.text);            // 1000 × 1.175 in single precision, truncated
