@@ -7,12 +7,14 @@ using Velmora.Platform;
 namespace Velmora.Game.Economy;
 
 /// <summary>
-/// Pays for the time the game was closed or in the background. While the game runs, a last-seen
-/// time is written to the preference "Key" about once a second; at start and on each return it turns
-/// the time away into coins at the current income and into crafter charges. Time away is counted
-/// from the latest moment the game has ever seen, so a clock set back and forth again pays nothing extra.
-/// What a window shows is kept in the save until the window pays it, so quitting with the window open
-/// loses nothing: the next start shows it again, with any new time away added.
+/// Pays for the time the game was closed or suspended. While the game runs, a last-seen time is
+/// written to the preference "Key" about once a second; at start and on each return from a suspension
+/// it turns the time away into coins at the current income and into crafter charges. Time away is
+/// counted from the latest moment the game has ever seen, so a clock set back and forth again pays
+/// nothing extra. A window that merely lost the focus keeps playing and earns by its frames; clock time
+/// between two frames that the frames did not cover (the machine slept) is paid as time away, by the
+/// same rules. What a window shows is kept in the save until the window pays it, so quitting with the
+/// window open loses nothing: the next start shows it again, with any new time away added.
 /// </summary>
 public class OfflineProfit : SceneSingleton<OfflineProfit>
 {
@@ -26,6 +28,11 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
     public const int cChargeSeconds = 30;
     /// <summary>Absences longer than this open the window; shorter ones are credited at once.</summary>
     public static readonly TimeSpan cWindowSpan = TimeSpan.FromMinutes(3);
+    /// <summary>
+    /// Clock time between two frames that the frames did not cover and that counts as time away: a
+    /// stall or a sleep of the machine. Shorter stalls are the host's frame-time cap and not paid.
+    /// </summary>
+    public static readonly TimeSpan cGapSpan = TimeSpan.FromSeconds(1);
     /// <summary>The no-time marker, as a local time of the device.</summary>
     public static readonly DateTime cNoTime = new(2000, 1, 1, 16, 32, 0);
 
@@ -42,6 +49,8 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
     public DateTime mLatestSeen;
     // The clock's previous reading in this run, to tell how much time passed while the clock ran behind.
     private DateTime mLastReading;
+    // The clock at the previous frame, to tell a gap that the frames did not cover (the machine slept).
+    private DateTime? mLastFrame;
     /// <summary>Handed to offline-earnings windows and not paid yet (kept in the save).</summary>
     public ulong mPending;
     // What the last run left unpaid: shown again by this run's first check.
@@ -85,11 +94,25 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
             mLogoutTime = Clock.Now;
             Write(mLogoutTime);
         }
+        var gap = FrameGap();
         if (mOffline)
         {
             Check();
             mOffline = false;
         }
+        else if (mConnect && gap >= cGapSpan) Pay(gap);
+    }
+
+    /// <summary>
+    /// The clock time since the previous frame that this frame's step does not cover. A host that keeps
+    /// stepping in the background leaves none; a machine that slept leaves the whole sleep.
+    /// </summary>
+    private TimeSpan FrameGap()
+    {
+        var now = Clock.UtcNow;
+        var gap = mLastFrame is { } last ? now - last - TimeSpan.FromSeconds(Time.deltaTime) : TimeSpan.Zero;
+        mLastFrame = now;
+        return gap;
     }
 
     /// <summary>The save step of the game's save sequence: records the moment the game left.</summary>
@@ -103,7 +126,7 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
     /// <summary>An offline-earnings window paid what it was handed; it is no longer owed.</summary>
     public void Settle(ulong amount) => mPending -= Math.Min(amount, mPending);
 
-    /// <summary>Opens the window for what the last run left unpaid and what this check adds to it.</summary>
+    /// <summary>Opens the window for what the last run left unpaid and what is added to it now.</summary>
     private void Hand(ulong fresh)
     {
         ulong carried = mCarried;
@@ -137,10 +160,19 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
             Hand(0);
             return;
         }
+        Pay(mLoginSpan);
+    }
 
-        var seconds = (ulong)mLoginSpan.TotalSeconds;
+    /// <summary>
+    /// Turns time away into coins (at once up to three minutes, through the window beyond) and crafter
+    /// charges, then marks it paid until the next heartbeat.
+    /// </summary>
+    private void Pay(TimeSpan away)
+    {
+        var marker = NoTimeText();
+        var seconds = (ulong)away.TotalSeconds;
         var amount = Earnings(seconds, mEconomy.GetProfitAverage());
-        bool windowed = mLoginSpan > cWindowSpan;
+        bool windowed = away > cWindowSpan;
         if (amount != 0 && !windowed) mEconomy.AddCoin(amount);
         Hand(windowed ? amount : 0);
         mCrafter.AddCharge((int)Math.Min(seconds / cChargeSeconds, int.MaxValue));
