@@ -8,9 +8,9 @@ namespace Velmora.Simulation;
 
 /// <summary>
 /// A keen player on the headless host. Once a second it closes the window on top (as Esc presses its
-/// close control), taps the crafter with a real press and release, and lets the strategy buy; every
-/// frame it merges each equal pair it sees and keeps the march full with its best units. Units are
-/// handled through their own press and release handlers, as a drag that ends on the target does.
+/// close control), taps the crafter (pressed for one frame) and lets the strategy buy; every frame it
+/// merges each equal pair it sees and keeps the march full with its best units. The crafter and the
+/// units are handled through their own press and release handlers, as a drag that ends on the target does.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -51,7 +51,7 @@ public sealed class AutoPlayer
     {
         if (mPressing)
         {
-            mHost.PointerUp();
+            ((IPointerUpHandler)mCrafter).OnPointerUp(sPointer);
             mPressing = false;
         }
         bool second = frame % cSecond == 0;
@@ -137,9 +137,10 @@ public sealed class AutoPlayer
         return true;
     }
 
+    /// <summary>A tap on the crafter: pressed now, released before the next frame.</summary>
     private void TapCrafter()
     {
-        mHost.PointerDown(HeadlessHost.CanvasPointOf(mCrafter.gameObject));
+        ((IPointerDownHandler)mCrafter).OnPointerDown(sPointer);
         mPressing = true;
     }
 }

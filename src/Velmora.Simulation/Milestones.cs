@@ -38,7 +38,7 @@ public static class Milestones
         text.Append("| milestone | median | earliest | latest | runs |\n|---|---|---|---|---|\n");
         for (int m = 0; m < All.Count; m++)
         {
-            var times = runs.Select(r => r.MilestoneSeconds[m]).OfType<int>().Order().ToList();
+            var times = Times(runs, m);
             if (times.Count == 0)
             {
                 text.Append($"| {All[m].Name} | not reached | | | 0 of {runs.Count} |\n");
@@ -49,7 +49,10 @@ public static class Milestones
         return text.ToString();
     }
 
-    private static double Median(List<int> sorted) =>
+    /// <summary>The times at which the runs reached milestone <paramref name="m"/>, earliest first.</summary>
+    public static List<int> Times(IReadOnlyList<RunResult> runs, int m) => runs.Select(r => r.MilestoneSeconds[m]).OfType<int>().Order().ToList();
+
+    public static double Median(List<int> sorted) =>
         sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2.0;
 
     /// <summary>A game time the way the pacing table writes it: "45 s", "6 min 46 s", "5 h 3 min".</summary>

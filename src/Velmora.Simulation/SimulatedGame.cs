@@ -29,10 +29,16 @@ public static class SimulatedGame
     /// <summary>Plays one run; <paramref name="progress"/> hears the game seconds played so far, once a game minute.</summary>
     public static RunResult Run(RunSetup setup, Action<int>? progress = null)
     {
-        var data = Path.Combine(Path.GetTempPath(), "velmora-sim-" + Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(ScratchFolder, "velmora-sim-" + Guid.NewGuid().ToString("N"));
         try { return Play(setup, data, progress); }
         finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
     }
+
+    /// <summary>
+    /// Where a run keeps its save: a memory-backed folder where the system has one, since the game writes
+    /// its files (the heartbeat every second, the save after every purchase) as it does for a player.
+    /// </summary>
+    private static string ScratchFolder => Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
 
     private static RunResult Play(RunSetup setup, string data, Action<int>? progress)
     {

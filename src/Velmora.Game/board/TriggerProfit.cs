@@ -69,7 +69,7 @@ public class TriggerProfit : Component
         for (int i = 0; i < puffs && mGoAwayPool is not null; i++)
         {
             var puff = Place<PooledEffect>(mGoAwayPool, transform, Vector2.Zero);
-            if (Rng.Range(0, 100) <= 10) puff.Restyle(mButaSprite, null);
+            if (DecorationRng.Range(0, 100) <= 10) puff.Restyle(mButaSprite, null);
         }
         mSound.PlaySE("m3_se02");
     }
