@@ -7,14 +7,17 @@ namespace Velmora.Platform.Raylib;
 /// The desktop window: a portrait 9:16 window titled "Velmora" with the canvas letterboxed in it. It
 /// runs the engine at the target frame rate (60 by default, vertical sync off), reports input before
 /// each frame, draws the scene after it, and turns the window's life into the application events:
-/// background and foreground into pause, closing (or Ctrl+C, SIGTERM) into one quit event before exit.
-/// While the game is in the background its frames stand still, as they would on a phone.
+/// background and foreground into focus, closing (or Ctrl+C, SIGTERM) into one quit event before exit.
+/// In the background the game goes on at its frame rate, so it keeps earning; a minimised window draws
+/// nothing and an unfocused one is drawn again only now and then, which keeps its cost small.
 /// </summary>
 public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
 {
     public const int DefaultFrameRate = 60;
     /// <summary>Longest frame time handed to the engine, so a stall does not become one giant step.</summary>
     private const float MaxFrameTime = 0.25f;
+    /// <summary>Seconds between two pictures of a window that is visible but has lost the focus.</summary>
+    private const double UnfocusedRedraw = 1.0;
 
     internal const TraceLogLevel LogLevel = TraceLogLevel.Warning;
 
@@ -27,6 +30,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         RL.InitWindow(options.WindowWidth, options.WindowHeight, "Velmora");
         RL.SetWindowMinSize(90, 160);
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        SetIcon();
         var log = new ConsoleLog();
         Engine? engineRef = null;
         var audio = AudioDevice.Open(log, () => engineRef?.TimeNow ?? 0);
@@ -56,39 +60,54 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         return 0;
     }
 
+    /// <summary>The icon in the title bar and task switcher; without its file the system's default stays.</summary>
+    private void SetIcon()
+    {
+        if (!File.Exists(options.IconFile)) return;
+        var icon = RL.LoadImage(options.IconFile);
+        if (icon.Width > 0) RL.SetWindowIcon(icon);
+        RL.UnloadImage(icon);
+    }
+
     private void Loop(Engine engine, SceneRenderer renderer, WindowScreenshot screenshots, AppEvents appEvents, RaylibAudio? audio, StoredDisplay display)
     {
-        int frameRate = 0;
+        var pacer = new FramePacer();
+        double lastDrawn = double.NegativeInfinity;
         for (int frame = 1; ; frame++)
         {
+            float elapsed = pacer.BeginFrame();
             if (RL.WindowShouldClose() || appEvents.QuitAsked || engine.QuitRequested) return;
-            int wanted = engine.TargetFrameRate > 0 ? engine.TargetFrameRate : DefaultFrameRate;
-            if (wanted != frameRate) RL.SetTargetFPS(frameRate = wanted);
+            pacer.FrameRate = engine.TargetFrameRate > 0 ? engine.TargetFrameRate : DefaultFrameRate;
             if (RL.IsKeyPressed(KeyboardKey.F11)) display.fullScreen = !display.fullScreen;
 
             var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
             engine.ScreenWidth = box.Width;
             engine.ScreenHeight = box.Height;
-            if (appEvents.PollFocus(engine)) audio?.SetPaused(appEvents.Paused);
-            if (!appEvents.Paused)
-            {
-                WindowInput.Report(engine.Input, box);
-                engine.Step(Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime));
-                if (engine.QuitRequested) return;
-            }
+            if (appEvents.PollFocus(engine)) audio?.SetPaused(appEvents.Background);
+            WindowInput.Report(engine.Input, box);
+            engine.Step(frame == 1 ? 0f : Math.Clamp(elapsed, 0f, MaxFrameTime));
+            if (engine.QuitRequested) return;
 
-            RL.BeginDrawing();
-            RL.ClearBackground(Raylib_cs.Color.Black);
-            renderer.Draw(box);
-            screenshots.WritePending(box);
             bool last = options.Frames is int n && frame >= n;
-            if (last && options.ScreenshotPath is { } shot)
-                WindowPicture.Save(Path.GetFullPath(shot), null, engine.Services.Log);
-            RL.EndDrawing();
+            bool draw = last || !appEvents.Background
+                || (!appEvents.Minimised && pacer.Now - lastDrawn >= UnfocusedRedraw);
+            if (draw)
+            {
+                lastDrawn = pacer.Now;
+                RL.BeginDrawing();
+                RL.ClearBackground(Raylib_cs.Color.Black);
+                renderer.Draw(box);
+                screenshots.WritePending(box);
+                if (last && options.ScreenshotPath is { } shot)
+                    WindowPicture.Save(Path.GetFullPath(shot), null, engine.Services.Log);
+                RL.EndDrawing();
+            }
+            else RL.PollInputEvents();
 
             if (frame == 1 && options.PrintTimings && options.StartClock is { } clock)
                 Console.WriteLine($"first frame: {clock.Elapsed.TotalMilliseconds:0} ms");
             if (last) return;
+            pacer.Wait();
         }
     }
 }

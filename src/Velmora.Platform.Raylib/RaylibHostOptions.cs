@@ -11,6 +11,8 @@ public sealed class RaylibHostOptions : HostOptions
     public bool PrintTimings { get; init; }
     /// <summary>Started when the process began, for the start-up timing.</summary>
     public System.Diagnostics.Stopwatch? StartClock { get; init; }
+    /// <summary>The window's icon: the game's picture of itself among the resources.</summary>
+    public string IconFile => Path.Combine(ResourcesDirectory, "sprites", "icon", "velmora.png");
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
     /// <summary>

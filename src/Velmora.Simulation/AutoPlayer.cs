@@ -91,7 +91,7 @@ public sealed class AutoPlayer
             var hold = mStanding[i];
             var target = mStanding.Skip(i + 1).FirstOrDefault(u => mBoard.CanSynthesis(hold, u))
                 ?? mMarching.FirstOrDefault(u => mBoard.CanSynthesis(hold, u));
-            if (target is null || !Drop(hold, u => u.mTarget = target)) continue;
+            if (target is null || !Drop(hold, u => u.mDrop.mTarget = target)) continue;
             Sort();
             i = -1;
         }
@@ -100,17 +100,17 @@ public sealed class AutoPlayer
     /// <summary>The best standing units march while there is room; a better one takes the place of the weakest marcher.</summary>
     private void March()
     {
-        int room = mUser.GetNowUserData()?.mRunTrainNum ?? 0;
+        int room = mBoard.MarchPlaces;
         while (mStanding.Count > 0)
         {
-            var best = mStanding.MaxBy(u => u.Level)!;
+            var best = mStanding.MaxBy(u => u.mData.mLevel)!;
             if (mMarching.Count >= room)
             {
-                var weakest = mMarching.MinBy(u => u.Level);
-                if (weakest is null || weakest.Level >= best.Level || !weakest.mDammy) return;
+                var weakest = mMarching.MinBy(u => u.mData.mLevel);
+                if (weakest is null || weakest.mData.mLevel >= best.mData.mLevel || !weakest.mDammy) return;
                 ((IPointerDownHandler)weakest.mDammy!).OnPointerDown(sPointer);
             }
-            if (!Drop(best, u => u.mReady = true)) return;
+            if (!Drop(best, u => u.mDrop.mReady = true)) return;
             Sort();
         }
     }
@@ -120,7 +120,7 @@ public sealed class AutoPlayer
     {
         bool full = mBoard.mTrainDic.Values.All(u => u);
         if (!full || mStanding.Count == 0 || mBoard.mSynthesisList.Count > 0) return;
-        Drop(mStanding.MinBy(u => u.Level)!, u => u.mIsTrush = true);
+        Drop(mStanding.MinBy(u => u.mData.mLevel)!, u => u.mDrop.mIsTrush = true);
     }
 
     /// <summary>Picks a unit up and lets go of it where <paramref name="aim"/> says it is over; false when it could not be picked up.</summary>
@@ -129,9 +129,8 @@ public sealed class AutoPlayer
         ((IPointerDownHandler)unit).OnPointerDown(sPointer);
         if (unit.State != Train.eTrainState.HOLD) return false;
         // What the unit was over on an earlier drop no longer holds.
-        unit.mTarget = null;
-        unit.mReady = unit.mIsTrush = false;
-        unit.mMoveTarget = -1;
+        unit.mDrop.Clear();
+        unit.mDrop.mReady = false;
         aim(unit);
         ((IPointerUpHandler)unit).OnPointerUp(sPointer);
         return true;

@@ -9,7 +9,9 @@ namespace Velmora.Game.Board;
 
 /// <summary>
 /// The pay point on the route: every marching unit or soldier that crosses it earns its per-pass
-/// payment, with a coin pop-up, a coin burst, go-away puffs and a pulse of the picture.
+/// payment, with a coin pop-up, a coin burst, go-away puffs and a pulse of the picture. The puffs of
+/// every payment are thrown by two shared bursts made from the puff template, one in its own look and
+/// one in the pig's, since a full army keeps thousands of them in the air.
 /// </summary>
 public class TriggerProfit : Component
 {
@@ -24,7 +26,10 @@ public class TriggerProfit : Component
     public Prefab? effectCharaGoAway;
 
     // The effects of earlier payments are reused once they end, so a payment allocates nothing.
-    private ObjectPool? mProfitPool, mCoinPool, mGoAwayPool;
+    private ObjectPool? mProfitPool, mCoinPool;
+    private ParticleBurst? mPuffs, mButaPuffs;
+    /// <summary>Go-away puffs thrown so far (each is one throw of the puff template's particles).</summary>
+    public int mPuffCount;
     private Sprite? mButaSprite;
     private GameManager mEconomy = null!;
     private TrainManager mBoard = null!;
@@ -40,9 +45,20 @@ public class TriggerProfit : Component
         effectCharaGoAway = Resources.LoadTemplate(TemplatePaths.EffectCharaGoAway);
         mProfitPool = MakePool(effectAddProfit);
         mCoinPool = MakePool(effectAddCoin);
-        mGoAwayPool = MakePool(effectCharaGoAway);
         mButaSprite = Resources.LoadSprite(SpriteFolders.EffectExtra + "chara_buta");
+        mPuffs = PuffBurst(false);
+        mButaPuffs = PuffBurst(true);
         mState = eScaleState.NONE;
+    }
+
+    /// <summary>A copy of the puff template that stays: its own timer is off, so it throws puffs for good.</summary>
+    private ParticleBurst? PuffBurst(bool buta)
+    {
+        if (effectCharaGoAway is null) return null;
+        var effect = Instantiate<PooledEffect>(effectCharaGoAway, transform);
+        effect.enabled = false;
+        if (buta) effect.Restyle(mButaSprite, null);
+        return effect.GetComponentInChildren<ParticleBurst>();
     }
 
     private ObjectPool? MakePool(Prefab? template)
@@ -56,7 +72,7 @@ public class TriggerProfit : Component
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         var unit = other.GetComponentInParent<Train>();
-        if (unit is null || (unit.State != Train.eTrainState.RUN && unit.State != Train.eTrainState.CLONE)) return;
+        if (unit is null || (unit.mState != Train.eTrainState.RUN && unit.mState != Train.eTrainState.CLONE)) return;
         // A unit's own circular area meets the pay point too; only its pay trigger counts, so each unit pays once.
         if (other.gameObject == unit.gameObject) return;
         ulong added = mEconomy.AddCoin(unit.Profit);
@@ -66,10 +82,11 @@ public class TriggerProfit : Component
         if (mCoinPool is not null) Place<PooledEffect>(mCoinPool, transform, Vector2.Zero);
         int soldiers = UpgradeLine.Level((int)mEconomy.mArmyState, (int)eArmy.ONE);
         int puffs = soldiers == 0 ? 1 : soldiers;
-        for (int i = 0; i < puffs && mGoAwayPool is not null; i++)
+        for (int i = 0; i < puffs && mPuffs is not null; i++)
         {
-            var puff = Place<PooledEffect>(mGoAwayPool, transform, Vector2.Zero);
-            if (DecorationRng.Range(0, 100) <= 10) puff.Restyle(mButaSprite, null);
+            mPuffs.Play();
+            if (DecorationRng.Range(0, 100) <= 10) mPuffs.MoveNewest(mButaPuffs!, mPuffs.count);
+            mPuffCount++;
         }
         mSound.PlaySE("m3_se02");
     }

@@ -7,10 +7,13 @@ using Velmora.Platform;
 namespace Velmora.Game.Economy;
 
 /// <summary>
-/// Pays for the time the game was closed or in the background. While the game runs, a last-seen
-/// time is written to the preference "Key" about once a second; at start and on each return it turns
-/// the time away into coins at the current income and into crafter charges. Time away is counted
-/// from the latest moment the game has ever seen, so a clock set back and forth again pays nothing extra.
+/// Pays for the time the game was closed or suspended. While the game runs, a last-seen time is
+/// written to the preference "Key" about once a second; at start and on each return from a suspension
+/// it turns the time away into coins at the current income and into crafter charges. Time away is
+/// counted from the latest moment the game has ever seen, so a clock set back and forth again pays
+/// nothing extra. A window that merely lost the focus keeps playing and earns by its frames; clock time
+/// between two frames that the frames did not cover (the machine slept) is paid as time away, by the
+/// same rules.
 /// </summary>
 public class OfflineProfit : SceneSingleton<OfflineProfit>
 {
@@ -22,6 +25,11 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
     public const int cChargeSeconds = 30;
     /// <summary>Absences longer than this open the window; shorter ones are credited at once.</summary>
     public static readonly TimeSpan cWindowSpan = TimeSpan.FromMinutes(3);
+    /// <summary>
+    /// Clock time between two frames that the frames did not cover and that counts as time away: a
+    /// stall or a sleep of the machine. Shorter stalls are the host's frame-time cap and not paid.
+    /// </summary>
+    public static readonly TimeSpan cGapSpan = TimeSpan.FromSeconds(1);
     /// <summary>The no-time marker, as a local time of the device.</summary>
     public static readonly DateTime cNoTime = new(2000, 1, 1, 16, 32, 0);
 
@@ -38,6 +46,8 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
     public DateTime mLatestSeen;
     // The clock's previous reading in this run, to tell how much time passed while the clock ran behind.
     private DateTime mLastReading;
+    // The clock at the previous frame, to tell a gap that the frames did not cover (the machine slept).
+    private DateTime? mLastFrame;
 
     private static IClock Clock => Engine.Current.Services.Clock;
     private static IPreferences Preferences => Engine.Current.Services.Preferences;
@@ -76,11 +86,25 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
             mLogoutTime = Clock.Now;
             Write(mLogoutTime);
         }
+        var gap = FrameGap();
         if (mOffline)
         {
             Check();
             mOffline = false;
         }
+        else if (mConnect && gap >= cGapSpan) Pay(gap);
+    }
+
+    /// <summary>
+    /// The clock time since the previous frame that this frame's step does not cover. A host that keeps
+    /// stepping in the background leaves none; a machine that slept leaves the whole sleep.
+    /// </summary>
+    private TimeSpan FrameGap()
+    {
+        var now = Clock.UtcNow;
+        var gap = mLastFrame is { } last ? now - last - TimeSpan.FromSeconds(Time.deltaTime) : TimeSpan.Zero;
+        mLastFrame = now;
+        return gap;
     }
 
     /// <summary>The save step of the game's save sequence: records the moment the game left.</summary>
@@ -109,12 +133,21 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
         // Measured between instants, so a change of daylight-saving time is not counted as time away.
         mLoginSpan = nowUtc - mLatestSeen;
         if (mLoginSpan < TimeSpan.Zero) return;
+        Pay(mLoginSpan);
+    }
 
-        var seconds = (ulong)mLoginSpan.TotalSeconds;
+    /// <summary>
+    /// Turns time away into coins (at once up to three minutes, through the window beyond) and crafter
+    /// charges, then marks it paid until the next heartbeat.
+    /// </summary>
+    private void Pay(TimeSpan away)
+    {
+        var marker = NoTimeText();
+        var seconds = (ulong)away.TotalSeconds;
         var amount = Earnings(seconds, mEconomy.GetProfitAverage());
         if (amount != 0)
         {
-            if (mLoginSpan > cWindowSpan) mDirector.OfflineProfit(amount);
+            if (away > cWindowSpan) mDirector.OfflineProfit(amount);
             else mEconomy.AddCoin(amount);
         }
         mCrafter.AddCharge((int)Math.Min(seconds / cChargeSeconds, int.MaxValue));

@@ -49,7 +49,7 @@ public class TutorialManager : Component
     /// <summary>Places the overlay on the window layer, above every window under it.</summary>
     public static TutorialManager Place()
     {
-        var overlay = Instantiate(Resources.LoadTemplate(TemplatePaths.Tutorial)!, SceneManagers.Required(SceneManagers.Instance!).UI);
+        var overlay = Instantiate(Resources.LoadTemplate(TemplatePaths.Tutorial)!, SceneManagers.Instance!.UI);
         return overlay.GetComponent<TutorialManager>()!;
     }
 

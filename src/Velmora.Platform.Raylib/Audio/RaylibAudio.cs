@@ -28,6 +28,8 @@ internal sealed class RaylibAudio(ILogSink log) : IAudioBackend, IDisposable
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
+        // An effect asked for in the background is skipped, rather than held and let out with the rest on return.
+        if (paused && !loop) return 0;
         var voice = loop ? StartMusic(clip.filePath, volume) : StartSound(clip.filePath, volume);
         if (voice is null) return 0;
         voices[++nextHandle] = voice;

@@ -4,9 +4,9 @@ using RL = Raylib_cs.Raylib;
 namespace Velmora.Platform.Raylib;
 
 /// <summary>
-/// Turns the window going to the background (focus lost or minimised) into the pause event, and its
-/// return into the end of the pause; asks the loop to end on Ctrl+C, SIGTERM or SIGHUP. A second
-/// Ctrl+C while the first is still pending ends the process the usual way.
+/// Turns the window going to the background (focus lost or minimised) and its return into the focus
+/// event; asks the loop to end on Ctrl+C, SIGTERM or SIGHUP. A second Ctrl+C while the first is still
+/// pending ends the process the usual way.
 /// </summary>
 internal sealed class AppEvents : IDisposable
 {
@@ -26,15 +26,19 @@ internal sealed class AppEvents : IDisposable
     public bool QuitAsked => quitAsked;
 
     /// <summary>Whether the game is in the background, as last reported.</summary>
-    public bool Paused { get; private set; }
+    public bool Background { get; private set; }
 
-    /// <summary>Sends the pause event when the window goes to or comes back from the background; true on a change.</summary>
+    /// <summary>Whether the window is minimised, as last polled.</summary>
+    public bool Minimised { get; private set; }
+
+    /// <summary>Sends the focus event when the window goes to or comes back from the background; true on a change.</summary>
     public bool PollFocus(Engine engine)
     {
-        bool background = RL.IsWindowMinimized() || !RL.IsWindowFocused();
-        if (background == Paused) return false;
-        Paused = background;
-        engine.SendPause(background);
+        Minimised = RL.IsWindowMinimized();
+        bool background = Minimised || !RL.IsWindowFocused();
+        if (background == Background) return false;
+        Background = background;
+        engine.SendFocus(!background);
         return true;
     }
 

@@ -358,6 +358,16 @@ public sealed class Engine
             if (!c.destroyed && c.awoken && c.isActiveAndEnabled) c.OnApplicationPause(paused);
     }
 
+    /// <summary>
+    /// Sends the focus event: false when the window loses the focus or is minimised, true when it is back.
+    /// Unlike a pause, the frames go on meanwhile.
+    /// </summary>
+    public void SendFocus(bool hasFocus)
+    {
+        foreach (var c in all.ToArray())
+            if (!c.destroyed && c.awoken && c.isActiveAndEnabled) c.OnApplicationFocus(hasFocus);
+    }
+
     /// <summary>Sends the quit event once; the host exits after it.</summary>
     public void SendQuit()
     {

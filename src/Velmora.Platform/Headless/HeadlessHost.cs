@@ -112,6 +112,9 @@ public sealed class HeadlessHost
 
     public void Pause(bool paused) { Engine.MakeCurrent(); Engine.SendPause(paused); }
 
+    /// <summary>The window losing (false) or regaining (true) the focus; frames go on as before.</summary>
+    public void Focus(bool hasFocus) { Engine.MakeCurrent(); Engine.SendFocus(hasFocus); }
+
     public void Quit() { Engine.MakeCurrent(); Engine.SendQuit(); }
 
     /// <summary>An object by name, active or not.</summary>

@@ -60,6 +60,24 @@ public sealed class ParticleBurst : Graphic
 
     public void Stop() => emitting = false;
 
+    /// <summary>
+    /// Hands the particles thrown last to another burst at the same age, so that they go on with that
+    /// burst's look: one burst can then show many short throws, each in the look it drew.
+    /// </summary>
+    public void MoveNewest(ParticleBurst to, int n)
+    {
+        n = Math.Min(n, particles.Count);
+        if (to.particles.Count == 0) to.clock = 0f;
+        for (int i = particles.Count - n; i < particles.Count; i++)
+        {
+            var p = particles[i];
+            p.born = to.clock - (clock - p.born);
+            to.particles.Add(p);
+            to.nextDeath = MathF.Min(to.nextDeath, p.born + p.lifetime);
+        }
+        particles.RemoveRange(particles.Count - n, n);
+    }
+
     public void Clear()
     {
         particles.Clear();
@@ -84,7 +102,7 @@ public sealed class ParticleBurst : Graphic
 
     protected internal override void Update()
     {
-        float dt = Time.deltaTime;
+        float dt = gameObject.engine.DeltaTime;
         clock += dt;
         if (emitting)
         {

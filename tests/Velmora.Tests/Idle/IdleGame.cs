@@ -37,11 +37,18 @@ internal sealed class IdleGame : IDisposable
     public Engine Engine => test.Engine;
     public FakeClock Clock => test.Host.Clock;
     public IPreferences Preferences => test.Engine.Services.Preferences;
-    public TrainManager Board => TrainManager.Instance!;
-    public Crafter Crafter => Crafter.Instance!;
-    public UserData User => UserData.Instance!;
-    public GameManager Economy => GameManager.Instance!;
-    public SceneManagers Director => SceneManagers.Instance!;
+    // The managers of this game's engine, also when a test runs two games side by side.
+    public TrainManager Board => Current(() => TrainManager.Instance!);
+    public Crafter Crafter => Current(() => Crafter.Instance!);
+    public UserData User => Current(() => UserData.Instance!);
+    public GameManager Economy => Current(() => GameManager.Instance!);
+    public SceneManagers Director => Current(() => SceneManagers.Instance!);
+
+    private T Current<T>(Func<T> find)
+    {
+        Engine.MakeCurrent();
+        return find();
+    }
 
     public int UnitCount => Board.mTrainDic.Values.Count(t => t);
 

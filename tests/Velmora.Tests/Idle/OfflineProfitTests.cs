@@ -9,12 +9,12 @@ namespace Velmora.Tests.Idle;
 
 public class OfflineProfitTests
 {
-    private const int MarchingID = 4;
+    internal const int MarchingID = 4;
 
     /// <summary>A full board (so crafted charges stay counted) with one unit of ID 4 marching.</summary>
-    private static IdleGame MarchingGame(bool buff)
+    internal static IdleGame MarchingGame(bool buff, string? dataDirectory = null)
     {
-        var game = new IdleGame();
+        var game = new IdleGame(dataDirectory: dataDirectory);
         game.Host.Step();
         game.Board.AllDestoroy();
         game.Host.Step();
@@ -108,7 +108,7 @@ public class OfflineProfitTests
             }, dataDirectory: data, start: day))
             {
                 game.Host.Step(60);
-                income = game.Board.mTrainDic[0]!.mProfit;
+                income = game.Board.mTrainDic[0]!.mData.mProfit;
                 game.Host.Quit();
                 firstSeen = game.Clock.UtcNow;
             }
