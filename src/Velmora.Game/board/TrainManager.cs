@@ -75,7 +75,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     }
 
     /// <summary>Units the player's rank lets march at once.</summary>
-    internal int MarchPlaces => mUser.GetNowUserData()?.mRunTrainNum ?? 0;
+    public int MarchPlaces => mUser.GetNowUserData()?.mRunTrainNum ?? 0;
 
     /// <summary>Slots the player's rank allows.</summary>
     private int HaveTrainNum => mUser.GetNowUserData()?.mHaveTrainNum ?? 0;
