@@ -114,6 +114,11 @@ public class DamagedSaveTests : IDisposable
                 Assert.Equal(BuffProfit.eBuffKind.BONUS, Assert.Single(g.Economy.mBuffList).mKind);
                 Assert.InRange(g.Economy.mBuffList[0].mBuffTime, 1, BuffProfit.cBuffTime);
             }),
+        // The game keeps one buff of a kind; a kind listed again keeps its later time, and the buff
+        // listed between keeps its own.
+        ["a buff kind listed twice"] = (Seed(new() { ["buffKind"] = List([1, 0, 1]), ["buffTime"] = List([100, 200, 300]) }),
+            g => Assert.Equal([(BuffProfit.eBuffKind.BONUS, 270), (BuffProfit.eBuffKind.NORMAL, 170)],
+                g.Economy.mBuffList.Select(b => (b.mKind, b.mBuffTime)))),
         ["volumes out of range"] = (Seed(new() { ["mVolumeBGM"] = "7", ["mVolumeSE"] = "-1" }),
             g => Assert.Equal((1f, 0f), (SoundManager.Instance!.mVolumeBGM, SoundManager.Instance.mVolumeSE))),
         ["a thousand marching units"] = (Seed(new()
