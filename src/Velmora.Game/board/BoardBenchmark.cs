@@ -15,7 +15,7 @@ public static class BoardBenchmark
 {
     public const int cFrames = 100_000;
     private const int cWarmUp = 2_000;
-    private const int cMergeID = 20;
+    private const int cMergeID = 20, cMergeCeiling = 39;
 
     public static int Run(Registry registry, string resources, AppSettings settings, TextWriter output, int frames = cFrames)
     {
@@ -81,21 +81,26 @@ public static class BoardBenchmark
         return board;
     }
 
-    /// <summary>Whenever no merge runs, the two standing slots get an equal pair again and it starts merging.</summary>
+    /// <summary>
+    /// Whenever no merge runs, the two standing slots get an equal pair again and it starts merging: the
+    /// last result stays and gets a partner of its level, up to a ceiling, where the chain starts again.
+    /// </summary>
     private static void KeepMerging(TrainManager board)
     {
         if (board.mSynthesisList.Count > 0) return;
         int first = board.mTrainDic.Count - 2, second = first + 1;
-        var a = Pair(board, first);
-        var b = Pair(board, second);
+        var kept = board.mTrainDic[second] ?? board.mTrainDic[first];
+        int level = kept && kept!.State == Train.eTrainState.STOP && kept.ID < cMergeCeiling ? kept.ID : cMergeID;
+        var a = Pair(board, first, level);
+        var b = Pair(board, second, level);
         board.TrainSynthesis(a, b);
     }
 
-    private static Train Pair(TrainManager board, int slot)
+    private static Train Pair(TrainManager board, int slot, int id)
     {
         var unit = board.mTrainDic[slot];
-        if (unit && unit!.ID == cMergeID && unit.State == Train.eTrainState.STOP) return unit;
+        if (unit && unit!.ID == id && unit.State == Train.eTrainState.STOP) return unit;
         if (unit) Engine.Current.DestroyImmediate(unit!.gameObject);
-        return board.InstantiateTrain(cMergeID, slot, Train.eTrainState.STOP, false).GetComponent<Train>()!;
+        return board.InstantiateTrain(id, slot, Train.eTrainState.STOP, false).GetComponent<Train>()!;
     }
 }

@@ -185,6 +185,8 @@ public class GameManager : SceneSingleton<GameManager>
     /// The income multiplier shown to the player; one tick of every buff (a buff that runs out still
     /// counts in this evaluation). 0 when nothing runs.
     /// </summary>
+    private float mShownMultiplier = float.NaN;
+
     public float GetProfitBuff()
     {
         float sum = 0f;
@@ -206,7 +208,10 @@ public class GameManager : SceneSingleton<GameManager>
         if (panel is not null)
         {
             panel.Display(UI_BuffInfo.eBuffKind.PROFIT);
-            panel.Label(UI_BuffInfo.eBuffKind.PROFIT).text = StringFormat.FormatMultiplier(sum);
+            // Asked every frame; the label is only rebuilt when the figure changes.
+            var label = panel.Label(UI_BuffInfo.eBuffKind.PROFIT);
+            if (sum != mShownMultiplier || label.text.Length == 0) label.text = StringFormat.FormatMultiplier(sum);
+            mShownMultiplier = sum;
         }
         return sum;
     }
