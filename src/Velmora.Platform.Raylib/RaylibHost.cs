@@ -67,16 +67,20 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         {
             float elapsed = pacer.BeginFrame();
             if (RL.WindowShouldClose() || appEvents.QuitAsked || engine.QuitRequested) return;
-            pacer.FrameRate = engine.TargetFrameRate > 0 ? engine.TargetFrameRate : DefaultFrameRate;
+            pacer.FrameRate = options.Unpaced ? 0 : engine.TargetFrameRate > 0 ? engine.TargetFrameRate : DefaultFrameRate;
+            options.BeforeFrame?.Invoke(engine, frame);
             if (RL.IsKeyPressed(KeyboardKey.F11)) display.fullScreen = !display.fullScreen;
 
             var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
             engine.ScreenWidth = box.Width;
             engine.ScreenHeight = box.Height;
             if (appEvents.PollFocus(engine)) audio?.SetPaused(appEvents.Background);
+            double logicStart = pacer.Now;
             WindowInput.Report(engine.Input, box);
             engine.Step(frame == 1 ? 0f : Math.Clamp(elapsed, 0f, MaxFrameTime));
             if (engine.QuitRequested) return;
+            double drawStart = pacer.Now;
+            Batch.ResetCounts();
 
             bool last = options.Frames is int n && frame >= n;
             bool draw = last || !appEvents.Background
@@ -93,6 +97,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
                 RL.EndDrawing();
             }
             else RL.PollInputEvents();
+            options.Recorder?.Record(frame, new FrameCost((drawStart - logicStart) * 1000, (pacer.Now - drawStart) * 1000, Batch.Runs, Batch.TextureSwitches));
 
             if (frame == 1 && options.PrintTimings && options.StartClock is { } clock)
                 Console.WriteLine($"first frame: {clock.Elapsed.TotalMilliseconds:0} ms");
