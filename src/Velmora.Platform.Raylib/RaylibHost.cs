@@ -17,7 +17,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
     /// <summary>Longest frame time handed to the engine, so a stall does not become one giant step.</summary>
     private const float MaxFrameTime = 0.25f;
     /// <summary>Seconds between two pictures of a window that is visible but has lost the focus.</summary>
-    private const double UnfocusedRedraw = 1.0;
+    private const double UnfocusedRedraw = 10.0;
 
     internal const TraceLogLevel LogLevel = TraceLogLevel.Warning;
 
