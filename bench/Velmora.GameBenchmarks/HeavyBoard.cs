@@ -44,7 +44,7 @@ public static class HeavyBoard
         if (board.mSynthesisList.Count > 0) return;
         int first = board.mTrainDic.Count - 2, second = first + 1;
         var kept = board.mTrainDic[second] ?? board.mTrainDic[first];
-        int level = kept && kept!.State == Train.eTrainState.STOP && kept.ID < cMergeCeiling ? kept.ID : cMergeID;
+        int level = kept && kept!.mState == Train.eTrainState.STOP && kept.mData.mID < cMergeCeiling ? kept.mData.mID : cMergeID;
         var a = Pair(board, first, level);
         var b = Pair(board, second, level);
         board.TrainSynthesis(a, b);
@@ -53,7 +53,7 @@ public static class HeavyBoard
     private static Train Pair(TrainManager board, int slot, int id)
     {
         var unit = board.mTrainDic[slot];
-        if (unit && unit!.ID == id && unit.State == Train.eTrainState.STOP) return unit;
+        if (unit && unit!.mData.mID == id && unit.mState == Train.eTrainState.STOP) return unit;
         if (unit) Engine.Current.DestroyImmediate(unit!.gameObject);
         return board.InstantiateTrain(id, slot, Train.eTrainState.STOP, false).GetComponent<Train>()!;
     }
@@ -62,7 +62,7 @@ public static class HeavyBoard
     public static string Describe(TrainManager board)
     {
         int marching = board.mArrows?.RunTrainNum ?? 0;
-        int soldiers = board.mTrainDic.Values.Where(t => t).Sum(t => t!.mCloneList?.Count ?? 0);
+        int soldiers = board.mTrainDic.Values.Where(t => t).Sum(t => t!.mColumn.mCloneList.Count);
         return $"{board.mTrainDic.Count} slots, {marching} marchers, {soldiers} soldiers";
     }
 }

@@ -24,7 +24,7 @@ public sealed class WindowBench : IFrameRecorder
 
     private WindowBench(int frames) => this.frames = frames;
 
-    public static int Run(Registry registry, RaylibHostOptions baseOptions, TextWriter output, int frames = cFrames)
+    public static int Run(Registry registry, string resources, AppSettings settings, string fontPath, TextWriter output, int frames = cFrames)
     {
         var bench = new WindowBench(frames);
         var data = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Guid.NewGuid().ToString("N"));
@@ -32,10 +32,10 @@ public sealed class WindowBench : IFrameRecorder
         {
             var host = new RaylibHost(registry, new RaylibHostOptions
             {
-                ResourcesDirectory = baseOptions.ResourcesDirectory,
+                ResourcesDirectory = resources,
                 DataDirectory = data,
-                Settings = baseOptions.Settings,
-                FontPath = baseOptions.FontPath,
+                Settings = settings,
+                FontPath = fontPath,
                 Frames = cWarmUp + frames,
                 Unpaced = true,
                 BeforeFrame = bench.BeforeFrame,

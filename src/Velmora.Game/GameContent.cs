@@ -11,6 +11,9 @@ public static class GameContent
     /// <summary>Opens the main scene at once, without the title.</summary>
     public const string DirectStartScene = "DirectStart";
 
+    /// <summary>Shown instead of the game when another game already has the data folder open.</summary>
+    public const string AlreadyOpenScene = "AlreadyOpen";
+
     /// <summary>The scene a run starts in: the title, or the main scene at once.</summary>
     public static string FirstScene(bool skipTitle) => skipTitle ? DirectStartScene : TitleScene;
 
@@ -20,6 +23,7 @@ public static class GameContent
         TitleSceneData.Register(registry);
         MainSceneData.Register(registry);
         DirectStartSceneData.Register(registry);
+        AlreadyOpenSceneData.Register(registry);
         return registry;
     }
 }

@@ -30,11 +30,12 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         RL.InitWindow(options.WindowWidth, options.WindowHeight, "Velmora");
         RL.SetWindowMinSize(90, 160);
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        SetIcon();
         var log = new ConsoleLog();
         Engine? engineRef = null;
         var audio = AudioDevice.Open(log, () => engineRef?.TimeNow ?? 0);
         var screenshots = new WindowScreenshot(options.DataDirectory, log);
-        var atlas = new GlyphAtlas(options.FontFile, log);
+        var atlas = new GlyphAtlas(options.FontFile, options.FallbackFontFile, log);
         var services = options.CreateServices(registry, new SystemClock(), audio, log, Environment.TickCount,
             new AtlasTextMetrics(atlas), screenshots, new WindowClipboard());
         var display = new StoredDisplay(services.Preferences, () => RL.IsWindowState(ConfigFlags.BorderlessWindowMode),
@@ -43,11 +44,12 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         display.ApplyStored();
         var engine = engineRef = new Engine(services, registry);
         var renderer = new SceneRenderer(engine, atlas);
+        using var clicks = QuickClicks.Open(log);
         try
         {
             options.ConfigureServices?.Invoke(engine);
             engine.LoadSceneNow(firstScene);
-            Loop(engine, renderer, screenshots, appEvents, audio as RaylibAudio, display);
+            Loop(engine, renderer, screenshots, appEvents, audio as RaylibAudio, display, clicks);
             engine.SendQuit();
         }
         finally
@@ -59,7 +61,16 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         return 0;
     }
 
-    private void Loop(Engine engine, SceneRenderer renderer, WindowScreenshot screenshots, AppEvents appEvents, RaylibAudio? audio, StoredDisplay display)
+    /// <summary>The icon in the title bar and task switcher; without its file the system's default stays.</summary>
+    private void SetIcon()
+    {
+        if (!File.Exists(options.IconFile)) return;
+        var icon = RL.LoadImage(options.IconFile);
+        if (icon.Width > 0) RL.SetWindowIcon(icon);
+        RL.UnloadImage(icon);
+    }
+
+    private void Loop(Engine engine, SceneRenderer renderer, WindowScreenshot screenshots, AppEvents appEvents, RaylibAudio? audio, StoredDisplay display, QuickClicks? clicks)
     {
         var pacer = new FramePacer();
         double lastDrawn = double.NegativeInfinity;
@@ -76,7 +87,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             engine.ScreenHeight = box.Height;
             if (appEvents.PollFocus(engine)) audio?.SetPaused(appEvents.Background);
             double logicStart = pacer.Now;
-            WindowInput.Report(engine.Input, box);
+            WindowInput.Report(engine.Input, box, clicks);
             engine.Step(frame == 1 ? 0f : Math.Clamp(elapsed, 0f, MaxFrameTime));
             if (engine.QuitRequested) return;
             double drawStart = pacer.Now;

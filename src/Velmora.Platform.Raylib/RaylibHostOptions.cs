@@ -17,6 +17,8 @@ public sealed class RaylibHostOptions : HostOptions
     public bool Unpaced { get; init; }
     /// <summary>Told the cost of every frame (for benchmarks).</summary>
     public IFrameRecorder? Recorder { get; init; }
+    /// <summary>The window's icon: the game's picture of itself among the resources.</summary>
+    public string IconFile => Path.Combine(ResourcesDirectory, "sprites", "icon", "velmora.png");
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
     /// <summary>

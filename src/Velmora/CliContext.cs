@@ -43,9 +43,10 @@ public sealed class CliContext(string baseDir, TextWriter output, TextWriter err
     /// <summary>
     /// Loads the settings, prepares the data folder (the one given, or the default) and takes its lock
     /// for as long as <paramref name="work"/> runs. Answers the work's exit code, or 1 for bad settings
-    /// or a folder another process holds, 2 for a folder that cannot hold a save.
+    /// or a folder another process holds (after <paramref name="whenHeld"/>, which may show it), 2 for a
+    /// folder that cannot hold a save.
     /// </summary>
-    public int Open(string? dataDir, Func<OpenFolder, int> work)
+    public int Open(string? dataDir, Func<OpenFolder, int> work, Action<OpenFolder>? whenHeld = null)
     {
         if (LoadSettings() is not { } settings) return 1;
         string folder;
@@ -62,7 +63,12 @@ public sealed class CliContext(string baseDir, TextWriter output, TextWriter err
             return Fail(e.Message, 2);
         }
         using var held = DataFolderLock.TryTake(folder, out var holder);
-        if (held is null) return Fail(DataFolderLock.HeldMessage(folder, holder));
+        if (held is null)
+        {
+            Fail(DataFolderLock.HeldMessage(folder, holder));
+            whenHeld?.Invoke(new OpenFolder(settings, folder));
+            return 1;
+        }
         return work(new OpenFolder(settings, folder));
     }
 

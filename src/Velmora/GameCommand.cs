@@ -18,27 +18,15 @@ public static class GameCommand
         {
             if (cli.LoadSettings() is not { } benchSettings) return 1;
             return options.Window
-                ? WindowBench.Run(registry, new RaylibHostOptions
-                {
-                    ResourcesDirectory = cli.Resources,
-                    DataDirectory = "",
-                    Settings = benchSettings,
-                    FontPath = Path.Combine(cli.Resources, "fonts", "Mplus1-Medium.otf"),
-                }, cli.Output)
+                ? WindowBench.Run(registry, cli.Resources, benchSettings, Path.Combine(cli.Resources, "fonts", "Mplus1-Medium.otf"), cli.Output)
                 : HeadlessBench.Run(registry, cli.Resources, benchSettings, cli.Output);
         }
-        return cli.Open(options.DataDir, folder => Play(options, cli, folder, registry, startClock));
+        return cli.Open(options.DataDir, folder => Play(options, cli, folder, registry, startClock),
+            whenHeld: folder => { if (!options.Headless) Window(options, cli, folder, registry, startClock).Run(GameContent.AlreadyOpenScene); });
     }
 
     private static int Play(GameOptions options, CliContext cli, OpenFolder folder, Registry registry, Stopwatch startClock)
     {
-        var device = LanguageDetect.FromCulture(CultureInfo.CurrentUICulture);
-        var language = options.Lang switch
-        {
-            "ja" => SystemLanguage.Japanese,
-            "en" => SystemLanguage.English,
-            _ => device,
-        };
         string firstScene = GameContent.FirstScene(options.SkipTitle);
         if (options.Headless)
         {
@@ -47,8 +35,8 @@ public static class GameCommand
                 ResourcesDirectory = cli.Resources,
                 DataDirectory = folder.DataDirectory,
                 Settings = folder.Settings,
-                Language = language,
-                DeviceLanguage = device,
+                Language = Language(options),
+                DeviceLanguage = DeviceLanguage,
                 LanguageForced = options.Lang is not null,
                 DebugMode = options.Debug,
                 StartLocalTime = DateTime.Now,
@@ -63,13 +51,27 @@ public static class GameCommand
             return 0;
         }
 
-        return new RaylibHost(registry, new RaylibHostOptions
+        return Window(options, cli, folder, registry, startClock).Run(firstScene);
+    }
+
+    private static SystemLanguage DeviceLanguage => LanguageDetect.FromCulture(CultureInfo.CurrentUICulture);
+
+    /// <summary>The language asked for with --lang, else the device's.</summary>
+    private static SystemLanguage Language(GameOptions options) => options.Lang switch
+    {
+        "ja" => SystemLanguage.Japanese,
+        "en" => SystemLanguage.English,
+        _ => DeviceLanguage,
+    };
+
+    private static RaylibHost Window(GameOptions options, CliContext cli, OpenFolder folder, Registry registry, Stopwatch startClock) =>
+        new(registry, new RaylibHostOptions
         {
             ResourcesDirectory = cli.Resources,
             DataDirectory = folder.DataDirectory,
             Settings = folder.Settings,
-            Language = language,
-            DeviceLanguage = device,
+            Language = Language(options),
+            DeviceLanguage = DeviceLanguage,
             LanguageForced = options.Lang is not null,
             FontPath = Path.Combine(cli.Resources, "fonts", "Mplus1-Medium.otf"),
             DebugMode = options.Debug,
@@ -77,6 +79,5 @@ public static class GameCommand
             ScreenshotPath = options.Screenshot,
             PrintTimings = options.Timings,
             StartClock = startClock,
-        }).Run(firstScene);
-    }
+        });
 }

@@ -32,6 +32,9 @@ public static class SaveCommands
             if (SaveFile.TryRead(save.FilePath, save.Cipher) is not { } store)
                 return cli.Fail($"the save file '{save.FilePath}' cannot be read; restore a backup first (see 'Velmora backups')");
             var target = Path.GetFullPath(p.GetValue(file)!);
+            // Plain JSON over the save file or a backup would put an unreadable file in its place.
+            if (target == Path.GetFullPath(save.FilePath) || Path.GetDirectoryName(target) == Path.GetFullPath(save.BackupsFolder))
+                return cli.Fail($"'{target}' is the save or one of its backups; export to another file");
             try { AtomicFile.WriteAllText(target, SaveExchange.Export(store, DateTime.UtcNow, cli.Limits()), withBom: false); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return cli.Fail($"cannot write '{target}' ({e.Message})"); }
             cli.Output.WriteLine($"Exported {store.Count} keys to {target}");
@@ -51,8 +54,16 @@ public static class SaveCommands
             try { store = SaveExchange.Import(File.ReadAllBytes(source), cli.Limits()); }
             catch (SaveImportException e) { return cli.Fail($"{source}: {e.Message}; nothing was changed"); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return cli.Fail($"cannot read '{source}' ({e.Message})"); }
-            var kept = Backups(folder).BackUp();
-            SaveFile.Write(folder.Save.FilePath, store, folder.Save.Cipher);
+            SaveBackup? kept;
+            try
+            {
+                kept = Backups(folder).BackUp();
+                SaveFile.Write(folder.Save.FilePath, store, folder.Save.Cipher);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return cli.Fail($"the save could not be backed up or written ({e.Message}); the old save is whole");
+            }
             cli.Output.WriteLine($"Imported {store.Count} keys from {source}" +
                 (kept is null ? "" : $"; the previous save is kept as {kept.FilePath}"));
             return 0;
@@ -102,6 +113,10 @@ public static class SaveCommands
                 return cli.Fail(all.Count == 0 ? "there are no backups to restore" : $"there is no backup {n}; choose 1 to {all.Count} (see 'Velmora backups')");
             try { backups.Restore(all[n - 1]); }
             catch (InvalidDataException e) { return cli.Fail(e.Message); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return cli.Fail($"the save could not be backed up or written ({e.Message}); the old save is whole");
+            }
             cli.Output.WriteLine($"Restored backup {n}: {Describe(all[n - 1])}");
             return 0;
         }));

@@ -18,6 +18,7 @@ var stages = Csv(Path.Combine(resources, "csv", "field_data.csv")).Select(r => r
 
 Scenery.All(art, stages);
 Ui.All(art, items);
+Help.All(art, resources, root);
 
 File.WriteAllLines(Path.Combine(resources, "sprites", "manifest.txt"), art.Manifest.Select(p => p.StartsWith("Effect/") ? p : "sprites/" + p).Order(StringComparer.Ordinal));
 UnitArt.ReviewSheet(art, resources, art.Manifest.Where(p => !p.StartsWith("chara/weapon")).ToList(), Path.Combine(root, "tools", "Velmora.ArtGen", "out", "ui_sheet.png"));

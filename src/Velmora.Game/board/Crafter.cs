@@ -250,7 +250,12 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
         }
     }
 
-    public void OnPointerDown(PointerEventData e)
+    public void OnPointerDown(PointerEventData e) => Press();
+
+    public void OnPointerUp(PointerEventData e) => Release();
+
+    /// <summary>A tap's press (the pointer's or Space's): a second off the craft.</summary>
+    public void Press()
     {
         if (!mIsActive) return;
         mCraftTime -= 1f;
@@ -258,7 +263,7 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
         PlaceEffect();
     }
 
-    public void OnPointerUp(PointerEventData e)
+    public void Release()
     {
         if (!mIsActive) return;
         SetPicture(1, mIsBoost);

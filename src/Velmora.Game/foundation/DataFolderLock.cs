@@ -42,16 +42,26 @@ public sealed class DataFolderLock : IDisposable
                 holder = Environment.ProcessId;
                 return null;
             }
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
-            try
+            FileStream stream;
+            if (OperatingSystem.IsMacOS())
             {
-                stream.Lock(cLockedByte, 1);
+                // No byte-range locks there: an exclusive open locks the whole file, and the holder stays unnamed.
+                try { stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
+                catch (IOException) { return null; }
             }
-            catch (IOException)
+            else
             {
-                holder = ReadHolder(stream);
-                stream.Dispose();
-                return null;
+                stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
+                try
+                {
+                    stream.Lock(cLockedByte, 1);
+                }
+                catch (IOException)
+                {
+                    holder = ReadHolder(stream);
+                    stream.Dispose();
+                    return null;
+                }
             }
             stream.SetLength(0);
             stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));

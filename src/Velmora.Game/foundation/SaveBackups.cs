@@ -63,15 +63,15 @@ public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> ut
 
     /// <summary>
     /// Copies the save file into the backups folder and trims the folder to the last <see cref="cKeep"/>.
-    /// Answers the backup that holds the current save (the newest one when it is already the same), or
-    /// none when there is no save file or the copy was not kept.
+    /// Answers the backup that holds the current save (one already there when it is the same), or none
+    /// when there is no save file or the copy was not kept.
     /// </summary>
     public SaveBackup? BackUp()
     {
         if (!File.Exists(location.FilePath)) return null;
         var bytes = File.ReadAllBytes(location.FilePath);
-        var newest = List().FirstOrDefault();
-        if (newest is not null && File.ReadAllBytes(newest.FilePath).AsSpan().SequenceEqual(bytes)) return newest;
+        // A save already kept (unchanged since the last copy, or just restored from one) needs no second copy.
+        if (List().FirstOrDefault(b => File.ReadAllBytes(b.FilePath).AsSpan().SequenceEqual(bytes)) is { } same) return same;
 
         var path = FreeName(utcNow());
         AtomicFile.Write(path, stream => stream.Write(bytes));

@@ -155,6 +155,10 @@ public static class SaveExchange
         {
             throw new SaveImportException($"line {(e.LineNumber ?? 0) + 1}: the file is not valid JSON (at column {(e.BytePositionInLine ?? 0) + 1})");
         }
+        catch (InvalidOperationException e) when (e.InnerException is DecoderFallbackException)
+        {
+            throw new SaveImportException($"line {LineOf(bytes, reader.TokenStartIndex)}: the file holds bytes that are not UTF-8 text");
+        }
     }
 
     private static int LineOf(ReadOnlySpan<byte> all, long index) => all[..(int)index].Count((byte)'\n') + 1;

@@ -2,6 +2,9 @@ using System.Globalization;
 using System.Text.Json;
 using Velmora.Game.Board;
 using Velmora.Game.Economy;
+using Velmora.Game.Minigames;
+using Velmora.Game.Shop;
+using Velmora.Game.Windows;
 
 namespace Velmora.Game.Foundation;
 
@@ -136,6 +139,8 @@ public static class SaveKeys
         // Speed boost
         new("mRemainder", SaveValueKind.Int, AtLeast0),
         new("mIsBoost", SaveValueKind.Int, Flag),
+        // Offline earnings shown in a window that was never closed
+        new(OfflineProfit.cPendingKey, SaveValueKind.Amount, _ => Between(0, OfflineProfit.cProfitMax)),
         // Stage
         new("mFieldState", SaveValueKind.Int, l => new(1, l.Stages)),
         // Board
@@ -154,17 +159,17 @@ public static class SaveKeys
         new("mBoostTime", SaveValueKind.Float, _ => Between(0, 90)),
         // Windows: the director's tutorial flag, the picture tutorials, sound volumes
         new("mTutorial", SaveValueKind.Int, Flag),
-        new("mStateTutorial", SaveValueKind.Int, _ => Between(0, 6)),
-        new("mStateTutorialSmith", SaveValueKind.Int, _ => Between(5, 7)),
+        new(TutorialManager.cKeyTutorial, SaveValueKind.Int, _ => Between(0, 6)),
+        new(TutorialManager.cKeySmith, SaveValueKind.Int, _ => Between(5, 7)),
         new("mVolumeBGM", SaveValueKind.Float, _ => Between(0, 1)),
         new("mVolumeSE", SaveValueKind.Float, _ => Between(0, 1)),
         // Weapons book and shops
-        new("newtrain", SaveValueKind.Int, Flag, Unit),
-        new("shoptrain", SaveValueKind.Int, AtLeast0, Unit),
+        new(guide_train_data.cNewKeyPrefix, SaveValueKind.Int, Flag, Unit),
+        new(UnitShopRules.cCountKey, SaveValueKind.Int, AtLeast0, Unit),
         new("freeflg", SaveValueKind.Int, Flag),
         new("shopitem", SaveValueKind.Int, Flag, _ => Between(1, (int)eCrafterChargeState.TEN)),
         // Roulette
-        new("freeLook", SaveValueKind.Int, Flag),
+        new(Scene_Roulette.cFreeLookKey, SaveValueKind.Int, Flag),
     ];
 
     private static readonly Dictionary<string, SaveKey> Single = All.Where(k => !k.IsFamily).ToDictionary(k => k.Name);

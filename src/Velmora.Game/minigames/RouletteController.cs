@@ -147,7 +147,9 @@ public class RouletteController : Component
         if (mState == eRouletteState.PLAY && mRouletteTarget is { } target)
         {
             var view = transform.parent;
-            if (target.State == RouletteTarget.eState.HIT && view is not null && view.localScale.X < cMaxZoom) view.localScale *= cZoomStep;
+            // Reduced motion keeps the wheel still in view; the spin and its timing are the same.
+            if (target.State == RouletteTarget.eState.HIT && view is not null && view.localScale.X < cMaxZoom && !ComfortSettings.ReducedMotion)
+                view.localScale *= cZoomStep;
             // After a miss the view comes back, or the bow would stay below the screen's edge.
             else if (!target.IsFlying) SetZoom(1f);
         }

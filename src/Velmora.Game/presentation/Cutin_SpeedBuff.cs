@@ -24,7 +24,7 @@ public class Cutin_SpeedBuff : Component
 
     public void Init(eKind kind)
     {
-        Commanders.Show(Rng.Range(Commanders.cFirst, Commanders.cLast + 1), mImageColor, mMaskImage, mNaviImage);
+        Commanders.Show(DecorationRng.Range(Commanders.cFirst, Commanders.cLast + 1), mImageColor, mMaskImage, mNaviImage);
         bool even = Time.frameCount % 2 == 0;
         var line = kind switch
         {
@@ -42,7 +42,7 @@ public class Cutin_SpeedBuff : Component
     protected override void Start()
     {
         mCutinAnimCtrl?.Play(cClip);
-        SoundManager.Instance?.PlaySE("m3_se17");
+        SoundManager.Required(this).PlaySE("m3_se17");
     }
 
     protected override void Update()

@@ -27,7 +27,7 @@ public class Map_Cutin : Component
     {
         mField = FieldManager.Required(this);
         mDirector = SceneManagers.Required(this);
-        SoundManager.Instance?.PlaySE("train_se12");
+        SoundManager.Required(this).PlaySE("train_se12");
         if (bg is not null) bg.color = Color.white.WithAlpha(0f);
         hide_time = 0f;
         Destroy(gameObject, cLifeTime);
@@ -49,9 +49,10 @@ public class Map_Cutin : Component
         mField.ChangeFlag();
     }
 
+    // Reduced motion leaves the screen unwhitened; the stage still changes at the same moment.
     private void SetAlpha(float a)
     {
-        if (bg is not null) bg.color = Color.white.WithAlpha(a);
+        if (bg is not null) bg.color = Color.white.WithAlpha(ComfortSettings.ReducedMotion ? 0f : a);
     }
 
     protected override void OnDestroy()

@@ -20,16 +20,14 @@ public static class BookSceneData
     /// <summary>The book's button; its "new" badge lights with a new highest unit and goes out when the book opens.</summary>
     public static void GuideButton(RectTransform cell)
     {
-        var button = MainButtons.CellButton(cell, "GuideButton", Language.ArtPath(SpriteFolders.UI + "btn_guide"));
-        ImageLanguage.Follow(button.GetComponent<Image>()!, SpriteFolders.UI + "btn_guide");
+        var button = MainButtons.CellButton(cell, "GuideButton", SpriteFolders.UI + "btn_guide");
         button.onClick.AddListener(() => SceneManagers.Instance!.Guide());
         button.gameObject.AddComponent<guide_new>().mImage = MainButtons.Badge(button.transform, "GuideNew", SpriteFolders.UI + "new_badge");
     }
 
     public static void ProfileButton(RectTransform cell)
     {
-        var button = MainButtons.CellButton(cell, "ProfileButton", Language.ArtPath(SpriteFolders.UI + "btn_profile"));
-        ImageLanguage.Follow(button.GetComponent<Image>()!, SpriteFolders.UI + "btn_profile");
+        var button = MainButtons.CellButton(cell, "ProfileButton", SpriteFolders.UI + "btn_profile");
         button.onClick.AddListener(() => SceneManagers.Instance!.UserProfile());
     }
 }

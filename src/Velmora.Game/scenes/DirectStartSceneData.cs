@@ -6,7 +6,7 @@ namespace Velmora.Game.Scenes;
 /// <summary>
 /// A start that passes the title by, for scripted runs: it places what the title hands on to the main
 /// scene (the sound manager and the notice about a save kept aside, both living on) and opens the main
-/// scene after its one frame.
+/// scene after its one frame. A restored backup starts the game again through it.
 /// </summary>
 public static class DirectStartSceneData
 {
@@ -14,7 +14,8 @@ public static class DirectStartSceneData
 
     private static void Build()
     {
-        TitleSceneData.PlaceSoundManager();
+        // A restart from inside the game still has the sound manager that lives on.
+        if (EngineObject.FindObjectOfType<SoundManager>() is null) TitleSceneData.PlaceSoundManager();
         EngineObject.DontDestroyOnLoad(SaveRecoveryNotice.Place(null).gameObject);
         SceneManager.LoadScene(GameContent.MainScene);
     }

@@ -45,6 +45,7 @@ public static class MainButtons
     /// <summary>The button each place holds; none while its window is not part of the game.</summary>
     private static Action<RectTransform>? Builder(MainButtonSlot slot) => slot switch
     {
+        MainButtonSlot.Shop => ShopSceneData.ShopButton,
         MainButtonSlot.QuickBuy => ShopSceneData.QuickBuyButton,
         MainButtonSlot.SpeedUp => SpeedUpButton,
         MainButtonSlot.Guide => BookSceneData.GuideButton,
@@ -74,13 +75,18 @@ public static class MainButtons
 
     /// <summary>The speed-up offer: the window with the boost's time left and the video that extends it.</summary>
     private static void SpeedUpButton(RectTransform cell) =>
-        CellButton(cell, "SpeedUpButton", Language.ArtPath(SpriteFolders.UI + "btn_speedup"))
+        CellButton(cell, "SpeedUpButton", SpriteFolders.UI + "btn_speedup")
             .onClick.AddListener(() => SceneManagers.Instance!.SpeedUp());
 
-    /// <summary>A button filling its cell and wearing its picture; its owner adds what a click does.</summary>
-    public static Button CellButton(RectTransform cell, string name, string sprite)
+    /// <summary>
+    /// A button filling its cell and wearing its picture (the Japanese path; the English picture is
+    /// shown under the language rule, and again after the player picks another language); its owner
+    /// adds what a click does.
+    /// </summary>
+    public static Button CellButton(RectTransform cell, string name, string jpSprite)
     {
-        var face = Picture(name, cell, sprite, Vector2.Zero, MainButtonLayout.CellSize);
+        var face = Picture(name, cell, null, Vector2.Zero, MainButtonLayout.CellSize);
+        Foundation.ImageLanguage.Follow(face, jpSprite).preserveAspect = true;
         face.raycastTarget = true;
         var button = face.gameObject.AddComponent<Button>();
         face.gameObject.AddComponent<Windows.attach_button>();

@@ -109,6 +109,7 @@ public static partial class MainTemplates
 
         view.traincase = Picture("Frame", panel, SpriteFolders.Guide + "zukan_sikaku", new Vector2(0, 320), new Vector2(560, 560));
         view.mImage = Picture("Picture", view.traincase.transform, null, Vector2.Zero, new Vector2(470, 470));
+        Presentation.RareMark.Attach(view.mImage);
         view.mImage.preserveAspect = true;
         view.badge = Picture("RareBadge", view.traincase.transform, null, new Vector2(170, 240), new Vector2(200, 90));
         view.badge.gameObject.SetActive(false);

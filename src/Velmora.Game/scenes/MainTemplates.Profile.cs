@@ -29,6 +29,11 @@ public static partial class MainTemplates
         window.mConfigPanel.SetActive(false);
 
         WindowClose.Declare(root, WordButton("CloseButton", panel, "とじる", "Close", new Vector2(0, -680), new Vector2(380, 110), window.Close));
+
+        // Over the whole window, so it is placed last; the settings tab opens it.
+        var backups = BackupsPanel(panel);
+        backups.gameObject.SetActive(false);
+        WordButton("BackupsButton", window.mConfigPanel.transform, "バックアップ", "Backups", new Vector2(0, -540), new Vector2(cValueWidth, 90), backups.Show);
     }
 
     private static GameObject ProfileMain(RectTransform panel, Scene_PlayerProfile window)
@@ -77,28 +82,37 @@ public static partial class MainTemplates
         Button("SEButton", t, SpriteFolders.UI + "icon_se", "", new Vector2(-120, 270), new Vector2(cValueX, 110), window.SE);
         window.mSliderSE = Gauge("SliderSE", t, new Vector2(200, 270), new Vector2(400, 40), new Color(1f, 0.8f, 0.25f));
 
-        Caption(t, "LanguageCaption", "言語", "Language", new Vector2(cRowLeft, 130));
+        Caption(t, "LanguageCaption", "言語", "Language", new Vector2(cRowLeft, 150));
         (string jp, string en)[] choices = [("システムに合わせる", "Follow the system"), ("日本語", "日本語"), ("English", "English")];
         settings.mLanguageButtons = new Button[choices.Length];
         for (int i = 0; i < choices.Length; i++)
         {
             var choice = (LanguageSetting.eChoice)i;
             settings.mLanguageButtons[i] = WordButton("Language" + choice, t, choices[i].jp, choices[i].en,
-                new Vector2(cValueX, 130 - 120 * i), new Vector2(cValueWidth, 100), () => settings.ChooseLanguage(choice));
+                new Vector2(cValueX, 150 - 105 * i), new Vector2(cValueWidth, 92), () => settings.ChooseLanguage(choice));
         }
 
-        Caption(t, "FullScreenCaption", "全画面", "Full screen", new Vector2(cRowLeft, -260));
-        var full = Button("FullScreenButton", t, null, "", new Vector2(cValueX, -260), new Vector2(cValueWidth, 100), settings.FullScreen);
-        full.GetComponent<Image>()!.preserveAspect = false;
-        settings.mFullScreenText = Label("Text", full.transform, "", 40, Vector2.Zero, new Vector2(600, 100));
-        settings.mFullScreenText.outlineColor = Ink;
+        settings.mFullScreenText = OnOffRow(t, "FullScreen", "全画面", "Full screen", -190, settings.FullScreen);
+        settings.mReducedMotionText = OnOffRow(t, "ReducedMotion", "動きをへらす", "Reduce motion", -300, settings.ReducedMotion);
+        settings.mRarityMarkText = OnOffRow(t, "RarityMark", "レアに星じるし", "Star on rares", -410, settings.RarityMark);
 
-        WordButton("HowToPlayButton", t, "あそびかた", "How to play", new Vector2(0, -420), new Vector2(cValueWidth, 100), () =>
+        WordButton("HowToPlayButton", t, "あそびかた", "How to play", new Vector2(0, -540), new Vector2(cValueWidth, 96), () =>
         {
             window.Close();
             SceneManagers.Required(window).Tutorial();
         });
         return config;
+    }
+
+    /// <summary>A setting's row: its caption and a button saying "On" or "Off" that switches it.</summary>
+    private static Text OnOffRow(RectTransform parent, string name, string jp, string en, float y, Action onClick)
+    {
+        Caption(parent, name + "Caption", jp, en, new Vector2(cRowLeft, y));
+        var button = Button(name + "Button", parent, null, "", new Vector2(cValueX, y), new Vector2(cValueWidth, 92), onClick);
+        button.GetComponent<Image>()!.preserveAspect = false;
+        var label = Label("Text", button.transform, "", 40, Vector2.Zero, new Vector2(600, 92));
+        label.outlineColor = Ink;
+        return label;
     }
 
     /// <summary>A plain-plate button whose words follow the language.</summary>

@@ -43,6 +43,7 @@ public static partial class MainTemplates
         panel.emote = HudSceneData.Picture("Emote", root.transform, SpriteFolders.SpeedUp + "kouka_1", new Vector2(200, -40), new Vector2(160, 160));
         panel.emote.gameObject.SetActive(false);
         panel.description_image = HudSceneData.Picture("Description", root.transform, null, new Vector2(0, 120), new Vector2(900, 700));
+        Presentation.RareMark.Attach(panel.description_image);
         panel.description_image.gameObject.SetActive(false);
         panel.button = HudSceneData.Button("NextButton", root.transform, null, Language.Pick("つぎへ", "Next"), new Vector2(0, -760), new Vector2(420, 130), () => { });
         panel.button.gameObject.SetActive(false);

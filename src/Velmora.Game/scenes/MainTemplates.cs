@@ -14,8 +14,11 @@ public static partial class MainTemplates
         RegisterSmithing(registry);
         RegisterTutorial(registry);
         RegisterBook(registry);
+        RegisterShop(registry);
         RegisterProfile(registry);
+        RegisterHelp(registry);
         RegisterBoost(registry);
         RegisterDebug(registry);
+        RegisterBackups(registry);
     }
 }

@@ -15,7 +15,7 @@ public static class MinigameSceneData
 
     public static void SpinerButton(RectTransform cell)
     {
-        var face = MainButtons.CellButton(cell, Scene_Roulette.cButtonName, Language.ArtPath(SpriteFolders.UI + "btn_roulette"));
+        var face = MainButtons.CellButton(cell, Scene_Roulette.cButtonName, SpriteFolders.UI + "btn_roulette");
         var (cover, time) = MainButtons.CoolTime(face.transform);
         var spiner = face.gameObject.AddComponent<Button_Spiner>();
         spiner.mButtonImage = face.GetComponent<Image>();

@@ -21,7 +21,7 @@ public static class ShopSceneData
     /// <summary>The shop button; its badge lights while an upgrade is affordable.</summary>
     public static void ShopButton(RectTransform cell)
     {
-        var button = MainButtons.CellButton(cell, "ShopButton", Language.ArtPath(SpriteFolders.UI + "btn_shop"));
+        var button = MainButtons.CellButton(cell, "ShopButton", SpriteFolders.UI + "btn_shop");
         button.onClick.AddListener(() => SceneManagers.Instance!.Shop());
         var attention = button.gameObject.AddComponent<ShopAttention>();
         attention.mAttention = MainButtons.Badge(button.transform, "ShopBadge", SpriteFolders.UI + "badge_shop").gameObject;
@@ -30,7 +30,7 @@ public static class ShopSceneData
     /// <summary>The quick-buy button: the best buyable unit over its price.</summary>
     public static void QuickBuyButton(RectTransform cell)
     {
-        var face = MainButtons.CellButton(cell, "HomeTrainBuy", Language.ArtPath(SpriteFolders.UI + "btn_buytrain"));
+        var face = MainButtons.CellButton(cell, "HomeTrainBuy", SpriteFolders.UI + "btn_buytrain");
         var buy = face.gameObject.AddComponent<HomeTrainBuy>();
         face.onClick.AddListener(buy.HomeBuyTrain);
         buy.button = face.GetComponent<Image>();

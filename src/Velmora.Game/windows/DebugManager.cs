@@ -5,12 +5,12 @@ namespace Velmora.Game.Windows;
 
 /// <summary>
 /// The debug switch: objects listed here show only in debug mode (the game started with --debug),
-/// and in that mode F1 opens the debug menu and F2 the debug window.
+/// and in that mode F9 opens the debug menu and F10 the debug window (F1 is the help's).
 /// </summary>
 public class DebugManager : SceneSingleton<DebugManager>
 {
-    public const KeyCode cMenuKey = KeyCode.F1;
-    public const KeyCode cWindowKey = KeyCode.F2;
+    public const KeyCode cMenuKey = KeyCode.F9;
+    public const KeyCode cWindowKey = KeyCode.F10;
 
     public bool mIsDebugMode;
     public List<GameObject> mDebugObjectList = new();

@@ -5,7 +5,8 @@ namespace Velmora.Game.Windows;
 
 /// <summary>
 /// The desktop settings on the profile's settings tab: the language (follow the system, 日本語,
-/// English), applied at once, and full screen on or off. Both are kept in the preferences file.
+/// English), applied at once, full screen on or off, and the comfort settings (reduced motion, the
+/// rarity mark). All are kept in the preferences file.
 /// </summary>
 public class ProfileSettings : Component
 {
@@ -15,9 +16,14 @@ public class ProfileSettings : Component
     /// <summary>The language buttons, in the order of <see cref="LanguageSetting.eChoice"/>.</summary>
     public Button[] mLanguageButtons = [];
     public Text? mFullScreenText;
+    public Text? mReducedMotionText;
+    public Text? mRarityMarkText;
+
+    private SoundManager mSound = null!;
 
     protected override void Start()
     {
+        mSound = SoundManager.Required(this);
         Refresh();
         Language.Changed += Refresh;
     }
@@ -28,7 +34,7 @@ public class ProfileSettings : Component
 
     public void ChooseLanguage(LanguageSetting.eChoice choice)
     {
-        SoundManager.Instance?.PlaySE("train_se13");
+        mSound.PlaySE("train_se13");
         LanguageSetting.Choose(choice);
         Refresh();
     }
@@ -39,18 +45,35 @@ public class ProfileSettings : Component
         ShowFullScreen();
     }
 
+    public void ReducedMotion()
+    {
+        mSound.PlaySE("train_se13");
+        ComfortSettings.ReducedMotion = !ComfortSettings.ReducedMotion;
+        Refresh();
+    }
+
+    public void RarityMark()
+    {
+        mSound.PlaySE("train_se13");
+        ComfortSettings.RarityMark = !ComfortSettings.RarityMark;
+        Refresh();
+    }
+
     private void Refresh()
     {
         var choice = LanguageSetting.Choice;
         for (int i = 0; i < mLanguageButtons.Length; i++)
             mLanguageButtons[i].GetComponent<Image>()!.color = (int)choice == i ? Color.white : NotChosen;
         ShowFullScreen();
+        OnOff(mReducedMotionText, ComfortSettings.ReducedMotion);
+        OnOff(mRarityMarkText, ComfortSettings.RarityMark);
     }
 
     // F11 switches too, so the label follows the window rather than the last press.
-    private void ShowFullScreen()
+    private void ShowFullScreen() => OnOff(mFullScreenText, Screen.fullScreen);
+
+    private static void OnOff(Text? label, bool on)
     {
-        if (mFullScreenText is not null)
-            mFullScreenText.text = Screen.fullScreen ? Language.Pick("オン", "On") : Language.Pick("オフ", "Off");
+        if (label is not null) label.text = on ? Language.Pick("オン", "On") : Language.Pick("オフ", "Off");
     }
 }

@@ -1,3 +1,4 @@
+using Velmora.Game.Foundation;
 using Velmora.Platform;
 
 namespace Velmora.Game.Windows;
@@ -12,6 +13,8 @@ public class SceneBase : Component
     public float cInitScale = 0.03f;
     public eWindowState mWindowState;
     public bool mIsPlayAnim;
+    /// <summary>How far the opening has come, from <see cref="cInitScale"/> to 1.</summary>
+    private float mOpening;
 
     /// <summary>Windows are placed during play, so every manager they report to is there when they wake.</summary>
     protected SoundManager mSound = null!;
@@ -21,7 +24,11 @@ public class SceneBase : Component
 
     protected override void Awake() => mSound = SoundManager.Required(this);
 
-    /// <summary>Opens the window: with <paramref name="anim"/> and a panel, the panel zooms open from 3 %.</summary>
+    /// <summary>
+    /// Opens the window: with <paramref name="anim"/> and a panel, the panel zooms open from 3 %. Under
+    /// reduced motion it shows at full size at once, yet opens over the same frames, so nothing that
+    /// waits for the open window comes sooner.
+    /// </summary>
     public void Initialize(bool anim)
     {
         mSound.PlaySE("train_se05");
@@ -29,28 +36,24 @@ public class SceneBase : Component
         {
             mIsPlayAnim = true;
             mWindowState = eWindowState.OPEN_NOW;
-            mPanel!.transform.localScale *= cInitScale;
+            mOpening = cInitScale;
+            if (!ComfortSettings.ReducedMotion) mPanel!.transform.localScale *= cInitScale;
             return;
         }
         mIsPlayAnim = false;
         mWindowState = eWindowState.PLAY;
     }
 
-    /// <summary>One step of the opening zoom; the height leads and the width snaps to full with it.</summary>
+    /// <summary>One step of the opening zoom; the panel grows evenly until it reaches full size.</summary>
     public eWindowState MainLoop()
     {
         if (mIsPlayAnim && mWindowState == eWindowState.OPEN_NOW && mPanel)
         {
+            mOpening += cScalRate;
+            if (mOpening >= 1f) mWindowState = eWindowState.PLAY;
+            float scale = ComfortSettings.ReducedMotion || mOpening >= 1f ? 1f : mOpening;
             var t = mPanel!.transform;
-            var s = t.localScale;
-            float y = s.Y + cScalRate, x;
-            if (y >= 1f)
-            {
-                x = y = 1f;
-                mWindowState = eWindowState.PLAY;
-            }
-            else x = s.X + cScalRate;
-            t.localScale = new System.Numerics.Vector3(x, y, s.Z);
+            t.localScale = new System.Numerics.Vector3(scale, scale, t.localScale.Z);
         }
         return mWindowState;
     }

@@ -34,7 +34,6 @@ public class Scene_PlayerProfile : SceneBase
 
     private UserData mUser = null!;
     private GameManager mEconomy = null!;
-    private SoundManager mSound = null!;
     private ShopManager mShop = null!;
     private bool mOnConfig;
 
@@ -42,7 +41,6 @@ public class Scene_PlayerProfile : SceneBase
     {
         mUser = UserData.Required(this);
         mEconomy = GameManager.Required(this);
-        mSound = SoundManager.Required(this);
         mShop = ShopManager.Required(this);
         mEconomy.ChangeActive(false);
         mKeyboard = null;

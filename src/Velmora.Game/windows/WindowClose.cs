@@ -1,4 +1,3 @@
-using System.Numerics;
 using Velmora.Platform;
 
 namespace Velmora.Game.Windows;
@@ -21,13 +20,5 @@ public sealed class WindowClose : Component
     }
 
     /// <summary>Presses the close control; false when no click could press it now.</summary>
-    public bool Press()
-    {
-        if (!control || !control!.isActiveAndEnabled || !control.interactable) return false;
-        var centre = control.transform.position;
-        var hit = DrawList.Raycast(Engine.Current, new Vector2(centre.X, centre.Y));
-        if (hit is null || !hit.transform.IsChildOf(control.transform)) return false;
-        control.onClick.Invoke();
-        return true;
-    }
+    public bool Press() => PointerReach.Press(control);
 }

@@ -37,7 +37,7 @@ public class guide_train_detail : Component
     /// <summary>Places a detail view of the unit on the window layer.</summary>
     public static guide_train_detail Open(Prefab template, int id)
     {
-        var view = Instantiate(template, SceneManagers.Required(SceneManagers.Instance!).UI).GetComponent<guide_train_detail>()!;
+        var view = Instantiate(template, SceneManagers.Instance!.UI).GetComponent<guide_train_detail>()!;
         view.SetData(view.Board.GetTrainData(id)!);
         return view;
     }

@@ -22,13 +22,14 @@ public abstract class page_arrow : Component
     protected override void Start()
     {
         var director = SceneManagers.Required(this);
+        var sound = SoundManager.Required(this);
         int n = GuideText.NumberAfter(gameObject.name, Prefix);
         page = Math.Max(n - 1, 0);
         if (AtEnd(n, director.GuidePageCount)) gameObject.SetActive(false);
         button ??= GetComponent<Button>();
         button?.onClick.AddListener(() =>
         {
-            SoundManager.Instance?.PlaySE("train_se13");
+            sound.PlaySE("train_se13");
             Turn(director);
         });
     }

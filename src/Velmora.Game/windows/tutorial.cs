@@ -24,6 +24,8 @@ public class tutorial : Component
     public Train? rare_train;
     public int progress_degrees;
 
+    private SceneManagers mDirector = null!;
+    private TrainManager mBoard = null!;
     private float size;
     private bool growing, shrinking, grewIn, shrankOut;
 
@@ -31,6 +33,8 @@ public class tutorial : Component
 
     protected override void Start()
     {
+        mDirector = SceneManagers.Required(this);
+        mBoard = TrainManager.Required(this);
         navi_move = true;
         button?.onClick.AddListener(Next);
     }
@@ -88,7 +92,7 @@ public class tutorial : Component
                 }
                 break;
             case cLastStep:
-                SceneManagers.Required(this).TutorialExit(cLastStep);
+                mDirector.TutorialExit(cLastStep);
                 progress_degrees = 0;
                 enabled = false;
                 return;
@@ -105,7 +109,7 @@ public class tutorial : Component
         int before = progress_degrees;
         if (before == cRareStep)
         {
-            SceneManagers.Required(this).TutorialRareExit();
+            mDirector.TutorialRareExit();
             return;
         }
         if (!navi_move) progress_degrees++;
@@ -164,7 +168,7 @@ public class tutorial : Component
         balloon?.gameObject.SetActive(true);
         button?.gameObject.SetActive(true);
         if (button is not null) button.interactable = true;
-        if (rare_train && description_image is not null && TrainManager.Required(this).GetTrainData(rare_train!.ID) is { } data)
+        if (rare_train && description_image is not null && mBoard.GetTrainData(rare_train!.mData.mID) is { } data)
         {
             description_image.gameObject.SetActive(true);
             description_image.transform.localScale = Vector3.One;

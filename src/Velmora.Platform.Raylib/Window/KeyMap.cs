@@ -28,6 +28,8 @@ public static class KeyMap
         KeyCode.RightCommand => KeyboardKey.RightSuper,
         KeyCode.F1 => KeyboardKey.F1,
         KeyCode.F2 => KeyboardKey.F2,
+        KeyCode.F9 => KeyboardKey.F9,
+        KeyCode.F10 => KeyboardKey.F10,
         _ => KeyboardKey.Null,
     };
 

@@ -8,7 +8,7 @@ public enum KeyCode
     None, A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
     Space, Return, Escape, Backspace, Delete, Tab, LeftArrow, RightArrow, UpArrow, DownArrow, Home, End, F11,
-    LeftControl, RightControl, LeftCommand, RightCommand, F1, F2,
+    LeftControl, RightControl, LeftCommand, RightCommand, F1, F2, F9, F10,
 }
 
 /// <summary>

@@ -86,6 +86,7 @@ public class DebugToolsTests
         { "ResetHighTrain", () => Board.mHighestTrain = 9, () => Board.mHighestTrain == 1, false },
         { "DestroyAllTrain", () => Board.InstantiateTrain(3, 5, Train.eTrainState.STOP, false), () => Board.mTrainDic.Values.All(t => !t), false },
         { "AddCraftCharge", () => Crafter.Instance!.mCraftCharge = 3, () => Crafter.Instance!.mCraftCharge == 4, false },
+        { "AddCraftCharge", () => Crafter.Instance!.mCraftCharge = Crafter.Instance.ChargeCap, () => Crafter.Instance!.mCraftCharge == Crafter.Instance.ChargeCap + 1, false },
         { "CrafterBuff", () => Crafter.Instance!.enabled = true, () => Crafter.Instance!.mIsBoost, false },
         { "SpeedBuff", () => { }, () => SpeedUpManager.Instance!.mRemainder > 149f, false },
         { "ProfitBuff", () => { }, () => Economy.mBuffList.Any(b => b.mKind == BuffProfit.eBuffKind.BONUS && b.mBuffTime > 3590), false },
@@ -124,7 +125,7 @@ public class DebugToolsTests
         Assert.Equal("", debug.mInputTargetID!.text);
         Type(h, menu, "InputTargetID", "7");
         Press(h, menu, "CreateTrain");
-        Assert.Equal(7, h.At(0)!.ID);
+        Assert.Equal(7, h.At(0)!.mData.mID);
 
         Type(h, menu, "InputSpeed", "fast");
         Press(h, menu, "CreateDammyCharacter");
@@ -132,7 +133,7 @@ public class DebugToolsTests
         var catalogue = h.Board.GetTrainData(1)!.Speed;
         Type(h, menu, "InputSpeed", "0.05");
         Press(h, menu, "CreateDammyCharacter");
-        Assert.Equal((1, 0.05f), (h.At(1)!.ID, h.At(1)!.Speed));
+        Assert.Equal((1, 0.05f), (h.At(1)!.mData.mID, h.At(1)!.mBaseSpeed));
         Assert.Equal(catalogue, h.Board.GetTrainData(1)!.Speed);
 
         debug.mRailDrop!.value = 3;

@@ -53,6 +53,21 @@ public class GameStartTests : IDisposable
         Assert.Contains(SaveData.RecoveredFrom!, notice.mMessage!.text);
     }
 
+    [Fact]
+    public void ASecondWindowOnAHeldFolder_SaysWhyItCannotStart_AndItsButtonCloses()
+    {
+        using var t = new TestHost(GameContent.CreateRegistry(), data);
+        t.Host.LoadScene(GameContent.AlreadyOpenScene);
+        t.Host.Step();
+
+        var message = t.Host.Find("Message")!.GetComponent<Text>()!.text;
+        Assert.StartsWith("Velmora is already open.", message);
+        Assert.EndsWith(data, message);
+        Assert.False(t.Engine.QuitRequested);
+        t.Host.Click(Velmora.Platform.Headless.HeadlessHost.CanvasPointOf(t.Host.Find("OK")!));
+        Assert.True(t.Engine.QuitRequested);
+    }
+
     public static TheoryData<string, string> UnusableFolders()
     {
         // One fixed file serves every run, so none is left behind per run.

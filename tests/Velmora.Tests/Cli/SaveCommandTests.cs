@@ -26,9 +26,13 @@ public class SaveCommandTests : IDisposable
     private string[] BackupFiles() => Directory.Exists(location.BackupsFolder) ? Directory.GetFiles(location.BackupsFolder) : [];
 
     [Fact]
-    public void ExportThenImport_OnAnotherFolder_GivesTheSameSave_AndImportBacksUpTheSaveItReplaces()
+    public void ExportThenImport_OnAnotherFolder_GivesTheSameSave_AndImportBacksUpTheSaveItReplaces_ButExportNeverWritesOverTheSave()
     {
         Save(("mUserName", "ナイト"), ("mRank", "5"), ("mCoin", "123456"), ("haveTrainID", "{\"target\":[3,4]}"), ("later", "x"));
+        var save = File.ReadAllBytes(location.FilePath);
+        Assert.Equal(1, Run("export", location.FilePath, "--data-dir", data).Code);
+        Assert.Equal(save, File.ReadAllBytes(location.FilePath));
+
         var file = Path.Combine(data, "carry.json");
         var (code, output, _) = Run("export", file, "--data-dir", data);
         Assert.Equal(0, code);
@@ -103,6 +107,22 @@ public class SaveCommandTests : IDisposable
         var (missing, _, error) = Run("restore", "9", "--data-dir", data);
         Assert.Equal(1, missing);
         Assert.Contains("there is no backup 9; choose 1 to 3", error);
+    }
+
+    [Fact]
+    public void WhenTheCurrentSaveCannotBeBackedUp_ImportChangesNothingAndSaysSo()
+    {
+        Save(("mRank", "3"));
+        var save = File.ReadAllBytes(location.FilePath);
+        File.WriteAllText(location.BackupsFolder, "a file where the backups folder belongs");
+        var file = Path.Combine(data, "good.json");
+        File.WriteAllText(file, "{\n  \"format\": 1,\n  \"exported\": \"t\",\n  \"keys\": {\n    \"mRank\": 8\n  }\n}");
+
+        var (code, _, error) = Run("import", file, "--data-dir", data);
+
+        Assert.Equal(1, code);
+        Assert.StartsWith("Velmora: the save could not be backed up or written", error);
+        Assert.Equal(save, File.ReadAllBytes(location.FilePath));
     }
 
     [Fact]

@@ -77,7 +77,7 @@ public class SaveBackupsTests : IDisposable
     }
 
     [Fact]
-    public void AnUnchangedSave_MakesNoSecondBackup_AndTwoInOneSecondKeepTheirOrder()
+    public void ASaveAlreadyKept_MakesNoSecondBackup_AndTwoInOneSecondKeepTheirOrder()
     {
         Assert.Null(backups.BackUp());
         var first = SaveAndBackUp(3)!;
@@ -87,6 +87,11 @@ public class SaveBackupsTests : IDisposable
         Save(4);
         var second = backups.BackUp()!;
         Assert.EndsWith("-2.savedata.json", second.FilePath);
+        Assert.Equal([4, 3], Ranks());
+
+        // Back to the first save (as a restore leaves it): its copy is already there.
+        Save(3);
+        Assert.Equal(first, backups.BackUp());
         Assert.Equal([4, 3], Ranks());
     }
 

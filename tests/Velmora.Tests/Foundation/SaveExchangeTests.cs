@@ -96,3 +96,28 @@ public class SaveExchangeTests
             store.Select(p => (p.Key, p.Value)));
     }
 }
+
+/// <summary>Damaged exports: whatever the bytes, an import answers with the store or with its refusal, never another failure.</summary>
+public class SaveExchangeDamageTests
+{
+    [Fact]
+    public void ADamagedExport_IsEitherReadOrRefusedWithAMessage()
+    {
+        var limits = new SaveKeyLimits(Ranks: 60, Units: 53, Stages: 10, Slots: 12);
+        var store = new OrderedDictionary<string, string>
+        {
+            ["mUserName"] = "ナイト", ["mRank"] = "12", ["mCoin"] = "5000", ["haveTrainID"] = "{\"target\":[5,7]}", ["mVolumeSE"] = "0.5",
+        };
+        var good = Encoding.UTF8.GetBytes(SaveExchange.Export(store, new DateTime(2026, 5, 1, 0, 0, 0, DateTimeKind.Utc), limits));
+        var random = new Random(19);
+        for (int n = 0; n < 3000; n++)
+        {
+            var bytes = (byte[])good.Clone();
+            for (int flips = random.Next(1, 4); flips > 0; flips--)
+                bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+            var cut = random.Next(3) == 0 ? bytes[..random.Next(bytes.Length)] : bytes;
+            try { SaveExchange.Import(cut, limits); }
+            catch (SaveImportException e) { Assert.Matches(@"^line \d+", e.Message); }
+        }
+    }
+}

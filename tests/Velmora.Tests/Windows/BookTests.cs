@@ -11,7 +11,7 @@ public class BookTests : WindowTestBase
 {
     private string? resources;
 
-    public new void Dispose()
+    public override void Dispose()
     {
         base.Dispose();
         if (resources is not null) Directory.Delete(resources, true);

@@ -64,4 +64,35 @@ public class GuidePanelTests : WindowTestBase
         Assert.True(g.Board.IsActive);
         Assert.Equal(SceneState.Main, g.Director.state);
     }
+
+    [Fact]
+    public void TheFirstRareOfAKind_FromAMerge_BringsTheGuide_TheSecondDoesNot()
+    {
+        using var g = new WindowGame(Data);
+        Crafter.Instance!.enabled = false;
+        var shown = new List<string?>();
+        for (int round = 0; round < 2; round++)
+        {
+            g.Board.AllDestoroy();
+            g.Host.Step();
+            g.Board.InstantiateTrain(49, 0, Train.eTrainState.STOP, false);
+            g.Board.InstantiateTrain(49, 1, Train.eTrainState.STOP, false);
+            g.Host.Step(2);
+            var from = g.Board.GetTrainPosition(0);
+            var to = g.Board.GetTrainPosition(1);
+            g.Host.Drag(new System.Numerics.Vector2(from.X, from.Y), new System.Numerics.Vector2(to.X, to.Y), 12);
+            // Through the new-unit window (closed as Esc would) until the merge has placed its result.
+            for (int i = 0; i < 1000 && g.Board.mTrainDic[1] is not { mData.mID: 50 }; i++)
+            {
+                g.Director.CloseTopWindow();
+                g.Host.Step();
+            }
+            g.Host.Step();
+            shown.Add(Panel(g)?.description_image?.sprite?.name);
+            if (Panel(g) is not null) PressNext(g);
+            g.Host.Step(100);
+        }
+        Assert.Equal(["weapon50_1r", null], shown);
+        Assert.Equal(2, g.Board.GetTrainTotalCount(50));
+    }
 }

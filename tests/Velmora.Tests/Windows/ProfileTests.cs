@@ -193,9 +193,10 @@ public class ProfileSettingsTests : WindowTestBase
             g.Press(Part(p, "ConfigTab"));
             var rank = g.Host.Find("RankCaption")!.GetComponent<Text>()!;
             var book = g.Host.Find("GuideButton")!.GetComponent<Image>()!;
-            Assert.Equal(("Profile", "Rank", "btn_guide_eng"), (p.mTitleText!.text, rank.text, book.sprite!.name));
+            var speed = g.Host.Find("SpeedUpButton")!.GetComponent<Image>()!;
+            Assert.Equal(("Profile", "Rank", "btn_guide_eng", "btn_speedup_eng"), (p.mTitleText!.text, rank.text, book.sprite!.name, speed.sprite!.name));
             g.Press(Part(p, "ConfigPanel/LanguageJAPANESE"));
-            Assert.Equal(("プロフィール", "ランク", "btn_guide"), (p.mTitleText.text, rank.text, book.sprite!.name));
+            Assert.Equal(("プロフィール", "ランク", "btn_guide", "btn_speedup"), (p.mTitleText.text, rank.text, book.sprite!.name, speed.sprite!.name));
             Assert.Equal("言語", Part(p, "ConfigPanel/LanguageCaption").GetComponent<Text>()!.text);
             Assert.Equal("settei_on", p.mConfigB!.sprite!.name);
             Assert.Equal("オフ", Part(p, "ConfigPanel/FullScreenButton/Text").GetComponent<Text>()!.text);

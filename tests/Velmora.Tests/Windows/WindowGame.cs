@@ -61,7 +61,7 @@ public abstract class WindowTestBase : IDisposable
 {
     protected readonly string Data = Path.Combine(Path.GetTempPath(), "velmora-windows-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         if (Directory.Exists(Data)) Directory.Delete(Data, true);
     }
