@@ -116,7 +116,7 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
         {
             mBoostTime -= Time.deltaTime;
             var left = (int)mBoostTime;
-            mBuffPanel.Label(UI_BuffInfo.eBuffKind.CRAFTER).text = TwoDigits(left / 60, left % 60);
+            mBuffPanel.Label(UI_BuffInfo.eBuffKind.CRAFTER).text = StringFormat.TwoDigitPair(left / 60, left % 60);
         }
         else
         {
@@ -236,7 +236,7 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
         }
         var t = Math.Max(mCraftTime, 0f);
         int whole = (int)t;
-        if (mCraftTimeInfo is not null) mCraftTimeInfo.text = TwoDigits(whole, (int)((t - whole) * 100f));
+        if (mCraftTimeInfo is not null) mCraftTimeInfo.text = StringFormat.TwoDigitPair(whole, (int)((t - whole) * 100f));
 
         mAnimCount += 1;
         // A negative count is the hold after a tap: the idle animation waits until it is back at 0.
@@ -276,11 +276,19 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
         mCrafterImage.sprite = Resources.LoadSprite(cPictures[(number - 1) * 2 + (boosted ? 1 : 0)]);
     }
 
+    // The hammer's sparks: made at the first strike, then thrown again by the same burst.
+    private ParticleBurst? mSparks;
+
     private void PlaceEffect()
     {
+        if (mSparks)
+        {
+            mSparks!.Play();
+            return;
+        }
         var template = Resources.LoadTemplate(TemplatePaths.EffectCrafter);
         if (template is null) return;
-        Destroy(Instantiate(template, transform), 1f);
+        mSparks = Instantiate(template, transform).GetComponent<ParticleBurst>();
     }
 
     /// <summary>The balloon breathes between full size and 0.8, 34 frames each way.</summary>
@@ -302,5 +310,4 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
         }
     }
 
-    private static string TwoDigits(int a, int b) => string.Create(CultureInfo.InvariantCulture, $"{a:D2}:{b:D2}");
 }

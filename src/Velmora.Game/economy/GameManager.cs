@@ -113,8 +113,13 @@ public class GameManager : SceneSingleton<GameManager>
             return;
         }
         mBuffPanel.Display(UI_BuffInfo.eBuffKind.PROFIT);
-        mBuffPanel.Label(UI_BuffInfo.eBuffKind.PROFIT).text = StringFormat.FormatMultiplier(multiplier);
+        // Asked every frame; the label is only rebuilt when the figure changes.
+        var label = mBuffPanel.Label(UI_BuffInfo.eBuffKind.PROFIT);
+        if (multiplier != mShownMultiplier || label.text.Length == 0) label.text = StringFormat.FormatMultiplier(multiplier);
+        mShownMultiplier = multiplier;
     }
+
+    private float mShownMultiplier = float.NaN;
 
     /// <summary>
     /// The multiplier shown to the player, as one evaluation of it: every evaluation is also one tick of
