@@ -29,7 +29,7 @@ public sealed record GameOptions
         };
         public readonly Option<string?> Lang = new("--lang")
         {
-            Description = "show the game in Japanese or English (default: the system language)",
+            Description = "show the game in Japanese or English for this run (default: the language chosen in the settings, else the system language)",
             HelpName = "ja|en",
         };
         public readonly Option<bool> Headless = new("--headless") { Description = "run without a window (needs --frames)" };

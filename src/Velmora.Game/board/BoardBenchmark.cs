@@ -46,7 +46,7 @@ public static class BoardBenchmark
             long heapAfter = GC.GetTotalMemory(true);
 
             int marching = board.mArrows?.RunTrainNum ?? 0;
-            int soldiers = board.mTrainDic.Values.Where(t => t).Sum(t => t!.mCloneList?.Count ?? 0);
+            int soldiers = board.mTrainDic.Values.Where(t => t).Sum(t => t!.mColumn.mCloneList.Count);
             output.WriteLine($"bench: {frames} frames, {board.mTrainDic.Count} slots, {marching} marchers, {soldiers} soldiers");
             output.WriteLine($"bench: {frames / clock.Elapsed.TotalSeconds:0} frames per second ({clock.Elapsed.TotalMilliseconds * 1000.0 / frames:0.0} µs a frame)");
             output.WriteLine($"bench: {(double)allocated / frames:0} managed bytes allocated per frame");
@@ -94,7 +94,7 @@ public static class BoardBenchmark
     private static Train Pair(TrainManager board, int slot)
     {
         var unit = board.mTrainDic[slot];
-        if (unit && unit!.ID == cMergeID && unit.State == Train.eTrainState.STOP) return unit;
+        if (unit && unit!.mData.mID == cMergeID && unit.mState == Train.eTrainState.STOP) return unit;
         if (unit) Engine.Current.DestroyImmediate(unit!.gameObject);
         return board.InstantiateTrain(cMergeID, slot, Train.eTrainState.STOP, false).GetComponent<Train>()!;
     }

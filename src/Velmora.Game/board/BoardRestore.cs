@@ -9,7 +9,7 @@ namespace Velmora.Game.Board;
 /// </summary>
 internal sealed class BoardRestore(TrainManager board, List<int> states, List<float> angles, List<int> rares)
 {
-    private readonly int marchPlaces = UserData.Instance?.GetNowUserData()?.mRunTrainNum ?? 0;
+    private readonly int marchPlaces = board.MarchPlaces;
     private int marching, stoodUp, oddStates, oddAngles, unknown, moved, stocked, lost;
 
     /// <summary>Places saved unit <paramref name="i"/> in <paramref name="slot"/>; it marches again while the rank has room.</summary>

@@ -1,16 +1,17 @@
+using System.Globalization;
 using System.Numerics;
 using Velmora.Game.Economy;
+using Velmora.Game.Foundation;
 using Velmora.Game.Presentation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
-using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Board;
 
 /// <summary>
-/// One unit on the board: flies in from the crafter, stands in its slot, is dragged by the player onto
-/// a slot, a unit, a marker, the start area or the trash area, marches the route, or marches beside
-/// its leader as an extra soldier.
+/// One unit on the board and its states: it flies in from the crafter, stands in its slot, is held
+/// and dragged by the player, marches the route, or marches beside its leader as an extra soldier.
+/// What a drop does is <see cref="TrainDrop"/>'s; the soldiers beside a marcher are its <see cref="SoldierColumn"/>.
 /// </summary>
 public class Train : Component, IPointerDownHandler, IPointerUpHandler
 {
@@ -24,14 +25,13 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     private const int cFrontOrder = 3000;
     private const float cFallStep = 0.03f;
     private const float cFallSpin = 55f;
-    private const float cSoldierSpread = 90f;
 
-    public int mID;
-    public string mFileName = "";
+    /// <summary>The unit's catalogue entry: its ID, level, income, base speed and pictures.</summary>
+    public TrainManager.TrainData mData = null!;
+    /// <summary>Current march speed: the base speed, doubled during a speed-up.</summary>
     public float mSpeed;
+    /// <summary>The unit's own base speed, the catalogue's when it was made (a debug unit may march at another).</summary>
     public float mBaseSpeed;
-    public ulong mProfit;
-    public int mLevel;
     public bool mIsAvtive;
     public bool mIsBoost;
     public int mKey;
@@ -45,42 +45,49 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     public GameObject? mFlag;
     public SortLayer? sortLayer;
     public int mTime;
-    public List<Train>? mCloneList;
+    public SoldierColumn mColumn = null!;
     public Vector2 clonePos;
     public Text? mLevelInfo;
     public eTrainState mState;
-    public bool mReady;
-    public Train? mTarget;
-    public int mMoveTarget = -1;
-    public bool mIsTrush;
     public float mFallLerp;
     public bool mIsFall;
 
     /// <summary>The circular contact area that held units and drops use; a soldier switches it off.</summary>
     public CircleCollider2D? mCollider;
+    /// <summary>What the unit is over while held, and what its release does.</summary>
+    public TrainDrop mDrop = null!;
 
-    // The three pose pictures, loaded once when the sprite base is set.
+    // The three pose pictures, loaded once when the catalogue entry is set.
     private Sprite? mStandSprite, mRunSpriteA, mRunSpriteB;
 
-    public int ID { get => mID; set => mID = value; }
+    // Units are made during play by the board, when every manager they report to is in place.
+    private TrainManager mBoard = null!;
+    private Crafter mCrafter = null!;
+    private SoundManager mSound = null!;
 
-    public string FileName
+    protected override void Awake()
     {
-        set
-        {
-            mFileName = value;
-            mStandSprite = Resources.LoadSprite(value + "1");
-            mRunSpriteA = Resources.LoadSprite(value + "2a");
-            mRunSpriteB = Resources.LoadSprite(value + "2b");
-        }
+        mBoard = TrainManager.Required(this);
+        mCrafter = Crafter.Required(this);
+        mSound = SoundManager.Required(this);
+        mColumn = new SoldierColumn(this, mBoard, GameManager.Required(this));
+        mDrop = new TrainDrop(this, mBoard, GameUI.Required(this));
+    }
+
+    /// <summary>The catalogue entry: the unit's pictures come from its file name, its base speed from the entry's.</summary>
+    public void SetData(TrainManager.TrainData data)
+    {
+        mData = data;
+        mBaseSpeed = data.mSpeed;
+        var pictures = SpriteFolders.Chara + data.mFileName;
+        mStandSprite = Resources.LoadSprite(pictures + "1");
+        mRunSpriteA = Resources.LoadSprite(pictures + "2a");
+        mRunSpriteB = Resources.LoadSprite(pictures + "2b");
     }
 
     /// <summary>Coins paid per pass of the pay point: income over the current speed, so the rate does not depend on speed.</summary>
-    public ulong Profit => (ulong)((float)mProfit / mSpeed);
+    public ulong Profit => (ulong)((float)mData.mProfit / mSpeed);
 
-    public int Level { get => mLevel; set => mLevel = value; }
-    public float Speed { get => mBaseSpeed; set => mBaseSpeed = value; }
-    public bool IsActive { get => mIsAvtive; set => mIsAvtive = value; }
     public int Key { get => mKey; set => mKey = value; }
 
     public Vector3 BasePosition
@@ -94,6 +101,7 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     }
 
     public bool Rare { get => mIsRare; set => mIsRare = value; }
+    public bool IsActive { get => mIsAvtive; set => mIsAvtive = value; }
     public eTrainState State => mState;
 
     private RectTransform Rect => transform;
@@ -102,17 +110,14 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     public void Init()
     {
         mSpriteImage ??= GetComponent<Image>();
-        mMoveTarget = -1;
-        mTarget = null;
+        mDrop.Clear();
         mTime = 0;
-        mIsTrush = false;
         mFallLerp = 0f;
         mIsFall = true;
-        mIsAvtive = TrainManager.Instance?.IsActive ?? false;
+        mIsAvtive = mBoard.IsActive;
         var p = Rect.anchoredPosition;
         Rect.anchoredPosition3D = new Vector3(p, 5f);
-        if (mLevelInfo) mLevelInfo!.text = mLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        mCloneList ??= new List<Train>();
+        if (mLevelInfo && mData is not null) mLevelInfo!.text = mData.mLevel.ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void Start() => Init();
@@ -136,10 +141,10 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     {
         if (before == eTrainState.RUN)
         {
-            TrainManager.Instance?.mArrows?.SetArrowCount(false);
+            mBoard.mArrows?.SetArrowCount(false);
             Rect.localScale = Vector3.One;
             DestroyClone();
-            PlaySE("m3_se14");
+            mSound.PlaySE("m3_se14");
         }
         else if (before == eTrainState.NONE)
         {
@@ -159,10 +164,10 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
         StartMarch();
         mDashEffect?.SetActive(true);
         LevelPanel?.SetActive(false);
-        if (before == eTrainState.HOLD) PlaySE("m3_se01");
+        if (before == eTrainState.HOLD) mSound.PlaySE("m3_se01");
         else if (before == eTrainState.NONE) CreateDammy();
         CreateClone();
-        TrainManager.Instance?.mArrows?.SetArrowCount(true);
+        mBoard.mArrows?.SetArrowCount(true);
         mFlag?.SetActive(true);
     }
 
@@ -200,9 +205,8 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     /// <summary>Where a delivery starts its flight: the crafter's position in the unit's own frame.</summary>
     private Vector3 CrafterPosition()
     {
-        var crafter = Crafter.Instance;
-        if (!crafter || Rect.parent is null) return mBasePostion;
-        var world = crafter!.transform.position;
+        if (Rect.parent is null) return mBasePostion;
+        var world = mCrafter.transform.position;
         return new Vector3(Rect.parent.InverseTransformPoint(new Vector2(world.X, world.Y)), 5f);
     }
 
@@ -211,77 +215,25 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
         mIsBoost = boost;
         mSpeed = boost ? mBaseSpeed * 2f : mBaseSpeed;
         if (mMoveAnim) mMoveAnim!.Speed = mSpeed;
-        if (mCloneList is null) return;
-        foreach (var clone in mCloneList) clone.ChangeBoost(boost);
+        mColumn.ChangeBoost(boost);
     }
 
     public void SetAnimationTime(float time)
     {
         if (!mMoveAnim) return;
         mMoveAnim!.Add = time;
-        if (mCloneList is null) return;
-        foreach (var clone in mCloneList) if (clone.mMoveAnim) clone.mMoveAnim!.Add = time;
+        mColumn.SetAnimationTime(time);
     }
 
     public float GetAnimationTime() => mMoveAnim ? mMoveAnim!.Add : 0f;
 
     /// <summary>Leaves a marker on the unit's slot while it marches; pressing the marker recalls the unit.</summary>
-    public void CreateDammy()
-    {
-        var template = Resources.LoadTemplate(TemplatePaths.TrainDammy);
-        if (template is null || mParent is null) return;
-        var marker = Instantiate<TrainDammy>(template, mParent);
-        marker.transform.anchoredPosition3D = mBasePostion;
-        marker.Parent = this;
-        mDammy = marker;
-        if (marker.mImage)
-        {
-            marker.mImage!.sprite = mStandSprite;
-            marker.mImage.color = new Color(1f, 1f, 1f, 0.6f);
-        }
-    }
+    public void CreateDammy() => mDammy = TrainDammy.PlaceFor(this, mStandSprite) ?? mDammy;
 
     /// <summary>Tops the column of extra soldiers up to the army size.</summary>
-    public void CreateClone()
-    {
-        // One soldier per army item bought: at most ten, whatever number the state holds.
-        int soldiers = UpgradeLine.Level((int)(GameManager.Instance?.mArmyState ?? eArmy.NONE), (int)eArmy.ONE);
-        if (soldiers == 0 || mParent is null) return;
-        var template = Resources.LoadTemplate(TemplatePaths.Train);
-        var data = TrainManager.Instance?.GetTrainData(mID);
-        if (template is null || data is null) return;
-        mCloneList ??= new List<Train>();
-        int missing = soldiers - mCloneList.Count;
-        for (int i = 0; i < missing; i++)
-        {
-            var clone = Instantiate<Train>(template, mParent);
-            clone.tag = Tags.Train;
-            var offset = new Vector2(Rng.Range(-cSoldierSpread, cSoldierSpread), Rng.Range(-cSoldierSpread, cSoldierSpread));
-            clone.Rect.anchoredPosition = offset;
-            clone.Init();
-            clone.ID = mID;
-            clone.FileName = SpriteFolders.Chara + data.FileName;
-            clone.Level = data.Level;
-            clone.Speed = data.Speed;
-            clone.mProfit = data.Profit;
-            clone.mKey = mKey;
-            clone.mBasePostion = mBasePostion;
-            clone.mParent = mParent;
-            clone.ChangeState(eTrainState.CLONE);
-            clone.clonePos = offset;
-            if (mMoveAnim) clone.mMoveAnim!.Add = mMoveAnim!.Add;
-            clone.mIsAvtive = mIsAvtive;
-            clone.ChangeBoost(mIsBoost);
-            mCloneList.Add(clone);
-        }
-    }
+    public void CreateClone() => mColumn.TopUp();
 
-    public void DestroyClone()
-    {
-        if (mCloneList is null) return;
-        foreach (var clone in mCloneList) if (clone) Destroy(clone.gameObject);
-        mCloneList.Clear();
-    }
+    public void DestroyClone() => mColumn.Clear();
 
     public Sprite? GetSprite(eTrainState state, bool rare) => state switch
     {
@@ -340,7 +292,7 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
         {
             mIsFall = false;
             ChangeState(eTrainState.STOP);
-            if (mIsRare && TrainManager.Instance is { } board) Effect_RareTrainText.Place(board.mUI, mBasePostion);
+            if (mIsRare) Effect_RareTrainText.Place(mBoard.mUI, mBasePostion);
         }
     }
 
@@ -350,110 +302,21 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
         if (mState == eTrainState.CREATE && mIsFall) return;
         if (mState == eTrainState.STOP)
         {
-            var manager = TrainManager.Instance;
-            if (manager) Rect.SetParent(manager!.mUI);
+            Rect.SetParent(mBoard.mUI);
             ChangeState(eTrainState.HOLD);
         }
-        TrainManager.Instance?.TouchScreen();
+        mBoard.TouchScreen();
     }
 
     public void OnPointerUp(PointerEventData e)
     {
         if (mParent is not null) Rect.SetParent(mParent);
-        if (mState != eTrainState.HOLD) return;
-        var manager = TrainManager.Instance!;
-        if (mTarget)
-        {
-            var target = mTarget!;
-            // A marcher is recalled only for a merge that will happen, so a refused drop leaves it marching.
-            if (target.mState == eTrainState.RUN && manager.CanSynthesis(this, target)) target.ChangeState(eTrainState.STOP);
-            if (manager.TrainSynthesis(this, target)) return;
-            // Refused (levels differ, or the top of the chain): try the slot under the unit instead.
-            manager.TrainChangePosition(mKey, mMoveTarget);
-            ChangeState(eTrainState.STOP);
-        }
-        else if (mReady)
-        {
-            CreateDammy();
-            ChangeState(eTrainState.RUN);
-        }
-        else if (mIsTrush) Sell(manager);
-        else
-        {
-            if (mMoveTarget >= 0) manager.TrainChangePosition(mKey, mMoveTarget);
-            ChangeState(eTrainState.STOP);
-        }
+        if (mState == eTrainState.HOLD) mDrop.Release();
     }
 
-    private void Sell(TrainManager manager)
-    {
-        GameManager.Instance?.AddCoin(Profit * 2);
-        var dust = Resources.LoadTemplate(TemplatePaths.EffectTrainDust);
-        if (dust is not null)
-        {
-            var effect = Instantiate(dust, manager.mTrainRoot);
-            effect.transform.anchoredPosition = Rect.anchoredPosition;
-            Destroy(effect, 3f);
-        }
-        manager.RemoveTrain(this);
-        Destroy(gameObject);
-    }
+    protected override void OnTriggerEnter2D(Collider2D other) => mDrop.Enter(other);
 
-    protected override void OnTriggerEnter2D(Collider2D other)
-    {
-        if (mState != eTrainState.HOLD) return;
-        switch (other.tag)
-        {
-            case Tags.StartArea:
-                var manager = TrainManager.Instance;
-                int run = manager?.mArrows?.RunTrainNum ?? 0;
-                if (run >= (UserData.Instance?.GetNowUserData()?.mRunTrainNum ?? 0))
-                {
-                    GameUI.Instance?.AttentionCharaWaitImg();
-                    return;
-                }
-                mMoveTarget = -1;
-                mReady = true;
-                break;
-            case Tags.TrushArea:
-                mIsTrush = true;
-                break;
-            case Tags.Zabuton:
-                if (other.GetComponent<Zabuton>() is { } slot && slot.Index != mKey) mMoveTarget = slot.Index;
-                break;
-            case Tags.Train:
-                var unit = other.GetComponent<Train>();
-                mTarget = unit && unit!.mState == eTrainState.STOP ? unit : null;
-                break;
-            case Tags.Dammy:
-                mTarget = other.GetComponent<TrainDammy>()?.Parent;
-                break;
-        }
-    }
-
-    protected override void OnTriggerExit2D(Collider2D other)
-    {
-        switch (other.tag)
-        {
-            case Tags.StartArea: mReady = false; break;
-            case Tags.TrushArea: mIsTrush = false; break;
-            case Tags.Zabuton:
-                if (other.GetComponent<Zabuton>() is { } slot && slot.Index != mKey) mMoveTarget = -1;
-                break;
-            case Tags.Train:
-                ClearTargetLeaving(other.GetComponent<Train>());
-                break;
-            case Tags.Dammy:
-                ClearTargetLeaving(other.GetComponent<TrainDammy>()?.Parent);
-                break;
-        }
-    }
-
-    // Units are compared by ID: leaving any unit with the target's ID clears the target.
-    private void ClearTargetLeaving(Train? left)
-    {
-        if (mTarget && left is not null && mTarget!.mID == left.mID) mTarget = null;
-    }
+    protected override void OnTriggerExit2D(Collider2D other) => mDrop.Exit(other);
 
     private void SetPicture(Sprite? sprite)
     {
@@ -461,6 +324,4 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     }
 
     private void SetOrder(int order) => sortLayer?.SetOrder(order);
-
-    private static void PlaySE(string name) => SoundManager.Instance?.PlaySE(name);
 }

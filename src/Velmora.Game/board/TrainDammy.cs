@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmora.Game.Foundation;
 using Velmora.Platform;
 
 namespace Velmora.Game.Board;
@@ -17,13 +18,29 @@ public class TrainDammy : Component, IPointerDownHandler
         set
         {
             mParent = value;
-            if (mLevelInfo && value is not null) mLevelInfo!.text = value.Level.ToString(CultureInfo.InvariantCulture);
+            if (mLevelInfo && value is not null) mLevelInfo!.text = value.mData.mLevel.ToString(CultureInfo.InvariantCulture);
         }
+    }
+
+    /// <summary>A marker for a marching unit, on its slot, showing its standing pose faded; none without a home node.</summary>
+    public static TrainDammy? PlaceFor(Train unit, Sprite? standing)
+    {
+        var template = Resources.LoadTemplate(TemplatePaths.TrainDammy);
+        if (template is null || unit.mParent is null) return null;
+        var marker = Instantiate<TrainDammy>(template, unit.mParent);
+        marker.transform.anchoredPosition3D = unit.mBasePostion;
+        marker.Parent = unit;
+        if (marker.mImage)
+        {
+            marker.mImage!.sprite = standing;
+            marker.mImage.color = new Color(1f, 1f, 1f, 0.6f);
+        }
+        return marker;
     }
 
     protected override void Update()
     {
-        if (!mParent || mParent!.State != Train.eTrainState.RUN) Destroy(gameObject);
+        if (!mParent || mParent!.mState != Train.eTrainState.RUN) Destroy(gameObject);
     }
 
     public void OnPointerDown(PointerEventData e)

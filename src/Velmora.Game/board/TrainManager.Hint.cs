@@ -17,8 +17,8 @@ public partial class TrainManager
         foreach (var unit in mTrainDic.Values)
         {
             if (!unit || unit!.State != Train.eTrainState.STOP) continue;
-            if (best is null || unit.Level > best.Level) best = unit;
-            if (unit.ID == GetTrainDataHigh().mID) continue;
+            if (best is null || unit.mData.mLevel > best.mData.mLevel) best = unit;
+            if (unit.mData.mID == GetTrainDataHigh().mID) continue;
             partner = PartnerOf(unit);
             if (partner is not null)
             {
@@ -31,7 +31,7 @@ public partial class TrainManager
         var hint = new GameObject("Train Info", mUI).AddComponent<TrainInfomation>();
         mTrainInfomation = hint;
         if (from is not null) hint.SetInfo(from.BasePosition, partner!.BasePosition);
-        else if ((mArrows?.RunTrainNum ?? 0) < (UserData.Instance?.GetNowUserData()?.mRunTrainNum ?? 0)
+        else if ((mArrows?.RunTrainNum ?? 0) < MarchPlaces
                  && GameObject.FindWithTag(Tags.StartArea) is { } start)
             hint.SetInfo(best.BasePosition, start.transform.anchoredPosition3D);
         return true;
@@ -41,7 +41,7 @@ public partial class TrainManager
     private Train? PartnerOf(Train unit)
     {
         foreach (var (slot, other) in mTrainDic)
-            if (other && slot != unit.Key && other!.Level == unit.Level) return other;
+            if (other && slot != unit.Key && other!.mData.mLevel == unit.mData.mLevel) return other;
         return null;
     }
 }

@@ -17,8 +17,8 @@ public partial class TrainManager
         foreach (var (slot, unit) in mTrainDic)
         {
             if (!unit) continue;
-            ids.Add(unit!.ID);
-            states.Add(unit.State == Train.eTrainState.RUN ? cSavedRun : cSavedStop);
+            ids.Add(unit!.mData.mID);
+            states.Add(unit.mState == Train.eTrainState.RUN ? cSavedRun : cSavedStop);
             positions.Add(slot);
             angles.Add(unit.GetAnimationTime());
             rares.Add(unit.Rare ? 1 : 0);

@@ -35,20 +35,25 @@ public partial class TrainManager : SceneSingleton<TrainManager>
 
     public bool IsActive => mIsActive;
 
-    // The profile and the director are placed before the board, the status bar after it.
+    // The profile, the economy and the director are placed before the board; the status bar and the buttons after it.
     private UserData mUser = null!;
+    private GameManager mEconomy = null!;
     private FieldManager mField = null!;
     private SceneManagers mDirector = null!;
     private GameUI mGameUI = null!;
     private SoundManager mSound = null!;
+    /// <summary>The weapons book's "new" badge among the main screen's buttons.</summary>
+    private guide_new mNewBadge = null!;
 
     protected override void Start()
     {
         mUser = UserData.Required(this);
+        mEconomy = GameManager.Required(this);
         mField = FieldManager.Required(this);
         mDirector = SceneManagers.Required(this);
         mGameUI = GameUI.Required(this);
         mSound = SoundManager.Required(this);
+        mNewBadge = guide_new.Required(this);
         mTrainDataDic = new();
         mTrainDic = new();
         mSynthesisList = new();
@@ -68,6 +73,9 @@ public partial class TrainManager : SceneSingleton<TrainManager>
         mIsActive = true;
         mIsLoad = true;
     }
+
+    /// <summary>Units the player's rank lets march at once.</summary>
+    internal int MarchPlaces => mUser.GetNowUserData()?.mRunTrainNum ?? 0;
 
     /// <summary>Slots the player's rank allows.</summary>
     private int HaveTrainNum => mUser.GetNowUserData()?.mHaveTrainNum ?? 0;
@@ -126,17 +134,11 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     public GameObject InstantiateTrain(int train_id, int pos_id, Train.eTrainState pattern, bool rare)
     {
         var home = TrainNode(train_id);
-        var unit = Instantiate<Train>(Resources.LoadTemplate(TemplatePaths.Train)!, home);
-        unit.tag = Tags.Train;
+        var unit = NewUnit(home);
         mTrainDic[pos_id] = unit;
-        var data = mTrainDataDic[train_id];
         unit.Init();
-        unit.ID = train_id;
         if (mIsLoad && mTrainCountList[train_id] < cCountMax) mTrainCountList[train_id]++;
-        unit.FileName = SpriteFolders.Chara + data.FileName;
-        unit.Level = data.Level;
-        unit.Speed = data.Speed;
-        unit.mProfit = data.Profit;
+        unit.SetData(mTrainDataDic[train_id]);
         unit.Key = pos_id;
         unit.BasePosition = GetTrainPosition(pos_id);
         unit.mParent = home;
@@ -146,6 +148,47 @@ public partial class TrainManager : SceneSingleton<TrainManager>
         UpdateInfo();
         mSound.PlaySE("m3_se15");
         return unit.gameObject;
+    }
+
+    /// <summary>An extra soldier for a marching unit, at a fixed offset from the route, in step with its leader.</summary>
+    public Train InstantiateSoldier(Train leader, Vector2 offset)
+    {
+        var soldier = NewUnit(leader.mParent!);
+        soldier.transform.anchoredPosition = offset;
+        soldier.Init();
+        soldier.SetData(leader.mData);
+        soldier.mBaseSpeed = leader.mBaseSpeed;
+        soldier.mKey = leader.mKey;
+        soldier.mBasePostion = leader.mBasePostion;
+        soldier.mParent = leader.mParent;
+        soldier.ChangeState(Train.eTrainState.CLONE);
+        soldier.clonePos = offset;
+        if (leader.mMoveAnim) soldier.mMoveAnim!.Add = leader.mMoveAnim!.Add;
+        soldier.mIsAvtive = leader.mIsAvtive;
+        soldier.ChangeBoost(leader.mIsBoost);
+        return soldier;
+    }
+
+    private static Train NewUnit(RectTransform parent)
+    {
+        var unit = Instantiate<Train>(Resources.LoadTemplate(TemplatePaths.Train)!, parent);
+        unit.tag = Tags.Train;
+        return unit;
+    }
+
+    /// <summary>A unit dropped on the trash area: it pays twice its payment per pass and leaves the board in a puff of dust.</summary>
+    public void SellTrain(Train unit)
+    {
+        mEconomy.AddCoin(unit.Profit * 2);
+        var dust = Resources.LoadTemplate(TemplatePaths.EffectTrainDust);
+        if (dust is not null)
+        {
+            var effect = Instantiate(dust, mTrainRoot);
+            effect.transform.anchoredPosition = unit.transform.anchoredPosition;
+            Destroy(effect, 3f);
+        }
+        RemoveTrain(unit);
+        Destroy(unit.gameObject);
     }
 
     /// <summary>The display node every unit of this ID is drawn under.</summary>
@@ -171,7 +214,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
             mTrainDic[before] = null;
             Place(moving, after);
         }
-        else if (other!.State == Train.eTrainState.STOP)
+        else if (other!.mState == Train.eTrainState.STOP)
         {
             mTrainDic[after] = moving;
             mTrainDic[before] = other;
@@ -235,7 +278,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     public void UpdateClone()
     {
         foreach (var unit in mTrainDic.Values)
-            if (unit && unit!.State == Train.eTrainState.RUN) unit.CreateClone();
+            if (unit && unit!.mState == Train.eTrainState.RUN) unit.CreateClone();
     }
 
     /// <summary>Starts merging <paramref name="hold"/> into <paramref name="target"/>, or refuses.</summary>
@@ -248,15 +291,14 @@ public partial class TrainManager : SceneSingleton<TrainManager>
         if (result > mHighestTrain)
         {
             mHighestTrain = result;
-            // The badge sits among the main screen's buttons; a board on its own has none.
-            guide_new.Instance?.GuideNewOn();
+            mNewBadge.GuideNewOn();
             mField.CheckFieldUpdate(result);
         }
         return true;
     }
 
     /// <summary>Equal levels merge, except at the top of the chain.</summary>
-    public bool CanSynthesis(Train hold, Train target) => hold.Level == target.Level && hold.Level != GetTrainDataHigh().Level;
+    public bool CanSynthesis(Train hold, Train target) => hold.mData.mLevel == target.mData.mLevel && hold.mData.mLevel != GetTrainDataHigh().mLevel;
 
     public void AllDestoroy()
     {
@@ -276,7 +318,6 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     {
         foreach (var id in mTrainCountList.Keys.ToList()) mTrainCountList[id] += 999;
         mHighestTrain = mTrainDataDic.Count;
-        // The badge sits among the main screen's buttons; a board on its own has none.
-        guide_new.Instance?.GuideNewOn();
+        mNewBadge.GuideNewOn();
     }
 }

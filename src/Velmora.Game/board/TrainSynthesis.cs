@@ -42,7 +42,7 @@ public class TrainSynthesis
     /// <summary>Starts merging <paramref name="a"/> (held) into <paramref name="b"/> (target); the result ID, or −1 when the levels differ.</summary>
     public int SynthesisTrain(Train a, Train b)
     {
-        if (a.Level != b.Level)
+        if (a.mData.mLevel != b.mData.mLevel)
         {
             a.ChangeState(Train.eTrainState.STOP);
             b.ChangeState(Train.eTrainState.STOP);
@@ -58,10 +58,10 @@ public class TrainSynthesis
         a.ChangeState(Train.eTrainState.GOSEI);
         b.ChangeState(Train.eTrainState.GOSEI);
         mNewID = Check(a);
-        if (TrainManager.TrainData.IsRareID(mNewID)) mDirector.ReleaseTrain(mNewID, b.ID);
+        if (TrainManager.TrainData.IsRareID(mNewID)) mDirector.ReleaseTrain(mNewID, b.mData.mID);
         else if (mNewID > mBoard.HighestTrain)
         {
-            mDirector.ReleaseTrain(mNewID, b.ID);
+            mDirector.ReleaseTrain(mNewID, b.mData.mID);
             mIsNewTrain = true;
         }
         return mNewID;
@@ -93,7 +93,7 @@ public class TrainSynthesis
         var b = target.BasePosition;
         Glide(hold, b + new Vector3(-cSpread, 0f, 0f));
         Glide(target, b + new Vector3(cSpread, 0f, 0f));
-        if (g == cSpreadEnd && (TrainManager.TrainData.IsRareID(hold.ID) || TrainManager.TrainData.IsRareID(target.ID)))
+        if (g == cSpreadEnd && (TrainManager.TrainData.IsRareID(hold.mData.mID) || TrainManager.TrainData.IsRareID(target.mData.mID)))
         {
             mIsPause = true;
             // The director places the window; the window is handed this merge so that it answers it.
@@ -127,7 +127,7 @@ public class TrainSynthesis
         var result = mResaultTrain.GetComponent<Train>()!;
         // The first of a rare kind: the guide shows the find.
         if (TrainManager.TrainData.IsRareID(mNewID) && manager.GetTrainTotalCount(mNewID) == 1) mDirector.TutorialRare(result);
-        ulong level = (ulong)result.Level;
+        ulong level = (ulong)result.mData.mLevel;
         mExpResault += level;
         if (mIsNewTrain) mExpResault += level;
         if (result.Rare) mUser.AddExp(4 * level);
@@ -154,7 +154,7 @@ public class TrainSynthesis
     }
 
     /// <summary>The ID two units like <paramref name="data"/> merge into.</summary>
-    public int Check(Train data) => data.Level + 1;
+    public int Check(Train data) => data.mData.mLevel + 1;
 
     /// <summary>The player confirmed: the merge goes on from frame 16.</summary>
     public void Yes() => mIsPause = false;

@@ -72,7 +72,7 @@ public class TriggerProfit : Component
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         var unit = other.GetComponentInParent<Train>();
-        if (unit is null || (unit.State != Train.eTrainState.RUN && unit.State != Train.eTrainState.CLONE)) return;
+        if (unit is null || (unit.mState != Train.eTrainState.RUN && unit.mState != Train.eTrainState.CLONE)) return;
         // A unit's own circular area meets the pay point too; only its pay trigger counts, so each unit pays once.
         if (other.gameObject == unit.gameObject) return;
         ulong added = mEconomy.AddCoin(unit.Profit);

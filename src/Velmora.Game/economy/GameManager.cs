@@ -3,19 +3,16 @@ using System.Globalization;
 using System.Numerics;
 using Velmora.Game.Foundation;
 using Velmora.Game.Presentation;
-using Velmora.Game.Windows;
 using Velmora.Platform;
 
 namespace Velmora.Game.Economy;
 
 /// <summary>
-/// The economy: every coin credit and debit, medals, the income multiplier (profit buffs and two
-/// upgrade lines), the four upgrade lines, and the game's save sequence.
+/// The economy: every coin credit and debit, medals, the four upgrade lines, the profit buffs and the
+/// income multiplier they make with two of the lines, and the income shown in the status bar.
 /// </summary>
 public class GameManager : SceneSingleton<GameManager>
 {
-    public const ulong cDebugAmount = 99_999_999_999_999_999UL;
-
     public List<BuffProfit> mBuffList = new();
     public eRailState mRailState;
     public eDisCount mDisCount;
@@ -23,8 +20,6 @@ public class GameManager : SceneSingleton<GameManager>
     public eCrafterChargeState mCrafterChargeState;
     public int mAutoBoxCount;
     public int mCoin;
-    public Image? mFadePanel;
-    public Fade? mFade;
     public GameObject? profitBuffEffect;
     /// <summary>Effect value of every upgrade item by ID ("item_data" column 4).</summary>
     public Dictionary<int, float> mItemEffect = new();
@@ -36,89 +31,135 @@ public class GameManager : SceneSingleton<GameManager>
     public eArmy ArmyState { get => mArmyState; set => mArmyState = value; }
     public eCrafterChargeState CrafterChargeState { get => mCrafterChargeState; set => mCrafterChargeState = value; }
 
+    // The profile is placed before the economy; the board, the status bar and the save sequence after it.
+    private UserData mUser = null!;
+    private TrainManager mBoard = null!;
+    private UI_CoinInfo mCoinLabel = null!;
+    private UI_DiaInfo mMedalLabel = null!;
+    private UI_BuffInfo mBuffPanel = null!;
+    private UI_Info mInfoLabel = null!;
+    private SpeedUpManager mSpeedUp = null!;
+    private SaveSequence mSaveSequence = null!;
+
     public int Coin
     {
         get => mCoin;
         set
         {
             mCoin = value;
-            UI_Info.Instance?.SetCoinInfo(value);
+            mInfoLabel.SetCoinInfo(value);
         }
     }
 
     protected override void Awake()
     {
         if (!CheckInstance()) return;
-        LoadItemEffects();
+        LoadItemEffects(CSVReader.Required(this));
         Load();
     }
 
     protected override void Start()
     {
-        Application.targetFrameRate = 60;
-        QualitySettings.vSyncCount = 0;
-        SoundManager.Instance?.PlayBGM();
-        // Opaque for 10 frames (alpha 1.5 falling by 0.05), clear over the next 20.
-        mFade = gameObject.AddComponent<Fade>();
-        mFade.Init(1f, 0f, 0.05f, 1.5f, eAlphaState.STOP_MIN);
+        mUser = UserData.Required(this);
+        mBoard = TrainManager.Required(this);
+        mCoinLabel = UI_CoinInfo.Required(this);
+        mMedalLabel = UI_DiaInfo.Required(this);
+        mBuffPanel = UI_BuffInfo.Required(this);
+        mInfoLabel = UI_Info.Required(this);
+        mSpeedUp = SpeedUpManager.Required(this);
+        mSaveSequence = SaveSequence.Required(this);
         mShopAttention = FindObjectOfType<Shop.ShopAttention>();
         mShopAttention?.Check();
     }
 
+    /// <summary>The buff effect and the buff panel show what runs; showing the income counts the buffs down one tick.</summary>
     protected override void Update()
     {
         profitBuffEffect?.SetActive(mBuffList.Count > 0);
-        var average = GetProfitAverage();
-        UI_CoinInfo.Instance?.SetAverage(average);
-        if (mFadePanel && mFade) mFadePanel!.color = mFadePanel.color.WithAlpha(mFade!.Main());
-        if (Application.isDebugBuild) DeveloperKeys();
+        ShowMultiplier(IncomeMultiplier<float>());
+        mCoinLabel.SetAverage(GetProfitAverage());
     }
-
-    private void DeveloperKeys()
-    {
-        if (Input.GetKeyDown(KeyCode.O)) TrainManager.Instance?.CreateTrain(1, Train.eTrainState.BOX);
-        if (Input.GetKey(KeyCode.T)) UserData.Instance?.AddExp(cDebugAmount);
-        if (Input.GetKey(KeyCode.U)) AddCoin(cDebugAmount);
-    }
-
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused) Save();
-    }
-
-    // A desktop window behind others keeps playing, but a crash or power cut later must lose no more
-    // than the time since it lost the focus.
-    protected override void OnApplicationFocus(bool hasFocus)
-    {
-        if (!hasFocus) Save();
-    }
-
-    protected override void OnApplicationQuit() => Save();
 
     /// <summary>
-    /// What a credit is multiplied by: every buff plus the profit and army items, 1 when nothing runs.
-    /// It follows the same rule as the multiplier shown in the buff panel, so what is shown is what is paid.
+    /// The income multiplier: every running buff plus the profit and army items, a sum below 1 lifted by
+    /// 1 (it counts as a bonus on top of the normal income); 0 when nothing runs. Changes nothing, so the
+    /// credit, the panel and the income display read the same figure.
     /// </summary>
-    public double GetCreditRate()
+    public T IncomeMultiplier<T>() where T : IFloatingPointIeee754<T>
     {
-        double sum = 0;
-        foreach (var buff in mBuffList) sum += buff.GetBuffValue();
-        sum += LineEffect((int)mRailState) + LineEffect((int)mArmyState);
-        return sum > 0 ? Boosted(sum) : 1.0;
+        T sum = T.Zero;
+        foreach (var buff in mBuffList) sum += T.CreateChecked(buff.GetBuffValue());
+        sum += T.CreateChecked(LineEffect((int)mRailState) + LineEffect((int)mArmyState));
+        if (sum <= T.Zero) return T.Zero;
+        return sum < T.One ? sum + T.One : sum;
     }
 
-    /// <summary>A multiplier below 1 counts as a bonus on top of the normal income, as it is shown to the player.</summary>
-    private static T Boosted<T>(T sum) where T : INumber<T> => sum < T.One ? sum + T.One : sum;
+    /// <summary>One tick of every profit buff: a buff whose time runs out leaves the list.</summary>
+    public void TickBuffs()
+    {
+        for (int i = 0; i < mBuffList.Count;)
+        {
+            if (--mBuffList[i].mBuffTime <= 0) mBuffList.RemoveAt(i);
+            else i++;
+        }
+    }
 
-    /// <summary>Credits value × the multiplier (capped balance, full lifetime earnings); returns what was credited.</summary>
+    /// <summary>The buff panel's profit line: "x" and the multiplier, gone when there is none.</summary>
+    private void ShowMultiplier(float multiplier)
+    {
+        if (multiplier == 0f)
+        {
+            mBuffPanel.Delete(UI_BuffInfo.eBuffKind.PROFIT);
+            return;
+        }
+        mBuffPanel.Display(UI_BuffInfo.eBuffKind.PROFIT);
+        mBuffPanel.Label(UI_BuffInfo.eBuffKind.PROFIT).text = StringFormat.FormatMultiplier(multiplier);
+    }
+
+    /// <summary>
+    /// The multiplier shown to the player, as one evaluation of it: every evaluation is also one tick of
+    /// the buffs (a buff on its last tick still counts in it).
+    /// </summary>
+    public float GetProfitBuff()
+    {
+        var multiplier = IncomeMultiplier<float>();
+        TickBuffs();
+        return multiplier;
+    }
+
+    /// <summary>
+    /// The income display's figure, doubled while the speed boost runs, as one evaluation of the
+    /// multiplier (so one tick of the buffs).
+    /// </summary>
+    public ulong GetProfitAverage() => Doubled(Income(MarchingProfit(), GetProfitBuff()));
+
+    /// <summary>The same figure for a display that only reads it: no buff is counted down.</summary>
+    public ulong PeekProfitAverage() => Doubled(Income(MarchingProfit(), IncomeMultiplier<float>()));
+
+    /// <summary>The double-speed boost doubles the income.</summary>
+    private ulong Doubled(ulong income) => mSpeedUp.mIsBoost ? 2 * income : income;
+
+    /// <summary>Income per pass of every unit marching from a slot.</summary>
+    private ulong MarchingProfit()
+    {
+        ulong sum = 0;
+        for (int i = 0; i < mBoard.mTrainDic.Count; i++)
+            if (mBoard.mTrainDic.GetValueOrDefault(i) is { mState: Train.eTrainState.RUN } train) sum += train.mData.mProfit;
+        return sum;
+    }
+
+    /// <summary>An income at a multiplier, in single precision as the display shows it; 0 leaves it as it is.</summary>
+    private static ulong Income(ulong profit, float multiplier) => multiplier == 0f ? profit : (ulong)((float)profit * multiplier);
+
+    /// <summary>Credits value × the multiplier (x1 when nothing runs; capped balance, full lifetime earnings); returns what was credited.</summary>
     public ulong AddCoin(ulong value)
     {
-        var user = UserData.Instance!;
+        var multiplier = IncomeMultiplier<double>();
         // Decimal keeps every digit of a 64-bit amount, so a credit at x1 (or x2, x5 …) is exact.
-        var credited = (ulong)Math.Min((decimal)value * (decimal)GetCreditRate(), ulong.MaxValue);
-        user.Coin = UserData.CappedAdd(user.Coin, credited, UserData.cCoinMax);
-        user.AddTotalProfit(credited);
-        UI_CoinInfo.Instance?.SetCoinInfo(user.Coin);
+        var credited = (ulong)Math.Min((decimal)value * (decimal)(multiplier > 0 ? multiplier : 1.0), ulong.MaxValue);
+        mUser.Coin = UserData.CappedAdd(mUser.Coin, credited, UserData.cCoinMax);
+        mUser.AddTotalProfit(credited);
+        mCoinLabel.SetCoinInfo(mUser.Coin);
         mShopAttention?.Check();
         return credited;
     }
@@ -126,25 +167,23 @@ public class GameManager : SceneSingleton<GameManager>
     /// <summary>Debits value. A debit above the balance is the caller's error: it is refused and logged.</summary>
     public ulong SubCoin(ulong value)
     {
-        var user = UserData.Instance!;
-        if (value > user.Coin)
+        if (value > mUser.Coin)
         {
-            Debug.LogError($"SubCoin({value}) refused: the balance is only {user.Coin}; callers check the price first.");
+            Debug.LogError($"SubCoin({value}) refused: the balance is only {mUser.Coin}; callers check the price first.");
             return 0;
         }
-        user.Coin -= value;
-        UI_CoinInfo.Instance?.SetCoinInfo(user.Coin);
+        mUser.Coin -= value;
+        mCoinLabel.SetCoinInfo(mUser.Coin);
         mShopAttention?.Check();
         return 0;
     }
 
     public int AddMedal(int value)
     {
-        var user = UserData.Instance!;
         // Saturating, so a count read near the 32-bit limit cannot wrap around.
-        user.Medal = (int)Math.Clamp((long)user.Medal + value, int.MinValue, int.MaxValue);
-        UI_DiaInfo.Instance?.SetDiaValue(user.Medal);
-        return user.Medal;
+        mUser.Medal = (int)Math.Clamp((long)mUser.Medal + value, int.MinValue, int.MaxValue);
+        mMedalLabel.SetDiaValue(mUser.Medal);
+        return mUser.Medal;
     }
 
     public eDisCount AddDisCount() => mDisCount = (eDisCount)Advance((int)mDisCount, (int)eDisCount.ONE);
@@ -156,7 +195,7 @@ public class GameManager : SceneSingleton<GameManager>
     {
         var before = mArmyState;
         mArmyState = (eArmy)Advance((int)mArmyState, (int)eArmy.ONE);
-        if (mArmyState != before) TrainManager.Instance?.UpdateClone();
+        if (mArmyState != before) mBoard.UpdateClone();
         return mArmyState;
     }
 
@@ -181,80 +220,24 @@ public class GameManager : SceneSingleton<GameManager>
         mBuffList.Add(buff);
     }
 
-    /// <summary>
-    /// The income multiplier shown to the player; one tick of every buff (a buff that runs out still
-    /// counts in this evaluation). 0 when nothing runs.
-    /// </summary>
-    public float GetProfitBuff()
-    {
-        float sum = 0f;
-        for (int i = 0; i < mBuffList.Count;)
-        {
-            var buff = mBuffList[i];
-            sum += buff.GetBuffValue();
-            if (--buff.mBuffTime <= 0) mBuffList.RemoveAt(i);
-            else i++;
-        }
-        sum += LineEffect((int)mRailState) + LineEffect((int)mArmyState);
-        var panel = UI_BuffInfo.Instance;
-        if (sum == 0f)
-        {
-            panel?.Delete(UI_BuffInfo.eBuffKind.PROFIT);
-            return 0f;
-        }
-        sum = Boosted(sum);
-        if (panel is not null)
-        {
-            panel.Display(UI_BuffInfo.eBuffKind.PROFIT);
-            panel.Label(UI_BuffInfo.eBuffKind.PROFIT).text = StringFormat.FormatMultiplier(sum);
-        }
-        return sum;
-    }
-
-    /// <summary>Income per pass of every marching unit, times the multiplier; counts the buffs down one tick.</summary>
-    public ulong GetProfitAverage()
-    {
-        ulong s = MarchingIncome();
-        float m = GetProfitBuff();
-        return Boosted(m == 0f ? s : (ulong)((float)s * m));
-    }
-
-    /// <summary>The same figure for a display that only reads it: no buff is counted down.</summary>
-    public ulong PeekProfitAverage() => Boosted((ulong)((float)MarchingIncome() * (float)GetCreditRate()));
-
-    private static ulong MarchingIncome()
-    {
-        ulong s = 0;
-        var board = TrainManager.Instance;
-        if (board is not null)
-        {
-            for (int i = 0; i < board.mTrainDic.Count; i++)
-                if (board.mTrainDic.GetValueOrDefault(i) is { mState: Train.eTrainState.RUN } train) s += train.mProfit;
-        }
-        return s;
-    }
-
-    /// <summary>The double-speed boost doubles the income.</summary>
-    private static ulong Boosted(ulong v) => SpeedUpManager.Instance?.mIsBoost == true ? 2 * v : v;
-
-    public void ChangeActive(bool active) => TrainManager.Instance?.ChangeActive(active);
+    public void ChangeActive(bool active) => mBoard.ChangeActive(active);
 
     private float LineEffect(int state) => state == 0 ? 0f : mItemEffect[state];
 
-    private void LoadItemEffects()
+    private void LoadItemEffects(CSVReader reader)
     {
         mItemEffect = new Dictionary<int, float>();
-        var rows = CSVReader.Instance!.ReadCSV("item_data")!;
+        var rows = reader.ReadCSV("item_data")!;
         for (int i = 1; i < rows.Count; i++)
             mItemEffect.Add(int.Parse(rows[i][1], CultureInfo.InvariantCulture),
                 float.Parse(rows[i][4], CultureInfo.InvariantCulture));
     }
 
-    /// <summary>
-    /// The game's save sequence: every manager stores its state, then the file is written. A disk that
-    /// fails is reported to the player and play goes on; the next save moment tries again.
-    /// </summary>
-    public void Save()
+    /// <summary>Runs the game's whole save sequence at once (<see cref="SaveSequence"/>), as the debug menu asks.</summary>
+    public void Save() => mSaveSequence.Run();
+
+    /// <summary>The economy's own keys: the first step of the save sequence.</summary>
+    public void SaveKeys()
     {
         SaveData.SetList("buffKind", mBuffList.ConvertAll(b => (int)b.mKind));
         SaveData.SetList("buffTime", mBuffList.ConvertAll(b => b.mBuffTime));
@@ -263,14 +246,6 @@ public class GameManager : SceneSingleton<GameManager>
         SaveData.SetInt("mAutoBoxCount", mAutoBoxCount);
         SaveData.SetInt("mArmyState", (int)mArmyState);
         SaveData.SetInt("mCrafterChargeState", (int)mCrafterChargeState);
-        OfflineProfit.Instance?.Save();
-        SpeedUpManager.Instance?.Save();
-        UserData.Instance?.Save();
-        SaveReport.Write(SaveData.FilePath, () => TrainManager.Instance?.Save());
-        Crafter.Instance?.Save();
-        SoundManager.Instance?.Save();
-        FieldManager.Instance?.Save();
-        SaveReport.SaveStore();
     }
 
     /// <summary>

@@ -25,8 +25,14 @@ public class SpeedUpManager : SceneSingleton<SpeedUpManager>
     /// <summary>The layer the banner is placed in (scene data).</summary>
     public RectTransform? UI;
 
+    // The board and the status bar are placed after the boost: found at the first frame.
+    private TrainManager mBoard = null!;
+    private UI_BuffInfo mBuffPanel = null!;
+
     protected override void Start()
     {
+        mBoard = TrainManager.Required(this);
+        mBuffPanel = UI_BuffInfo.Required(this);
         cutin = false;
         Load();
     }
@@ -38,7 +44,7 @@ public class SpeedUpManager : SceneSingleton<SpeedUpManager>
             number = (int)mRemainder;
             if (!boost)
             {
-                TrainManager.Instance?.ChangeBoost();
+                mBoard.ChangeBoost();
                 boost = true;
             }
         }
@@ -46,9 +52,7 @@ public class SpeedUpManager : SceneSingleton<SpeedUpManager>
         {
             mRemainder -= Time.deltaTime;
             mIsBoost = true;
-            // The boost line may be absent where the status bar is not part of the scene.
-            var label = UI_BuffInfo.Instance?.Label(UI_BuffInfo.eBuffKind.SPEED);
-            if (label is not null) label.text = StringFormat.FormatClock(Math.Max(0, (int)mRemainder));
+            mBuffPanel.Label(UI_BuffInfo.eBuffKind.SPEED).text = StringFormat.FormatClock(Math.Max(0, (int)mRemainder));
         }
         else mIsBoost = false;
         if (mRemainder <= 0f)
@@ -57,10 +61,10 @@ public class SpeedUpManager : SceneSingleton<SpeedUpManager>
             mIsBoost = false;
             if (boost)
             {
-                TrainManager.Instance?.ChangeBoost();
+                mBoard.ChangeBoost();
                 boost = false;
             }
-            UI_BuffInfo.Instance?.Delete(UI_BuffInfo.eBuffKind.SPEED);
+            mBuffPanel.Delete(UI_BuffInfo.eBuffKind.SPEED);
         }
     }
 
@@ -95,7 +99,7 @@ public class SpeedUpManager : SceneSingleton<SpeedUpManager>
         cutin = false;
     }
 
-    private static void ShowLine() => UI_BuffInfo.Instance?.Display(UI_BuffInfo.eBuffKind.SPEED);
+    private void ShowLine() => mBuffPanel.Display(UI_BuffInfo.eBuffKind.SPEED);
 
     public void Save()
     {

@@ -13,7 +13,7 @@ public class Cutin : Component
 
     protected override void Start()
     {
-        SoundManager.Instance?.PlaySE("train_se12");
+        SoundManager.Required(this).PlaySE("train_se12");
         if (mImage is not null) mImage.sprite = Resources.LoadSprite(Language.ArtPath(SpriteFolders.SpeedUp + "ui_cutin_speedx2_pic"));
         Destroy(gameObject, cLifeTime);
     }

@@ -42,7 +42,7 @@ public class Cutin_SpeedBuff : Component
     protected override void Start()
     {
         mCutinAnimCtrl?.Play(cClip);
-        SoundManager.Instance?.PlaySE("m3_se17");
+        SoundManager.Required(this).PlaySE("m3_se17");
     }
 
     protected override void Update()

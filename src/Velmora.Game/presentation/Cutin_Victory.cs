@@ -29,6 +29,7 @@ public class Cutin_Victory : Component
 
     private FieldManager mField = null!;
     private SceneManagers mDirector = null!;
+    private SoundManager mSound = null!;
 
     public void Init(int navi) => Commanders.Show(navi, mImageColor, mMaskImage, mNaviImage);
 
@@ -36,6 +37,7 @@ public class Cutin_Victory : Component
     {
         mField = FieldManager.Required(this);
         mDirector = SceneManagers.Required(this);
+        mSound = SoundManager.Required(this);
         mState = eState.START;
         mRunFlag = false;
         if (mField.GetFieldDataNow() is { } stage) Init(stage.mNaviID);
@@ -51,7 +53,7 @@ public class Cutin_Victory : Component
         {
             case eState.START when t >= cRunAt:
                 mRunningEffect?.Play();
-                SoundManager.Instance?.PlaySE("m3_se20");
+                mSound.PlaySE("m3_se20");
                 mState = eState.RUN;
                 break;
             case eState.RUN when t >= cChangeAt:

@@ -27,7 +27,7 @@ public class Map_Cutin : Component
     {
         mField = FieldManager.Required(this);
         mDirector = SceneManagers.Required(this);
-        SoundManager.Instance?.PlaySE("train_se12");
+        SoundManager.Required(this).PlaySE("train_se12");
         if (bg is not null) bg.color = Color.white.WithAlpha(0f);
         hide_time = 0f;
         Destroy(gameObject, cLifeTime);

@@ -7,7 +7,7 @@ namespace Velmora.Game.Presentation;
 
 /// <summary>
 /// A short "no" on a control: it shakes sideways and flashes red for a moment, a low buzz plays, and
-/// the reason rises above it and fades. Anything the player asked for and cannot have uses it (too few
+/// the reason shows on it, rises and fades. Anything the player asked for and cannot have uses it (too few
 /// coins, a full board). A new refusal on the same control starts it over.
 /// </summary>
 public sealed class Refusal : Component
@@ -26,6 +26,10 @@ public sealed class Refusal : Component
     private Vector2 mRest;
 
     public bool IsPlaying => mFrame < cReasonFrames;
+
+    private SoundManager mSound = null!;
+
+    protected override void Awake() => mSound = SoundManager.Required(this);
 
     /// <summary>Refuses on <paramref name="target"/>, telling why in <paramref name="reason"/>.</summary>
     public static Refusal Play(GameObject target, string reason)
@@ -49,7 +53,7 @@ public sealed class Refusal : Component
         mReason!.text = reason;
         mFlash!.gameObject.SetActive(true);
         mReason.gameObject.SetActive(true);
-        SoundManager.Instance?.PlaySE(cClip);
+        mSound.PlaySE(cClip);
         Show();
     }
 
@@ -59,12 +63,30 @@ public sealed class Refusal : Component
         mFlash = new GameObject("RefusalFlash", transform).AddComponent<Image>();
         mFlash.transform.Stretch();
         mFlash.raycastTarget = false;
+        // The control's own picture tinted red, so the flash keeps the control's shape.
+        if (GetComponent<Image>() is { } face)
+        {
+            mFlash.sprite = face.sprite;
+            mFlash.preserveAspect = face.preserveAspect;
+        }
         mReason = new GameObject("RefusalReason", transform).AddComponent<Text>();
         mReason.fontSize = 34;
         mReason.color = cReasonInk;
         mReason.outlineColor = new Color(0.16f, 0.11f, 0.07f);
         mReason.wrap = false;
-        mReason.transform.sizeDelta = new Vector2(420f, 50f);
+        mReason.Fit = TextFit.Shrink;
+        mReason.MinFontSize = 18;
+        mReason.transform.sizeDelta = new Vector2(transform.rect.width + 40f, 50f);
+        // Over whatever stands beside the control in its own layer, however the siblings are ordered.
+        mReason.transform.sortOrder = LayerOf(transform) + 1;
+    }
+
+    /// <summary>The draw layer an object is in: the nearest sort order set on it or above it.</summary>
+    private static int LayerOf(RectTransform t)
+    {
+        for (var p = t; p is not null; p = p.parent)
+            if (p.sortOrder is { } order) return order;
+        return 0;
     }
 
     protected override void Update()
@@ -81,8 +103,7 @@ public sealed class Refusal : Component
         transform.anchoredPosition = mRest + new Vector2(cShake * shake * MathF.Sin(mFrame * 1.9f), 0f);
         mFlash!.color = cFlash.WithAlpha(cFlash.a * shake);
         float t = mFrame / (float)cReasonFrames;
-        var height = transform.rect.height;
-        mReason!.transform.anchoredPosition = new Vector2(0f, height / 2 + 30f + cRise * t);
+        mReason!.transform.anchoredPosition = new Vector2(0f, cRise * t);
         mReason.color = cReasonInk.WithAlpha(t < 0.6f ? 1f : (1f - t) / 0.4f);
         if (IsPlaying) return;
         transform.anchoredPosition = mRest;

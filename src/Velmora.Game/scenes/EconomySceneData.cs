@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
+using Velmora.Game.Presentation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
 
@@ -8,7 +9,8 @@ namespace Velmora.Game.Scenes;
 
 /// <summary>
 /// The main scene's managers of profile, economy and windows, the window layer every window is placed
-/// under, the main screen's fade panel and the effect shown while a profit buff runs.
+/// under, the main screen's opening with its fade panel, the effect shown while a profit buff runs,
+/// the developer keys and the save sequence.
 /// </summary>
 public static class EconomySceneData
 {
@@ -34,13 +36,18 @@ public static class EconomySceneData
 
         var economy = new GameObject("GameManager").AddComponent<GameManager>();
         new GameObject("SaveBackupClock").AddComponent<SaveBackupClock>();
-        economy.mFadePanel = FadePanel();
         economy.profitBuffEffect = ProfitBuffEffect();
+
+        var screen = new GameObject("MainScreen");
+        screen.AddComponent<FrameRatePolicy>();
+        screen.AddComponent<MainScreenOpening>().mFadePanel = FadePanel();
+        new GameObject("DeveloperKeys").AddComponent<DeveloperKeys>();
+        new GameObject("SaveSequence").AddComponent<SaveSequence>();
 
         SaveRecoveryNotice.Place(null);
     }
 
-    /// <summary>White over everything, as the title leaves the screen; the economy manager clears it.</summary>
+    /// <summary>White over everything, as the title leaves the screen; the main screen's opening clears it.</summary>
     private static Image FadePanel()
     {
         var panel = new GameObject("FadePanel");

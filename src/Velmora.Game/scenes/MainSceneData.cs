@@ -15,7 +15,8 @@ public static class MainSceneData
         MainTemplates.Register(registry);
     }
 
-    private static void Build()
+    /// <summary>Places every part of the main scene, in the order their managers find each other.</summary>
+    public static void Build()
     {
         // The main scene may open first (scripted runs skip the title).
         LanguageSetting.ApplyStored();

@@ -47,14 +47,14 @@ public class ProfileSettings : Component
 
     public void ReducedMotion()
     {
-        SoundManager.Instance?.PlaySE("train_se13");
+        mSound.PlaySE("train_se13");
         ComfortSettings.ReducedMotion = !ComfortSettings.ReducedMotion;
         Refresh();
     }
 
     public void RarityMark()
     {
-        SoundManager.Instance?.PlaySE("train_se13");
+        mSound.PlaySE("train_se13");
         ComfortSettings.RarityMark = !ComfortSettings.RarityMark;
         Refresh();
     }

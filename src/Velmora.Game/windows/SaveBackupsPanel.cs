@@ -65,9 +65,11 @@ public sealed class SaveBackupsPanel : Component
         var content = mList!.content;
         for (int i = content.childCount - 1; i >= 0; i--) Destroy(content.GetChild(i).gameObject);
         var all = backups.List();
+        var rowTemplate = Resources.LoadTemplate(TemplatePaths.BackupRow)
+            ?? throw new InvalidOperationException($"The template {TemplatePaths.BackupRow} is not registered.");
         foreach (var backup in all)
         {
-            var row = Instantiate(Resources.LoadTemplate(TemplatePaths.BackupRow), content);
+            var row = Instantiate(rowTemplate, content);
             row.GetComponentInChildren<Text>()!.text = Describe(backup);
             var button = row.GetComponent<Button>()!;
             button.interactable = backup.Readable;
@@ -80,7 +82,7 @@ public sealed class SaveBackupsPanel : Component
     /// <summary>Asks whether to restore this backup.</summary>
     public void Choose(SaveBackup backup)
     {
-        SoundManager.Instance?.PlaySE("train_se13");
+        sound!.PlaySE("train_se13");
         mChosen = backup;
         mConfirmText!.text = Language.Pick(
             $"このバックアップに戻しますか？\n{Describe(backup)}\n今のデータは先にバックアップされます。",

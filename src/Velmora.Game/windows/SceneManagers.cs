@@ -26,17 +26,22 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
     public List<int> mSceneReservedRankUP = new();
     public ulong mOfflineProfitValue;
 
-    // The board is placed after the director: found at the first frame.
+    // The boost, the shop, the board and the buttons are placed after the director: found at the first frame.
     private TrainManager mBoard = null!;
     private SoundManager mSound = null!;
-    /// <summary>The shop catalogue, for the result window and the book's new-unit marks; scenes without the shop have none.</summary>
-    private ShopManager? mShopManager;
+    private SpeedUpManager mSpeedUp = null!;
+    /// <summary>The shop catalogue, for the result window and the book's new-unit marks.</summary>
+    private ShopManager mShopManager = null!;
+    /// <summary>The weapons book's "new" badge, put out when the book opens.</summary>
+    private guide_new mNewBadge = null!;
 
     protected override void Start()
     {
         mBoard = TrainManager.Required(this);
         mSound = SoundManager.Required(this);
-        mShopManager = FindObjectOfType<ShopManager>();
+        mSpeedUp = SpeedUpManager.Required(this);
+        mShopManager = ShopManager.Required(this);
+        mNewBadge = guide_new.Required(this);
     }
 
     /// <summary>Esc closes the top window; the next queued window opens once the board is free again.</summary>
@@ -130,7 +135,7 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
 
     public void ReleaseTrain(int newID, int before)
     {
-        mShopManager?.guide_new(newID);
+        mShopManager.guide_new(newID);
         if (state != SceneState.Main)
         {
             mNewID = newID;
@@ -163,28 +168,27 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
     public void Shop()
     {
         mShop = Open(shop, SceneState.Shop);
-        PlaySE("train_se05");
+        mSound.PlaySE("train_se05");
     }
 
     public void Buyother(int id)
     {
-        if (id <= 0 || mShopManager is null) return;
+        if (id <= 0) return;
         Open(buyother, SceneState.ButOther)?.GetComponent<Shop.buyother>()?.Show(mShopManager.GetItemData(id));
-        PlaySE("train_se08");
+        mSound.PlaySE("train_se08");
     }
 
     public void SpeedUp()
     {
         Open(speedup, SceneState.SpeedUp);
-        PlaySE("train_se05");
+        mSound.PlaySE("train_se05");
     }
 
     public void Guide()
     {
         Open(guide, SceneState.Guide);
-        // The badge belongs to the main screen's buttons; a scene without them has none to put out.
-        guide_new.Instance?.GuideNewOff();
-        PlaySE("train_se05");
+        mNewBadge.GuideNewOff();
+        mSound.PlaySE("train_se05");
     }
 
     public void Tutorial() => Invoke(TutorialStart, 0.01f);
@@ -208,7 +212,7 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
     {
         Remove("shop(Clone)");
         ResumeBoard();
-        mShopManager?.CutIn();
+        mShopManager.CutIn();
         state = SceneState.Main;
     }
 
@@ -223,8 +227,7 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
     {
         Remove("speedup(Clone)");
         ResumeBoard();
-        // The boost lives in the main scene; a director without one has no banner to play.
-        SpeedUpManager.Instance?.CutIn();
+        mSpeedUp.CutIn();
         state = SceneState.Main;
     }
 
@@ -284,6 +287,4 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
     private void PauseBoard() => mBoard.ChangeActive(false);
 
     private void ResumeBoard() => mBoard.ChangeActive(true);
-
-    private void PlaySE(string clip) => mSound.PlaySE(clip);
 }

@@ -39,7 +39,11 @@ public class Scene_DebugMenu : Component
 
     public void AddCoin() => mEconomy.AddCoin(cAddCoin);
 
-    public void DeleteCoin() => UserData.Required(this).Debug_CoinZero();
+    public void DeleteCoin()
+    {
+        UserData.Required(this).Debug_CoinZero();
+        Shop.ShopAttention.Required(this).Check();
+    }
 
     public void ResetHighTrain() => mBoard.DebugResetHighest();
 

@@ -168,7 +168,7 @@ public class tutorial : Component
         balloon?.gameObject.SetActive(true);
         button?.gameObject.SetActive(true);
         if (button is not null) button.interactable = true;
-        if (rare_train && description_image is not null && mBoard.GetTrainData(rare_train!.ID) is { } data)
+        if (rare_train && description_image is not null && mBoard.GetTrainData(rare_train!.mData.mID) is { } data)
         {
             description_image.gameObject.SetActive(true);
             description_image.transform.localScale = Vector3.One;

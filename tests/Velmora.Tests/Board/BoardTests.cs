@@ -30,7 +30,7 @@ public class BoardTests
 
         h.Host.Engine.DestroyImmediate(h.At(5)!.gameObject);
         h.Host.Step();
-        Assert.Equal(9, h.At(5)!.ID);
+        Assert.Equal(9, h.At(5)!.mData.mID);
         Assert.Equal(CREATE, h.At(5)!.State);
         // The next head found the board full again and went behind the last one.
         Assert.Equal([8, 7], h.Board.mTrainStock);
@@ -83,10 +83,10 @@ public class BoardTests
         h.Host.Click(YesButton);
         Assert.False(first.mIsPause);
         h.Host.Step(20);
-        Assert.Equal(51, h.At(1)!.ID);
+        Assert.Equal(51, h.At(1)!.mData.mID);
         Assert.Null(h.At(0));
-        Assert.Equal(50, h.At(2)!.ID);
-        Assert.Equal(50, h.At(3)!.ID);
+        Assert.Equal(50, h.At(2)!.mData.mID);
+        Assert.Equal(50, h.At(3)!.mData.mID);
         Assert.Empty(h.Named("Scene_Caution(Clone)"));
     }
 

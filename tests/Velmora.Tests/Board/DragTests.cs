@@ -24,11 +24,11 @@ public class DragTests
         Assert.Equal(GOSEI, h.At(0)!.State);
         Assert.Equal(GOSEI, h.At(1)!.State);
         while (merge.mGosei < 29) h.Host.Step();
-        Assert.Equal(5, h.At(1)!.ID);
+        Assert.Equal(5, h.At(1)!.mData.mID);
         h.Host.Step();
         Assert.Equal(30, merge.mGosei);
         Assert.Null(h.At(0));
-        Assert.Equal(6, h.At(1)!.ID);
+        Assert.Equal(6, h.At(1)!.mData.mID);
         Assert.Equal(STOP, h.At(1)!.State);
         Assert.Equal(Math.Max(highestBefore, 6), h.Board.HighestTrain);
 
@@ -55,8 +55,8 @@ public class DragTests
         h.Host.Drag(h.SlotPoint(0), h.SlotPoint(2));
         h.Host.Step(60);
 
-        Assert.Equal(slot0After, h.At(0)?.ID);
-        Assert.Equal(slot2After, h.At(2)!.ID);
+        Assert.Equal(slot0After, h.At(0)?.mData.mID);
+        Assert.Equal(slot2After, h.At(2)!.mData.mID);
         var expectedRest = drop == Drop.MarchersMarker ? 0 : 2;
         var held = drop == Drop.MarchersMarker ? h.At(0)! : h.At(2)!;
         Assert.Equal(STOP, held.State);
@@ -133,7 +133,7 @@ public class DragTests
         Assert.Equal(GOSEI, marcher.State);
         Assert.Equal(0, h.Board.mArrows!.RunTrainNum);
         h.Host.Step(40);
-        Assert.Equal(4, h.At(0)!.ID);
+        Assert.Equal(4, h.At(0)!.mData.mID);
         Assert.Null(h.At(1));
     }
 
@@ -155,7 +155,7 @@ public class DragTests
         Assert.Equal(STOP, held.State);
         Assert.True(Vector3.Distance(h.Board.GetTrainPosition(1), held.transform.anchoredPosition3D) < 1f);
         h.Host.Drag(h.SlotPoint(1), h.SlotPoint(3));
-        Assert.Equal(2, h.At(3)!.ID);
+        Assert.Equal(2, h.At(3)!.mData.mID);
         Directory.Delete(resources, true);
     }
 }

@@ -42,7 +42,7 @@ public class MarchTests
         h.Economy.mArmyState = eArmy.FIVE;
         h.Stand((0, 1));
         var leader = h.March(0);
-        Assert.Equal(5, leader.mCloneList!.Count);
+        Assert.Equal(5, leader.mColumn.mCloneList.Count);
         ulong coins = h.User.Coin;
         var popups = new HashSet<EffectAddProfit>();
         var payPoint = h.Host.Find<TriggerProfit>()!;
@@ -100,15 +100,15 @@ public class MarchTests
             }
 
             using var again = new BoardHost(dataDirectory: data);
-            Assert.Equal(2, again.At(0)!.ID);
+            Assert.Equal(2, again.At(0)!.mData.mID);
             Assert.Equal(STOP, again.At(0)!.State);
-            Assert.Equal(6, again.At(7)!.ID);
+            Assert.Equal(6, again.At(7)!.mData.mID);
             var marcher = again.At(3)!;
             Assert.Equal(RUN, marcher.State);
             Assert.InRange(marcher.GetAnimationTime(), 2.5f, 2.5f + 3 * marcher.mSpeed);
             Assert.True(marcher.mDammy);
-            Assert.Equal(5, marcher.mCloneList!.Count);
-            Assert.All(marcher.mCloneList, c => Assert.Equal(marcher.GetAnimationTime(), c.GetAnimationTime(), 4));
+            Assert.Equal(5, marcher.mColumn.mCloneList.Count);
+            Assert.All(marcher.mColumn.mCloneList, c => Assert.Equal(marcher.GetAnimationTime(), c.GetAnimationTime(), 4));
             Assert.Equal(1, again.Board.mArrows!.RunTrainNum);
             Assert.Equal(7, again.Board.GetTrainTotalCount(4));
             Assert.Null(again.At(1));
@@ -131,9 +131,9 @@ public class MarchTests
                 SaveData.SetList("haveTrainState", new List<int> { 1, 1, 1 });
                 SaveData.SetList("haveTrainPosition", new List<int> { 0, 1, 2 });
             });
-            Assert.Equal(3, h.At(0)!.ID);
+            Assert.Equal(3, h.At(0)!.mData.mID);
             Assert.Null(h.At(1));
-            Assert.Equal(5, h.At(2)!.ID);
+            Assert.Equal(5, h.At(2)!.mData.mID);
         }
         finally
         {

@@ -124,7 +124,7 @@ public class DebugToolsTests
         Assert.Equal("", debug.mInputTargetID!.text);
         Type(h, menu, "InputTargetID", "7");
         Press(h, menu, "CreateTrain");
-        Assert.Equal(7, h.At(0)!.ID);
+        Assert.Equal(7, h.At(0)!.mData.mID);
 
         Type(h, menu, "InputSpeed", "fast");
         Press(h, menu, "CreateDammyCharacter");
@@ -132,7 +132,7 @@ public class DebugToolsTests
         var catalogue = h.Board.GetTrainData(1)!.Speed;
         Type(h, menu, "InputSpeed", "0.05");
         Press(h, menu, "CreateDammyCharacter");
-        Assert.Equal((1, 0.05f), (h.At(1)!.ID, h.At(1)!.Speed));
+        Assert.Equal((1, 0.05f), (h.At(1)!.mData.mID, h.At(1)!.mBaseSpeed));
         Assert.Equal(catalogue, h.Board.GetTrainData(1)!.Speed);
 
         debug.mRailDrop!.value = 3;

@@ -82,7 +82,7 @@ public class SpeedBoostTests
             again.Stand((0, 1));
             Assert.True(Boost.mIsBoost);
             Assert.InRange(Boost.mRemainder, 12f - 3f / 60f, 12f);
-            Assert.Equal(2f * again.At(0)!.Speed, again.At(0)!.mSpeed);
+            Assert.Equal(2f * again.At(0)!.mBaseSpeed, again.At(0)!.mSpeed);
             Assert.True(UI_BuffInfo.Instance!.IsShown(UI_BuffInfo.eBuffKind.SPEED));
         }
         finally
@@ -102,10 +102,10 @@ public class SpeedBoostTests
         Assert.Equal("02:29", SpeedLine.text);
         h.Host.Step();
         Assert.True(h.Board.mIsBoost);
-        Assert.All(new[] { h.At(0)!, marcher }, u => Assert.Equal(2f * u.Speed, u.mSpeed));
-        Assert.Equal(2f * marcher.Speed, marcher.mMoveAnim!.mSpeedBase);
+        Assert.All(new[] { h.At(0)!, marcher }, u => Assert.Equal(2f * u.mBaseSpeed, u.mSpeed));
+        Assert.Equal(2f * marcher.mBaseSpeed, marcher.mMoveAnim!.mSpeedBase);
         // The income display doubles with the board.
-        Assert.Equal(2 * marcher.mProfit, h.Economy.GetProfitAverage());
+        Assert.Equal(2 * marcher.mData.mProfit, h.Economy.GetProfitAverage());
 
         Boost.mRemainder = 0.9f;
         h.Host.Step();
@@ -114,9 +114,9 @@ public class SpeedBoostTests
         h.Host.Step(54 + 16 + 12 + 2);
         Assert.False(Boost.mIsBoost);
         Assert.False(h.Board.mIsBoost);
-        Assert.All(new[] { h.At(0)!, marcher }, u => Assert.Equal(u.Speed, u.mSpeed));
-        Assert.Equal(marcher.Speed, marcher.mMoveAnim!.mSpeedBase);
-        Assert.Equal(marcher.mProfit, h.Economy.GetProfitAverage());
+        Assert.All(new[] { h.At(0)!, marcher }, u => Assert.Equal(u.mBaseSpeed, u.mSpeed));
+        Assert.Equal(marcher.mBaseSpeed, marcher.mMoveAnim!.mSpeedBase);
+        Assert.Equal(marcher.mData.mProfit, h.Economy.GetProfitAverage());
         // The manager removes the line in every idle frame; the line still leaves, and a new boost shows it again.
         Assert.False(UI_BuffInfo.Instance!.IsShown(UI_BuffInfo.eBuffKind.SPEED));
         Boost.SetSpeedBuff();

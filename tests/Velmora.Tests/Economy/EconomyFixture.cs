@@ -48,9 +48,7 @@ internal sealed class EconomyFixture : IDisposable
         var registry = GameContent.CreateRegistry();
         registry.RegisterScene(Scene, () =>
         {
-            EconomySceneData.Build();
-            BoardSceneData.Build();
-            HudSceneData.Build();
+            MainSceneData.Build();
             Director.shop = registry.FindTemplate(ShopWindow);
         });
         foreach (var path in new[] { ShopWindow, TemplatePaths.RankUp, TemplatePaths.NewTrain, TemplatePaths.OfflineProfit })

@@ -47,6 +47,7 @@ public class GameManagerTests
         ulong balance, ulong value, ulong expectedBalance, ulong expectedProfit)
     {
         using var f = new EconomyFixture();
+        f.Host.Host.Step();
         f.User.Coin = balance;
         f.Economy.AddCoin(value);
         Assert.Equal(expectedBalance, f.User.Coin);
@@ -61,6 +62,7 @@ public class GameManagerTests
     public void SubCoin_DebitsWhatTheBalanceCovers_AndRefusesAndLogsMore(ulong balance, ulong value, ulong expected, bool refused)
     {
         using var f = new EconomyFixture();
+        f.Host.Host.Step();
         f.User.Coin = balance;
         Assert.Equal(0UL, f.Economy.SubCoin(value));
         Assert.Equal(expected, f.User.Coin);
@@ -91,6 +93,7 @@ public class GameManagerTests
     public void LineAdvance_StartsAtTheFirstItem_StepsByOne_AndStopsAtTheTenth(string line, int before, int after)
     {
         using var f = new EconomyFixture();
+        f.Host.Host.Step();
         var (set, add, get) = Lines[line];
         set(f.Economy, before);
         int result = add(f.Economy);
@@ -103,6 +106,7 @@ public class GameManagerTests
     public void AddMedal_AddsToTheProfilesMedals_AndReturnsTheNewCount()
     {
         using var f = new EconomyFixture();
+        f.Host.Host.Step();
         f.User.Medal = 5;
         Assert.Equal(8, f.Economy.AddMedal(3));
         Assert.Equal(8, f.User.Medal);

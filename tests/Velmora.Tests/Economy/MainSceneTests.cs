@@ -75,7 +75,7 @@ public class MainSceneTests : IDisposable
         t.Host.Step(120);
         var units = Board.mTrainDic.Values.Where(u => u).ToList();
         Assert.Equal(before + 1, units.Count);
-        Assert.All(units, u => Assert.Equal(1, u!.Level));
+        Assert.All(units, u => Assert.Equal(1, u!.mData.mLevel));
     }
 
     [Fact]

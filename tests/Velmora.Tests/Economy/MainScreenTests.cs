@@ -1,3 +1,4 @@
+using Velmora.Game.Presentation;
 using Velmora.Platform;
 
 namespace Velmora.Tests.Economy;
@@ -8,7 +9,7 @@ public class MainScreenTests
     public void TheFirstFrame_Asks60FpsWithoutVsync_AndTheFadePanelHoldsTenFramesThenClearsOverTwenty()
     {
         using var f = new EconomyFixture();
-        var panel = f.Economy.mFadePanel!;
+        var panel = f.Host.Host.Find("MainScreen")!.GetComponent<MainScreenOpening>()!.mFadePanel!;
         var alphas = new List<float>();
         for (int i = 0; i < 32; i++)
         {

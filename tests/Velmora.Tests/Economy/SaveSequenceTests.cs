@@ -82,4 +82,5 @@ public class SaveSequenceTests : IDisposable
         Assert.Equal(22, SaveData.GetInt("mArmyState"));
         Assert.True(File.Exists(Directory.GetFiles(data, "*.savedata.json").Single()));
     }
+
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Game.Scenes;
 using Velmora.Game.Windows;
 using Velmora.Platform;
 
@@ -144,6 +145,8 @@ public class SceneManagersTests
         using var f = new EconomyFixture();
         var button = new GameObject("PayButton");
         button.transform.sizeDelta = new Vector2(200, 200);
+        // Above the main screen's own layers, which also cover the centre of the canvas.
+        button.transform.sortOrder = MainLayers.Windows;
         button.AddComponent<Image>();
         button.AddComponent<Button>();
         button.AddComponent<Button_SetScene>().mNextScene = SceneState.PURCHASE;

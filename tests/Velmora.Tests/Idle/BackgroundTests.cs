@@ -40,7 +40,7 @@ public class BackgroundTests
             using var again = new IdleGame(dataDirectory: data);
             Assert.Equal(savedCoin, again.User.Coin);
             again.Host.Step();
-            Assert.Equal(OfflineProfitTests.MarchingID, again.Board.mTrainDic[0]!.mID);
+            Assert.Equal(OfflineProfitTests.MarchingID, again.Board.mTrainDic[0]!.mData.mID);
         }
         finally
         {

@@ -108,7 +108,7 @@ public class OfflineProfitTests
             }, dataDirectory: data, start: day))
             {
                 game.Host.Step(60);
-                income = game.Board.mTrainDic[0]!.mProfit;
+                income = game.Board.mTrainDic[0]!.mData.mProfit;
                 game.Host.Quit();
                 firstSeen = game.Clock.UtcNow;
             }

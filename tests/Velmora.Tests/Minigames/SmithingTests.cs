@@ -36,7 +36,7 @@ public class SmithingTests
 
     /// <summary>Units of an ID on the board and waiting in the box stock.</summary>
     private static int Delivered(IdleGame game, int id) =>
-        game.Board.mTrainDic.Values.Count(t => t && t!.ID == id) + game.Board.mTrainStock.Count(s => s == id);
+        game.Board.mTrainDic.Values.Count(t => t && t!.mData.mID == id) + game.Board.mTrainStock.Count(s => s == id);
 
     [Fact]
     public void TheCountDownRunsThreeSecondsAndStartThenTenSecondsOfPlayAndTwoBeforeTheResult()

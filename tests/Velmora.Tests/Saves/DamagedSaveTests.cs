@@ -61,7 +61,7 @@ public class DamagedSaveTests : IDisposable
             g =>
             {
                 Assert.Equal(eArmy.NONE, g.Economy.ArmyState);
-                Assert.Empty(g.Board.mTrainDic[1]!.mCloneList!);
+                Assert.Empty(g.Board.mTrainDic[1]!.mColumn.mCloneList);
             }),
         ["an army line naming a discount item"] = (Seed(new() { ["mArmyState"] = "5" }),
             g => Assert.Equal(eArmy.NONE, g.Economy.ArmyState)),
@@ -69,7 +69,7 @@ public class DamagedSaveTests : IDisposable
             g =>
             {
                 Assert.Equal(eArmy.TEN, g.Economy.ArmyState);
-                Assert.Equal(10, g.Board.mTrainDic[1]!.mCloneList!.Count);
+                Assert.Equal(10, g.Board.mTrainDic[1]!.mColumn.mCloneList.Count);
             }),
         ["an armory line past the items in the table"] = (Seed(new() { ["mCrafterChargeState"] = "40", ["mCraftCharge"] = "900" }),
             g => Assert.Equal((eCrafterChargeState.FIVE, 20, 20), (g.Economy.CrafterChargeState, g.Crafter.ChargeCap, g.Crafter.mCraftCharge + g.UnitCount - 2))),
@@ -134,8 +134,8 @@ public class DamagedSaveTests : IDisposable
             g =>
             {
                 Assert.Equal([0, 1, 2, 3], Slots(g));
-                Assert.Equal(6, g.Board.mTrainDic[0]!.ID);
-                Assert.Equal([3, 5, 6, 7], g.Board.mTrainDic.Values.Where(u => u).Select(u => u!.ID).Order());
+                Assert.Equal(6, g.Board.mTrainDic[0]!.mData.mID);
+                Assert.Equal([3, 5, 6, 7], g.Board.mTrainDic.Values.Where(u => u).Select(u => u!.mData.mID).Order());
             }),
         ["board lists of different lengths"] = (Seed(new() { ["haveTrainID"] = List([3, 4, 5]) }),
             g => Assert.Equal([0, 1], Slots(g))),
@@ -213,7 +213,7 @@ public class DamagedSaveTests : IDisposable
         Assert.Equal(3, game.User.Rank);
         Assert.Equal(Enumerable.Range(0, 9), game.Board.mTrainDic.Keys.Order());
         var units = game.Board.mTrainDic.Where(p => p.Value).ToList();
-        Assert.Equal([5, 6], units.Select(p => p.Value!.ID).Order());
+        Assert.Equal([5, 6], units.Select(p => p.Value!.mData.mID).Order());
         Assert.All(units, p => Assert.Equal(p.Key, p.Value!.Key));
     }
 }

@@ -82,7 +82,7 @@ public class GuidePanelTests : WindowTestBase
             var to = g.Board.GetTrainPosition(1);
             g.Host.Drag(new System.Numerics.Vector2(from.X, from.Y), new System.Numerics.Vector2(to.X, to.Y), 12);
             // Through the new-unit window (closed as Esc would) until the merge has placed its result.
-            for (int i = 0; i < 1000 && g.Board.mTrainDic[1] is not { ID: 50 }; i++)
+            for (int i = 0; i < 1000 && g.Board.mTrainDic[1] is not { mData.mID: 50 }; i++)
             {
                 g.Director.CloseTopWindow();
                 g.Host.Step();
