@@ -12,6 +12,7 @@ public class HotKeyTests : WindowTestBase
     /// <summary>Whether the window a key stands for is open.</summary>
     private static bool Opened(WindowGame g, KeyAction action) => action switch
     {
+        KeyAction.Shop => g.Director.mShop is { } shop && shop,
         KeyAction.Book => g.Host.Find<guide_change>() is not null,
         KeyAction.Profile => g.Open<Scene_PlayerProfile>() is not null,
         KeyAction.Roulette => g.Window(TemplatePaths.Roulette) is not null,
@@ -20,6 +21,7 @@ public class HotKeyTests : WindowTestBase
 
     public static TheoryData<KeyCode, KeyAction> ButtonKeys => new()
     {
+        { KeyCode.S, KeyAction.Shop },
         { KeyCode.B, KeyAction.Book },
         { KeyCode.P, KeyAction.Profile },
         { KeyCode.R, KeyAction.Roulette },
