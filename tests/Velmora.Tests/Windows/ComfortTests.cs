@@ -146,6 +146,57 @@ public class ComfortTests : WindowTestBase
         Assert.Equal(moving.life, still.life);
     }
 
+    /// <summary>The guide's cards: their drawn sizes as the first grows in and the last shrinks out, and the frames until the panel is gone.</summary>
+    private (List<float> sizes, int frames) Cards(bool reduced)
+    {
+        using var g = new WindowGame(Data);
+        ComfortSettings.ReducedMotion = reduced;
+        g.Director.TutorialStart();
+        g.Host.Step(70);
+        var panel = g.Open<tutorial>()!;
+        var card = panel.description_image!.transform;
+        var sizes = new List<float>();
+        for (int i = 0; i < 4; i++) g.Press(panel.button!);
+        for (int i = 0; i < 30; i++)
+        {
+            g.Host.Step();
+            sizes.Add(card.localScale.X);
+        }
+        for (int i = 0; i < 4; i++) g.Press(panel.button!);
+        int frames = 0;
+        for (; g.Open<tutorial>() is not null && frames < 120; frames++)
+        {
+            sizes.Add(card.localScale.X);
+            g.Host.Step();
+        }
+        return (sizes, frames);
+    }
+
+    [Fact]
+    public void TheGuidesCards_StandAtFullSizeUnderReducedMotion_AndTheGuideLeavesOnTheSameFrame()
+    {
+        var moving = Cards(reduced: false);
+        var still = Cards(reduced: true);
+        Assert.Contains(moving.sizes, s => s < 0.5f);
+        Assert.All(still.sizes, s => Assert.Equal(1f, s));
+        Assert.Equal(moving.frames, still.frames);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARareFind_WearsTheStar_OnlyWithTheMarkOn(bool on)
+    {
+        using var g = new WindowGame(Data);
+        ComfortSettings.RarityMark = on;
+        var rare = g.Board.InstantiateTrain(52, 0, Velmora.Game.Board.Train.eTrainState.STOP, false).GetComponent<Velmora.Game.Board.Train>()!;
+        g.Director.TutorialRare(rare);
+        g.Host.Step(3);
+        var mark = g.Open<tutorial>()!.description_image!.GetComponent<RareMark>()!;
+        Assert.Equal(on, mark.Shown);
+        Assert.Equal(on, mark.mStar!.isActiveAndEnabled);
+    }
+
     [Theory]
     [InlineData("weapon05_1r", true, true)]
     [InlineData("weapon05_1r", false, false)]
