@@ -42,7 +42,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         Engine? engineRef = null;
         var audio = AudioDevice.Open(log, () => engineRef?.TimeNow ?? 0);
         var screenshots = new WindowScreenshot(options.DataDirectory, log);
-        var atlas = new GlyphAtlas(options.FontFile, log);
+        var atlas = new GlyphAtlas(options.FontFile, options.FallbackFontFile, log);
         var services = options.CreateServices(registry, new SystemClock(), audio, log, Environment.TickCount,
             new AtlasTextMetrics(atlas), screenshots, new WindowClipboard());
         var display = new StoredDisplay(services.Preferences, () => RL.IsWindowState(ConfigFlags.BorderlessWindowMode),
@@ -51,11 +51,12 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         display.ApplyStored();
         var engine = engineRef = new Engine(services, registry);
         var renderer = new SceneRenderer(engine, atlas);
+        using var clicks = QuickClicks.Open(log);
         try
         {
             options.ConfigureServices?.Invoke(engine);
             engine.LoadSceneNow(firstScene);
-            Loop(engine, renderer, screenshots, appEvents, audio as RaylibAudio, display);
+            Loop(engine, renderer, screenshots, appEvents, audio as RaylibAudio, display, clicks);
             engine.SendQuit();
         }
         finally
@@ -82,7 +83,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         RL.UnloadImage(icon);
     }
 
-    private void Loop(Engine engine, SceneRenderer renderer, WindowScreenshot screenshots, AppEvents appEvents, RaylibAudio? audio, StoredDisplay display)
+    private void Loop(Engine engine, SceneRenderer renderer, WindowScreenshot screenshots, AppEvents appEvents, RaylibAudio? audio, StoredDisplay display, QuickClicks? clicks)
     {
         var pacer = new FramePacer();
         double lastDrawn = double.NegativeInfinity;
@@ -97,7 +98,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             engine.ScreenWidth = box.Width;
             engine.ScreenHeight = box.Height;
             if (appEvents.PollFocus(engine)) audio?.SetPaused(appEvents.Background);
-            WindowInput.Report(engine.Input, box);
+            WindowInput.Report(engine.Input, box, clicks);
             engine.Step(frame == 1 ? 0f : Math.Clamp(elapsed, 0f, MaxFrameTime));
             if (engine.QuitRequested) return;
 

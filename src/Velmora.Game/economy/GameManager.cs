@@ -207,17 +207,18 @@ public class GameManager : SceneSingleton<GameManager>
     public void SetBuffBonus() => GrantBuff(BuffProfit.eBuffKind.BONUS);
 
     /// <summary>A repeat grant of a running kind refreshes its time instead of adding a second buff.</summary>
-    private void GrantBuff(BuffProfit.eBuffKind kind)
+    private BuffProfit GrantBuff(BuffProfit.eBuffKind kind)
     {
         var running = mBuffList.Find(b => b.mKind == kind);
         if (running is not null)
         {
             running.mBuffTime = BuffProfit.cBuffTime;
-            return;
+            return running;
         }
         var buff = new BuffProfit();
         buff.Init(kind);
         mBuffList.Add(buff);
+        return buff;
     }
 
     public void ChangeActive(bool active) => mBoard.ChangeActive(active);
@@ -270,8 +271,11 @@ public class GameManager : SceneSingleton<GameManager>
                     SaveData.Repair($"\"buffKind\" holds the unknown kind {kinds[i]}; that buff is left out");
                     continue;
                 }
-                GrantBuff(kind);
-                if (i < times.Count) mBuffList[^1].mBuffTime = StoredRange.ClampEntry("buffTime", times[i], 1, BuffProfit.cBuffTime);
+                // The game writes one buff of a kind; a kind listed again keeps its later time.
+                if (mBuffList.Exists(b => b.mKind == kind))
+                    SaveData.Repair($"\"buffKind\" lists the kind {kinds[i]} more than once; its later time is kept");
+                var buff = GrantBuff(kind);
+                if (i < times.Count) buff.mBuffTime = StoredRange.ClampEntry("buffTime", times[i], 1, BuffProfit.cBuffTime);
             }
         }
         mRailState = (eRailState)LineState("mRailState", (int)eRailState.ONE);

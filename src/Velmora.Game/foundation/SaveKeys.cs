@@ -139,6 +139,8 @@ public static class SaveKeys
         // Speed boost
         new("mRemainder", SaveValueKind.Int, AtLeast0),
         new("mIsBoost", SaveValueKind.Int, Flag),
+        // Offline earnings shown in a window that was never closed
+        new(OfflineProfit.cPendingKey, SaveValueKind.Amount, _ => Between(0, OfflineProfit.cProfitMax)),
         // Stage
         new("mFieldState", SaveValueKind.Int, l => new(1, l.Stages)),
         // Board

@@ -49,7 +49,8 @@ public class Scene_DebugMenu : Component
 
     public void DestroyAllTrain() => mBoard.AllDestoroy();
 
-    public void AddCraftCharge() => Crafter.Required(this).AddCharge(1);
+    /// <summary>One more charge, past the crafter's cap if need be.</summary>
+    public void AddCraftCharge() => Crafter.Required(this).Debug_AddCraftCharge(1);
 
     public void CrafterBuff() => Crafter.Required(this).ChangeBoost(true);
 
