@@ -204,7 +204,7 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
     private void ShowBoostTime()
     {
         var left = (int)mBoostTime;
-        mBuffPanel.Label(UI_BuffInfo.eBuffKind.CRAFTER).text = TwoDigits(left / 60, left % 60);
+        mBuffPanel.Label(UI_BuffInfo.eBuffKind.CRAFTER).text = StringFormat.TwoDigitPair(left / 60, left % 60);
     }
 
     /// <summary>Adds charges up to the cap; reaching the cap stops crafting.</summary>
@@ -253,7 +253,7 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
         }
         var t = Math.Max(mCraftTime, 0f);
         int whole = (int)t;
-        if (mCraftTimeInfo is not null) mCraftTimeInfo.text = TwoDigits(whole, (int)((t - whole) * 100f));
+        if (mCraftTimeInfo is not null) mCraftTimeInfo.text = StringFormat.TwoDigitPair(whole, (int)((t - whole) * 100f));
 
         mAnimCount += 1;
         // A negative count is the hold after a tap: the idle animation waits until it is back at 0.
@@ -293,11 +293,19 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
         mCrafterImage.sprite = Resources.LoadSprite(cPictures[(number - 1) * 2 + (boosted ? 1 : 0)]);
     }
 
+    // The hammer's sparks: made at the first strike, then thrown again by the same burst.
+    private ParticleBurst? mSparks;
+
     private void PlaceEffect()
     {
+        if (mSparks)
+        {
+            mSparks!.Play();
+            return;
+        }
         var template = Resources.LoadTemplate(TemplatePaths.EffectCrafter);
         if (template is null) return;
-        Destroy(Instantiate(template, transform), 1f);
+        mSparks = Instantiate(template, transform).GetComponent<ParticleBurst>();
     }
 
     /// <summary>The balloon breathes between full size and 0.8, 34 frames each way.</summary>
@@ -319,5 +327,4 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
         }
     }
 
-    private static string TwoDigits(int a, int b) => string.Create(CultureInfo.InvariantCulture, $"{a:D2}:{b:D2}");
 }

@@ -75,7 +75,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     }
 
     /// <summary>Units the player's rank lets march at once.</summary>
-    internal int MarchPlaces => mUser.GetNowUserData()?.mRunTrainNum ?? 0;
+    public int MarchPlaces => mUser.GetNowUserData()?.mRunTrainNum ?? 0;
 
     /// <summary>Slots the player's rank allows.</summary>
     private int HaveTrainNum => mUser.GetNowUserData()?.mHaveTrainNum ?? 0;
@@ -180,9 +180,9 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     }
 
     /// <summary>A unit dropped on the trash area: it pays twice its payment per pass and leaves the board in a puff of dust.</summary>
-    public void SellTrain(Train unit)
+    public void SellTrain(Train unit, Trigger_DustBox? trash)
     {
-        mEconomy.AddCoin(unit.Profit * 2);
+        trash?.ShowSale(mEconomy.AddCoin(unit.Profit * 2));
         var dust = Resources.LoadTemplate(TemplatePaths.EffectTrainDust);
         if (dust is not null)
         {

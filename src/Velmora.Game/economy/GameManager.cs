@@ -113,8 +113,13 @@ public class GameManager : SceneSingleton<GameManager>
             return;
         }
         mBuffPanel.Display(UI_BuffInfo.eBuffKind.PROFIT);
-        mBuffPanel.Label(UI_BuffInfo.eBuffKind.PROFIT).text = StringFormat.FormatMultiplier(multiplier);
+        // Asked every frame; the label is only rebuilt when the figure changes.
+        var label = mBuffPanel.Label(UI_BuffInfo.eBuffKind.PROFIT);
+        if (multiplier != mShownMultiplier || label.text.Length == 0) label.text = StringFormat.FormatMultiplier(multiplier);
+        mShownMultiplier = multiplier;
     }
+
+    private float mShownMultiplier = float.NaN;
 
     /// <summary>
     /// The multiplier shown to the player, as one evaluation of it: every evaluation is also one tick of
@@ -207,17 +212,18 @@ public class GameManager : SceneSingleton<GameManager>
     public void SetBuffBonus() => GrantBuff(BuffProfit.eBuffKind.BONUS);
 
     /// <summary>A repeat grant of a running kind refreshes its time instead of adding a second buff.</summary>
-    private void GrantBuff(BuffProfit.eBuffKind kind)
+    private BuffProfit GrantBuff(BuffProfit.eBuffKind kind)
     {
         var running = mBuffList.Find(b => b.mKind == kind);
         if (running is not null)
         {
             running.mBuffTime = BuffProfit.cBuffTime;
-            return;
+            return running;
         }
         var buff = new BuffProfit();
         buff.Init(kind);
         mBuffList.Add(buff);
+        return buff;
     }
 
     public void ChangeActive(bool active) => mBoard.ChangeActive(active);
@@ -270,8 +276,11 @@ public class GameManager : SceneSingleton<GameManager>
                     SaveData.Repair($"\"buffKind\" holds the unknown kind {kinds[i]}; that buff is left out");
                     continue;
                 }
-                GrantBuff(kind);
-                if (i < times.Count) mBuffList[^1].mBuffTime = StoredRange.Entry("buffTime", times[i]);
+                // The game writes one buff of a kind; a kind listed again keeps its later time.
+                if (mBuffList.Exists(b => b.mKind == kind))
+                    SaveData.Repair($"\"buffKind\" lists the kind {kinds[i]} more than once; its later time is kept");
+                var buff = GrantBuff(kind);
+                if (i < times.Count) buff.mBuffTime = StoredRange.Entry("buffTime", times[i]);
             }
         }
         mRailState = (eRailState)LineState("mRailState", (int)eRailState.ONE);

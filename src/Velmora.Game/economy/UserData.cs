@@ -107,6 +107,8 @@ public class UserData : SceneSingleton<UserData>
         ShowRank();
         ShowExp();
         mCoinLabel.ShowAtOnce(mCoin);
+        // The medal counter shows the saved medals from the start, not only after the next change.
+        UI_DiaInfo.Required(this).SetDiaValue(mMedal);
     }
 
     public UserDataInfo? GetUserDataInfo(int rank) =>

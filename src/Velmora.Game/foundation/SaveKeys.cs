@@ -157,6 +157,8 @@ public static class SaveKeys
         // Speed boost
         new("mRemainder", SaveValueKind.Int, _ => Between(0, SpeedUpManager.cRemainderMax)),
         new("mIsBoost", SaveValueKind.Int, Flag),
+        // Offline earnings shown in a window that was never closed
+        new(OfflineProfit.cPendingKey, SaveValueKind.Amount, _ => Between(0, OfflineProfit.cProfitMax)),
         // Stage
         new("mFieldState", SaveValueKind.Int, l => new(1, l.Stages)),
         // Board

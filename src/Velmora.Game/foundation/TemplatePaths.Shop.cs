@@ -8,6 +8,10 @@ public static partial class TemplatePaths
     public const string Buyother = "buyother";
     /// <summary>A display object of one upgrade item.</summary>
     public const string Item = "Prefabs/item";
+    /// <summary>A row of the shop's unit list.</summary>
+    public const string ShopTrainRow = "Prefabs/shop_train";
+    /// <summary>A row of the shop's upgrade list.</summary>
+    public const string ShopOtherRow = "Prefabs/shop_other";
     /// <summary>The coins-for-medals window, opened from the medal counter.</summary>
     public const string MedalExchange = "prefabs/Scene_MedalExchange";
 }

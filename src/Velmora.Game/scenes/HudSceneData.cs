@@ -59,10 +59,17 @@ public static class HudSceneData
         level.mExpValue = Label("ExpValue", level.mExpSlider.transform, "0/0", 26, Vector2.Zero, new Vector2(400, 40));
 
         // Medals and the economy manager's own counter on the right of the top row.
-        Picture("MedalIcon", topRight, SpriteFolders.UI + "icon_medal", Vector2.Zero, new Vector2(56, 56));
+        var medalIcon = Picture("MedalIcon", topRight, SpriteFolders.UI + "icon_medal", Vector2.Zero, new Vector2(56, 56));
         var dia = new GameObject("UI_DiaInfo", bar.transform).AddComponent<UI_DiaInfo>();
         dia.mDiaValue = Label("DiaValue", topRight, "0", 36, Vector2.Zero, new Vector2(120, 56));
         dia.mDiaValue.alignment = TextAnchor.MiddleLeft;
+        // The medal counter, icon and figure alike, opens the medal exchange.
+        var director = SceneManagers.Instance!;
+        foreach (Graphic part in new Graphic[] { medalIcon, dia.mDiaValue })
+        {
+            part.raycastTarget = true;
+            part.gameObject.AddComponent<Button>().onClick.AddListener(() => director.MedalExchange());
+        }
         var info = new GameObject("UI_Info", bar.transform).AddComponent<UI_Info>();
         Picture("InfoCoinIcon", topRight, SpriteFolders.UI + "icon_coin", Vector2.Zero, new Vector2(40, 40));
         info.mInfo = Label("InfoValue", topRight, "0", 28, Vector2.Zero, new Vector2(100, 50));

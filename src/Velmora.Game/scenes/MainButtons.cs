@@ -45,6 +45,7 @@ public static class MainButtons
     /// <summary>The button each place holds; none while its window is not part of the game.</summary>
     private static Action<RectTransform>? Builder(MainButtonSlot slot) => slot switch
     {
+        MainButtonSlot.Shop => ShopSceneData.ShopButton,
         MainButtonSlot.QuickBuy => ShopSceneData.QuickBuyButton,
         MainButtonSlot.SpeedUp => SpeedUpButton,
         MainButtonSlot.Guide => BookSceneData.GuideButton,

@@ -17,12 +17,12 @@ public static partial class MainTemplates
         r.RegisterTemplate(TemplatePaths.Train, BuildTrain);
         r.RegisterTemplate(TemplatePaths.Zabuton, BuildZabuton);
         r.RegisterTemplate(TemplatePaths.TrainDammy, BuildDammy);
-        r.RegisterTemplate(TemplatePaths.EffectMerge, root => Burst(root, SpriteFolders.Effect + "star", new Color(1f, 0.9f, 0.4f), 24, 0.7f));
-        r.RegisterTemplate(TemplatePaths.EffectAddExp, BuildAddExp);
-        r.RegisterTemplate(TemplatePaths.EffectAddProfit, BuildAddProfit);
-        r.RegisterTemplate(TemplatePaths.EffectAddCoin, root => PooledBurst(root, SpriteFolders.Effect + "coin", Color.white, 8, 0.8f, 1f));
-        r.RegisterTemplate(TemplatePaths.EffectCharaGoAway, BuildGoAway);
-        r.RegisterTemplate(TemplatePaths.EffectTrainDust, root => Burst(root, SpriteFolders.Effect + "puff", new Color(0.75f, 0.7f, 0.65f), 16, 1f));
+        r.RegisterDecoration(TemplatePaths.EffectMerge, root => Burst(root, SpriteFolders.Effect + "star", new Color(1f, 0.9f, 0.4f), 24, 0.7f));
+        r.RegisterDecoration(TemplatePaths.EffectAddExp, BuildAddExp);
+        r.RegisterDecoration(TemplatePaths.EffectAddProfit, BuildAddProfit);
+        r.RegisterDecoration(TemplatePaths.EffectAddCoin, root => PooledBurst(root, SpriteFolders.Effect + "coin", Color.white, 8, 0.8f, 1f));
+        r.RegisterDecoration(TemplatePaths.EffectCharaGoAway, BuildGoAway);
+        r.RegisterDecoration(TemplatePaths.EffectTrainDust, root => Burst(root, SpriteFolders.Effect + "puff", new Color(0.75f, 0.7f, 0.65f), 16, 1f));
         r.RegisterTemplate(TemplatePaths.Caution, BuildCaution);
     }
 
@@ -55,7 +55,7 @@ public static partial class MainTemplates
 
         var flag = Child(root.transform, "Flag", new Vector2(60f, 40f), new Vector2(50f, 95f));
         var flagImage = flag.AddComponent<Image>();
-        flagImage.color = new Color(0.85f, 0.2f, 0.2f);
+        flagImage.sprite = Resources.LoadSprite(SpriteFolders.UI + "march_flag");
         flagImage.raycastTarget = false;
         flag.SetActive(false);
         train.mFlag = flag;
@@ -107,6 +107,8 @@ public static partial class MainTemplates
     private static void BuildAddExp(GameObject root)
     {
         root.transform.sizeDelta = new Vector2(70f, 70f);
+        // Over the status bar, so the orb is seen to reach the experience gauge; under the windows.
+        root.transform.sortOrder = MainLayers.Hud + 1;
         var image = root.AddComponent<Image>();
         image.sprite = Resources.LoadSprite(SpriteFolders.Effect + "orb");
         image.raycastTarget = false;

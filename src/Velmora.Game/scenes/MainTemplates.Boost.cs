@@ -46,6 +46,7 @@ public static partial class MainTemplates
 
         window.button = Button("MovieButton", panel, SpriteFolders.UI + "movie", "", new Vector2(0, -300), new Vector2(550, 200), null);
         window.exit = Button("ExitButton", panel, null, Language.Pick("とじる", "Close"), new Vector2(0, -475), new Vector2(360, 110), null);
+        WindowClose.Declare(root, window.exit);
     }
 
     /// <summary>The double-speed banner across the screen.</summary>
@@ -110,7 +111,7 @@ public static partial class MainTemplates
         anim.AddClip(new AnimationClip(Cutin_Victory.cClip, 2f, false, t =>
         {
             slide(t);
-            rays.transform.localEulerZ = spin.Evaluate(t / 2f);
+            rays.transform.localEulerZ = ComfortSettings.ReducedMotion ? 0f : spin.Evaluate(t / 2f);
             rays.color = Color.white.WithAlpha(fade.Evaluate(t / 2f));
         }));
         cutin.mCutinAnimCtrl = anim;

@@ -38,7 +38,7 @@ public static partial class MainTemplates
         DebugButton(panel, "CreateTrain", "CreateTrain", new Vector2(300, -240), menu.CreateTrain);
         menu.mInputSpeed = InputBox(panel, "InputSpeed", new Vector2(-150, -360), "speed");
         DebugButton(panel, "CreateDammyCharacter", "CreateDummy", new Vector2(300, -360), menu.CreateDammyCharacter);
-        DebugButton(panel, "Close", "Close", new Vector2(0, -580), menu.Close);
+        WindowClose.Declare(root, DebugButton(panel, "Close", "Close", new Vector2(0, -580), menu.Close));
     }
 
     private static void BuildDebugWindow(GameObject root)
@@ -57,7 +57,7 @@ public static partial class MainTemplates
         window.mInputTrainID = InputBox(panel, "InputTrainID", new Vector2(-150, 0), "unit ID");
         DebugButton(panel, "CreateTrain", "CreateTrain", new Vector2(300, 0), window.Debug_CreateTrain);
         window.mRareToggle = DebugToggle(panel, new Vector2(-150, -120));
-        DebugButton(panel, "Close", "Close", new Vector2(0, -440), window.Close);
+        WindowClose.Declare(root, DebugButton(panel, "Close", "Close", new Vector2(0, -440), window.Close));
     }
 
     /// <summary>A dimmed screen that takes every press, with a dark panel.</summary>
@@ -83,10 +83,11 @@ public static partial class MainTemplates
         }
     }
 
-    private static void DebugButton(RectTransform panel, string name, string caption, Vector2 pos, Action run)
+    private static Button DebugButton(RectTransform panel, string name, string caption, Vector2 pos, Action run)
     {
         var button = Button(name, panel, null, "", pos, new Vector2(310, 100), run);
         Label("Text", button.transform, caption, 32, Vector2.Zero, new Vector2(300, 90)).outlineColor = Ink;
+        return button;
     }
 
     private static InputField InputBox(RectTransform panel, string name, Vector2 pos, string hint)

@@ -14,6 +14,7 @@ public static partial class MainTemplates
         RegisterSmithing(registry);
         RegisterTutorial(registry);
         RegisterBook(registry);
+        RegisterShop(registry);
         RegisterProfile(registry);
         RegisterHelp(registry);
         RegisterBoost(registry);

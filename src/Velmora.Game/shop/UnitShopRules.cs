@@ -49,7 +49,10 @@ public static class UnitShopRules
     /// <summary>Stores a purchase count and writes the save file (a disk that fails is reported, and play goes on).</summary>
     public static void SaveCount(int unitID, int count)
     {
-        SaveData.SetInt(CountKey(unitID), count);
+        StoreCount(unitID, count);
         SaveReport.SaveStore();
     }
+
+    /// <summary>Stores a purchase count for the next write of the save file.</summary>
+    public static void StoreCount(int unitID, int count) => SaveData.SetInt(CountKey(unitID), count);
 }

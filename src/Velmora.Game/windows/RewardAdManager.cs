@@ -44,10 +44,13 @@ public class RewardAdManager : SceneSingleton<RewardAdManager>
         service.Finished -= HandleOnFinishedAd;
     }
 
+    /// <summary>Whether the service has an ad for the game's zone now; offers of a video wait for it.</summary>
+    public bool CanShowAd => service is not null && zoneID.Length > 0 && service.IsReady(zoneID);
+
     /// <summary>Shows an ad when the service has one for the game's zone; otherwise nothing happens and the reward stays pending.</summary>
     public void OnShowRewardAd()
     {
-        if (service is not null && zoneID.Length > 0 && service.IsReady(zoneID)) service.Show(zoneID);
+        if (CanShowAd) service!.Show(zoneID);
     }
 
     /// <summary>Replaces the pending reward.</summary>

@@ -65,9 +65,11 @@ public sealed class SaveBackupsPanel : Component
         var content = mList!.content;
         for (int i = content.childCount - 1; i >= 0; i--) Destroy(content.GetChild(i).gameObject);
         var all = backups.List();
+        var rowTemplate = Resources.LoadTemplate(TemplatePaths.BackupRow)
+            ?? throw new InvalidOperationException($"The template {TemplatePaths.BackupRow} is not registered.");
         foreach (var backup in all)
         {
-            var row = Instantiate(Resources.LoadTemplate(TemplatePaths.BackupRow), content);
+            var row = Instantiate(rowTemplate, content);
             row.GetComponentInChildren<Text>()!.text = Describe(backup);
             var button = row.GetComponent<Button>()!;
             button.interactable = backup.Readable;

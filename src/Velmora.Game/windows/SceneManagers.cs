@@ -110,7 +110,9 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
                 ReleaseTrain(mNewID, mBeforeID);
                 break;
             case SceneState.OFFLINE_PROFIT:
-                OfflineProfit(mOfflineProfitValue);
+                var amount = mOfflineProfitValue;
+                mOfflineProfitValue = 0;
+                OfflineProfit(amount);
                 break;
             case SceneState.BGChange:
                 // The board keeps running under the cut-in; the cut-in returns to Main when it ends.
@@ -162,8 +164,9 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
     {
         if (state != SceneState.Main)
         {
-            mSceneReserved.Add(SceneState.OFFLINE_PROFIT);
-            mOfflineProfitValue = value;
+            // Earnings that wait for the board add up in one queued window, so none is overwritten.
+            if (!mSceneReserved.Contains(SceneState.OFFLINE_PROFIT)) mSceneReserved.Add(SceneState.OFFLINE_PROFIT);
+            mOfflineProfitValue += value;
             return;
         }
         Open(TemplatePaths.OfflineProfit, SceneState.OFFLINE_PROFIT)?.GetComponent<Scene_OfflineProfit>()?.SetOfflineProfit(value);

@@ -39,13 +39,18 @@ public class Scene_DebugMenu : Component
 
     public void AddCoin() => mEconomy.AddCoin(cAddCoin);
 
-    public void DeleteCoin() => UserData.Required(this).Debug_CoinZero();
+    public void DeleteCoin()
+    {
+        UserData.Required(this).Debug_CoinZero();
+        Shop.ShopAttention.Required(this).Check();
+    }
 
     public void ResetHighTrain() => mBoard.DebugResetHighest();
 
     public void DestroyAllTrain() => mBoard.AllDestoroy();
 
-    public void AddCraftCharge() => Crafter.Required(this).AddCharge(1);
+    /// <summary>One more charge, past the crafter's cap if need be.</summary>
+    public void AddCraftCharge() => Crafter.Required(this).Debug_AddCraftCharge(1);
 
     public void CrafterBuff() => Crafter.Required(this).ChangeBoost(true);
 

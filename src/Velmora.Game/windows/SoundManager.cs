@@ -39,6 +39,8 @@ public class SoundManager : SceneSingleton<SoundManager>
     /// <summary>Plays an effect once at the effect volume; a volume of 0 still plays, silently.</summary>
     public void PlaySE(string fileName)
     {
+        // Without decorations no sound plays, so none is placed either.
+        if (!Engine.Current.Decorations) return;
         if (!DictionarySE.TryGetValue(fileName, out var clip))
         {
             if (reportedMissing.Add(fileName)) Debug.LogWarning($"No sound effect named '{fileName}'.");

@@ -126,6 +126,11 @@ public class TutorialManager : Component
         SaveReport.SaveStore();
     }
 
+    /// <summary>
+    /// Reads both steps. Only 0 and a finished first run are ever stored; a step in between (a damaged
+    /// save) would start the pictures midway or past the last one, with nothing left to tap, so it
+    /// counts as not started (reported to the save store).
+    /// </summary>
     public void Load()
     {
         mStateTutorial = StoredRange.Int(cKeyTutorial, 0);

@@ -12,11 +12,16 @@ public abstract class HostOptions
     /// <summary>Whether <see cref="Language"/> comes from the command line.</summary>
     public bool LanguageForced { get; init; }
     public bool DebugMode { get; init; }
+    /// <summary>Whether the effects that only decorate run; off, a run keeps its economy and skips them (see <see cref="EngineServices.Decorations"/>).</summary>
+    public bool Decorations { get; init; } = true;
     /// <summary>The font file (TTF/OTF) texts are drawn and measured with; the bundled one by default.</summary>
     public string? FontPath { get; init; }
 
     public const string BundledFont = "Mplus1-Medium.otf";
     public string FontFile => FontPath ?? Path.Combine(ResourcesDirectory, "fonts", BundledFont);
+    /// <summary>The bundled font for the characters the main font lacks.</summary>
+    public const string FallbackFont = "BIZUDPGothic-Regular.ttf";
+    public string FallbackFontFile => Path.Combine(ResourcesDirectory, "fonts", FallbackFont);
 
     /// <summary>The services both hosts set up the same way, with the clock, audio, log and seed that are the host's own.</summary>
     public EngineServices CreateServices(Registry registry, IClock clock, IAudioBackend audio, ILogSink log, int seed,
@@ -35,6 +40,7 @@ public abstract class HostOptions
         Log = log,
         RandomSeed = seed,
         DebugMode = DebugMode,
+        Decorations = Decorations,
         Screenshot = screenshot,
         Clipboard = clipboard,
         Keyboard = new DesktopTextKeyboard(),

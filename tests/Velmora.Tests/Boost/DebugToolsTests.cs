@@ -86,6 +86,7 @@ public class DebugToolsTests
         { "ResetHighTrain", () => Board.mHighestTrain = 9, () => Board.mHighestTrain == 1, false },
         { "DestroyAllTrain", () => Board.InstantiateTrain(3, 5, Train.eTrainState.STOP, false), () => Board.mTrainDic.Values.All(t => !t), false },
         { "AddCraftCharge", () => Crafter.Instance!.mCraftCharge = 3, () => Crafter.Instance!.mCraftCharge == 4, false },
+        { "AddCraftCharge", () => Crafter.Instance!.mCraftCharge = Crafter.Instance.ChargeCap, () => Crafter.Instance!.mCraftCharge == Crafter.Instance.ChargeCap + 1, false },
         { "CrafterBuff", () => Crafter.Instance!.enabled = true, () => Crafter.Instance!.mIsBoost, false },
         { "SpeedBuff", () => { }, () => SpeedUpManager.Instance!.mRemainder > 149f, false },
         { "ProfitBuff", () => { }, () => Economy.mBuffList.Any(b => b.mKind == BuffProfit.eBuffKind.BONUS && b.mBuffTime > 3590), false },

@@ -14,6 +14,10 @@ public class EscapeTests
         { "away pay", "Scene_OfflineProfit(Clone)" },
         { "purchase", "Scene_Paying(Clone)" },
         { "rare merge", "Scene_Caution(Clone)" },
+        { "speed-up", "speedup(Clone)" },
+        { "book", "guide(Clone)" },
+        { "roulette", "Scene_Roulette(Clone)" },
+        { "debug menu", "Scene_DebugMenu(Clone)" },
     };
 
     private static void Open(IdleGame game, string which)
@@ -24,6 +28,10 @@ public class EscapeTests
             case "new unit": game.Director.ReleaseTrain(2, 1); break;
             case "away pay": game.Director.OfflineProfit(500); break;
             case "purchase": game.Director.SetScene(SceneState.PURCHASE); break;
+            case "speed-up": game.Director.SpeedUp(); break;
+            case "book": game.Director.Guide(); break;
+            case "roulette": game.Director.SetScene(SceneState.ROULETTE); break;
+            case "debug menu": game.Director.SetScene(SceneState.DEBUG_MENU); break;
             default: game.Director.Systhensis(new TrainSynthesis(game.Board, game.Director, game.User, Velmora.Game.Windows.SoundManager.Instance!)); break;
         }
         // Long enough for the rank-up window's close button to show.

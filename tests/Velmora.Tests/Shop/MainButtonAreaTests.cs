@@ -39,7 +39,7 @@ public class MainButtonAreaTests
         var box = Bounds(area);
         Assert.All(cells, c => Assert.True(Bounds(c) is var b && b.xMin >= box.xMin && b.xMax <= box.xMax && b.yMin >= box.yMin && b.yMax <= box.yMax));
         // Only the buttons whose windows work are there; the other places wait empty.
-        Assert.Equal([false, true, true, true, true, true], cells.Select(c => c.childCount > 0));
+        Assert.Equal([true, true, true, true, true, true], cells.Select(c => c.childCount > 0));
 
         var obstacles = new List<(string what, Rect where)>();
         void Cover(string what, GameObject obj)

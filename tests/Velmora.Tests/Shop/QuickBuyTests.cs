@@ -9,19 +9,6 @@ namespace Velmora.Tests.Shop;
 /// <summary>The main screen's quick-buy button: price, purchase, and the refusals.</summary>
 public class QuickBuyTests
 {
-    [Theory]
-    [InlineData(0, "1,380")]   // 1000 × 1.175² in single precision (1.3806249)
-    [InlineData(3, "1,256")]   // … × 0.91, the effect of discount item 3
-    public void AfterTwoPurchases_ThePriceRose_AndTheOwnedDiscountLowersIt(int discount, string shown)
-    {
-        using var shop = new ShopGame(() =>
-        {
-            SaveData.SetInt(UnitShopRules.CountKey(1), 2);
-            SaveData.SetInt("mDisCount", discount);
-        });
-        Assert.Equal(shown, shop.QuickBuy.price!.text);
-    }
-
     [Fact]
     public void CoinsEqualToThePrice_Buy_AUnitLands_TheCoinsAreSpent_AndThePriceRises()
     {

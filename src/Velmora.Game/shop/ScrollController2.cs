@@ -1,0 +1,17 @@
+using Velmora.Platform;
+
+namespace Velmora.Game.Shop;
+
+/// <summary>Builds the upgrade list: a row for each item 1 to 35, in order, stopping at the first the catalogue lacks.</summary>
+public class ScrollController2 : ShopList
+{
+    public const int cLastItem = 35;
+
+    protected override void Start()
+    {
+        var catalogue = ShopManager.Required(this);
+        for (int target = 1; target <= cLastItem && catalogue.HasItemData(target); target++)
+            Instantiate<shop_other_data>(mRowTemplate!, mContent).SetData(catalogue.GetItemData(target));
+        mBuilt = true;
+    }
+}

@@ -1,0 +1,37 @@
+using Velmora.Game.Foundation;
+using Velmora.Platform;
+
+namespace Velmora.Game.Shop;
+
+/// <summary>What both shop lists hold: the row template and the scrolling content the rows go into.</summary>
+public abstract class ShopList : Component
+{
+    public Prefab? mRowTemplate;
+    public RectTransform? mContent;
+    /// <summary>Whether the rows were built (a list never shown has none).</summary>
+    protected bool mBuilt;
+
+    /// <summary>Sets the row template and the list the rows go into.</summary>
+    public void Fill(ScrollView list, string rowTemplate)
+    {
+        mRowTemplate = Resources.LoadTemplate(rowTemplate);
+        mContent = list.content;
+    }
+
+    /// <summary>
+    /// The rows go first and store their keys; the file is then written once for the whole list
+    /// rather than once a row, so closing the shop does not stall the game.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        if (mBuilt) SaveReport.SaveStore();
+    }
+
+    /// <summary>A buy button usable while the balance pays; dimmed to half and not usable otherwise.</summary>
+    public static void ShowAffordable(Button? button, bool affordable)
+    {
+        if (!button) return;
+        button!.interactable = affordable;
+        if (button.GetComponent<Image>() is { } face) face.color = Color.white.WithAlpha(affordable ? 1f : 0.5f);
+    }
+}

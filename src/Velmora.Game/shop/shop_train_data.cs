@@ -1,0 +1,184 @@
+using System.Globalization;
+using Velmora.Game.Board;
+using Velmora.Game.Economy;
+using Velmora.Game.Foundation;
+using Velmora.Game.Presentation;
+using Velmora.Game.Windows;
+using Velmora.Platform;
+
+namespace Velmora.Game.Shop;
+
+/// <summary>
+/// One row of the unit list: a unit level, locked above the buyable limit, else bought for its
+/// rising price onto a free slot. The row's first three children are its locked panel, its buy panel
+/// and its free-unit offer. The best buyable level may be had free once every 15 minutes for watching
+/// a video ("freeflg" is 1 from then until the 15 minutes are over).
+/// </summary>
+public class shop_train_data : Component
+{
+    public const int cLockedPanel = 0, cBuyPanel = 1, cOfferPanel = 2;
+    public const string cFreeFlagKey = "freeflg", cFreeTimeKey = "freetime";
+    public static readonly TimeSpan cFreeWait = TimeSpan.FromMinutes(15);
+
+    public TrainManager.TrainData? mTrainData;
+    public Image? mImage, rockImage, renew, free;
+    public Text? price, trainname, profit, profitplate;
+    public Button? btn_on;
+    public int TargetTrainID, buycount, buyprice, max, discount, train, j_train;
+    public double result;
+    public ulong TargetTrainProfit;
+    public int freeflg;
+    /// <summary>Now, the moment the last free unit was taken, and the time between.</summary>
+    public DateTime mLoginTime, mLogoutTime;
+    public TimeSpan mLoginSpan;
+
+    private TrainManager mBoard = null!;
+    private GameManager mEconomy = null!;
+    private UserData mUser = null!;
+    private ShopManager mCatalogue = null!;
+    private SoundManager mSound = null!;
+    private RewardAdManager mAds = null!;
+    private string mPriceShown = "";
+
+    protected override void Awake()
+    {
+        mBoard = TrainManager.Required(this);
+        mEconomy = GameManager.Required(this);
+        mUser = UserData.Required(this);
+        mCatalogue = ShopManager.Required(this);
+        mSound = SoundManager.Required(this);
+        mAds = RewardAdManager.Required(this);
+    }
+
+    /// <summary>Fills the row for one unit level, as it stands when the shop opens.</summary>
+    public void SetData(TrainManager.TrainData data)
+    {
+        train = mBoard.HighestTrain;
+        j_train = UnitShopRules.BuyableLimit(train);
+        mTrainData = data;
+        TargetTrainID = data.mID;
+        TargetTrainProfit = data.mProfit;
+        bool buyable = IsBuy();
+        var picture = Resources.LoadSprite(SpriteFolders.Chara + data.mFileName + (buyable ? "0" : "3"));
+        if (mImage) mImage!.sprite = picture;
+        if (rockImage)
+        {
+            rockImage!.sprite = picture;
+            rockImage.gameObject.SetActive(!buyable);
+        }
+        if (trainname) trainname!.text = buyable ? Language.Pick(data.mTrainName, data.mTrainNameEng) : "????";
+        renew?.gameObject.SetActive(TargetTrainID == j_train);
+        if (profit) profit!.text = StringFormat.FormatCoinNotFloat(data.mProfit);
+        if (free) free!.sprite = Resources.LoadSprite(Language.ArtPath(SpriteFolders.Shop + "movie"));
+        if (profitplate) profitplate!.text = Language.Pick("収益", "Earnings");
+    }
+
+    public bool IsBuy() => TargetTrainID <= j_train;
+
+    protected override void Start() => Load();
+
+    protected override void Update() => Refresh();
+
+    /// <summary>The price for the purchases so far, the panel for it, and the offer on the best level.</summary>
+    private void Refresh()
+    {
+        if (mTrainData is null) return;
+        discount = (int)mEconomy.DisCount;
+        result = UnitShopRules.Whole(UnitShopRules.Price(mTrainData.mPriceBase, buycount, mEconomy.DisCount, mCatalogue));
+        var shown = StringFormat.FormatCoinNotFloat((ulong)result);
+        if (shown != mPriceShown && price) price!.text = mPriceShown = shown;
+
+        bool buyable = IsBuy();
+        Panel(cLockedPanel, !buyable);
+        Panel(cBuyPanel, buyable);
+        Panel(cOfferPanel, buyable && TargetTrainID == j_train && OfferOpen());
+        if (buyable) ShopList.ShowAffordable(btn_on, (ulong)result <= mUser.Coin);
+    }
+
+    private void Panel(int index, bool shown)
+    {
+        var panel = transform.GetChild(index).gameObject;
+        if (panel.activeSelf != shown) panel.SetActive(shown);
+    }
+
+    /// <summary>The free unit is on offer while a video can be shown and no free unit was taken in the last 15 minutes.</summary>
+    private bool OfferOpen()
+    {
+        if (!mAds.CanShowAd) return false;
+        if (freeflg == 0) return true;
+        mLoginTime = Clock.UtcNow;
+        mLoginSpan = mLoginTime - mLogoutTime;
+        return mLoginSpan >= cFreeWait;
+    }
+
+    private static IClock Clock => Engine.Current.Services.Clock;
+
+    /// <summary>The purchase: coins for a shop box of this level on the first free slot.</summary>
+    public void BuyTrain()
+    {
+        if (mTrainData is null) return;
+        if ((ulong)result > mUser.Coin) Refusal.Play(btn_on!.gameObject, Refusal.TooFewCoins);
+        else if (mBoard.CreateTrain(TargetTrainID, false, Train.eTrainState.BOX_SHOP) is null) Refusal.Play(btn_on!.gameObject, Refusal.BoardFull);
+        else
+        {
+            buycount++;
+            mEconomy.SubCoin((ulong)result);
+            mSound.PlaySE("m3_se10");
+        }
+        Save();
+        Load();
+    }
+
+    /// <summary>The offer: after a video plays to its end, a box of this level lands free.</summary>
+    public void BuyTrainAd()
+    {
+        if (!HasFreeSlot())
+        {
+            Refusal.Play(transform.GetChild(cOfferPanel).gameObject, Refusal.BoardFull);
+            return;
+        }
+        mAds.SetRewardAction(FreeUnit);
+        mAds.OnShowRewardAd();
+    }
+
+    private bool HasFreeSlot() => mBoard.mTrainDic.Values.Any(unit => !unit);
+
+    // The reward may come when the board has filled meanwhile: then the offer stays for later.
+    private void FreeUnit()
+    {
+        if (mBoard.CreateTrain(TargetTrainID, false, Train.eTrainState.BOX_SHOP) is null) return;
+        freeflg = 1;
+        mLogoutTime = Clock.UtcNow;
+        Save();
+        Load();
+    }
+
+    /// <summary>Reads the offer's state and this level's purchase count.</summary>
+    public void Load()
+    {
+        freeflg = SaveData.GetInt(cFreeFlagKey, 0);
+        mLogoutTime = DateTime.TryParse(SaveData.GetString(cFreeTimeKey, ""), CultureInfo.InvariantCulture,
+            DateTimeStyles.RoundtripKind, out var taken) ? taken : DateTime.MinValue;
+        buycount = UnitShopRules.LoadCount(TargetTrainID);
+    }
+
+    /// <summary>Writes the offer's state and this level's purchase count, and the save file.</summary>
+    public void Save()
+    {
+        Store();
+        SaveReport.SaveStore();
+    }
+
+    private void Store()
+    {
+        SaveData.SetInt(cFreeFlagKey, freeflg);
+        if (freeflg != 0) SaveData.SetString(cFreeTimeKey, mLogoutTime.ToString("O", CultureInfo.InvariantCulture));
+        UnitShopRules.StoreCount(TargetTrainID, buycount);
+    }
+
+    // The list writes the file once when the shop closes, after every row has stored its keys.
+    protected override void OnDestroy()
+    {
+        if (mTrainData is not null) Store();
+    }
+}

@@ -1,0 +1,154 @@
+using Velmora.Game.Foundation;
+using Velmora.Game.Presentation;
+using Velmora.Game.Shop;
+using Velmora.Game.Windows;
+using Velmora.Platform;
+
+namespace Velmora.Tests.Shop;
+
+/// <summary>The unit tab of the shop, opened and used through its buttons.</summary>
+public class UnitShopTests
+{
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(3, 2)]
+    [InlineData(10, 7)]
+    [InlineData(11, 7)]
+    [InlineData(15, 11)]
+    public void TheHighestLevelReached_SetsHowFarUpUnitsCanBeBought_AndTheBuyableRowsStandFirstHighestOnTop(int highest, int limit)
+    {
+        using var shop = new ShopGame(shippedUnits: true);
+        shop.Game.Board.mHighestTrain = highest;
+        shop.OpenShop();
+
+        var rows = shop.UnitRows();
+        Assert.Equal(36, rows.Count);
+        int[] expected = [.. Enumerable.Range(1, limit).Reverse(), .. Enumerable.Range(limit + 1, 36 - limit)];
+        Assert.Equal(expected, rows.Select(r => r.TargetTrainID));
+        foreach (var row in rows)
+        {
+            bool buyable = row.TargetTrainID <= limit;
+            Assert.Equal(buyable ? [ShopGame.cBuyPanel] : new[] { ShopGame.cLockedPanel }, ShopGame.Panels(row).Where(p => p != shop_train_data.cOfferPanel));
+            Assert.Equal(buyable, row.trainname!.text != "????");
+            Assert.Equal(!buyable, row.rockImage!.gameObject.activeSelf);
+            Assert.EndsWith(buyable ? "0" : "3", row.mImage!.sprite!.path);
+            Assert.Equal(row.TargetTrainID == limit, row.renew!.gameObject.activeSelf);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, "1,380")]   // 1000 × 1.175² in single precision (1.3806249)
+    [InlineData(3, "1,256")]   // … × 0.91, the effect of discount item 3
+    public void AfterTwoPurchases_TheListAndTheQuickBuyButtonShowTheSamePrice_LoweredByTheOwnedDiscount(int discount, string shown)
+    {
+        using var shop = new ShopGame(() =>
+        {
+            SaveData.SetInt(UnitShopRules.CountKey(1), 2);
+            SaveData.SetInt("mDisCount", discount);
+        });
+        shop.OpenShop();
+        Assert.Equal(shown, shop.UnitRow(1).price!.text);
+        Assert.Equal(shown, shop.QuickBuy.price!.text);
+    }
+
+    [Fact]
+    public void CoinsEqualToThePrice_Buy_AShopBoxLands_TheCoinsAreSpent_AndBothPricesRise()
+    {
+        using var shop = new ShopGame();
+        shop.Coins = ShopGame.cLevelOnePrice;
+        shop.OpenShop();
+        var row = shop.UnitRow(1);
+        Assert.True(row.btn_on!.interactable);
+
+        shop.Click(row.btn_on.gameObject);
+
+        Assert.Equal(0UL, shop.Coins);
+        Assert.Equal(1, shop.Game.UnitCount);
+        Assert.Equal(1, shop.Game.Board.mTrainDic[0]!.mData.mID);
+        Assert.Equal(1, ShopGame.Bought(1));
+        Assert.Contains(shop.Game.Host.Audio.Played, p => p.name == "m3_se10");
+        Assert.Equal("1,174", row.price!.text);            // 1000 × 1.175 in single precision, truncated
+        Assert.Equal("1,174", shop.QuickBuy.price!.text);
+        Assert.False(row.btn_on.interactable);
+    }
+
+    [Fact]
+    public void ADimmedBuyButton_RefusesWithAReason_AndWorksAgainOnceTheCoinsReachThePrice_WithoutReopening()
+    {
+        using var shop = new ShopGame();
+        shop.Coins = ShopGame.cLevelOnePrice - 1;
+        shop.OpenShop();
+        var button = shop.UnitRow(1).btn_on!;
+        Assert.False(button.interactable);
+        Assert.Equal(0.5f, button.GetComponent<Image>()!.color.a);
+
+        shop.Click(button.gameObject);
+        Assert.Equal("Not enough coins", button.GetComponent<Refusal>()!.mReason!.text);
+        Assert.Contains(shop.Game.Host.Audio.Played, p => p.name == Refusal.cClip);
+        Assert.Equal(0, shop.Game.UnitCount);
+
+        shop.Game.Economy.AddCoin(1);
+        shop.Game.Host.Step();
+        Assert.True(button.interactable);
+        Assert.Equal(1f, button.GetComponent<Image>()!.color.a);
+        shop.Click(button.gameObject);
+        Assert.Equal(1, shop.Game.UnitCount);
+    }
+
+    [Fact]
+    public void AFullBoard_RefusesThePurchase_AndKeepsTheCoinsAndTheCount()
+    {
+        using var shop = new ShopGame();
+        shop.FillBoard();
+        shop.Coins = 5 * ShopGame.cLevelOnePrice;
+        shop.OpenShop();
+        var button = shop.UnitRow(1).btn_on!;
+
+        shop.Click(button.gameObject);
+
+        Assert.Equal(5 * ShopGame.cLevelOnePrice, shop.Coins);
+        Assert.Equal(0, ShopGame.Bought(1));
+        Assert.Equal("No free slot", button.GetComponent<Refusal>()!.mReason!.text);
+        Assert.DoesNotContain(shop.Game.Host.Audio.Played, p => p.name == "m3_se10");
+    }
+
+    [Fact]
+    public void TheBestLevel_ComesFreeForAVideo_OnceEvery15Minutes()
+    {
+        using var shop = new ShopGame(() => Engine.Current.Services.RewardedVideo = new DesktopRewardedVideo(true, 1f));
+        shop.OpenShop();
+        var row = shop.UnitRow(1);
+        Assert.Contains(shop_train_data.cOfferPanel, ShopGame.Panels(row));
+
+        shop.Click(row.free!.gameObject);
+        shop.Game.Host.Step(90);
+
+        Assert.Equal((1, 0UL, 0), (shop.Game.UnitCount, shop.Coins, ShopGame.Bought(1)));
+        Assert.Equal(1, SaveData.GetInt(shop_train_data.cFreeFlagKey));
+        Assert.DoesNotContain(shop_train_data.cOfferPanel, ShopGame.Panels(row));
+        shop.Game.Clock.Advance(TimeSpan.FromMinutes(14));
+        shop.Game.Host.Step();
+        Assert.DoesNotContain(shop_train_data.cOfferPanel, ShopGame.Panels(row));
+        shop.Game.Clock.Advance(TimeSpan.FromMinutes(1));
+        shop.Game.Host.Step();
+        Assert.Contains(shop_train_data.cOfferPanel, ShopGame.Panels(row));
+    }
+
+    [Fact]
+    public void WithoutVideos_TheOfferNeverShows_AndOnAFullBoardItIsRefusedBeforeAnyVideo()
+    {
+        using (var shop = new ShopGame(() => Engine.Current.Services.RewardedVideo = new DesktopRewardedVideo(false, 1f)))
+        {
+            shop.OpenShop();
+            shop.Game.Host.Step(10);
+            Assert.All(shop.UnitRows(), r => Assert.DoesNotContain(shop_train_data.cOfferPanel, ShopGame.Panels(r)));
+        }
+        using var full = new ShopGame(() => Engine.Current.Services.RewardedVideo = new DesktopRewardedVideo(true, 1f));
+        full.FillBoard();
+        full.OpenShop();
+        full.Click(full.UnitRow(1).free!.gameObject);
+        Assert.Null(full.Game.Host.Find<RewardedVideoPromo>());
+        Assert.Contains(full.Game.Host.Audio.Played, p => p.name == Refusal.cClip);
+        Assert.Equal(0, SaveData.GetInt(shop_train_data.cFreeFlagKey));
+    }
+}
