@@ -167,6 +167,24 @@ public class BookTests : WindowTestBase
         Assert.False(third.New.gameObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.Japanese, "", "", null, null)]
+    [InlineData(SystemLanguage.English, "", "", null, null)]
+    [InlineData(SystemLanguage.Japanese, "森", "90cm", "生息地：森", "全長：90cm")]
+    [InlineData(SystemLanguage.English, "Forest", "", "Habitat：Forest", null)]
+    public void TheDetail_ShowsHabitatAndSpanOnlyWithAValue(SystemLanguage language, string habitat, string span, string? habitatShown, string? spanShown)
+    {
+        using var g = OpenBook(new WindowGame(Data, language), highest: 2, collect: b =>
+        {
+            var unit = b.GetTrainData(2)!;
+            (unit.mHabitat, unit.mHabitatEng, unit.mSpan) = (habitat, habitat, span);
+        });
+        g.Press(Entry(g, 2));
+        var detail = Details(g).Single();
+        string? Shown(Text label) => label.gameObject.activeInHierarchy ? label.text : null;
+        Assert.Equal((habitatShown, spanShown), (Shown(detail.Habitat!), Shown(detail.Span!)));
+    }
+
     [Fact]
     public void TheDetailArrows_WrapAroundTheUnitsReached_AndTurnTheBookBehind()
     {
