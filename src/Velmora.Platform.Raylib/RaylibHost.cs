@@ -17,7 +17,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
     /// <summary>Longest frame time handed to the engine, so a stall does not become one giant step.</summary>
     private const float MaxFrameTime = 0.25f;
     /// <summary>Seconds between two pictures of a window that is visible but has lost the focus.</summary>
-    private const double UnfocusedRedraw = 1.0;
+    private const double UnfocusedRedraw = 10.0;
 
     internal const TraceLogLevel LogLevel = TraceLogLevel.Warning;
 
@@ -91,16 +91,20 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         {
             float elapsed = pacer.BeginFrame();
             if (RL.WindowShouldClose() || appEvents.QuitAsked || engine.QuitRequested) return;
-            pacer.FrameRate = engine.TargetFrameRate > 0 ? engine.TargetFrameRate : DefaultFrameRate;
+            pacer.FrameRate = options.Unpaced ? 0 : engine.TargetFrameRate > 0 ? engine.TargetFrameRate : DefaultFrameRate;
+            options.BeforeFrame?.Invoke(engine, frame);
             if (RL.IsKeyPressed(KeyboardKey.F11)) display.fullScreen = !display.fullScreen;
 
             var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
             engine.ScreenWidth = box.Width;
             engine.ScreenHeight = box.Height;
             if (appEvents.PollFocus(engine)) audio?.SetPaused(appEvents.Background);
+            double logicStart = pacer.Now;
             WindowInput.Report(engine.Input, box, clicks);
             engine.Step(frame == 1 ? 0f : Math.Clamp(elapsed, 0f, MaxFrameTime));
             if (engine.QuitRequested) return;
+            double drawStart = pacer.Now;
+            Batch.ResetCounts();
 
             bool last = options.Frames is int n && frame >= n;
             bool draw = last || !appEvents.Background
@@ -117,6 +121,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
                 RL.EndDrawing();
             }
             else RL.PollInputEvents();
+            options.Recorder?.Record(frame, new FrameCost((drawStart - logicStart) * 1000, (pacer.Now - drawStart) * 1000, Batch.Runs, Batch.TextureSwitches));
 
             if (frame == 1 && options.PrintTimings && options.StartClock is { } clock)
                 Console.WriteLine($"first frame: {clock.Elapsed.TotalMilliseconds:0} ms");
