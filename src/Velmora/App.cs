@@ -40,6 +40,7 @@ public static class App
         game.AddTo(root);
         root.SetAction(p => GameCommand.Run(game.Read(p), cli, startClock));
         foreach (var command in SaveCommands.Create(cli, game.DataDir)) root.Subcommands.Add(command);
+        root.Subcommands.Add(SimulateCommand.Create(cli));
         return root;
     }
 }

@@ -75,7 +75,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     }
 
     /// <summary>Units the player's rank lets march at once.</summary>
-    internal int MarchPlaces => mUser.GetNowUserData()?.mRunTrainNum ?? 0;
+    public int MarchPlaces => mUser.GetNowUserData()?.mRunTrainNum ?? 0;
 
     /// <summary>Slots the player's rank allows.</summary>
     private int HaveTrainNum => mUser.GetNowUserData()?.mHaveTrainNum ?? 0;
@@ -90,7 +90,10 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     {
         DrainStock();
         StepMerges();
-        if (!mTrainInfomation)
+        // A window over the board covers the hint: it hides, and the idle time waits, until the board is bare.
+        bool covered = mDirector.AnyWindowOpen;
+        if (mTrainInfomation) mTrainInfomation!.gameObject.SetActive(!covered);
+        else if (!covered)
         {
             mLeaveTime++;
             if (mLeaveTime >= cInfoUpToTime && !SelectTrainInfo()) TouchScreen();

@@ -85,7 +85,7 @@ public class TriggerProfit : Component
         for (int i = 0; i < puffs && mPuffs is not null; i++)
         {
             mPuffs.Play();
-            if (Rng.Range(0, 100) <= 10) mPuffs.MoveNewest(mButaPuffs!, mPuffs.count);
+            if (DecorationRng.Range(0, 100) <= 10) mPuffs.MoveNewest(mButaPuffs!, mPuffs.count);
             mPuffCount++;
         }
         mSound.PlaySE("m3_se02");

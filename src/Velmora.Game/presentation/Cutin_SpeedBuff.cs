@@ -24,7 +24,7 @@ public class Cutin_SpeedBuff : Component
 
     public void Init(eKind kind)
     {
-        Commanders.Show(Rng.Range(Commanders.cFirst, Commanders.cLast + 1), mImageColor, mMaskImage, mNaviImage);
+        Commanders.Show(DecorationRng.Range(Commanders.cFirst, Commanders.cLast + 1), mImageColor, mMaskImage, mNaviImage);
         bool even = Time.frameCount % 2 == 0;
         var line = kind switch
         {

@@ -54,6 +54,9 @@ public class UI_CoinInfo : SceneSingleton<UI_CoinInfo>
 
     private ulong mShownAverage;
 
+    /// <summary>The income per second the status bar shows.</summary>
+    public ulong ShownAverage => mShownAverage;
+
     protected override void Update()
     {
         if (mCoin is not null) mState = ScalePulse.Step(mCoin.transform, mState, snapTop: true);

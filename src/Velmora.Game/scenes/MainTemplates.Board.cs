@@ -17,12 +17,12 @@ public static partial class MainTemplates
         r.RegisterTemplate(TemplatePaths.Train, BuildTrain);
         r.RegisterTemplate(TemplatePaths.Zabuton, BuildZabuton);
         r.RegisterTemplate(TemplatePaths.TrainDammy, BuildDammy);
-        r.RegisterTemplate(TemplatePaths.EffectMerge, root => Burst(root, SpriteFolders.Effect + "star", new Color(1f, 0.9f, 0.4f), 24, 0.7f));
-        r.RegisterTemplate(TemplatePaths.EffectAddExp, BuildAddExp);
-        r.RegisterTemplate(TemplatePaths.EffectAddProfit, BuildAddProfit);
-        r.RegisterTemplate(TemplatePaths.EffectAddCoin, root => PooledBurst(root, SpriteFolders.Effect + "coin", Color.white, 8, 0.8f, 1f));
-        r.RegisterTemplate(TemplatePaths.EffectCharaGoAway, BuildGoAway);
-        r.RegisterTemplate(TemplatePaths.EffectTrainDust, root => Burst(root, SpriteFolders.Effect + "puff", new Color(0.75f, 0.7f, 0.65f), 16, 1f));
+        r.RegisterDecoration(TemplatePaths.EffectMerge, root => Burst(root, SpriteFolders.Effect + "star", new Color(1f, 0.9f, 0.4f), 24, 0.7f));
+        r.RegisterDecoration(TemplatePaths.EffectAddExp, BuildAddExp);
+        r.RegisterDecoration(TemplatePaths.EffectAddProfit, BuildAddProfit);
+        r.RegisterDecoration(TemplatePaths.EffectAddCoin, root => PooledBurst(root, SpriteFolders.Effect + "coin", Color.white, 8, 0.8f, 1f));
+        r.RegisterDecoration(TemplatePaths.EffectCharaGoAway, BuildGoAway);
+        r.RegisterDecoration(TemplatePaths.EffectTrainDust, root => Burst(root, SpriteFolders.Effect + "puff", new Color(0.75f, 0.7f, 0.65f), 16, 1f));
         r.RegisterTemplate(TemplatePaths.Caution, BuildCaution);
     }
 

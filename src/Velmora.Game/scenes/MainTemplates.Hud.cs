@@ -18,7 +18,7 @@ public static partial class MainTemplates
         r.RegisterTemplate(TemplatePaths.RankUp, BuildRankUp);
         r.RegisterTemplate(TemplatePaths.NewTrain, BuildNewTrain);
         r.RegisterTemplate(TemplatePaths.OfflineProfit, BuildOfflineProfit);
-        r.RegisterTemplate(TemplatePaths.EffectCrafter, BuildCrafterEffect);
+        r.RegisterDecoration(TemplatePaths.EffectCrafter, BuildCrafterEffect);
     }
 
     /// <summary>A dimmed screen that takes every press, with the window's panel in the middle.</summary>

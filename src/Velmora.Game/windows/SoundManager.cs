@@ -39,6 +39,8 @@ public class SoundManager : SceneSingleton<SoundManager>
     /// <summary>Plays an effect once at the effect volume; a volume of 0 still plays, silently.</summary>
     public void PlaySE(string fileName)
     {
+        // Without decorations no sound plays, so none is placed either.
+        if (!Engine.Current.Decorations) return;
         if (!DictionarySE.TryGetValue(fileName, out var clip))
         {
             if (reportedMissing.Add(fileName)) Debug.LogWarning($"No sound effect named '{fileName}'.");
@@ -97,8 +99,8 @@ public class SoundManager : SceneSingleton<SoundManager>
     /// <summary>Reads both volumes (0 … 1) from the store, the music playing now included (after a restored save too).</summary>
     public void LoadVolumes()
     {
-        SetVolumeBGM(StoredRange.Clamp(nameof(mVolumeBGM), SaveData.GetFloat(nameof(mVolumeBGM), 1f), 0f, 1f, 1f));
-        mVolumeSE = StoredRange.Clamp(nameof(mVolumeSE), SaveData.GetFloat(nameof(mVolumeSE), 1f), 0f, 1f, 1f);
+        SetVolumeBGM(StoredRange.Float(nameof(mVolumeBGM), 1f, 1f));
+        mVolumeSE = StoredRange.Float(nameof(mVolumeSE), 1f, 1f);
     }
 
     /// <summary>On and off: anything from half up counts as on and turns off.</summary>

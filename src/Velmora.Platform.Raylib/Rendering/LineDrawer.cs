@@ -20,7 +20,7 @@ internal static class LineDrawer
         if (n < 2) return;
         float half = line.width * Batch.ScaleOf(toWindow) / 2f;
         if (half <= 0f) return;
-        Batch.Close();
+        Batch.CountForeign();
 
         var window = new Vector2[n];
         for (int i = 0; i < n; i++) window[i] = Vector2.Transform(points[i], toWindow);

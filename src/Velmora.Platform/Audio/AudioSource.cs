@@ -24,7 +24,7 @@ public sealed class AudioSource : Component
     public void Play()
     {
         Stop();
-        if (clip is null) return;
+        if (clip is null || !gameObject.engine.Decorations) return;
         handle = gameObject.engine.Services.Audio.Play(clip, vol, loop);
     }
 

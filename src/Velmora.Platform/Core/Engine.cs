@@ -26,6 +26,8 @@ public sealed class Engine
     private readonly List<LayoutGroup> layoutGroups = new();
     private readonly Dictionary<Type, bool> overridesUpdate = new();
     private readonly Random random;
+    // Decorations draw from a stream of their own, so running without them leaves the game's draws as they were.
+    private readonly Random decorationRandom;
     private int buildDepth;
     private long serials;
     private string? pendingScene;
@@ -36,6 +38,7 @@ public sealed class Engine
         Services = services;
         Registry = registry;
         random = new Random(services.RandomSeed);
+        decorationRandom = new Random(unchecked(services.RandomSeed * 31 + 7));
         Input = new InputState(this);
         EventSystem = new EventSystem(this);
         Triggers = new TriggerSystem();
@@ -209,8 +212,11 @@ public sealed class Engine
     private void DestroyObject(GameObject go)
     {
         if (go.destroyed) return;
-        foreach (var child in go.transform.children.ToArray()) DestroyObject(child.gameObject);
-        foreach (var c in go.components.ToArray()) DestroyComponent(c);
+        // In order, without copies: a destroyed child leaves its parent's list, a component its object's.
+        var children = go.transform.children;
+        while (children.Count > 0) DestroyObject(children[0].gameObject);
+        var components = go.components;
+        while (components.Count > 0) DestroyComponent(components[0]);
         go.destroyed = true;
         go.activeInHierarchyCached = false;
         var parent = go.transform.parent;
@@ -499,4 +505,14 @@ public sealed class Engine
 
     /// <summary>A number from min to max, both inclusive.</summary>
     public float RandomRange(float min, float max) => min + (float)random.NextDouble() * (max - min);
+
+    /// <summary>Whether the effects that only decorate run (<see cref="EngineServices.Decorations"/>).</summary>
+    public bool Decorations => Services.Decorations;
+
+    /// <summary>A number from min to max for a decoration's looks, from the decorations' own stream.</summary>
+    public float DecorationRange(float min, float max) => min + (float)decorationRandom.NextDouble() * (max - min);
+
+    /// <summary>A whole number from min (inclusive) to max (exclusive) for a decoration's looks.</summary>
+    public int DecorationRange(int minInclusive, int maxExclusive) =>
+        maxExclusive <= minInclusive ? minInclusive : decorationRandom.Next(minInclusive, maxExclusive);
 }

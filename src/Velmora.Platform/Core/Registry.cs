@@ -11,7 +11,18 @@ public sealed class Registry
 
     public void RegisterScene(string name, Action build) => scenes[name] = build;
 
+    private readonly HashSet<string> decorations = new(StringComparer.OrdinalIgnoreCase);
+
     public void RegisterTemplate(string path, Action<GameObject> build) => templates[path] = new Prefab(path, build);
+
+    /// <summary>A template that only decorates: an engine running without decorations finds none under its path.</summary>
+    public void RegisterDecoration(string path, Action<GameObject> build)
+    {
+        RegisterTemplate(path, build);
+        decorations.Add(path);
+    }
+
+    public bool IsDecoration(string path) => decorations.Contains(path);
 
     public Action? FindScene(string name) => scenes.GetValueOrDefault(name);
 

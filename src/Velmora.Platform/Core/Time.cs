@@ -40,6 +40,16 @@ public static class Rng
     public static float value => Engine.Current.RandomRange(0f, 1f);
 }
 
+/// <summary>
+/// Random numbers for what only decorates (particles, a puff's look): a stream apart from <see cref="Rng"/>,
+/// so that the game draws the same numbers whether or not its decorations run.
+/// </summary>
+public static class DecorationRng
+{
+    public static int Range(int minInclusive, int maxExclusive) => Engine.Current.DecorationRange(minInclusive, maxExclusive);
+    public static float Range(float min, float max) => Engine.Current.DecorationRange(min, max);
+}
+
 /// <summary>Log lines of the running engine.</summary>
 public static class Debug
 {

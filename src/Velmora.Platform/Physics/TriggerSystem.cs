@@ -26,8 +26,8 @@ internal sealed class TriggerSystem
     private Dictionary<long, (Collider2D, Collider2D)> contacts = new();
     private Dictionary<long, (Collider2D, Collider2D)> next = new();
     private readonly List<Live> live = new();
-    private static readonly Comparison<Live> ByLeftEdge = (a, b) =>
-        a.min.X != b.min.X ? a.min.X.CompareTo(b.min.X) : a.col.id.CompareTo(b.col.id);
+    private readonly List<Collider2D> resting = new();
+    private static bool Before(in Live a, in Live b) => a.min.X != b.min.X ? a.min.X < b.min.X : a.col.id < b.col.id;
     private int ids;
 
     public void Add(Collider2D c)
@@ -64,9 +64,9 @@ internal sealed class TriggerSystem
                 var (min, max) = c.Bounds();
                 live.Add(new Live { col = c, min = min, max = max, listener = c.gameObject.triggerEvents });
             }
+        SortByLeftEdge();
 
         // Sweep along x: once an area starts right of another's right edge, no later one can touch it.
-        live.Sort(ByLeftEdge);
         next.Clear();
         for (int i = 0; i < live.Count; i++)
         {
@@ -89,6 +89,38 @@ internal sealed class TriggerSystem
         foreach (var (key, pair) in next)
             Send(pair, contacts.ContainsKey(key) ? TriggerEvents.Stay : TriggerEvents.Enter);
         (contacts, next) = (next, contacts);
+    }
+
+    /// <summary>
+    /// Orders the areas by left edge (then by id, so the order is total), and keeps that order for the next
+    /// frame's list. Most areas stand still and the others move a little, so the list comes nearly sorted
+    /// and an insertion sort takes about one pass.
+    /// </summary>
+    private void SortByLeftEdge()
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(live);
+        for (int i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            int j = i - 1;
+            while (j >= 0 && Before(item, span[j]))
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+            span[j + 1] = item;
+        }
+        if (live.Count == colliders.Count)
+            for (int i = 0; i < span.Length; i++) colliders[i] = span[i].col;
+        else
+        {
+            // The areas switched off keep their places after the live ones.
+            resting.Clear();
+            foreach (var c in colliders) if (!(c.awoken && c.isActiveAndEnabled)) resting.Add(c);
+            colliders.Clear();
+            foreach (var l in span) colliders.Add(l.col);
+            colliders.AddRange(resting);
+        }
     }
 
     private static void Send((Collider2D a, Collider2D b) pair, TriggerEvents kind)

@@ -8,7 +8,9 @@ public static class Resources
     public static TextAsset? LoadText(string path) => Store.LoadText(path);
     public static Sprite LoadSprite(string path) => Store.LoadSprite(path);
     public static AudioClip? LoadClip(string path) => Store.LoadClip(path);
-    public static Prefab? LoadTemplate(string path) => Store.Registry.FindTemplate(path);
+    /// <summary>The template at the path; none for a decoration while the engine runs without them.</summary>
+    public static Prefab? LoadTemplate(string path) =>
+        Engine.Current.Services.Decorations || !Store.Registry.IsDecoration(path) ? Store.Registry.FindTemplate(path) : null;
     public static List<AudioClip> LoadAllClips(string folder) => Store.LoadAllClips(folder);
     public static List<Sprite> LoadAllSprites(string folder) => Store.LoadAllSprites(folder);
     public static List<TextAsset> LoadAllText(string folder) => Store.LoadAllText(folder);

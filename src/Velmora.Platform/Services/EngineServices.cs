@@ -25,4 +25,9 @@ public sealed class EngineServices
     public IRewardedVideo? RewardedVideo { get; set; }
     public ITextKeyboard? Keyboard { get; set; }
     public bool DebugMode { get; init; }
+    /// <summary>
+    /// Whether the effects that only decorate run: particle bursts, sounds and text layout. Off, they
+    /// are skipped and nothing else changes, since they draw on a random stream of their own.
+    /// </summary>
+    public bool Decorations { get; init; } = true;
 }

@@ -12,6 +12,8 @@ public abstract class HostOptions
     /// <summary>Whether <see cref="Language"/> comes from the command line.</summary>
     public bool LanguageForced { get; init; }
     public bool DebugMode { get; init; }
+    /// <summary>Whether the effects that only decorate run; off, a run keeps its economy and skips them (see <see cref="EngineServices.Decorations"/>).</summary>
+    public bool Decorations { get; init; } = true;
     /// <summary>The font file (TTF/OTF) texts are drawn and measured with; the bundled one by default.</summary>
     public string? FontPath { get; init; }
 
@@ -38,6 +40,7 @@ public abstract class HostOptions
         Log = log,
         RandomSeed = seed,
         DebugMode = DebugMode,
+        Decorations = Decorations,
         Screenshot = screenshot,
         Clipboard = clipboard,
         Keyboard = new DesktopTextKeyboard(),

@@ -50,6 +50,7 @@ public sealed class ParticleBurst : Graphic
 
     public void Play()
     {
+        if (!Engine.Current.Decorations) return;
         emitting = loop;
         emitCarry = 0f;
         if (particles.Count == 0) clock = 0f;
@@ -86,14 +87,14 @@ public sealed class ParticleBurst : Graphic
 
     private void Emit()
     {
-        float angle = (direction + Rng.Range(-spreadDegrees / 2f, spreadDegrees / 2f)) * Mathf.Deg2Rad;
-        float speed = Rng.Range(speedMin, speedMax);
+        float angle = (direction + DecorationRng.Range(-spreadDegrees / 2f, spreadDegrees / 2f)) * Mathf.Deg2Rad;
+        float speed = DecorationRng.Range(speedMin, speedMax);
         var p = new Particle
         {
             velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
             born = clock,
-            lifetime = lifetime * Rng.Range(0.7f, 1f),
-            spin = Rng.Range(-360f, 360f),
+            lifetime = lifetime * DecorationRng.Range(0.7f, 1f),
+            spin = DecorationRng.Range(-360f, 360f),
         };
         particles.Add(p);
         nextDeath = MathF.Min(nextDeath, p.born + p.lifetime);
