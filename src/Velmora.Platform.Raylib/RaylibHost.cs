@@ -27,6 +27,13 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         using var appEvents = new AppEvents();
         RL.SetTraceLogLevel(LogLevel);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Raylib goes on after a window it could not open and crashes; without a display, say so plainly instead.
+        if (!DisplayAvailable())
+        {
+            Console.Error.WriteLine("Velmora: the window could not be opened: no desktop display was found " +
+                "(DISPLAY or WAYLAND_DISPLAY names it). Use --headless to run without a window.");
+            return 1;
+        }
         RL.InitWindow(options.WindowWidth, options.WindowHeight, "Velmora");
         RL.SetWindowMinSize(90, 160);
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
@@ -60,6 +67,12 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         }
         return 0;
     }
+
+    /// <summary>On Linux and the BSDs a window needs a display server named in the environment; elsewhere there is always one.</summary>
+    private static bool DisplayAvailable() =>
+        !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>The icon in the title bar and task switcher; without its file the system's default stays.</summary>
     private void SetIcon()

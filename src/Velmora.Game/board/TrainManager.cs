@@ -90,7 +90,10 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     {
         DrainStock();
         StepMerges();
-        if (!mTrainInfomation)
+        // A window over the board covers the hint: it hides, and the idle time waits, until the board is bare.
+        bool covered = mDirector.AnyWindowOpen;
+        if (mTrainInfomation) mTrainInfomation!.gameObject.SetActive(!covered);
+        else if (!covered)
         {
             mLeaveTime++;
             if (mLeaveTime >= cInfoUpToTime && !SelectTrainInfo()) TouchScreen();

@@ -271,7 +271,7 @@ public class GameManager : SceneSingleton<GameManager>
             for (int i = 0; i < kinds.Count; i++)
             {
                 var kind = (BuffProfit.eBuffKind)kinds[i];
-                if (kind != BuffProfit.eBuffKind.NORMAL && kind != BuffProfit.eBuffKind.BONUS)
+                if (!Foundation.SaveKeys.RangeOf("buffKind", SaveKeyLimits.None).Holds(kinds[i]))
                 {
                     SaveData.Repair($"\"buffKind\" holds the unknown kind {kinds[i]}; that buff is left out");
                     continue;
@@ -280,14 +280,14 @@ public class GameManager : SceneSingleton<GameManager>
                 if (mBuffList.Exists(b => b.mKind == kind))
                     SaveData.Repair($"\"buffKind\" lists the kind {kinds[i]} more than once; its later time is kept");
                 var buff = GrantBuff(kind);
-                if (i < times.Count) buff.mBuffTime = StoredRange.ClampEntry("buffTime", times[i], 1, BuffProfit.cBuffTime);
+                if (i < times.Count) buff.mBuffTime = StoredRange.Entry("buffTime", times[i]);
             }
         }
         mRailState = (eRailState)LineState("mRailState", (int)eRailState.ONE);
         mDisCount = (eDisCount)LineState("mDisCount", (int)eDisCount.ONE);
         mArmyState = (eArmy)LineState("mArmyState", (int)eArmy.ONE);
         mCrafterChargeState = (eCrafterChargeState)LineState("mCrafterChargeState", (int)eCrafterChargeState.ONE);
-        mAutoBoxCount = SaveData.GetInt("mAutoBoxCount", 0);
+        mAutoBoxCount = StoredRange.Int("mAutoBoxCount", 0);
     }
 
     /// <summary>
@@ -298,7 +298,7 @@ public class GameManager : SceneSingleton<GameManager>
     private int LineState(string key, int first)
     {
         int stored = SaveData.GetInt(key, 0);
-        if (stored == 0 || UpgradeLine.Contains(stored, first) && mItemEffect.ContainsKey(stored)) return stored;
+        if (Foundation.SaveKeys.RangeOf(key, SaveKeyLimits.None).Holds(stored) && (stored == 0 || mItemEffect.ContainsKey(stored))) return stored;
         int nearest = 0;
         for (int id = first; id < first + UpgradeLine.cItems; id++)
             if (mItemEffect.ContainsKey(id) && Math.Abs((long)id - stored) < Math.Abs((long)nearest - stored)) nearest = id;

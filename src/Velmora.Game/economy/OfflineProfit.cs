@@ -68,7 +68,7 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
         if (!CheckInstance()) return;
         mLatestSeen = TryDecode(Preferences.GetString(cLatestKey, ""), out var latest) ? latest : DateTime.MinValue;
         mLastReading = Clock.UtcNow;
-        mPending = mCarried = StoredRange.Amount(cPendingKey, cProfitMax);
+        mPending = mCarried = StoredRange.Amount(cPendingKey);
     }
 
     protected override void Start()

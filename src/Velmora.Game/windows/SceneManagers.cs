@@ -66,6 +66,18 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
         return false;
     }
 
+    /// <summary>Whether any window, overlay or cut-in stands on the window layer over the board.</summary>
+    public bool AnyWindowOpen
+    {
+        get
+        {
+            if (UI is null) return false;
+            for (int i = 0; i < UI.childCount; i++)
+                if (UI.GetChild(i).gameObject.activeSelf) return true;
+            return false;
+        }
+    }
+
     // ---- queue and state ----
 
     /// <summary>Queues a window kind; it opens on a later frame, when no window is open.</summary>
@@ -255,7 +267,7 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
 
     public void Save() => SaveData.SetInt("mTutorial", 1);
 
-    public bool Load() => SaveData.GetInt("mTutorial", 0) != 0;
+    public bool Load() => StoredRange.Int("mTutorial", 0) != 0;
 
     public bool TutorialEnd() => Load();
 

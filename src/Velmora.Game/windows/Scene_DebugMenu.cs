@@ -61,7 +61,8 @@ public class Scene_DebugMenu : Component
 
     public void Cutin()
     {
-        if (Resources.LoadTemplate(TemplatePaths.TestCutin) is { } preview) Instantiate(preview, mBoard.mUI);
+        // On the window layer, as the game's own cut-ins play: the board's layer lies under the main screen's buttons.
+        if (Resources.LoadTemplate(TemplatePaths.TestCutin) is { } preview) Instantiate(preview, mDirector.UI);
         Close();
     }
 

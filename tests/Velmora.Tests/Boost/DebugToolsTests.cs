@@ -113,6 +113,20 @@ public class DebugToolsTests
     }
 
     [Fact]
+    public void The_cut_in_preview_plays_over_the_main_screen_and_its_buttons()
+    {
+        using var h = new BoardHost(debug: true);
+        Press(h, OpenMenu(h), "Cutin");
+        h.Host.Step(10);
+
+        var flash = h.Host.Find<Map_Cutin>()!;
+        var drawn = new List<DrawItem>();
+        DrawList.Collect(h.Host.Engine, drawn);
+        var button = h.Host.Find(Velmora.Game.Minigames.Scene_Roulette.cButtonName)!.transform;
+        Assert.True(drawn.FindIndex(d => d.graphic == flash.bg) > drawn.FindLastIndex(d => d.graphic.transform.IsChildOf(button)));
+    }
+
+    [Fact]
     public void The_menu_reads_its_fields_and_clears_a_value_it_cannot_use()
     {
         using var h = new BoardHost(debug: true);
