@@ -20,7 +20,6 @@ public sealed class AutoPlayer
     private readonly HeadlessHost mHost;
     private readonly IPurchaseStrategy mStrategy;
     private readonly TrainManager mBoard;
-    private readonly UserData mUser;
     private readonly SceneManagers mDirector;
     private readonly Crafter mCrafter;
     private readonly List<Train> mStanding = new();
@@ -32,7 +31,6 @@ public sealed class AutoPlayer
         mHost = host;
         mStrategy = strategy;
         mBoard = Need<TrainManager>();
-        mUser = Need<UserData>();
         mDirector = Need<SceneManagers>();
         mCrafter = Need<Crafter>();
         Shop = new ShopHands(host);
@@ -55,6 +53,11 @@ public sealed class AutoPlayer
             mPressing = false;
         }
         bool second = frame % cSecond == 0;
+        if (Shop.Busy)
+        {
+            Shop.Step();
+            return;
+        }
         if (mDirector.state != SceneState.Main)
         {
             if (second) mDirector.CloseTopWindow();
@@ -66,9 +69,8 @@ public sealed class AutoPlayer
         March();
         if (!second) return;
         TapCrafter();
-        mStrategy.Buy(new PurchaseContext(mBoard, mUser, Shop));
-        Sort();
         SellWhenStuck();
+        mStrategy.Buy(Shop, (int)(frame / cSecond));
     }
 
     private void Sort()
