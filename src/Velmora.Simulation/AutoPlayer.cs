@@ -8,7 +8,7 @@ namespace Velmora.Simulation;
 
 /// <summary>
 /// A keen player on the headless host. Once a second it closes the window on top (as Esc presses its
-/// close control), taps the crafter (pressed for one frame) and lets the strategy buy; every frame it
+/// close control), says yes when a merge with a rare unit asks, taps the crafter (pressed for one frame) and lets the strategy buy; every frame it
 /// merges each equal pair it sees and keeps the march full with its best units. The crafter and the
 /// units are handled through their own press and release handlers, as a drag that ends on the target does.
 /// </summary>
@@ -58,9 +58,11 @@ public sealed class AutoPlayer
             Shop.Step();
             return;
         }
+        // The question before a merge with a rare unit is answered first: closing it would say no.
+        if (second) ConfirmRareMerges();
         if (mDirector.state != SceneState.Main)
         {
-            if (second) mDirector.CloseTopWindow();
+            if (second) CloseTopWindow();
             return;
         }
         if (!mBoard.IsActive) return;
@@ -136,6 +138,29 @@ public sealed class AutoPlayer
         aim(unit);
         ((IPointerUpHandler)unit).OnPointerUp(sPointer);
         return true;
+    }
+
+    /// <summary>
+    /// Closes the window on top through its close control; the guide that shows a rare find has none and
+    /// closes with a press on itself, as the player taps it.
+    /// </summary>
+    private void CloseTopWindow()
+    {
+        if (mDirector.CloseTopWindow() || mDirector.UI is not { } windows) return;
+        for (int i = windows.childCount - 1; i >= 0; i--)
+        {
+            var window = windows.GetChild(i).gameObject;
+            if (!window.activeInHierarchy) continue;
+            if (window.GetComponent<tutorial>()?.button is { interactable: true } next) next.onClick.Invoke();
+            return;
+        }
+    }
+
+    /// <summary>A merge with a rare unit asks first; the player answers yes, pressing the window's button.</summary>
+    private void ConfirmRareMerges()
+    {
+        if (mBoard.mSynthesisList.All(m => !m.mIsPause)) return;
+        while (mHost.Find<Scene_Caution>() is { mSynthesis: not null, mYesButton: { } yes }) yes.onClick.Invoke();
     }
 
     /// <summary>A tap on the crafter: pressed now, released before the next frame.</summary>
