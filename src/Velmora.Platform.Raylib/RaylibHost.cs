@@ -17,7 +17,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
     /// <summary>Longest frame time handed to the engine, so a stall does not become one giant step.</summary>
     private const float MaxFrameTime = 0.25f;
     /// <summary>Seconds between two pictures of a window that is visible but has lost the focus.</summary>
-    private const double UnfocusedRedraw = 1.0;
+    private const double UnfocusedRedraw = 10.0;
 
     internal const TraceLogLevel LogLevel = TraceLogLevel.Warning;
 
@@ -27,6 +27,13 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         using var appEvents = new AppEvents();
         RL.SetTraceLogLevel(LogLevel);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Raylib goes on after a window it could not open and crashes; without a display, say so plainly instead.
+        if (!DisplayAvailable())
+        {
+            Console.Error.WriteLine("Velmora: the window could not be opened: no desktop display was found " +
+                "(DISPLAY or WAYLAND_DISPLAY names it). Use --headless to run without a window.");
+            return 1;
+        }
         RL.InitWindow(options.WindowWidth, options.WindowHeight, "Velmora");
         RL.SetWindowMinSize(90, 160);
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
@@ -35,7 +42,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         Engine? engineRef = null;
         var audio = AudioDevice.Open(log, () => engineRef?.TimeNow ?? 0);
         var screenshots = new WindowScreenshot(options.DataDirectory, log);
-        var atlas = new GlyphAtlas(options.FontFile, log);
+        var atlas = new GlyphAtlas(options.FontFile, options.FallbackFontFile, log);
         var services = options.CreateServices(registry, new SystemClock(), audio, log, Environment.TickCount,
             new AtlasTextMetrics(atlas), screenshots, new WindowClipboard());
         var display = new StoredDisplay(services.Preferences, () => RL.IsWindowState(ConfigFlags.BorderlessWindowMode),
@@ -44,11 +51,12 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         display.ApplyStored();
         var engine = engineRef = new Engine(services, registry);
         var renderer = new SceneRenderer(engine, atlas);
+        using var clicks = QuickClicks.Open(log);
         try
         {
             options.ConfigureServices?.Invoke(engine);
             engine.LoadSceneNow(firstScene);
-            Loop(engine, renderer, screenshots, appEvents, audio as RaylibAudio, display);
+            Loop(engine, renderer, screenshots, appEvents, audio as RaylibAudio, display, clicks);
             engine.SendQuit();
         }
         finally
@@ -60,6 +68,12 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         return 0;
     }
 
+    /// <summary>On Linux and the BSDs a window needs a display server named in the environment; elsewhere there is always one.</summary>
+    private static bool DisplayAvailable() =>
+        !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
     /// <summary>The icon in the title bar and task switcher; without its file the system's default stays.</summary>
     private void SetIcon()
     {
@@ -69,7 +83,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         RL.UnloadImage(icon);
     }
 
-    private void Loop(Engine engine, SceneRenderer renderer, WindowScreenshot screenshots, AppEvents appEvents, RaylibAudio? audio, StoredDisplay display)
+    private void Loop(Engine engine, SceneRenderer renderer, WindowScreenshot screenshots, AppEvents appEvents, RaylibAudio? audio, StoredDisplay display, QuickClicks? clicks)
     {
         var pacer = new FramePacer();
         double lastDrawn = double.NegativeInfinity;
@@ -77,16 +91,20 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         {
             float elapsed = pacer.BeginFrame();
             if (RL.WindowShouldClose() || appEvents.QuitAsked || engine.QuitRequested) return;
-            pacer.FrameRate = engine.TargetFrameRate > 0 ? engine.TargetFrameRate : DefaultFrameRate;
+            pacer.FrameRate = options.Unpaced ? 0 : engine.TargetFrameRate > 0 ? engine.TargetFrameRate : DefaultFrameRate;
+            options.BeforeFrame?.Invoke(engine, frame);
             if (RL.IsKeyPressed(KeyboardKey.F11)) display.fullScreen = !display.fullScreen;
 
             var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
             engine.ScreenWidth = box.Width;
             engine.ScreenHeight = box.Height;
             if (appEvents.PollFocus(engine)) audio?.SetPaused(appEvents.Background);
-            WindowInput.Report(engine.Input, box);
+            double logicStart = pacer.Now;
+            WindowInput.Report(engine.Input, box, clicks);
             engine.Step(frame == 1 ? 0f : Math.Clamp(elapsed, 0f, MaxFrameTime));
             if (engine.QuitRequested) return;
+            double drawStart = pacer.Now;
+            Batch.ResetCounts();
 
             bool last = options.Frames is int n && frame >= n;
             bool draw = last || !appEvents.Background
@@ -103,6 +121,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
                 RL.EndDrawing();
             }
             else RL.PollInputEvents();
+            options.Recorder?.Record(frame, new FrameCost((drawStart - logicStart) * 1000, (pacer.Now - drawStart) * 1000, Batch.Runs, Batch.TextureSwitches));
 
             if (frame == 1 && options.PrintTimings && options.StartClock is { } clock)
                 Console.WriteLine($"first frame: {clock.Elapsed.TotalMilliseconds:0} ms");

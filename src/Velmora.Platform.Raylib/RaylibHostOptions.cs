@@ -11,6 +11,12 @@ public sealed class RaylibHostOptions : HostOptions
     public bool PrintTimings { get; init; }
     /// <summary>Started when the process began, for the start-up timing.</summary>
     public System.Diagnostics.Stopwatch? StartClock { get; init; }
+    /// <summary>Called before each frame's step with the frame's number (1 first), for benchmarks that drive the game.</summary>
+    public Action<Engine, int>? BeforeFrame { get; init; }
+    /// <summary>Runs as fast as the machine draws, ignoring the target frame rate (for benchmarks).</summary>
+    public bool Unpaced { get; init; }
+    /// <summary>Told the cost of every frame (for benchmarks).</summary>
+    public IFrameRecorder? Recorder { get; init; }
     /// <summary>The window's icon: the game's picture of itself among the resources.</summary>
     public string IconFile => Path.Combine(ResourcesDirectory, "sprites", "icon", "velmora.png");
     public int WindowWidth { get; init; } = 540;
@@ -20,4 +26,13 @@ public sealed class RaylibHostOptions : HostOptions
     /// not provide itself (share sheet, rewarded video, text keyboard) to <c>engine.Services</c>.
     /// </summary>
     public Action<Engine>? ConfigureServices { get; init; }
+}
+
+/// <summary>What one window frame cost: its game step, its drawing (up to the buffer swap) and the batches drawn.</summary>
+public readonly record struct FrameCost(double LogicMs, double DrawMs, int DrawCalls, int TextureSwitches);
+
+/// <summary>Receives the cost of each frame of the window.</summary>
+public interface IFrameRecorder
+{
+    void Record(int frame, in FrameCost cost);
 }

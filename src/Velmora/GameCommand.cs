@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Velmora.Game;
+using Velmora.GameBenchmarks;
 using Velmora.Platform;
 using Velmora.Platform.Headless;
 using Velmora.Platform.Raylib;
@@ -14,9 +15,12 @@ public static class GameCommand
     {
         var registry = GameContent.CreateRegistry();
         if (options.Bench)
-            return cli.LoadSettings() is { } benchSettings
-                ? Velmora.Game.Board.BoardBenchmark.Run(registry, cli.Resources, benchSettings, cli.Output)
-                : 1;
+        {
+            if (cli.LoadSettings() is not { } benchSettings) return 1;
+            return options.Window
+                ? WindowBench.Run(registry, cli.Resources, benchSettings, Path.Combine(cli.Resources, "fonts", "Mplus1-Medium.otf"), cli.Output)
+                : HeadlessBench.Run(registry, cli.Resources, benchSettings, cli.Output);
+        }
         return cli.Open(options.DataDir, folder => Play(options, cli, folder, registry, startClock),
             whenHeld: folder => { if (!options.Headless) Window(options, cli, folder, registry, startClock).Run(GameContent.AlreadyOpenScene); });
     }

@@ -15,6 +15,8 @@ public sealed record GameOptions
     public bool Debug { get; init; }
     public bool Timings { get; init; }
     public bool Bench { get; init; }
+    /// <summary>With <see cref="Bench"/>: the benchmark in the real window.</summary>
+    public bool Window { get; init; }
     public bool SkipTitle { get; init; }
 
     /// <summary>The options' definitions, added to the root command, and how to read them back.</summary>
@@ -48,6 +50,7 @@ public sealed record GameOptions
         public readonly Option<bool> Timings = new("--timings") { Description = "print the time from start to the first drawn frame" };
         public readonly Option<bool> Debug = new("--debug") { Description = "debug mode: developer keys and debug objects" };
         public readonly Option<bool> Bench = new("--bench") { Description = "run the main scene headless under its heaviest board and print frames per second" };
+        public readonly Option<bool> Window = new("--window") { Description = "with --bench: run the heaviest board in the real window as fast as it draws and print the frame times" };
 
         public Definitions()
         {
@@ -59,7 +62,7 @@ public sealed record GameOptions
 
         public void AddTo(Command root)
         {
-            foreach (var option in new Option[] { DataDir, Lang, Headless, Frames, Screenshot, SkipTitle, Timings, Debug, Bench })
+            foreach (var option in new Option[] { DataDir, Lang, Headless, Frames, Screenshot, SkipTitle, Timings, Debug, Bench, Window })
                 root.Options.Add(option);
             root.Validators.Add(r =>
             {
@@ -69,6 +72,7 @@ public sealed record GameOptions
                 if (headless && !frames) r.AddError("--headless needs --frames N");
                 else if (screenshot && !frames) r.AddError("--screenshot needs --frames N");
                 else if (screenshot && headless) r.AddError("--screenshot needs a window; leave out --headless");
+                else if (r.GetResult(Window) is not null && r.GetResult(Bench) is null) r.AddError("--window goes with --bench");
             });
         }
 
@@ -82,6 +86,7 @@ public sealed record GameOptions
             Debug = p.GetValue(Debug),
             Timings = p.GetValue(Timings),
             Bench = p.GetValue(Bench),
+            Window = p.GetValue(Window),
             SkipTitle = p.GetValue(SkipTitle),
         };
 

@@ -62,6 +62,16 @@ public static class Ui
         art.Picture("UI/movie", 440, 160, c => VideoButton(c, art, "動画でさらに延長"));
         art.Picture("movie_eng", 440, 160, c => VideoButton(c, art, "Watch to extend"));
         Both(art, "shop/movie", 320, 120, "動画で無料", "Free video", (c, t) => VideoButton(c, art, t));
+        // The offline window's doubling video: a wordless blue plate (the window sets its label in the
+        // player's language) with the video screen on the left and the "x2" it pays riveted to the right end.
+        art.Picture("shop/btn_watch", 640, 170, c =>
+        {
+            art.Button(c, 600, 170, Blue, "", 10);
+            using (var screen = RoundRect(34, 44, 96, 72, 14)) Chunky(c, screen, SKColors.White, 5);
+            using (var play = Poly(70, 58, 70, 102, 102, 80)) c.DrawPath(play, Fill(Blue));
+            using (var badge = Circle(572, 80, 62)) Chunky(c, badge, Gold, 6);
+            art.Text(c, "x2", 572, 78, 58, SKColors.White, 100, Ink, 8);
+        });
         // A wordless plate for the windows' buttons, which draw their own localised label on it.
         art.Picture("UI/btn_plate", 420, 130, c => art.Button(c, 420, 130, Orange, "", 44));
         Both(art, "shop/btn_uketori", 400, 150, "受け取る", "Receive", (c, t) => art.Button(c, 400, 150, Orange, t, 64));
@@ -82,6 +92,19 @@ public static class Ui
             using (var head = Circle(110, 72, 26)) Chunky(i, head, Cream, 5);
             using var body = RoundRect(70, 100, 80, 40, 20); Chunky(i, body, Cream, 5);
         }));
+        // The flag a marching column carries: a wooden pole with a gold knob and a red swallow-tailed cloth with a star.
+        art.Picture("UI/march_flag", 100, 190, c =>
+        {
+            using (var pole = RoundRect(40, 22, 12, 160, 5)) Chunky(c, pole, new SKColor(0x8E, 0x5A, 0x2E), 5);
+            using (var knob = Circle(46, 20, 11)) Chunky(c, knob, Gold, 5);
+            using (var cloth = new SKPath())
+            {
+                cloth.MoveTo(52, 32); cloth.QuadTo(72, 22, 94, 36); cloth.LineTo(80, 60); cloth.LineTo(94, 86);
+                cloth.QuadTo(72, 74, 52, 90); cloth.Close();
+                Chunky(c, cloth, new SKColor(0xE6, 0x39, 0x46), 5);
+            }
+            using var star = Star(70, 60, 12, 0.45f); c.DrawPath(star, Fill(SKColors.White));
+        });
         // Arrows of the weapons book's pages and detail view.
         foreach (var (name, dir) in new[] { ("arrow_back", -1), ("arrow_next", 1) })
             art.Picture("guide/" + name, 140, 140, c =>

@@ -33,6 +33,8 @@ public class CharaMove : Component
     public void Animation(RectTransform trans)
     {
         mAdd += mSpeed;
+        // Kept within one turn: an angle that only grows has, after long play, too few digits left for a step.
+        if (mAdd >= MathF.Tau) mAdd -= MathF.Tau;
         mCos = MathF.Cos(mAdd);
         mSin = MathF.Sin(mAdd);
         mPosX = (mPos.X - cRadius * mSin) * 2f;

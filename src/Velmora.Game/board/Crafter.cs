@@ -79,7 +79,7 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
         mAnimCount = 0;
         mChargeNow = false;
         mIsBoost = mBoostTime > 0f;
-        if (mIsBoost) mBuffPanel.Display(UI_BuffInfo.eBuffKind.CRAFTER);
+        if (mIsBoost) ShowBoost();
         mBoostEffect?.SetActive(mIsBoost);
         SetPicture(1, boosted: false);
         UpdateInfo();
@@ -115,8 +115,7 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
         if (mBoostTime > 0f)
         {
             mBoostTime -= Time.deltaTime;
-            var left = (int)mBoostTime;
-            mBuffPanel.Label(UI_BuffInfo.eBuffKind.CRAFTER).text = TwoDigits(left / 60, left % 60);
+            ShowBoostTime();
         }
         else
         {
@@ -188,8 +187,24 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
         mIsBoost = boost;
         mBoostTime = boost ? cMaxBoostTime : 0f;
         mBoostEffect?.SetActive(boost);
-        if (boost) mBuffPanel.Display(UI_BuffInfo.eBuffKind.CRAFTER);
+        if (boost) ShowBoost();
         else mBuffPanel.Delete(UI_BuffInfo.eBuffKind.CRAFTER);
+    }
+
+    /// <summary>
+    /// The boost's line on the buff panel, with its time left at once: a full crafter holds its boost
+    /// time still, so the line must not wait for the countdown to write it.
+    /// </summary>
+    private void ShowBoost()
+    {
+        mBuffPanel.Display(UI_BuffInfo.eBuffKind.CRAFTER);
+        ShowBoostTime();
+    }
+
+    private void ShowBoostTime()
+    {
+        var left = (int)mBoostTime;
+        mBuffPanel.Label(UI_BuffInfo.eBuffKind.CRAFTER).text = StringFormat.TwoDigitPair(left / 60, left % 60);
     }
 
     /// <summary>Adds charges up to the cap; reaching the cap stops crafting.</summary>
@@ -220,9 +235,11 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
     /// <summary>Reads the charges (0 up to the cap), the craft time (0 … 30 s) and the boost time (0 … 90 s).</summary>
     public void Load()
     {
-        mCraftCharge = StoredRange.Clamp("mCraftCharge", SaveData.GetInt("mCraftCharge", cChargeMax), 0, ChargeCap);
-        mCraftTime = StoredRange.Clamp("mCraftTime", SaveData.GetFloat("mCraftTime", cCraftTime), 0f, cCraftTime, cCraftTime);
-        mBoostTime = StoredRange.Clamp("mBoostTime", SaveData.GetFloat("mBoostTime", 0f), 0f, cMaxBoostTime, 0f);
+        mCraftCharge = StoredRange.Int("mCraftCharge", cChargeMax);
+        // The cap follows the armory line, another key, so it is held here rather than in the key's range.
+        mCraftCharge = StoredRange.AtMost("mCraftCharge", mCraftCharge, ChargeCap);
+        mCraftTime = StoredRange.Float("mCraftTime", cCraftTime, cCraftTime);
+        mBoostTime = StoredRange.Float("mBoostTime", 0f, 0f);
     }
 
     /// <summary>The charge count, the craft time and the crafter's picture.</summary>
@@ -236,7 +253,7 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
         }
         var t = Math.Max(mCraftTime, 0f);
         int whole = (int)t;
-        if (mCraftTimeInfo is not null) mCraftTimeInfo.text = TwoDigits(whole, (int)((t - whole) * 100f));
+        if (mCraftTimeInfo is not null) mCraftTimeInfo.text = StringFormat.TwoDigitPair(whole, (int)((t - whole) * 100f));
 
         mAnimCount += 1;
         // A negative count is the hold after a tap: the idle animation waits until it is back at 0.
@@ -276,11 +293,19 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
         mCrafterImage.sprite = Resources.LoadSprite(cPictures[(number - 1) * 2 + (boosted ? 1 : 0)]);
     }
 
+    // The hammer's sparks: made at the first strike, then thrown again by the same burst.
+    private ParticleBurst? mSparks;
+
     private void PlaceEffect()
     {
+        if (mSparks)
+        {
+            mSparks!.Play();
+            return;
+        }
         var template = Resources.LoadTemplate(TemplatePaths.EffectCrafter);
         if (template is null) return;
-        Destroy(Instantiate(template, transform), 1f);
+        mSparks = Instantiate(template, transform).GetComponent<ParticleBurst>();
     }
 
     /// <summary>The balloon breathes between full size and 0.8, 34 frames each way.</summary>
@@ -302,5 +327,4 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
         }
     }
 
-    private static string TwoDigits(int a, int b) => string.Create(CultureInfo.InvariantCulture, $"{a:D2}:{b:D2}");
 }

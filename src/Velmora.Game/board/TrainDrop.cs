@@ -14,6 +14,10 @@ public sealed class TrainDrop
     public Train? mTarget;
     public int mMoveTarget = -1;
     public bool mIsTrush;
+    // The trash area the unit is over, which shows what a sale paid.
+    private Trigger_DustBox? mTrash;
+    // Over the march start while every marching place is taken: a drop there is refused.
+    private bool mStartFull;
 
     private readonly Train mUnit;
     private readonly TrainManager mBoard;
@@ -53,9 +57,11 @@ public sealed class TrainDrop
             mUnit.CreateDammy();
             mUnit.ChangeState(Train.eTrainState.RUN);
         }
-        else if (mIsTrush) mBoard.SellTrain(mUnit);
+        else if (mIsTrush) mBoard.SellTrain(mUnit, mTrash);
         else
         {
+            if (mStartFull) mGameUI.RefuseMarch();
+            mStartFull = false;
             if (mMoveTarget >= 0) mBoard.TrainChangePosition(mUnit.mKey, mMoveTarget);
             mUnit.ChangeState(Train.eTrainState.STOP);
         }
@@ -72,6 +78,7 @@ public sealed class TrainDrop
                 if (run >= mBoard.MarchPlaces)
                 {
                     mGameUI.AttentionCharaWaitImg();
+                    mStartFull = true;
                     return;
                 }
                 mMoveTarget = -1;
@@ -79,6 +86,7 @@ public sealed class TrainDrop
                 break;
             case Tags.TrushArea:
                 mIsTrush = true;
+                mTrash = other.GetComponent<Trigger_DustBox>();
                 break;
             case Tags.Zabuton:
                 if (other.GetComponent<Zabuton>() is { } slot && slot.Index != mUnit.mKey) mMoveTarget = slot.Index;
@@ -98,7 +106,7 @@ public sealed class TrainDrop
     {
         switch (other.tag)
         {
-            case Tags.StartArea: mReady = false; break;
+            case Tags.StartArea: mReady = false; mStartFull = false; break;
             case Tags.TrushArea: mIsTrush = false; break;
             case Tags.Zabuton:
                 if (other.GetComponent<Zabuton>() is { } slot && slot.Index != mUnit.mKey) mMoveTarget = -1;

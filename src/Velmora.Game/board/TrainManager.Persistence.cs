@@ -44,7 +44,7 @@ public partial class TrainManager
     public bool Load()
     {
         LoadCounts();
-        mHighestTrain = StoredRange.Clamp("mHighestTrain", SaveData.GetInt("mHighestTrain", 1), 1, Math.Max(mTrainDataDic.Count, 1));
+        mHighestTrain = StoredRange.Int("mHighestTrain", 1, CSVReader.Required(this).Limits);
 
         if (!SaveData.ContainsKey("haveTrainID") || !SaveData.ContainsKey("haveTrainState") || !SaveData.ContainsKey("haveTrainPosition"))
             return false;

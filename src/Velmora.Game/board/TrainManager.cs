@@ -90,7 +90,10 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     {
         DrainStock();
         StepMerges();
-        if (!mTrainInfomation)
+        // A window over the board covers the hint: it hides, and the idle time waits, until the board is bare.
+        bool covered = mDirector.AnyWindowOpen;
+        if (mTrainInfomation) mTrainInfomation!.gameObject.SetActive(!covered);
+        else if (!covered)
         {
             mLeaveTime++;
             if (mLeaveTime >= cInfoUpToTime && !SelectTrainInfo()) TouchScreen();
@@ -177,9 +180,9 @@ public partial class TrainManager : SceneSingleton<TrainManager>
     }
 
     /// <summary>A unit dropped on the trash area: it pays twice its payment per pass and leaves the board in a puff of dust.</summary>
-    public void SellTrain(Train unit)
+    public void SellTrain(Train unit, Trigger_DustBox? trash)
     {
-        mEconomy.AddCoin(unit.Profit * 2);
+        trash?.ShowSale(mEconomy.AddCoin(unit.Profit * 2));
         var dust = Resources.LoadTemplate(TemplatePaths.EffectTrainDust);
         if (dust is not null)
         {

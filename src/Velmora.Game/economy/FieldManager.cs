@@ -29,7 +29,7 @@ public class FieldManager : SceneSingleton<FieldManager>
     {
         LoadFieldData();
         mIsChangeFlag = false;
-        mFieldState = StoredRange.Clamp("mFieldState", SaveData.GetInt("mFieldState", 1), 1, Math.Max(1, mFieldDataDic.Count));
+        mFieldState = StoredRange.Int("mFieldState", 1, CSVReader.Required(this).Limits);
         if (mBackGround is not null && GetFieldDataNow() is { } stage) mBackGround.sprite = Resources.LoadSprite(cResourcePath + stage.mFileName);
     }
 

@@ -113,8 +113,13 @@ public class GameManager : SceneSingleton<GameManager>
             return;
         }
         mBuffPanel.Display(UI_BuffInfo.eBuffKind.PROFIT);
-        mBuffPanel.Label(UI_BuffInfo.eBuffKind.PROFIT).text = StringFormat.FormatMultiplier(multiplier);
+        // Asked every frame; the label is only rebuilt when the figure changes.
+        var label = mBuffPanel.Label(UI_BuffInfo.eBuffKind.PROFIT);
+        if (multiplier != mShownMultiplier || label.text.Length == 0) label.text = StringFormat.FormatMultiplier(multiplier);
+        mShownMultiplier = multiplier;
     }
+
+    private float mShownMultiplier = float.NaN;
 
     /// <summary>
     /// The multiplier shown to the player, as one evaluation of it: every evaluation is also one tick of
@@ -207,17 +212,18 @@ public class GameManager : SceneSingleton<GameManager>
     public void SetBuffBonus() => GrantBuff(BuffProfit.eBuffKind.BONUS);
 
     /// <summary>A repeat grant of a running kind refreshes its time instead of adding a second buff.</summary>
-    private void GrantBuff(BuffProfit.eBuffKind kind)
+    private BuffProfit GrantBuff(BuffProfit.eBuffKind kind)
     {
         var running = mBuffList.Find(b => b.mKind == kind);
         if (running is not null)
         {
             running.mBuffTime = BuffProfit.cBuffTime;
-            return;
+            return running;
         }
         var buff = new BuffProfit();
         buff.Init(kind);
         mBuffList.Add(buff);
+        return buff;
     }
 
     public void ChangeActive(bool active) => mBoard.ChangeActive(active);
@@ -265,20 +271,23 @@ public class GameManager : SceneSingleton<GameManager>
             for (int i = 0; i < kinds.Count; i++)
             {
                 var kind = (BuffProfit.eBuffKind)kinds[i];
-                if (kind != BuffProfit.eBuffKind.NORMAL && kind != BuffProfit.eBuffKind.BONUS)
+                if (!Foundation.SaveKeys.RangeOf("buffKind", SaveKeyLimits.None).Holds(kinds[i]))
                 {
                     SaveData.Repair($"\"buffKind\" holds the unknown kind {kinds[i]}; that buff is left out");
                     continue;
                 }
-                GrantBuff(kind);
-                if (i < times.Count) mBuffList[^1].mBuffTime = StoredRange.ClampEntry("buffTime", times[i], 1, BuffProfit.cBuffTime);
+                // The game writes one buff of a kind; a kind listed again keeps its later time.
+                if (mBuffList.Exists(b => b.mKind == kind))
+                    SaveData.Repair($"\"buffKind\" lists the kind {kinds[i]} more than once; its later time is kept");
+                var buff = GrantBuff(kind);
+                if (i < times.Count) buff.mBuffTime = StoredRange.Entry("buffTime", times[i]);
             }
         }
         mRailState = (eRailState)LineState("mRailState", (int)eRailState.ONE);
         mDisCount = (eDisCount)LineState("mDisCount", (int)eDisCount.ONE);
         mArmyState = (eArmy)LineState("mArmyState", (int)eArmy.ONE);
         mCrafterChargeState = (eCrafterChargeState)LineState("mCrafterChargeState", (int)eCrafterChargeState.ONE);
-        mAutoBoxCount = SaveData.GetInt("mAutoBoxCount", 0);
+        mAutoBoxCount = StoredRange.Int("mAutoBoxCount", 0);
     }
 
     /// <summary>
@@ -289,7 +298,7 @@ public class GameManager : SceneSingleton<GameManager>
     private int LineState(string key, int first)
     {
         int stored = SaveData.GetInt(key, 0);
-        if (stored == 0 || UpgradeLine.Contains(stored, first) && mItemEffect.ContainsKey(stored)) return stored;
+        if (Foundation.SaveKeys.RangeOf(key, SaveKeyLimits.None).Holds(stored) && (stored == 0 || mItemEffect.ContainsKey(stored))) return stored;
         int nearest = 0;
         for (int id = first; id < first + UpgradeLine.cItems; id++)
             if (mItemEffect.ContainsKey(id) && Math.Abs((long)id - stored) < Math.Abs((long)nearest - stored)) nearest = id;

@@ -13,7 +13,8 @@ namespace Velmora.Game.Economy;
 /// counted from the latest moment the game has ever seen, so a clock set back and forth again pays
 /// nothing extra. A window that merely lost the focus keeps playing and earns by its frames; clock time
 /// between two frames that the frames did not cover (the machine slept) is paid as time away, by the
-/// same rules.
+/// same rules. What a window shows is kept in the save until the window pays it, so quitting with the
+/// window open loses nothing: the next start shows it again, with any new time away added.
 /// </summary>
 public class OfflineProfit : SceneSingleton<OfflineProfit>
 {
@@ -21,6 +22,8 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
     /// <summary>The preference that keeps the latest moment the game has seen (packed like "Key", as UTC).</summary>
     public const string cLatestKey = "LatestSeen";
     public const ulong cProfitMax = 1_000_000_000_000_000UL;
+    /// <summary>Save key of the amount handed to offline-earnings windows and not paid yet.</summary>
+    public const string cPendingKey = "mOfflinePending";
     public const int cHeartbeatFrames = 60;
     public const int cChargeSeconds = 30;
     /// <summary>Absences longer than this open the window; shorter ones are credited at once.</summary>
@@ -48,6 +51,10 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
     private DateTime mLastReading;
     // The clock at the previous frame, to tell a gap that the frames did not cover (the machine slept).
     private DateTime? mLastFrame;
+    /// <summary>Handed to offline-earnings windows and not paid yet (kept in the save).</summary>
+    public ulong mPending;
+    // What the last run left unpaid: shown again by this run's first check.
+    private ulong mCarried;
 
     private static IClock Clock => Engine.Current.Services.Clock;
     private static IPreferences Preferences => Engine.Current.Services.Preferences;
@@ -61,6 +68,7 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
         if (!CheckInstance()) return;
         mLatestSeen = TryDecode(Preferences.GetString(cLatestKey, ""), out var latest) ? latest : DateTime.MinValue;
         mLastReading = Clock.UtcNow;
+        mPending = mCarried = StoredRange.Amount(cPendingKey);
     }
 
     protected override void Start()
@@ -112,6 +120,20 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
     {
         mLogoutLocalTime = Clock.Now;
         Write(mLogoutLocalTime);
+        SaveData.SetString(cPendingKey, mPending.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>An offline-earnings window paid what it was handed; it is no longer owed.</summary>
+    public void Settle(ulong amount) => mPending -= Math.Min(amount, mPending);
+
+    /// <summary>Opens the window for what the last run left unpaid and what is added to it now.</summary>
+    private void Hand(ulong fresh)
+    {
+        ulong carried = mCarried;
+        mCarried = 0;
+        if (carried == 0 && fresh == 0) return;
+        mPending = UserData.CappedAdd(mPending, fresh, cProfitMax);
+        mDirector.OfflineProfit(carried + fresh);
     }
 
     private void Check()
@@ -123,6 +145,7 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
         if (stored == marker || !TryDecode(stored, out var lastUtc))
         {
             mConnect = true;
+            Hand(0);
             return;
         }
         // Counted from the latest moment ever seen: a "Key" written while the clock was set back is
@@ -132,7 +155,11 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
         mLoginTime = Clock.Now;
         // Measured between instants, so a change of daylight-saving time is not counted as time away.
         mLoginSpan = nowUtc - mLatestSeen;
-        if (mLoginSpan < TimeSpan.Zero) return;
+        if (mLoginSpan < TimeSpan.Zero)
+        {
+            Hand(0);
+            return;
+        }
         Pay(mLoginSpan);
     }
 
@@ -145,11 +172,9 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
         var marker = NoTimeText();
         var seconds = (ulong)away.TotalSeconds;
         var amount = Earnings(seconds, mEconomy.GetProfitAverage());
-        if (amount != 0)
-        {
-            if (away > cWindowSpan) mDirector.OfflineProfit(amount);
-            else mEconomy.AddCoin(amount);
-        }
+        bool windowed = away > cWindowSpan;
+        if (amount != 0 && !windowed) mEconomy.AddCoin(amount);
+        Hand(windowed ? amount : 0);
         mCrafter.AddCharge((int)Math.Min(seconds / cChargeSeconds, int.MaxValue));
         mConnect = true;
         SaveReport.Write(Preferences.Location, () =>

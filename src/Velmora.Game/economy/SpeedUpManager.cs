@@ -113,8 +113,8 @@ public class SpeedUpManager : SceneSingleton<SpeedUpManager>
     /// </summary>
     public void Load()
     {
-        mRemainder = StoredRange.Clamp("mRemainder", SaveData.GetInt("mRemainder", 0), 0, cRemainderMax);
-        mIsBoost = StoredRange.Clamp("mIsBoost", SaveData.GetInt("mIsBoost", 0), 0, 1) != 0;
+        mRemainder = StoredRange.Int("mRemainder", 0);
+        mIsBoost = StoredRange.Int("mIsBoost", 0) != 0;
         if (mIsBoost) ShowLine();
     }
 }

@@ -159,11 +159,11 @@ public class UserData : SceneSingleton<UserData>
     public void Load()
     {
         mUserName = SaveData.GetString("mUserName", cDefaultName);
-        mRank = StoredRange.Clamp("mRank", SaveData.GetInt("mRank", 1), 1, Math.Max(mUserDataInfo.Count, 1));
-        mExp = StoredRange.Amount("mExp", cExpMax);
-        mCoin = StoredRange.Amount("mCoin", cCoinMax);
-        mTotalProfit = StoredRange.Amount("mTotalProfit", cCoinMax);
-        mMedal = StoredRange.Clamp("mMedal", SaveData.GetInt("mMedal", 0), 0, int.MaxValue);
+        mRank = StoredRange.Int("mRank", 1, CSVReader.Required(this).Limits);
+        mExp = StoredRange.Amount("mExp");
+        mCoin = StoredRange.Amount("mCoin");
+        mTotalProfit = StoredRange.Amount("mTotalProfit");
+        mMedal = StoredRange.Int("mMedal", 0);
         mUserData = GetUserDataInfo(mRank);
     }
 

@@ -8,7 +8,7 @@ namespace Velmora.Game.Foundation;
 public static class ExClass
 {
     // Both of the game's languages group digits with ","; the invariant culture keeps that on any device.
-    private const string Grouped = "#,##0";
+    internal const string Grouped = "#,##0";
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     public static string WithComma(this int value) => value.ToString(Grouped, Inv);

@@ -16,16 +16,29 @@ public readonly record struct ValueRange(decimal Min, decimal Max, bool OrZero =
 {
     public bool Holds(decimal v) => (OrZero && v == 0) || (v >= Min && v <= Max);
 
+    /// <summary>The value itself when the range holds it, else the nearest end; with <see cref="OrZero"/>, anything below <see cref="Min"/> is 0.</summary>
+    public decimal Nearest(decimal v) => Holds(v) ? v : OrZero && v < Min ? 0 : v < Min ? Min : Max;
+
     public override string ToString() => OrZero ? $"0 or {Min} to {Max}" : Max == int.MaxValue ? $"{Min} or more" : $"{Min} to {Max}";
 }
 
 /// <summary>The sizes of the master-data tables that bound some keys: ranks, units, stages and board slots.</summary>
 public sealed record SaveKeyLimits(int Ranks, int Units, int Stages, int Slots)
 {
+    /// <summary>
+    /// For keys whose range does not depend on the tables; asking it for one that does gives an empty
+    /// range, which the load clamps refuse loudly.
+    /// </summary>
+    public static readonly SaveKeyLimits None = new(0, 0, 0, 0);
+
     /// <summary>Counts the rows of the tables in a "csv" folder ("user_data_info", "chara_data", "field_data").</summary>
-    public static SaveKeyLimits FromTables(string csvFolder)
+    public static SaveKeyLimits FromTables(string csvFolder) =>
+        FromTables(name => CSVReader.Split(File.ReadAllText(Path.Combine(csvFolder, name + ".csv"))));
+
+    /// <summary>The same from tables read by <paramref name="rows"/> (header row included), as the running game reads them.</summary>
+    public static SaveKeyLimits FromTables(Func<string, List<string[]>> rows)
     {
-        List<string[]> Rows(string name) => CSVReader.Split(File.ReadAllText(Path.Combine(csvFolder, name + ".csv")))[1..];
+        List<string[]> Rows(string name) => rows(name)[1..];
         var ranks = Rows("user_data_info");
         return new SaveKeyLimits(ranks.Count, Rows("chara_data").Count, Rows("field_data").Count,
             ranks.Max(r => int.Parse(r[3], CultureInfo.InvariantCulture)));
@@ -107,7 +120,11 @@ public sealed record SaveKey(string Name, SaveValueKind Kind, Func<SaveKeyLimits
     private static string Quote(string text) => text.Length > 40 ? $"\"{text[..40]}…\"" : $"\"{text}\"";
 }
 
-/// <summary>Every key the game stores, with its type and range, as the part of the game that owns it writes it.</summary>
+/// <summary>
+/// Every key the game stores, with its type and range, as the part of the game that owns it writes it.
+/// The one home of these ranges: the import check refuses what lies outside them, and each owner's
+/// load brings a stored value into them (<see cref="StoredRange"/>).
+/// </summary>
 public static class SaveKeys
 {
     private const decimal cNone = int.MaxValue;
@@ -130,15 +147,18 @@ public static class SaveKeys
         new("mMedal", SaveValueKind.Int, AtLeast0),
         // Economy: profit buffs and the four upgrade lines
         new("buffKind", SaveValueKind.IntList, _ => Between((int)BuffProfit.eBuffKind.NORMAL, (int)BuffProfit.eBuffKind.BONUS)),
-        new("buffTime", SaveValueKind.IntList, _ => Between(0, BuffProfit.cBuffTime)),
+        // A buff leaves the list on the tick its time reaches 0, so a kept buff has 1 tick or more.
+        new("buffTime", SaveValueKind.IntList, _ => Between(1, BuffProfit.cBuffTime)),
         new("mDisCount", SaveValueKind.Int, _ => Line<eDisCount>()),
         new("mRailState", SaveValueKind.Int, _ => Line<eRailState>()),
         new("mArmyState", SaveValueKind.Int, _ => Line<eArmy>()),
         new("mCrafterChargeState", SaveValueKind.Int, _ => Line<eCrafterChargeState>()),
         new("mAutoBoxCount", SaveValueKind.Int, AtLeast0),
         // Speed boost
-        new("mRemainder", SaveValueKind.Int, AtLeast0),
+        new("mRemainder", SaveValueKind.Int, _ => Between(0, SpeedUpManager.cRemainderMax)),
         new("mIsBoost", SaveValueKind.Int, Flag),
+        // Offline earnings shown in a window that was never closed
+        new(OfflineProfit.cPendingKey, SaveValueKind.Amount, _ => Between(0, OfflineProfit.cProfitMax)),
         // Stage
         new("mFieldState", SaveValueKind.Int, l => new(1, l.Stages)),
         // Board
@@ -154,11 +174,12 @@ public static class SaveKeys
         // Box crafter
         new("mCraftCharge", SaveValueKind.Int, AtLeast0),
         new("mCraftTime", SaveValueKind.Float, _ => Between(0, (decimal)Crafter.cCraftTime)),
-        new("mBoostTime", SaveValueKind.Float, _ => Between(0, 90)),
+        new("mBoostTime", SaveValueKind.Float, _ => Between(0, (decimal)Crafter.cMaxBoostTime)),
         // Windows: the director's tutorial flag, the picture tutorials, sound volumes
         new("mTutorial", SaveValueKind.Int, Flag),
-        new(TutorialManager.cKeyTutorial, SaveValueKind.Int, _ => Between(0, 6)),
-        new(TutorialManager.cKeySmith, SaveValueKind.Int, _ => Between(5, 7)),
+        // The first run's step is stored only as 0 (not finished) or a finished value.
+        new(TutorialManager.cKeyTutorial, SaveValueKind.Int, _ => new(TutorialManager.cFirstRunDone, cNone, OrZero: true)),
+        new(TutorialManager.cKeySmith, SaveValueKind.Int, _ => Between(TutorialManager.cSmithNotShown, TutorialManager.cSmithDone)),
         new("mVolumeBGM", SaveValueKind.Float, _ => Between(0, 1)),
         new("mVolumeSE", SaveValueKind.Float, _ => Between(0, 1)),
         // Weapons book and shops
@@ -169,6 +190,18 @@ public static class SaveKeys
         // Roulette
         new(Scene_Roulette.cFreeLookKey, SaveValueKind.Int, Flag),
     ];
+
+    /// <summary>
+    /// The range of the known key <paramref name="name"/> (a single key, or a family name with its ID)
+    /// given the table sizes; throws for a name the game does not store, as only owners ask.
+    /// </summary>
+    public static ValueRange RangeOf(string name, SaveKeyLimits limits)
+    {
+        if (Find(name, limits, out _) is not { Range: { } range })
+            throw new ArgumentException($"\"{name}\" is no stored number the game knows", nameof(name));
+        var r = range(limits);
+        return r.Min <= r.Max ? r : throw new ArgumentException($"the range of \"{name}\" needs the sizes of the tables", nameof(limits));
+    }
 
     private static readonly Dictionary<string, SaveKey> Single = All.Where(k => !k.IsFamily).ToDictionary(k => k.Name);
 

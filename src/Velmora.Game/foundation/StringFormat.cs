@@ -20,9 +20,14 @@ public static class StringFormat
     /// </summary>
     public static string FormatCoin(ulong value)
     {
-        foreach (var (min, divisor, suffix) in CoinSteps)
-            if (value >= min) return (value / divisor).WithComma() + suffix;
-        return value.WithComma();
+        // Formatted in place, so the label that counts up every frame costs one string a frame.
+        var suffix = "";
+        foreach (var (min, divisor, s) in CoinSteps)
+            if (value >= min) { value /= divisor; suffix = s; break; }
+        Span<char> buffer = stackalloc char[32];
+        value.TryFormat(buffer, out int n, ExClass.Grouped, CultureInfo.InvariantCulture);
+        suffix.AsSpan().CopyTo(buffer[n..]);
+        return new string(buffer[..(n + suffix.Length)]);
     }
 
     /// <summary>The same short coin format, for shop rows, the quick-buy button and the weapons book.</summary>
@@ -36,8 +41,19 @@ public static class StringFormat
         "x" + Math.Round((decimal)value, 2).ToString("0.##", CultureInfo.InvariantCulture);
 
     /// <summary>Whole seconds as minutes and seconds, two digits each ("02:29").</summary>
-    public static string FormatClock(int seconds) =>
-        string.Create(CultureInfo.InvariantCulture, $"{seconds / 60:D2}:{seconds % 60:D2}");
+    public static string FormatClock(int seconds) => TwoDigitPair(seconds / 60, seconds % 60);
+
+    // Timers rewrite their label every frame; each of the few pairs they show is made once.
+    // One table per thread, as each engine runs on its own thread.
+    [ThreadStatic] private static string?[]? sPairs;
+
+    /// <summary>Two numbers of two digits each around a colon ("05:07"); beyond 99 the digits go on.</summary>
+    public static string TwoDigitPair(int a, int b)
+    {
+        if ((uint)a > 99 || (uint)b > 99) return string.Create(CultureInfo.InvariantCulture, $"{a:D2}:{b:D2}");
+        var pairs = sPairs ??= new string?[100 * 100];
+        return pairs[a * 100 + b] ??= string.Create(CultureInfo.InvariantCulture, $"{a:D2}:{b:D2}");
+    }
 
     /// <summary>The count in plain digits, or "9999+" from 10000 on.</summary>
     public static string FormatHaveCount(int count) =>

@@ -30,6 +30,8 @@ public class RouletteBow : Component
         if (mIsShot)
         {
             mPoint = Vector3.Lerp(mPoint, cRestPoint, Math.Clamp(mLerp, 0f, 1f));
+            // Back at rest, the snap-back is over: an arrow nocked again after a miss holds the string.
+            if (mLerp >= 1f) mIsShot = false;
             mLerp += cLerpStep;
         }
         mLine?.SetPosition(1, new Vector2(mPoint.X, mPoint.Y));

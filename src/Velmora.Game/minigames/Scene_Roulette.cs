@@ -56,7 +56,7 @@ public class Scene_Roulette : Component
         // The window opens from that button; a scene without it (a test of the window alone) has no cool time to start.
         mButtonSpiner = GameObject.Find(cButtonName)?.GetComponent<Button_Spiner>();
         mSound.PlaySE("m3_se05");
-        bool free = SaveData.GetInt(cFreeLookKey, 0) == 0;
+        bool free = StoredRange.Int(cFreeLookKey, 0) == 0;
         freeInfoObj?.SetActive(free);
         if (mPremiumLabel is not null) mPremiumLabel.text = free ? Language.Pick("回す", "Spin") : Language.Pick("動画で回す", "Watch & spin");
     }

@@ -29,8 +29,7 @@ public class Scene_Smithing : Component
     public const int cFirstTier = 35, cSecondTier = 80;
     public const float cResultStartY = 5000f;
     public const float cExpShare = 0.05f;
-    public const string cTutorialKey = TutorialManager.cKeySmith;
-    public const int cTutorialUnseen = TutorialManager.cSmithNotShown, cTutorialDone = TutorialManager.cSmithDone;
+    public const int cTutorialDone = TutorialManager.cSmithDone;
 
     public Smith? mSmith;
     public Text? mStartCountDown;
@@ -87,7 +86,7 @@ public class Scene_Smithing : Component
         SetReward();
         mIsShowAdmob = false;
         mClickCount = 0;
-        mIsTutorial = SaveData.GetInt(cTutorialKey, cTutorialUnseen);
+        mIsTutorial = TutorialManager.StoredSmithing;
         // The pictures show unless all were seen (a tutorial left midway starts again from its first);
         // the count-down waits for them.
         // The overlay's own layer lies under the windows'; these pictures belong over this window.

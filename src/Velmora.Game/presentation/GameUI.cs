@@ -37,6 +37,16 @@ public class GameUI : SceneSingleton<GameUI>
     /// <summary>Flashes the limit's image and the free-places label four times (1.2 s); each call starts its own flash.</summary>
     public void AttentionCharaWaitImg() => StartCoroutine(Flash());
 
+    /// <summary>
+    /// A unit dropped on the march start with every place taken: the places flash, the limit's plate
+    /// refuses with a buzz, and the reason shows under the status bar.
+    /// </summary>
+    public void RefuseMarch()
+    {
+        AttentionCharaWaitImg();
+        if (mWaitCharaCount?.transform.parent is { } plate) Refusal.Play(plate.gameObject, Refusal.MarchFull, below: true);
+    }
+
     private IEnumerator Flash()
     {
         var image = mWaitCharaCount?.transform.parent?.GetComponent<Image>();

@@ -55,7 +55,7 @@ public static partial class MainTemplates
 
         var flag = Child(root.transform, "Flag", new Vector2(60f, 40f), new Vector2(50f, 95f));
         var flagImage = flag.AddComponent<Image>();
-        flagImage.color = new Color(0.85f, 0.2f, 0.2f);
+        flagImage.sprite = Resources.LoadSprite(SpriteFolders.UI + "march_flag");
         flagImage.raycastTarget = false;
         flag.SetActive(false);
         train.mFlag = flag;
@@ -107,6 +107,8 @@ public static partial class MainTemplates
     private static void BuildAddExp(GameObject root)
     {
         root.transform.sizeDelta = new Vector2(70f, 70f);
+        // Over the status bar, so the orb is seen to reach the experience gauge; under the windows.
+        root.transform.sortOrder = MainLayers.Hud + 1;
         var image = root.AddComponent<Image>();
         image.sprite = Resources.LoadSprite(SpriteFolders.Effect + "orb");
         image.raycastTarget = false;

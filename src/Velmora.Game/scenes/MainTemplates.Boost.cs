@@ -111,7 +111,7 @@ public static partial class MainTemplates
         anim.AddClip(new AnimationClip(Cutin_Victory.cClip, 2f, false, t =>
         {
             slide(t);
-            rays.transform.localEulerZ = spin.Evaluate(t / 2f);
+            rays.transform.localEulerZ = ComfortSettings.ReducedMotion ? 0f : spin.Evaluate(t / 2f);
             rays.color = Color.white.WithAlpha(fade.Evaluate(t / 2f));
         }));
         cutin.mCutinAnimCtrl = anim;

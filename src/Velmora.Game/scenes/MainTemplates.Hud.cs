@@ -152,12 +152,11 @@ public static partial class MainTemplates
         Picture("CoinIcon", panel, SpriteFolders.Root + "coinyama", new Vector2(-250, 60), new Vector2(170, 170));
         window.mProfit = WithColor(Label("Profit", panel, "", 90, new Vector2(90, 60), new Vector2(560, 140)), TitleInk);
 
-        var ad = Button("AdButton", panel, null, "", new Vector2(0, -150), new Vector2(600, 140), window.Koukoku);
-        ad.GetComponent<Image>()!.color = new Color(0.3f, 0.62f, 0.95f);
-        Picture("Movie", ad.transform, SpriteFolders.UI + "movie", new Vector2(-215, 0), new Vector2(100, 100));
-        window.mAdmobProfit = Label("Text", ad.transform, "", 46, new Vector2(50, 0), new Vector2(420, 120));
+        // The plate carries the video sign and the "x2" it pays; the label between them is the player's language.
+        var ad = Button("AdButton", panel, SpriteFolders.Shop + "btn_watch", "", new Vector2(0, -150), new Vector2(640, 170), window.Koukoku);
+        window.mAdmobProfit = Label("Text", ad.transform, "", 48, new Vector2(0, 4), new Vector2(360, 120));
         window.mAdmobProfit.outlineColor = BodyInk;
-        WithColor(Label("Double", panel, "x2", 40, new Vector2(250, -95), new Vector2(120, 60)), TitleInk);
+        window.mAdmobProfit.Fit = TextFit.Shrink;
 
         WindowClose.Declare(root, Button("ReceiveButton", panel, Language.ArtPath(SpriteFolders.Shop + "btn_uketori"), "", new Vector2(0, -340), new Vector2(460, 150), window.Close));
     }

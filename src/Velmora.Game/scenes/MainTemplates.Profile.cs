@@ -33,7 +33,7 @@ public static partial class MainTemplates
         // Over the whole window, so it is placed last; the settings tab opens it.
         var backups = BackupsPanel(panel);
         backups.gameObject.SetActive(false);
-        WordButton("BackupsButton", window.mConfigPanel.transform, "バックアップ", "Backups", new Vector2(0, -540), new Vector2(cValueWidth, 90), backups.Show);
+        WordButton("BackupsButton", window.mConfigPanel.transform, "バックアップ", "Backups", new Vector2(0, -535), new Vector2(cValueWidth, 86), backups.Show);
     }
 
     private static GameObject ProfileMain(RectTransform panel, Scene_PlayerProfile window)
@@ -82,21 +82,21 @@ public static partial class MainTemplates
         Button("SEButton", t, SpriteFolders.UI + "icon_se", "", new Vector2(-120, 270), new Vector2(cValueX, 110), window.SE);
         window.mSliderSE = Gauge("SliderSE", t, new Vector2(200, 270), new Vector2(400, 40), new Color(1f, 0.8f, 0.25f));
 
-        Caption(t, "LanguageCaption", "言語", "Language", new Vector2(cRowLeft, 150));
+        Caption(t, "LanguageCaption", "言語", "Language", new Vector2(cRowLeft, 160));
         (string jp, string en)[] choices = [("システムに合わせる", "Follow the system"), ("日本語", "日本語"), ("English", "English")];
         settings.mLanguageButtons = new Button[choices.Length];
         for (int i = 0; i < choices.Length; i++)
         {
             var choice = (LanguageSetting.eChoice)i;
             settings.mLanguageButtons[i] = WordButton("Language" + choice, t, choices[i].jp, choices[i].en,
-                new Vector2(cValueX, 150 - 105 * i), new Vector2(cValueWidth, 92), () => settings.ChooseLanguage(choice));
+                new Vector2(cValueX, 160 - 94 * i), new Vector2(cValueWidth, 86), () => settings.ChooseLanguage(choice));
         }
 
-        settings.mFullScreenText = OnOffRow(t, "FullScreen", "全画面", "Full screen", -190, settings.FullScreen);
-        settings.mReducedMotionText = OnOffRow(t, "ReducedMotion", "動きをへらす", "Reduce motion", -300, settings.ReducedMotion);
-        settings.mRarityMarkText = OnOffRow(t, "RarityMark", "レアに星じるし", "Star on rares", -410, settings.RarityMark);
+        settings.mFullScreenText = OnOffRow(t, "FullScreen", "全画面", "Full screen", -135, settings.FullScreen);
+        settings.mReducedMotionText = OnOffRow(t, "ReducedMotion", "動きをへらす", "Reduce motion", -230, settings.ReducedMotion);
+        settings.mRarityMarkText = OnOffRow(t, "RarityMark", "レアに星じるし", "Star on rares", -325, settings.RarityMark);
 
-        WordButton("HowToPlayButton", t, "あそびかた", "How to play", new Vector2(0, -540), new Vector2(cValueWidth, 96), () =>
+        WordButton("HowToPlayButton", t, "あそびかた", "How to play", new Vector2(0, -440), new Vector2(cValueWidth, 86), () =>
         {
             window.Close();
             SceneManagers.Required(window).Tutorial();
@@ -108,9 +108,9 @@ public static partial class MainTemplates
     private static Text OnOffRow(RectTransform parent, string name, string jp, string en, float y, Action onClick)
     {
         Caption(parent, name + "Caption", jp, en, new Vector2(cRowLeft, y));
-        var button = Button(name + "Button", parent, null, "", new Vector2(cValueX, y), new Vector2(cValueWidth, 92), onClick);
+        var button = Button(name + "Button", parent, null, "", new Vector2(cValueX, y), new Vector2(cValueWidth, 86), onClick);
         button.GetComponent<Image>()!.preserveAspect = false;
-        var label = Label("Text", button.transform, "", 40, Vector2.Zero, new Vector2(600, 92));
+        var label = Label("Text", button.transform, "", 40, Vector2.Zero, new Vector2(600, 86));
         label.outlineColor = Ink;
         return label;
     }

@@ -17,6 +17,8 @@ public static class MinigameSceneData
     {
         var face = MainButtons.CellButton(cell, Scene_Roulette.cButtonName, SpriteFolders.UI + "btn_roulette");
         var (cover, time) = MainButtons.CoolTime(face.transform);
+        // The shade takes the button's own round picture, so it darkens the button and not the square around it.
+        ImageLanguage.Follow(cover, SpriteFolders.UI + "btn_roulette").preserveAspect = true;
         var spiner = face.gameObject.AddComponent<Button_Spiner>();
         spiner.mButtonImage = face.GetComponent<Image>();
         spiner.mButtonAnimColor = cBlink;

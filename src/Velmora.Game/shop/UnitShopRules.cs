@@ -44,7 +44,7 @@ public static class UnitShopRules
     public static string CountKey(int unitID) => cCountKey + unitID.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>How often the unit was bought; a count below 0 (which would make it cheaper than new) reads as 0.</summary>
-    public static int LoadCount(int unitID) => StoredRange.Clamp(CountKey(unitID), SaveData.GetInt(CountKey(unitID), 0), 0, int.MaxValue);
+    public static int LoadCount(int unitID) => StoredRange.Int(CountKey(unitID), 0);
 
     /// <summary>Stores a purchase count and writes the save file (a disk that fails is reported, and play goes on).</summary>
     public static void SaveCount(int unitID, int count)

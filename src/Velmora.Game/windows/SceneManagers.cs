@@ -66,6 +66,18 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
         return false;
     }
 
+    /// <summary>Whether any window, overlay or cut-in stands on the window layer over the board.</summary>
+    public bool AnyWindowOpen
+    {
+        get
+        {
+            if (UI is null) return false;
+            for (int i = 0; i < UI.childCount; i++)
+                if (UI.GetChild(i).gameObject.activeSelf) return true;
+            return false;
+        }
+    }
+
     // ---- queue and state ----
 
     /// <summary>Queues a window kind; it opens on a later frame, when no window is open.</summary>
@@ -98,7 +110,9 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
                 ReleaseTrain(mNewID, mBeforeID);
                 break;
             case SceneState.OFFLINE_PROFIT:
-                OfflineProfit(mOfflineProfitValue);
+                var amount = mOfflineProfitValue;
+                mOfflineProfitValue = 0;
+                OfflineProfit(amount);
                 break;
             case SceneState.BGChange:
                 // The board keeps running under the cut-in; the cut-in returns to Main when it ends.
@@ -150,8 +164,9 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
     {
         if (state != SceneState.Main)
         {
-            mSceneReserved.Add(SceneState.OFFLINE_PROFIT);
-            mOfflineProfitValue = value;
+            // Earnings that wait for the board add up in one queued window, so none is overwritten.
+            if (!mSceneReserved.Contains(SceneState.OFFLINE_PROFIT)) mSceneReserved.Add(SceneState.OFFLINE_PROFIT);
+            mOfflineProfitValue += value;
             return;
         }
         Open(TemplatePaths.OfflineProfit, SceneState.OFFLINE_PROFIT)?.GetComponent<Scene_OfflineProfit>()?.SetOfflineProfit(value);
@@ -252,7 +267,7 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
 
     public void Save() => SaveData.SetInt("mTutorial", 1);
 
-    public bool Load() => SaveData.GetInt("mTutorial", 0) != 0;
+    public bool Load() => StoredRange.Int("mTutorial", 0) != 0;
 
     public bool TutorialEnd() => Load();
 

@@ -49,7 +49,8 @@ public class Scene_DebugMenu : Component
 
     public void DestroyAllTrain() => mBoard.AllDestoroy();
 
-    public void AddCraftCharge() => Crafter.Required(this).AddCharge(1);
+    /// <summary>One more charge, past the crafter's cap if need be.</summary>
+    public void AddCraftCharge() => Crafter.Required(this).Debug_AddCraftCharge(1);
 
     public void CrafterBuff() => Crafter.Required(this).ChangeBoost(true);
 
@@ -60,7 +61,8 @@ public class Scene_DebugMenu : Component
 
     public void Cutin()
     {
-        if (Resources.LoadTemplate(TemplatePaths.TestCutin) is { } preview) Instantiate(preview, mBoard.mUI);
+        // On the window layer, as the game's own cut-ins play: the board's layer lies under the main screen's buttons.
+        if (Resources.LoadTemplate(TemplatePaths.TestCutin) is { } preview) Instantiate(preview, mDirector.UI);
         Close();
     }
 

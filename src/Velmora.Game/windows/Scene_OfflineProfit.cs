@@ -19,6 +19,9 @@ public class Scene_OfflineProfit : SceneBase
     public bool mIsCompleted;
 
     private bool mPaid;
+    // What the window was handed, before any doubling: settled with the offline earnings when paid.
+    private ulong mOwed;
+    private OfflineProfit mEarnings = null!;
     private TrainManager mBoard = null!;
     private GameManager mEconomy = null!;
     private SceneManagers mDirector = null!;
@@ -31,13 +34,14 @@ public class Scene_OfflineProfit : SceneBase
         mEconomy = GameManager.Required(this);
         mDirector = SceneManagers.Required(this);
         mAds = RewardAdManager.Required(this);
+        mEarnings = Economy.OfflineProfit.Required(this);
     }
 
     public bool Completed { get => mIsCompleted; set => mIsCompleted = value; }
 
     public void SetOfflineProfit(ulong param)
     {
-        mOfflineProfit = param;
+        mOfflineProfit = mOwed = param;
         if (mProfit is not null) mProfit.text = "+" + StringFormat.FormatCoin(mOfflineProfit);
         if (mAdmobProfit is not null) mAdmobProfit.text = Language.Pick("動画を見る", "Watch ADS");
     }
@@ -70,6 +74,7 @@ public class Scene_OfflineProfit : SceneBase
     {
         if (mPaid) return;
         mPaid = true;
+        mEarnings.Settle(mOwed);
         mEconomy.AddCoin(mOfflineProfit);
         mBoard.ChangeActive(true);
         mDirector.SetMain();

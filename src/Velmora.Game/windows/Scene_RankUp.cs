@@ -107,6 +107,12 @@ public class Scene_RankUp : SceneBase
         yield return new WaitForSeconds(cPopDelay + cPopInterval * order);
         item.gameObject.SetActive(true);
         var t = item.transform;
+        // Reduced motion shows the item at its size at the same moment, without the bounce.
+        if (ComfortSettings.ReducedMotion)
+        {
+            t.localScale = Vector3.One;
+            yield break;
+        }
         t.localScale = new Vector3(cPopStart, cPopStart, cPopStart);
         while (true)
         {

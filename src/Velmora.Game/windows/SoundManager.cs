@@ -99,8 +99,8 @@ public class SoundManager : SceneSingleton<SoundManager>
     /// <summary>Reads both volumes (0 … 1) from the store, the music playing now included (after a restored save too).</summary>
     public void LoadVolumes()
     {
-        SetVolumeBGM(StoredRange.Clamp(nameof(mVolumeBGM), SaveData.GetFloat(nameof(mVolumeBGM), 1f), 0f, 1f, 1f));
-        mVolumeSE = StoredRange.Clamp(nameof(mVolumeSE), SaveData.GetFloat(nameof(mVolumeSE), 1f), 0f, 1f, 1f);
+        SetVolumeBGM(StoredRange.Float(nameof(mVolumeBGM), 1f, 1f));
+        mVolumeSE = StoredRange.Float(nameof(mVolumeSE), 1f, 1f);
     }
 
     /// <summary>On and off: anything from half up counts as on and turns off.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using Velmora.Game.Foundation;
 using Velmora.Platform;
 
@@ -25,13 +24,16 @@ public class SoundObject : PoolableObject
         soundKind = kind;
         audioPlayer.volume = volume;
         audioPlayer.Play();
-        StartCoroutine(WatchPlaying());
+        mWatching = true;
     }
 
-    private IEnumerator WatchPlaying()
+    // Watched by a per-frame check rather than a routine, as effects play on nearly every frame.
+    private bool mWatching;
+
+    protected override void Update()
     {
-        if (audioPlayer!.loop) yield break;
-        while (audioPlayer.isPlaying) yield return null;
+        if (!mWatching || audioPlayer!.loop || audioPlayer.isPlaying) return;
+        mWatching = false;
         ReturnToPool();
     }
 }

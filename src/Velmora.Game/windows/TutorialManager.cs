@@ -25,10 +25,13 @@ public class TutorialManager : Component
     private Action? onSmithingDone;
 
     /// <summary>Whether the first-run pictures were all seen (a stored step of 6 or more).</summary>
-    public static bool FirstRunDone => SaveData.GetInt(cKeyTutorial, 0) >= cFirstRunDone;
+    public static bool FirstRunDone => StoredRange.Int(cKeyTutorial, 0) >= cFirstRunDone;
 
     /// <summary>Whether the smithing pictures were all seen; a stored 6 (left on its first picture) was not.</summary>
-    public static bool SmithingDone => SaveData.GetInt(cKeySmith, cSmithNotShown) >= cSmithDone;
+    public static bool SmithingDone => StoredSmithing >= cSmithDone;
+
+    /// <summary>The stored smithing step, brought into the steps the game writes.</summary>
+    public static int StoredSmithing => StoredRange.Int(cKeySmith, cSmithNotShown);
 
     private bool loaded;
 
@@ -123,10 +126,15 @@ public class TutorialManager : Component
         SaveReport.SaveStore();
     }
 
+    /// <summary>
+    /// Reads both steps. Only 0 and a finished first run are ever stored; a step in between (a damaged
+    /// save) would start the pictures midway or past the last one, with nothing left to tap, so it
+    /// counts as not started (reported to the save store).
+    /// </summary>
     public void Load()
     {
-        mStateTutorial = SaveData.GetInt(cKeyTutorial, 0);
-        mStateTutorialSmith = SaveData.GetInt(cKeySmith, cSmithNotShown);
+        mStateTutorial = StoredRange.Int(cKeyTutorial, 0);
+        mStateTutorialSmith = StoredSmithing;
     }
 
     protected override void OnApplicationQuit() => Save();

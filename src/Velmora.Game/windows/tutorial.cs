@@ -126,6 +126,9 @@ public class tutorial : Component
         size = 0f;
     }
 
+    /// <summary>The card's drawn size: under reduced motion it stands at full size while its size still counts the same frames.</summary>
+    private static float Shown(float size) => ComfortSettings.ReducedMotion ? 1f : size;
+
     /// <summary>Grows the card in by 0.05 a frame up to full size, or shrinks it out and moves on when it is gone.</summary>
     private void StepScale()
     {
@@ -134,7 +137,7 @@ public class tutorial : Component
         {
             if (size <= 1f)
             {
-                description_image.transform.localScale = new Vector3(size);
+                description_image.transform.localScale = new Vector3(Shown(size));
                 size += cSizeStep;
             }
             else growing = false;
@@ -143,7 +146,7 @@ public class tutorial : Component
         {
             if (size >= 0f)
             {
-                description_image.transform.localScale = new Vector3(size);
+                description_image.transform.localScale = new Vector3(Shown(size));
                 size -= cSizeStep;
             }
             if (size < 0f)

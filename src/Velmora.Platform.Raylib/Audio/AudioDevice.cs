@@ -18,7 +18,11 @@ internal static class AudioDevice
         RL.SetTraceLogLevel(TraceLogLevel.None);
         RL.InitAudioDevice();
         RL.SetTraceLogLevel(RaylibHost.LogLevel);
-        if (RL.IsAudioDeviceReady()) return new RaylibAudio(log);
+        if (RL.IsAudioDeviceReady())
+        {
+            MixLimiter.Attach();
+            return new RaylibAudio(log);
+        }
         log.Write(LogLevel.Warning, "No audio device: the game runs without sound.");
         return new SilentAudio(now);
     }

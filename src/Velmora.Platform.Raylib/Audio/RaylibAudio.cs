@@ -148,6 +148,7 @@ internal sealed class RaylibAudio(ILogSink log) : IAudioBackend, IDisposable
         foreach (var sound in sounds.Values)
             if (sound is not null) RL.UnloadSound(sound.Value);
         sounds.Clear();
+        MixLimiter.Detach();
         RL.CloseAudioDevice();
     }
 }

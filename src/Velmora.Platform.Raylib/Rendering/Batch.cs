@@ -41,8 +41,22 @@ internal static class Batch
     // Shapes with the same texture go into one open run of quads. Quads only: raylib's batch keeps a
     // texture across shapes of the same mode, and its own textures and shapes use quads; a triangle
     // is a quad whose last corner repeats.
-    private static uint openTexture;
+    private static uint openTexture, lastTexture;
     private static bool open;
+
+    /// <summary>Runs of shapes handed to raylib since the last <see cref="ResetCounts"/> (each a draw call at most).</summary>
+    public static int Runs { get; private set; }
+    /// <summary>How often a run used another texture than the one before it.</summary>
+    public static int TextureSwitches { get; private set; }
+
+    public static void ResetCounts() => Runs = TextureSwitches = 0;
+
+    /// <summary>Counts a shape drawn by raylib's own functions, which ends the open run.</summary>
+    public static void CountForeign()
+    {
+        Close();
+        Runs++;
+    }
 
     private static void Use(uint texture)
     {
@@ -50,7 +64,9 @@ internal static class Batch
         if (open) Rlgl.End();
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
-        openTexture = texture;
+        Runs++;
+        if (texture != lastTexture) TextureSwitches++;
+        openTexture = lastTexture = texture;
         open = true;
     }
 

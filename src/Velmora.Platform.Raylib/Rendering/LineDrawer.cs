@@ -12,7 +12,7 @@ internal static class LineDrawer
         if (points.Count < 2) return;
         float width = line.width * Batch.ScaleOf(toWindow);
         if (width <= 0f) return;
-        Batch.Close();
+        Batch.CountForeign();
         var previous = Vector2.Transform(points[0], toWindow);
         for (int i = 1; i < points.Count; i++)
         {

@@ -21,7 +21,7 @@ internal sealed class ParticleDrawer(TextureCache textures)
             var color = (burst.ColorOf(p) * tint).ToRaylib();
             if (sprite is null)
             {
-                Batch.Close();
+                Batch.CountForeign();
                 RL.DrawCircleV(Vector2.Transform(position, toWindow), size * scale / 2f, color);
                 continue;
             }

@@ -4,7 +4,7 @@ using RL = Raylib_cs.Raylib;
 namespace Velmora.Platform.Raylib;
 
 /// <summary>
-/// The bundled font rasterised into one texture for the codepoints of <see cref="GlyphSet"/>: the glyphs
+/// The bundled fonts (the main one and its fallback, see <see cref="FontChain"/>) rasterised into one texture for the codepoints of <see cref="GlyphSet"/>: the glyphs
 /// in its upper half, and below them the same layout with every glyph grown by <see cref="OutlineRadius"/>
 /// pixels for outlines, so a text and its outline draw from one texture in one batch. When a text needs
 /// a codepoint the atlas lacks, the atlas is built again with the enlarged set,
@@ -19,22 +19,18 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private const int GlyphPadding = 4;
     public const int OutlineRadius = 3;
 
-    private byte[]? fontData;
+    private FontChain? fonts;
     private readonly ILogSink log;
     private readonly GlyphSet glyphs = new();
     private readonly Dictionary<int, int> indexOf = new();
     private Font font;
     private bool ownsFont, dirty = true;
 
-    public GlyphAtlas(string fontPath, ILogSink log)
+    public GlyphAtlas(string fontPath, string? fallbackPath, ILogSink log)
     {
         this.log = log;
-        try { fontData = File.ReadAllBytes(fontPath); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Write(LogLevel.Error, $"Cannot read the font '{fontPath}' ({e.Message}): drawing texts with the built-in font.");
-        }
-        Metrics = (fontData is null ? null : FontMetrics.Read(fontData)) ?? FontMetrics.Unit;
+        fonts = FontChain.Load(fontPath, fallbackPath, log, "drawing texts with the built-in font");
+        Metrics = fonts?.Metrics ?? FontMetrics.Unit;
     }
 
     public FontMetrics Metrics { get; private set; }
@@ -56,10 +52,10 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         if (!dirty) return;
         dirty = false;
         Unload();
-        if (fontData is not null && !Build(glyphs.ToArray()))
+        if (fonts is not null && !Build(fonts, glyphs.ToArray()))
         {
             log.Write(LogLevel.Error, "The bundled font could not be rasterised: drawing texts with the built-in font.");
-            fontData = null;
+            fonts = null;
         }
         if (!ownsFont)
         {
@@ -71,15 +67,15 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         Version++;
     }
 
-    private bool Build(int[] codepoints)
+    private bool Build(FontChain chain, int[] codepoints)
     {
-        GlyphInfo* glyphInfo;
-        fixed (byte* data = fontData)
-        fixed (int* cps = codepoints)
-            glyphInfo = RL.LoadFontData(data, fontData!.Length, AtlasSize, cps, codepoints.Length, FontType.Default);
+        var glyphInfo = GlyphRaster.Load(chain, codepoints, AtlasSize);
         if (glyphInfo == null) return false;
         Rectangle* recs = null;
-        var glyphImage = RL.GenImageFontAtlas(glyphInfo, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
+        // Rows are as tall as the tallest glyph: a few signs reach past the line box, and a shorter row would overlap the next.
+        int rowHeight = AtlasSize;
+        for (int i = 0; i < codepoints.Length; i++) rowHeight = Math.Max(rowHeight, glyphInfo[i].Image.Height);
+        var glyphImage = RL.GenImageFontAtlas(glyphInfo, &recs, codepoints.Length, rowHeight, GlyphPadding, 0);
         var image = WithOutlines(glyphImage, recs, codepoints.Length);
         RL.UnloadImage(glyphImage);
         font = new Font

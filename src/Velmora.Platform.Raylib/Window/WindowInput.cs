@@ -6,17 +6,22 @@ namespace Velmora.Platform.Raylib;
 
 /// <summary>
 /// Hands the window's pointer, wheel, keys and typed text to the engine before each frame. A key pressed and
-/// released since the last frame is reported as both, so a quick tap is not lost.
+/// released since the last frame is reported as both, so a quick tap is not lost; so is a click whose press
+/// and release both came between two frames, which the button state alone cannot show.
 /// </summary>
 internal static class WindowInput
 {
     private static readonly StringBuilder typed = new();
     private static readonly HashSet<KeyboardKey> pressed = new();
 
-    public static void Report(InputState input, Letterbox box)
+    public static void Report(InputState input, Letterbox box, QuickClicks? clicks)
     {
         var pointer = box.WindowToScreen(RL.GetMousePosition());
-        input.ReportPointer(pointer, RL.IsMouseButtonDown(MouseButton.Left));
+        bool down = RL.IsMouseButtonDown(MouseButton.Left);
+        var (presses, releases) = clicks?.Take() ?? (0, 0);
+        bool seen = RL.IsMouseButtonPressed(MouseButton.Left) || RL.IsMouseButtonReleased(MouseButton.Left);
+        if (!down && !seen && presses > 0 && releases > 0 && RL.IsCursorOnScreen()) input.ReportPointer(pointer, true);
+        input.ReportPointer(pointer, down);
         float wheel = RL.GetMouseWheelMove();
         if (wheel != 0f) input.ReportWheel(wheel);
 

@@ -212,8 +212,11 @@ public sealed class Engine
     private void DestroyObject(GameObject go)
     {
         if (go.destroyed) return;
-        foreach (var child in go.transform.children.ToArray()) DestroyObject(child.gameObject);
-        foreach (var c in go.components.ToArray()) DestroyComponent(c);
+        // In order, without copies: a destroyed child leaves its parent's list, a component its object's.
+        var children = go.transform.children;
+        while (children.Count > 0) DestroyObject(children[0].gameObject);
+        var components = go.components;
+        while (components.Count > 0) DestroyComponent(components[0]);
         go.destroyed = true;
         go.activeInHierarchyCached = false;
         var parent = go.transform.parent;

@@ -19,10 +19,8 @@ public sealed class FakeClock(DateTime startLocal, TimeZoneInfo zone) : IClock
 /// <summary>Audio without a device: a voice plays for its clip's length in engine time (or for good when looping).</summary>
 public sealed class SilentAudio(Func<double> now) : IAudioBackend
 {
-    private sealed record Voice(AudioClip Clip, double Start, bool Loop)
-    {
-        public float Volume { get; set; }
-    }
+    // A struct, so that effects played on every frame allocate nothing here.
+    private record struct Voice(AudioClip Clip, double Start, bool Loop, float Volume);
 
     private readonly Dictionary<int, Voice> voices = new();
     private int next;
@@ -32,7 +30,7 @@ public sealed class SilentAudio(Func<double> now) : IAudioBackend
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
-        voices[++next] = new Voice(clip, now(), loop) { Volume = volume };
+        voices[++next] = new Voice(clip, now(), loop, volume);
         Played.Add((clip.name, volume));
         return next;
     }
@@ -44,7 +42,8 @@ public sealed class SilentAudio(Func<double> now) : IAudioBackend
 
     public void SetVolume(int handle, float volume)
     {
-        if (voices.TryGetValue(handle, out var v)) v.Volume = volume;
+        ref var v = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(voices, handle);
+        if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref v)) v.Volume = volume;
     }
 
     public float VolumeOf(int handle) => voices.TryGetValue(handle, out var v) ? v.Volume : 0f;

@@ -29,7 +29,7 @@ public sealed class HeadlessHost
         Engine? engineRef = null;
         Audio = new SilentAudio(() => engineRef?.TimeNow ?? 0);
         ILogSink log = options.ExtraLog is null ? Log : new TeeLog(Log, options.ExtraLog);
-        var services = options.CreateServices(registry, Clock, Audio, log, options.Seed, FontFileTextMetrics.Load(options.FontFile, log),
+        var services = options.CreateServices(registry, Clock, Audio, log, options.Seed, FontFileTextMetrics.Load(options.FontFile, options.FallbackFontFile, log),
             clipboard: new MemoryClipboard());
         bool fullScreen = false;
         var display = new StoredDisplay(services.Preferences, () => fullScreen, on => fullScreen = on);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 
 namespace Velmora.Platform;
@@ -8,12 +9,17 @@ namespace Velmora.Platform;
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
-    private readonly string filePath;
+    private readonly string filePath, tempPath;
     private readonly Dictionary<string, string> values;
+    // The store is written every second; its buffer and writer are kept for the next time.
+    private readonly ArrayBufferWriter<byte> buffer = new();
+    private readonly Utf8JsonWriter json;
 
     public FilePreferences(string filePath)
     {
         this.filePath = filePath;
+        tempPath = AtomicFile.TempPathFor(filePath);
+        json = new Utf8JsonWriter(buffer);
         AtomicFile.RemoveLeftovers(filePath);
         values = Read(filePath);
     }
@@ -52,7 +58,16 @@ public sealed class FilePreferences : IPreferences
 
     // Written whole to the system and renamed into place at once, but not forced onto the platter:
     // the game rewrites it every second, and waiting for a slow disk there would stall a frame.
-    public void Save() => AtomicFile.WriteAllText(filePath, JsonSerializer.Serialize(values), withBom: false, durable: false);
+    public void Save()
+    {
+        buffer.ResetWrittenCount();
+        json.Reset(buffer);
+        json.WriteStartObject();
+        foreach (var (key, value) in values) json.WriteString(key, value);
+        json.WriteEndObject();
+        json.Flush();
+        AtomicFile.WriteBytes(filePath, tempPath, buffer.WrittenSpan);
+    }
 }
 
 /// <summary>Writes a file through a temporary file beside it and a rename, so readers see the old or the new whole.</summary>
@@ -77,7 +92,7 @@ public static class AtomicFile
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, TempPrefix(path) + Guid.NewGuid().ToString("N")[..8] + ".tmp");
+        var temp = TempPathFor(path);
         try
         {
             using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
@@ -85,6 +100,30 @@ public static class AtomicFile
                 write(fs);
                 fs.Flush(durable);
             }
+            File.Move(temp, path, true);
+        }
+        finally
+        {
+            if (File.Exists(temp)) File.Delete(temp);
+        }
+    }
+
+    /// <summary>A temporary file beside <paramref name="path"/> that no other write uses.</summary>
+    public static string TempPathFor(string path) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, TempPrefix(path) + Guid.NewGuid().ToString("N")[..8] + ".tmp");
+
+    /// <summary>
+    /// Writes the bytes through the given temporary file and renames it over <paramref name="path"/>,
+    /// without forcing them onto the disk; for a small file written often, with nothing made anew each time.
+    /// </summary>
+    public static void WriteBytes(string path, string temp, ReadOnlySpan<byte> bytes)
+    {
+        var dir = Path.GetDirectoryName(temp)!;
+        if (!Directory.Exists(dir)) Directory.CreateDirectory(dir);
+        try
+        {
+            using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write))
+                RandomAccess.Write(handle, bytes, 0);
             File.Move(temp, path, true);
         }
         finally

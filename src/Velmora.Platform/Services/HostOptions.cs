@@ -19,6 +19,9 @@ public abstract class HostOptions
 
     public const string BundledFont = "Mplus1-Medium.otf";
     public string FontFile => FontPath ?? Path.Combine(ResourcesDirectory, "fonts", BundledFont);
+    /// <summary>The bundled font for the characters the main font lacks.</summary>
+    public const string FallbackFont = "BIZUDPGothic-Regular.ttf";
+    public string FallbackFontFile => Path.Combine(ResourcesDirectory, "fonts", FallbackFont);
 
     /// <summary>The services both hosts set up the same way, with the clock, audio, log and seed that are the host's own.</summary>
     public EngineServices CreateServices(Registry registry, IClock clock, IAudioBackend audio, ILogSink log, int seed,

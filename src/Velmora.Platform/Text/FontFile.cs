@@ -24,6 +24,8 @@ public sealed class FontFile
     }
 
     public FontMetrics Metrics { get; }
+    /// <summary>The font file's bytes, for the rasteriser.</summary>
+    public byte[] Data => data;
     /// <summary>Font units from the top of the line box to its bottom (ascent minus the negative descent).</summary>
     public int LineBoxUnits { get; }
 

@@ -1,45 +1,38 @@
 namespace Velmora.Platform;
 
 /// <summary>
-/// Text measured straight from a font file, as the window draws it: the window rasterises glyphs with
-/// their line box <see cref="RasterSize"/> pixels tall and advances the pen by whole pixels at that size,
-/// so each advance here is cut to whole raster pixels the same way before it is turned into em. A
-/// codepoint the font has no glyph for takes no room, as in the window, which draws nothing for it.
+/// Text measured straight from the font files, as the window draws it: the window rasterises glyphs with
+/// the main font's line box <see cref="RasterSize"/> pixels tall (a fallback font at the same em size) and
+/// advances the pen by whole pixels at that size, so each advance here is cut to whole raster pixels the
+/// same way before it is turned into em. A codepoint no font has a glyph for takes no room, as in the
+/// window, which draws nothing for it.
 /// </summary>
-public sealed class FontFileTextMetrics(FontFile font) : ITextMetrics
+public sealed class FontFileTextMetrics(FontChain fonts) : ITextMetrics
 {
     /// <summary>Pixel height of the line box the window's glyph atlas rasterises at.</summary>
     public const int RasterSize = 64;
 
-    private readonly float pixelsPerUnit = RasterSize / (float)font.LineBoxUnits;
+    public FontFileTextMetrics(FontFile font) : this(new FontChain(font, null)) { }
 
-    public FontMetrics Font => font.Metrics;
+    public FontMetrics Font => fonts.Metrics;
     public int Version => 0;
     public void Prepare(string text) { }
 
-    public float Advance(int codepoint) =>
-        TextLayout.Drawable(codepoint) && font.HasGlyph(codepoint)
-            ? (int)(font.AdvanceUnits(codepoint) * pixelsPerUnit) * font.Metrics.LineBox / RasterSize
-            : 0f;
+    public float Advance(int codepoint)
+    {
+        var font = fonts.FontOf(codepoint);
+        if (!TextLayout.Drawable(codepoint) || !font.HasGlyph(codepoint)) return 0f;
+        float pixelsPerUnit = fonts.RasterSizeOf(font, RasterSize) / (float)font.LineBoxUnits;
+        return (int)(font.AdvanceUnits(codepoint) * pixelsPerUnit) * fonts.Metrics.LineBox / RasterSize;
+    }
 
     /// <summary>
-    /// Measures with the font file, read when the first text is measured (a run that measures nothing
-    /// never reads it); a file that cannot be read is logged and texts are measured as fixed-width instead.
+    /// Measures with the font files, read when the first text is measured (a run that measures nothing
+    /// never reads them); a main font that cannot be read is logged and texts are measured as fixed-width instead.
     /// </summary>
-    public static ITextMetrics Load(string path, ILogSink log) => new DeferredTextMetrics(() => Read(path, log));
-
-    private static ITextMetrics Read(string path, ILogSink log)
-    {
-        string reason;
-        try
-        {
-            if (FontFile.Read(File.ReadAllBytes(path)) is { } file) return new FontFileTextMetrics(file);
-            reason = "it is not a font with the tables needed";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { reason = e.Message; }
-        log.Write(LogLevel.Error, $"Cannot read the font '{path}' ({reason}): measuring texts as fixed-width.");
-        return new FixedWidthTextMetrics();
-    }
+    public static ITextMetrics Load(string path, string? fallbackPath, ILogSink log) => new DeferredTextMetrics(() =>
+        FontChain.Load(path, fallbackPath, log, "measuring texts as fixed-width") is { } fonts
+            ? new FontFileTextMetrics(fonts) : new FixedWidthTextMetrics());
 }
 
 /// <summary>Metrics made on first use.</summary>

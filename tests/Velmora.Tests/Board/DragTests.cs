@@ -1,5 +1,7 @@
 using System.Numerics;
 using Velmora.Game.Board;
+using Velmora.Game.Foundation;
+using Velmora.Game.Presentation;
 using Velmora.Game.Scenes;
 using static Velmora.Game.Board.Train.eTrainState;
 
@@ -88,7 +90,7 @@ public class DragTests
     }
 
     [Fact]
-    public void With_every_march_place_taken_a_unit_dropped_on_the_start_area_returns_to_its_slot()
+    public void With_every_march_place_taken_a_unit_dropped_on_the_start_area_returns_to_its_slot_with_a_refusal()
     {
         using var h = new BoardHost();
         h.Stand((0, 1), (1, 1), (2, 2));
@@ -97,14 +99,32 @@ public class DragTests
         h.March(0);
         h.March(1);
 
+        var buzzes = h.Host.Audio.Played;
+        var plateRest = GameUI.Instance!.mWaitCharaCount!.transform.parent!.anchoredPosition;
         h.Host.Drag(h.SlotPoint(2), BoardLayout.StartAreaPosition);
 
         Assert.Equal(STOP, h.At(2)!.State);
         Assert.Equal(2, h.Board.mArrows!.RunTrainNum);
+        // The marching places refuse: the limit's plate flashes, a buzz plays once, and the reason
+        // reads under the status bar, whole on the canvas.
+        var plate = GameUI.Instance!.mWaitCharaCount!.transform.parent!;
+        var refusal = plate.GetComponent<Refusal>()!;
+        Assert.True(refusal.IsPlaying);
+        Assert.Equal(Refusal.MarchFull, refusal.mReason!.text);
+        Assert.Single(buzzes, p => p.name == Refusal.cClip);
+        h.Host.Step(10);
+        var reason = refusal.mReason.transform;
+        var centre = reason.TransformPoint(Vector2.Zero);
+        Assert.InRange(centre.X - reason.rect.width / 2, -540f, 540f);
+        Assert.InRange(centre.X + reason.rect.width / 2, -540f, 540f);
+        Assert.True(centre.Y < plate.TransformPoint(Vector2.Zero).Y - plate.rect.height / 2, "the reason is below the plate");
+        h.Host.Step(Refusal.cReasonFrames);
+        Assert.False(refusal.IsPlaying);
+        Assert.Equal(plateRest, plate.anchoredPosition);
     }
 
     [Fact]
-    public void Selling_at_the_trash_area_pays_twice_the_per_pass_payment_and_empties_the_slot()
+    public void Selling_at_the_trash_area_pays_twice_the_per_pass_payment_empties_the_slot_and_shows_the_pay()
     {
         // Income 120 at speed 0.012 pays 10000 a pass, so the sale pays 20000.
         var resources = BoardHost.Catalogue(BoardHost.Row(1, 120), BoardHost.Row(2, 200));
@@ -117,6 +137,16 @@ public class DragTests
 
         Assert.Null(h.At(3));
         Assert.Equal(coins + 20000UL, h.User.Coin);
+        // The coin pop-up rises from the trash with the amount, and the status bar counts up to the balance.
+        var trash = h.Host.Engine.FindObjectsOfType<Trigger_DustBox>(false).Single();
+        var popup = trash.GetComponentsInChildren<EffectAddProfit>().Single();
+        Assert.Equal("+20,000", popup.mText!.text);
+        var bar = UI_CoinInfo.Instance!;
+        Assert.NotEqual(StringFormat.FormatCoin(h.User.Coin), bar.mCoin!.text);
+        h.Host.Step(UI_CoinInfo.cCountFrames + 1);
+        Assert.Equal(StringFormat.FormatCoin(h.User.Coin), bar.mCoin!.text);
+        h.Host.Step(70);
+        Assert.Empty(trash.GetComponentsInChildren<EffectAddProfit>());
         Directory.Delete(resources, true);
     }
 

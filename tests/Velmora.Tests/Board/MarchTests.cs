@@ -34,6 +34,29 @@ public class MarchTests
         Assert.Equal(MathF.Abs(scaleX), unit.transform.localScale.Y, 4);
     }
 
+    [Theory]
+    [InlineData(MathF.Tau - 0.002f, 1)]     // the step across the start of the route
+    [InlineData(0f, 100_000)]               // about 80 laps
+    public void The_angle_stays_within_one_turn_however_long_the_march_and_the_route_is_unchanged(float start, int steps)
+    {
+        using var test = new TestHost().WithEmptyScene();
+        var unit = new GameObject("Unit");
+        var move = unit.AddComponent<CharaMove>();
+        move.Init(0.005f);
+        move.Add = start;
+        double unwrapped = start;
+        for (int i = 0; i < steps; i++)
+        {
+            unwrapped += move.mSpeed;
+            move.Animation(unit.transform);
+            Assert.InRange(move.Add, 0f, MathF.Tau);
+        }
+
+        // Where the unwrapped angle would put the unit, as exact as a double keeps it.
+        Assert.Equal(-440.0 * Math.Sin(unwrapped), unit.transform.anchoredPosition.X, 0.5);
+        Assert.InRange(unit.transform.anchoredPosition.Y, 425.0 - 220.0 * Math.Cos(unwrapped) - 3, 425.0 - 220.0 * Math.Cos(unwrapped) + 3);
+    }
+
     [Fact]
     public void A_leader_with_five_soldiers_makes_six_payments_a_lap_with_five_puffs_each()
     {

@@ -86,6 +86,7 @@ public class DebugToolsTests
         { "ResetHighTrain", () => Board.mHighestTrain = 9, () => Board.mHighestTrain == 1, false },
         { "DestroyAllTrain", () => Board.InstantiateTrain(3, 5, Train.eTrainState.STOP, false), () => Board.mTrainDic.Values.All(t => !t), false },
         { "AddCraftCharge", () => Crafter.Instance!.mCraftCharge = 3, () => Crafter.Instance!.mCraftCharge == 4, false },
+        { "AddCraftCharge", () => Crafter.Instance!.mCraftCharge = Crafter.Instance.ChargeCap, () => Crafter.Instance!.mCraftCharge == Crafter.Instance.ChargeCap + 1, false },
         { "CrafterBuff", () => Crafter.Instance!.enabled = true, () => Crafter.Instance!.mIsBoost, false },
         { "SpeedBuff", () => { }, () => SpeedUpManager.Instance!.mRemainder > 149f, false },
         { "ProfitBuff", () => { }, () => Economy.mBuffList.Any(b => b.mKind == BuffProfit.eBuffKind.BONUS && b.mBuffTime > 3590), false },
@@ -109,6 +110,20 @@ public class DebugToolsTests
         h.Host.Step();
         Assert.True(done());
         Assert.Equal(closes, h.Placed(TemplatePaths.DebugMenu) is null);
+    }
+
+    [Fact]
+    public void The_cut_in_preview_plays_over_the_main_screen_and_its_buttons()
+    {
+        using var h = new BoardHost(debug: true);
+        Press(h, OpenMenu(h), "Cutin");
+        h.Host.Step(10);
+
+        var flash = h.Host.Find<Map_Cutin>()!;
+        var drawn = new List<DrawItem>();
+        DrawList.Collect(h.Host.Engine, drawn);
+        var button = h.Host.Find(Velmora.Game.Minigames.Scene_Roulette.cButtonName)!.transform;
+        Assert.True(drawn.FindIndex(d => d.graphic == flash.bg) > drawn.FindLastIndex(d => d.graphic.transform.IsChildOf(button)));
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public class SceneManagersTests
     }
 
     [Fact]
-    public void QueuedNewUnitAndOfflineWindows_OpenWithTheLatestValues()
+    public void QueuedNewUnitWindowsOpenWithTheLatestValues_AndQueuedEarningsAddUpInOneWindow()
     {
         using var f = new EconomyFixture();
         var d = f.Director;
@@ -62,19 +62,20 @@ public class SceneManagersTests
         d.ReleaseTrain(9, 8);
         d.OfflineProfit(500);
         d.OfflineProfit(800);
-        Assert.Equal([SceneState.NewTrain, SceneState.NewTrain, SceneState.OFFLINE_PROFIT, SceneState.OFFLINE_PROFIT], d.mSceneReserved);
-        Assert.Equal((9, 8, 800UL), (d.mNewID, d.mBeforeID, d.mOfflineProfitValue));
+        Assert.Equal([SceneState.NewTrain, SceneState.NewTrain, SceneState.OFFLINE_PROFIT], d.mSceneReserved);
+        Assert.Equal((9, 8, 1300UL), (d.mNewID, d.mBeforeID, d.mOfflineProfitValue));
 
         d.ShopExit();
         var opened = new List<(string, SceneState)>();
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 3; i++)
         {
             f.Host.Host.Step();
             opened.Add((f.OpenWindows().Single(), d.state));
             f.CloseTopWindow();
         }
         Assert.Equal([("Scene_NewTrain(Clone)", SceneState.NewTrain), ("Scene_NewTrain(Clone)", SceneState.NewTrain),
-            ("Scene_OfflineProfit(Clone)", SceneState.OFFLINE_PROFIT), ("Scene_OfflineProfit(Clone)", SceneState.OFFLINE_PROFIT)], opened);
+            ("Scene_OfflineProfit(Clone)", SceneState.OFFLINE_PROFIT)], opened);
+        Assert.Equal(0UL, d.mOfflineProfitValue); // handed to the window that opened
     }
 
     [Fact]

@@ -108,6 +108,25 @@ public class CrafterTests
         Assert.Equal("01:29", panel.Label(Velmora.Game.Presentation.UI_BuffInfo.eBuffKind.CRAFTER).text);
     }
 
+    [Fact]
+    public void ABoostSavedWhileTheCrafterWasFull_ShowsItsTimeLeftAfterARestart()
+    {
+        using var game = new IdleGame();
+        game.FillBoard();
+        game.Crafter.mCraftCharge = Crafter.cChargeMax;
+        game.Crafter.ChangeBoost(true);
+        game.Crafter.mBoostTime = 58.4f;
+        game.Host.Quit();
+
+        game.Host.LoadScene(Velmora.Game.GameContent.MainScene);
+        game.Host.Step(FramesPerSecond);
+
+        var panel = Velmora.Game.Presentation.UI_BuffInfo.Instance!;
+        Assert.False(game.Crafter.mIsActive);
+        Assert.True(panel.IsShown(Velmora.Game.Presentation.UI_BuffInfo.eBuffKind.CRAFTER));
+        Assert.Equal("00:58", panel.Label(Velmora.Game.Presentation.UI_BuffInfo.eBuffKind.CRAFTER).text);
+    }
+
     public static TheoryData<int, int[]> Weights => new()
     {
         { 1, [11] },

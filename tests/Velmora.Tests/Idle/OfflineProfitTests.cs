@@ -141,6 +141,69 @@ public class OfflineProfitTests
         }
     }
 
+    [Theory]
+    [InlineData(1, false)]  // back a minute later: the new minute is credited at once
+    [InlineData(30, true)]  // back half an hour later: the new time joins the window
+    public void EarningsLeftInAnOpenWindowAtQuitComeBackOnceAtTheNextStart(int minutesLater, bool newTimeInWindow)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "velmora-pending-" + Guid.NewGuid().ToString("N"));
+        var day = new DateTime(2026, 4, 1, 12, 0, 0);
+        try
+        {
+            ulong shown, income;
+            DateTime quitAt;
+            using (var game = new IdleGame(() =>
+            {
+                SaveData.SetList("haveTrainID", new List<int> { MarchingID });
+                SaveData.SetList("haveTrainState", new List<int> { 2 });
+                SaveData.SetList("haveTrainPosition", new List<int> { 0 });
+                Engine.Current.Services.Preferences.SetString(OfflineProfit.cKey, OfflineProfit.Encode(day.AddMinutes(-10)));
+            }, dataDirectory: data, start: day))
+            {
+                game.Host.Step();
+                income = game.Board.mTrainDic[0]!.mData.mProfit;
+                shown = game.Window(TemplatePaths.OfflineProfit)!.GetComponent<Scene_OfflineProfit>()!.mOfflineProfit;
+                Assert.Equal(600 * income, shown);
+                game.Host.Step(30);
+                game.Host.Quit(); // the window is still open: nothing was paid
+                quitAt = game.Clock.Now;
+                Assert.Equal(0UL, game.User.Coin);
+            }
+
+            ulong paid;
+            using (var game = new IdleGame(dataDirectory: data, start: day.AddMinutes(minutesLater)))
+            {
+                ulong fresh = (ulong)(game.Clock.Now - quitAt).TotalSeconds * income;
+                game.Host.Step();
+                var window = game.Window(TemplatePaths.OfflineProfit)!.GetComponent<Scene_OfflineProfit>()!;
+                Assert.Equal(shown + (newTimeInWindow ? fresh : 0), window.mOfflineProfit);
+                Assert.Equal(newTimeInWindow ? 0 : fresh, game.User.Coin);
+                game.Host.Step(20);
+                var before = game.User.Coin;
+                game.Host.Click(IdleGame.PointOf(window.transform.Find("Panel/ReceiveButton")!.gameObject));
+                game.Host.Step();
+                Assert.Equal(before + window.mOfflineProfit, game.User.Coin);
+                paid = game.User.Coin;
+                game.Host.Quit();
+                quitAt = game.Clock.Now;
+            }
+
+            // Paid once: the next start, two minutes on, only credits those two minutes.
+            using (var game = new IdleGame(dataDirectory: data, start: day.AddMinutes(minutesLater + 2)))
+            {
+                ulong fresh = (ulong)(game.Clock.Now - quitAt).TotalSeconds * income;
+                game.Host.Step();
+                Assert.Null(game.Window(TemplatePaths.OfflineProfit));
+                Assert.Empty(game.Director.mSceneReserved);
+                Assert.Equal(paid + fresh, game.User.Coin);
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
     [Fact]
     public void TenHoursAwayWithNoIncomeFillsTheCrafterToItsCapAndPaysNothing()
     {

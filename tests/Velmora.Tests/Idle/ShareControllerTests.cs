@@ -1,3 +1,4 @@
+using Velmora.Game.Foundation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
 
@@ -99,5 +100,26 @@ public class ShareControllerTests
         share.B_SgareImage();
         Assert.NotNull(clipboard.Text);
         Assert.Equal(exists, game.Host.Find<ScreenNotice>()!.Message.Contains(share.imagePath));
+    }
+
+    [Fact]
+    public void TheNoticeOfAShareFromTheNewUnitWindowGoesAtTheNextPressWhichStillReachesClose()
+    {
+        var shot = new LateScreenshot(writes: true);
+        var (game, _) = Game(shot);
+        using var _g = game;
+        game.Director.ReleaseTrain(3, 2);
+        var window = game.Window(TemplatePaths.NewTrain)!;
+        game.Host.Step(400); // the opening animation has ended
+        game.Host.Click(IdleGame.PointOf(window.transform.Find("Buttons/ShareButton")!.gameObject));
+        shot.Flush();
+        game.Host.Step(2);
+        var notice = game.Host.Find<ScreenNotice>()!;
+        Assert.NotNull(notice);
+
+        game.Host.Click(IdleGame.PointOf(window.transform.Find("Buttons/CloseButton")!.gameObject));
+        game.Host.Step();
+        Assert.Null(game.Host.Find<ScreenNotice>());
+        Assert.Null(game.Window(TemplatePaths.NewTrain));
     }
 }

@@ -98,9 +98,20 @@ public class RouletteTests
         Assert.Equal(State.PLAY, window.Wheel().RouletteState);
         game.Host.Step();
         Assert.Equal(Vector3.One, view.localScale);
+        // The string has eased back from the shot and holds the nocked arrow again, also while it is pulled.
+        var line = arrow.mBow!.mLine!;
+        game.Host.Step();
+        Assert.Equal(arrow.transform.anchoredPosition.Y + RouletteTarget.cStringRise, line.positions[1].Y, 3);
+        var from = IdleGame.PointOf(arrow.gameObject);
+        game.Host.PointerDown(from);
+        game.Host.Step();
+        game.Host.PointerMove(from - new Vector2(0f, 170f));
+        game.Host.Step(3);
+        Assert.Equal(-670f + RouletteTarget.cStringRise, line.positions[1].Y, 3);
 
         window.Wheel().mRotateSpeed = RouletteController.cRotateSpeed;
-        game.Pull(window, 170f);
+        game.Host.PointerUp();
+        game.Host.Step();
         Assert.True(arrow.IsFlying);
     }
 

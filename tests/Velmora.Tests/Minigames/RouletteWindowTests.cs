@@ -163,6 +163,9 @@ public class RouletteWindowTests
         Assert.Equal(Button_Spiner.cMaxCoolTime, button.CoolTime + 1);
         game.Press(window.gameObject, "CloseButton");
         Assert.True(button.mButtonMask.gameObject.activeSelf);
+        // The shade has the round button's shape, not the square of its cell.
+        Assert.Equal(button.mButtonImage!.sprite, button.mButtonMask.sprite);
+        Assert.True(button.mButtonMask.preserveAspect);
         Assert.Equal("1:30", button.mCoolTimeText!.text);
         Assert.Equal(0f, button.mAnimator!.speed);
 

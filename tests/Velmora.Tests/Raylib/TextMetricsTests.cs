@@ -8,23 +8,24 @@ public class TextMetricsTests
 {
     private static readonly string FontPath = Path.Combine(Repo.Resources, "fonts", "Mplus1-Medium.otf");
 
+    private static FontChain Bundled() => new(FontFile.Read(File.ReadAllBytes(FontPath))!,
+        FontFile.Read(File.ReadAllBytes(Path.Combine(Repo.Resources, "fonts", HostOptions.FallbackFont)))!);
+
     [Fact]
-    public unsafe void The_font_file_measures_every_advance_as_the_window_rasterises_it() // ｘ is missing from the font: no room
+    public unsafe void The_font_files_measure_every_advance_as_the_window_rasterises_it() // ☆ ｘ ～ come from the fallback
     {
-        var data = File.ReadAllBytes(FontPath);
-        var metrics = new FontFileTextMetrics(FontFile.Read(data)!);
-        var codepoints = TextLayout.Codepoints("More marchers 50,100 Wij ×2 「行進する兵士が増える」、コイン！…ｘ")
+        var fonts = Bundled();
+        var metrics = new FontFileTextMetrics(fonts);
+        var codepoints = TextLayout.Codepoints("More marchers 50,100 Wij ×2 「行進する兵士が増える」、コイン！…ｘ☆～＼レア！／")
             .Distinct().ToArray();
-        GlyphInfo* glyphs;
-        fixed (byte* d = data)
-        fixed (int* cps = codepoints)
-            glyphs = Raylib_cs.Raylib.LoadFontData(d, data.Length, FontFileTextMetrics.RasterSize, cps, codepoints.Length, FontType.Default);
+        Assert.Contains(codepoints, c => fonts.FontOf(c) == fonts.Fallback);
+        var glyphs = Velmora.Platform.Raylib.GlyphRaster.Load(fonts, codepoints, FontFileTextMetrics.RasterSize);
         try
         {
             Assert.True(glyphs != null);
             float pixelsPerEm = FontFileTextMetrics.RasterSize / metrics.Font.LineBox;
             for (int i = 0; i < codepoints.Length; i++)
-                Assert.Equal((float)glyphs[i].AdvanceX, MathF.Round(metrics.Advance(codepoints[i]) * pixelsPerEm, 3));
+                Assert.Equal((float)glyphs[i].AdvanceX, MathF.Round(metrics.Advance(glyphs[i].Value) * pixelsPerEm, 3));
         }
         finally
         {
@@ -48,7 +49,7 @@ public class TextMetricsTests
     public void An_unreadable_font_is_logged_once_measured_and_texts_measure_as_fixed_width()
     {
         var log = new Velmora.Platform.Headless.RecordingLog();
-        var metrics = FontFileTextMetrics.Load(Path.Combine(Repo.Resources, "fonts", "OFL-1.1_Mplus.txt"), log);
+        var metrics = FontFileTextMetrics.Load(Path.Combine(Repo.Resources, "fonts", "OFL-1.1_Mplus.txt"), null, log);
         Assert.Empty(log.Lines); // nothing is read until a text is measured
         Assert.Equal(0.5f, metrics.Advance('a'));
         Assert.Equal(1f, metrics.Advance('行'));

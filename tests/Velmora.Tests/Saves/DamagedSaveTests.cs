@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using Velmora.Game.Board;
 using Velmora.Game.Economy;
@@ -113,6 +114,11 @@ public class DamagedSaveTests : IDisposable
                 Assert.Equal(BuffProfit.eBuffKind.BONUS, Assert.Single(g.Economy.mBuffList).mKind);
                 Assert.InRange(g.Economy.mBuffList[0].mBuffTime, 1, BuffProfit.cBuffTime);
             }),
+        // The game keeps one buff of a kind; a kind listed again keeps its later time, and the buff
+        // listed between keeps its own.
+        ["a buff kind listed twice"] = (Seed(new() { ["buffKind"] = List([1, 0, 1]), ["buffTime"] = List([100, 200, 300]) }),
+            g => Assert.Equal([(BuffProfit.eBuffKind.BONUS, 270), (BuffProfit.eBuffKind.NORMAL, 170)],
+                g.Economy.mBuffList.Select(b => (b.mKind, b.mBuffTime)))),
         ["volumes out of range"] = (Seed(new() { ["mVolumeBGM"] = "7", ["mVolumeSE"] = "-1" }),
             g => Assert.Equal((1f, 0f), (SoundManager.Instance!.mVolumeBGM, SoundManager.Instance.mVolumeSE))),
         ["a thousand marching units"] = (Seed(new()
@@ -141,9 +147,27 @@ public class DamagedSaveTests : IDisposable
             g => Assert.Equal([0, 1], Slots(g))),
         ["a board list that does not parse"] = (Seed(new() { ["haveTrainPosition"] = "{\"target\":[0,1" }),
             g => Assert.Equal(0, g.UnitCount)),
+        // The game stores only 0 or a finished first run; a step in between showed its last picture and
+        // then an empty overlay that took every press for good.
+        ["a first-run step the game never stores"] = (Seed(new() { [TutorialManager.cKeyTutorial] = "5" }), TapsThroughTheFirstRun),
+        ["a first-run step below 0"] = (Seed(new() { [TutorialManager.cKeyTutorial] = "-3" }), TapsThroughTheFirstRun),
         ["a key lost from the key list, so every later value is shifted"] = (Seed(new(), json => json.Replace("\"mCoin\",", "")),
             g => Assert.Equal(2, g.User.Rank)),
     };
+
+    /// <summary>The first-run pictures start again from the first, and five presses later the board is the player's.</summary>
+    private static void TapsThroughTheFirstRun(IdleGame g)
+    {
+        var overlay = g.Host.Find<TutorialManager>();
+        Assert.EndsWith("tutorial01_eng", overlay?.mImage?.sprite?.path);
+        for (int press = 0; press < 5; press++)
+        {
+            g.Host.Click(Vector2.Zero);
+            g.Host.Step();
+        }
+        Assert.Null(g.Host.Find<TutorialManager>());
+        Assert.True(g.Board.IsActive);
+    }
 
     public static TheoryData<string> CaseNames => new(Cases.Keys);
 

@@ -1,0 +1,68 @@
+using Velmora.Game.Board;
+using Velmora.Game.Economy;
+using Velmora.Platform;
+
+namespace Velmora.GameBenchmarks;
+
+/// <summary>
+/// The heaviest board the tables allow: the top rank's 12 slots, 10 marchers of the fastest ordinary
+/// units, each with the full column of 10 soldiers, and a merge always in progress on the two standing
+/// slots. Both benchmarks run the main scene under it.
+/// </summary>
+public static class HeavyBoard
+{
+    private const int cMergeID = 20, cMergeCeiling = 39;
+
+    /// <summary>Top rank, full army, every slot filled: ten marchers and a standing pair.</summary>
+    public static TrainManager Load()
+    {
+        var user = UserData.Instance!;
+        user.Rank = user.mUserDataInfo.Count;
+        user.mUserData = user.GetUserDataInfo(user.Rank);
+        GameManager.Instance!.mArmyState = eArmy.TEN;
+        var board = TrainManager.Instance!;
+        board.RankUpProcess();
+        // No unit the merges make is new, so no window opens over the board.
+        board.mHighestTrain = board.mTrainDataDic.Count;
+        board.AllDestoroy();
+        int marchers = user.GetNowUserData()!.mRunTrainNum;
+        for (int slot = 0; slot < marchers; slot++)
+        {
+            var unit = board.InstantiateTrain(49 - slot, slot, Train.eTrainState.STOP, false).GetComponent<Train>()!;
+            unit.CreateDammy();
+            unit.ChangeState(Train.eTrainState.RUN);
+        }
+        return board;
+    }
+
+    /// <summary>
+    /// Whenever no merge runs, the two standing slots get an equal pair again and it starts merging: the
+    /// last result stays and gets a partner of its level, up to a ceiling, where the chain starts again.
+    /// </summary>
+    public static void KeepMerging(TrainManager board)
+    {
+        if (board.mSynthesisList.Count > 0) return;
+        int first = board.mTrainDic.Count - 2, second = first + 1;
+        var kept = board.mTrainDic[second] ?? board.mTrainDic[first];
+        int level = kept && kept!.mState == Train.eTrainState.STOP && kept.mData.mID < cMergeCeiling ? kept.mData.mID : cMergeID;
+        var a = Pair(board, first, level);
+        var b = Pair(board, second, level);
+        board.TrainSynthesis(a, b);
+    }
+
+    private static Train Pair(TrainManager board, int slot, int id)
+    {
+        var unit = board.mTrainDic[slot];
+        if (unit && unit!.mData.mID == id && unit.mState == Train.eTrainState.STOP) return unit;
+        if (unit) Engine.Current.DestroyImmediate(unit!.gameObject);
+        return board.InstantiateTrain(id, slot, Train.eTrainState.STOP, false).GetComponent<Train>()!;
+    }
+
+    /// <summary>Marchers and their soldiers, for the report.</summary>
+    public static string Describe(TrainManager board)
+    {
+        int marching = board.mArrows?.RunTrainNum ?? 0;
+        int soldiers = board.mTrainDic.Values.Where(t => t).Sum(t => t!.mColumn.mCloneList.Count);
+        return $"{board.mTrainDic.Count} slots, {marching} marchers, {soldiers} soldiers";
+    }
+}
