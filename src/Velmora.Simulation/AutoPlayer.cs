@@ -8,7 +8,7 @@ namespace Velmora.Simulation;
 
 /// <summary>
 /// A keen player on the headless host. Once a second it closes the window on top (as Esc presses its
-/// close control), taps the crafter (pressed for one frame) and lets the strategy buy; every frame it
+/// close control), says yes when a merge with a rare unit asks, taps the crafter (pressed for one frame) and lets the strategy buy; every frame it
 /// merges each equal pair it sees and keeps the march full with its best units. The crafter and the
 /// units are handled through their own press and release handlers, as a drag that ends on the target does.
 /// </summary>
@@ -20,7 +20,6 @@ public sealed class AutoPlayer
     private readonly HeadlessHost mHost;
     private readonly IPurchaseStrategy mStrategy;
     private readonly TrainManager mBoard;
-    private readonly UserData mUser;
     private readonly SceneManagers mDirector;
     private readonly Crafter mCrafter;
     private readonly List<Train> mStanding = new();
@@ -32,7 +31,6 @@ public sealed class AutoPlayer
         mHost = host;
         mStrategy = strategy;
         mBoard = Need<TrainManager>();
-        mUser = Need<UserData>();
         mDirector = Need<SceneManagers>();
         mCrafter = Need<Crafter>();
         Shop = new ShopHands(host);
@@ -55,9 +53,16 @@ public sealed class AutoPlayer
             mPressing = false;
         }
         bool second = frame % cSecond == 0;
+        if (Shop.Busy)
+        {
+            Shop.Step();
+            return;
+        }
+        // The question before a merge with a rare unit is answered first: closing it would say no.
+        if (second) ConfirmRareMerges();
         if (mDirector.state != SceneState.Main)
         {
-            if (second) mDirector.CloseTopWindow();
+            if (second) CloseTopWindow();
             return;
         }
         if (!mBoard.IsActive) return;
@@ -66,9 +71,8 @@ public sealed class AutoPlayer
         March();
         if (!second) return;
         TapCrafter();
-        mStrategy.Buy(new PurchaseContext(mBoard, mUser, Shop));
-        Sort();
         SellWhenStuck();
+        mStrategy.Buy(Shop, (int)(frame / cSecond));
     }
 
     private void Sort()
@@ -134,6 +138,29 @@ public sealed class AutoPlayer
         aim(unit);
         ((IPointerUpHandler)unit).OnPointerUp(sPointer);
         return true;
+    }
+
+    /// <summary>
+    /// Closes the window on top through its close control; the guide that shows a rare find has none and
+    /// closes with a press on itself, as the player taps it.
+    /// </summary>
+    private void CloseTopWindow()
+    {
+        if (mDirector.CloseTopWindow() || mDirector.UI is not { } windows) return;
+        for (int i = windows.childCount - 1; i >= 0; i--)
+        {
+            var window = windows.GetChild(i).gameObject;
+            if (!window.activeInHierarchy) continue;
+            if (window.GetComponent<tutorial>()?.button is { interactable: true } next) next.onClick.Invoke();
+            return;
+        }
+    }
+
+    /// <summary>A merge with a rare unit asks first; the player answers yes, pressing the window's button.</summary>
+    private void ConfirmRareMerges()
+    {
+        if (mBoard.mSynthesisList.All(m => !m.mIsPause)) return;
+        while (mHost.Find<Scene_Caution>() is { mSynthesis: not null, mYesButton: { } yes }) yes.onClick.Invoke();
     }
 
     /// <summary>A tap on the crafter: pressed now, released before the next frame.</summary>

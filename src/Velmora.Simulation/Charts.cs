@@ -38,6 +38,8 @@ public static class Charts
             line.LineWidth = 2;
         }
         MarkMilestones(plot, runs);
+        // Room above the frame for the milestones' names, which stand on its top edge.
+        plot.Axes.Top.MinimumSize = 110;
         if (logAxis)
         {
             var ticks = new ScottPlot.TickGenerators.NumericAutomatic
@@ -48,7 +50,7 @@ public static class Charts
             };
             plot.Axes.Left.TickGenerator = ticks;
         }
-        plot.ShowLegend(Alignment.UpperLeft);
+        plot.ShowLegend(Alignment.LowerRight);
         plot.SavePng(path, cWidth, cHeight);
     }
 
@@ -65,6 +67,7 @@ public static class Charts
             line.Text = Milestones.All[m].Name;
             line.LabelRotation = -90;
             line.LabelOppositeAxis = true;
+            line.LabelFontSize = 13;
         }
     }
 }

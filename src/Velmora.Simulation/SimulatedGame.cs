@@ -26,11 +26,14 @@ public static class SimulatedGame
     /// <summary>A fixed start on the fake clock, so a run depends on its seed alone.</summary>
     private static readonly DateTime sStart = new(2026, 1, 1, 9, 0, 0);
 
-    /// <summary>Plays one run; <paramref name="progress"/> hears the game seconds played so far, once a game minute.</summary>
-    public static RunResult Run(RunSetup setup, Action<int>? progress = null)
+    /// <summary>
+    /// Plays one run; <paramref name="progress"/> hears the game seconds played so far, once a game minute,
+    /// and <paramref name="watch"/> sees the host at the same moments (before it forgets the minute's sounds).
+    /// </summary>
+    public static RunResult Run(RunSetup setup, Action<int>? progress = null, Action<HeadlessHost>? watch = null)
     {
         var data = Path.Combine(ScratchFolder, "velmora-sim-" + Guid.NewGuid().ToString("N"));
-        try { return Play(setup, data, progress); }
+        try { return Play(setup, data, progress, watch); }
         finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
     }
 
@@ -40,7 +43,7 @@ public static class SimulatedGame
     /// </summary>
     private static string ScratchFolder => Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
 
-    private static RunResult Play(RunSetup setup, string data, Action<int>? progress)
+    private static RunResult Play(RunSetup setup, string data, Action<int>? progress, Action<HeadlessHost>? watch)
     {
         var host = new HeadlessHost(GameContent.CreateRegistry(), new HeadlessOptions
         {
@@ -76,6 +79,7 @@ public static class SimulatedGame
                 if (reached[m] is null && Milestones.All[m].Reached(now)) reached[m] = second;
             if (frame % cFramesPerMinute != 0) continue;
             rows.Add(Row(second / 60, board, user, coins, player));
+            watch?.Invoke(host);
             // The headless host keeps every clip and log line for tests; a long run forgets them.
             host.Audio.Played.Clear();
             host.Log.Lines.Clear();
