@@ -389,7 +389,8 @@ public static class Scenery
                 Put(Pic(1, "1"), 360 + 200, 800, 220);
                 break;
             case 2:
-                Put(Pic(3, "1"), 300, 760, 260); Put(Pic(3, "1"), 520, 760, 260); Arrow(620, 760, 700, 760); Put(Pic(4, "0"), 830, 760, 300);
+                // The merge every new player makes first: two sticks into a stone knife.
+                Put(Pic(1, "1"), 300, 760, 260); Put(Pic(1, "1"), 520, 760, 260); Arrow(620, 760, 700, 760); Put(Pic(2, "0"), 830, 760, 300);
                 Sparkle(c, 830, 620, 40, new SKColor(0xFF, 0xC9, 0x3C));
                 break;
             case 3:

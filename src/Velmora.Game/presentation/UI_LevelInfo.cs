@@ -18,11 +18,16 @@ public class UI_LevelInfo : SceneSingleton<UI_LevelInfo>
         if (mRankValue is not null) mRankValue.text = rank.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Total experience over the next threshold; the gauge spans from the current rank's threshold to the next.</summary>
+    /// <summary>
+    /// Total experience over the next threshold; the gauge spans from the current rank's threshold to the
+    /// next. At the top rank (both thresholds equal) experience still grows but leads nowhere, so the label
+    /// reads the rank's own threshold over itself, matching the full gauge, instead of a runaway total.
+    /// </summary>
     public void SetExpValue(ulong exp, ulong expMax, ulong expMaxAgo)
     {
+        ulong shown = expMax == expMaxAgo ? Math.Min(exp, expMax) : exp;
         if (mExpValue is not null)
-            mExpValue.text = exp.ToString(CultureInfo.InvariantCulture) + "/" + expMax.ToString(CultureInfo.InvariantCulture);
+            mExpValue.text = shown.ToString(CultureInfo.InvariantCulture) + "/" + expMax.ToString(CultureInfo.InvariantCulture);
         mGaugeMax = (float)expMax - expMaxAgo;
         mNowExpValue = (float)exp - expMaxAgo;
         SetExpGauge();

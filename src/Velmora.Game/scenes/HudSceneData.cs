@@ -81,8 +81,12 @@ public static class HudSceneData
         coin.mCoin = Label("CoinValue", bottomLeft, "0", 56, Vector2.Zero, new Vector2(360, 76));
         coin.mCoin.color = Gold;
         coin.mCoin.outlineColor = Ink;
-        coin.mAverage = Label("CoinAverage", bottomLeft, "0/sec", 30, Vector2.Zero, new Vector2(260, 50));
+        // "/sec" is the same text in both languages: in the balance's gold, outlined like it, the rate reads
+        // as the balance's own unit beside Japanese and English captions alike.
+        coin.mAverage = Label("CoinAverage", bottomLeft, "0/sec", 32, Vector2.Zero, new Vector2(260, 50));
         coin.mAverage.alignment = TextAnchor.MiddleLeft;
+        coin.mAverage.color = Gold;
+        coin.mAverage.outlineColor = Ink;
 
         // Marching places: free ones over the limit, the limit drawn on its own plate.
         var game = new GameObject("GameUI", bar.transform).AddComponent<GameUI>();

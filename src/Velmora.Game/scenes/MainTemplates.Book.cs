@@ -77,21 +77,37 @@ public static partial class MainTemplates
         var t = root.transform;
         entry.mImage = Picture("Picture", t, null, new Vector2(-112, 5), new Vector2(140, 140));
         entry.mImage.preserveAspect = true;
-        entry.trainid = EntryLabel("Number", t, 28, new Vector2(75, 92), 215, TextAnchor.MiddleLeft);
-        entry.trainname = EntryLabel("Name", t, 34, new Vector2(75, 54), 215, TextAnchor.MiddleLeft);
-        entry.profitplate = EntryLabel("EarningsPlate", t, 22, new Vector2(75, 14), 215, TextAnchor.MiddleLeft);
-        entry.profit = EntryLabel("Earnings", t, 30, new Vector2(75, -16), 215, TextAnchor.MiddleRight);
-        entry.earnnumberplate = EntryLabel("CollectedPlate", t, 22, new Vector2(75, -46), 215, TextAnchor.MiddleLeft);
-        entry.earnnumber = EntryLabel("Collected", t, 30, new Vector2(75, -78), 215, TextAnchor.MiddleRight);
+        // The words to the right of the picture, one line under the other; each plate shares its line
+        // with its value, so the two read as a pair.
+        var words = new GameObject("Words", t);
+        words.transform.anchoredPosition = new Vector2(75, 0);
+        words.transform.sizeDelta = new Vector2(cEntryWordsWidth, 216);
+        var column = words.AddComponent<VerticalLayout>();
+        column.spacing = 4;
+        column.childAlignment = TextAnchor.MiddleCenter;
+        entry.trainid = EntryLabel("Number", words.transform, 28, cEntryWordsWidth, TextAnchor.MiddleLeft);
+        entry.trainname = EntryLabel("Name", words.transform, 34, cEntryWordsWidth, TextAnchor.MiddleLeft);
+        (entry.profitplate, entry.profit) = EntryPair("EarningsRow", words.transform);
+        (entry.earnnumberplate, entry.earnnumber) = EntryPair("CollectedRow", words.transform);
         entry.New = Picture("New", t, SpriteFolders.UI + "new_badge", new Vector2(-150, 95), new Vector2(100, 56));
         entry.New.gameObject.SetActive(false);
         entry.badge = Picture("RareBadge", t, null, new Vector2(-100, -92), new Vector2(150, 60));
         entry.badge.gameObject.SetActive(false);
     }
 
-    private static Text EntryLabel(string name, RectTransform parent, int size, Vector2 pos, float width, TextAnchor align)
+    private const float cEntryWordsWidth = 215, cEntryPlateWidth = 112;
+
+    /// <summary>A plate and its value on one line: the plate to the left, the value against the right edge.</summary>
+    private static (Text plate, Text value) EntryPair(string name, RectTransform parent)
     {
-        var label = WithColor(Label(name, parent, "", size, pos, new Vector2(width, size + 12)), BodyInk);
+        var row = Row(name, parent, Vector2.Zero, new Vector2(cEntryWordsWidth, 42), 0);
+        return (EntryLabel("Plate", row, 22, cEntryPlateWidth, TextAnchor.MiddleLeft),
+            EntryLabel("Value", row, 30, cEntryWordsWidth - cEntryPlateWidth, TextAnchor.MiddleRight));
+    }
+
+    private static Text EntryLabel(string name, RectTransform parent, int size, float width, TextAnchor align)
+    {
+        var label = WithColor(Label(name, parent, "", size, Vector2.Zero, new Vector2(width, size + 12)), BodyInk);
         label.alignment = align;
         label.wrap = false;
         label.Fit = TextFit.Shrink;

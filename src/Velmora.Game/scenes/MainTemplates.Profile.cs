@@ -49,8 +49,6 @@ public static partial class MainTemplates
         window.mUserName.wrap = false;
         window.mUserName.Fit = TextFit.Shrink;
         window.mUserName.MinFontSize = 24;
-        window.mNameHint = WithColor(Label("NameHint", t, "", 30, new Vector2(cValueX, 335), new Vector2(cValueWidth, 44)), BodyInk);
-        window.mNameHint.gameObject.SetActive(false);
 
         Caption(t, "RankCaption", "ランク", "Rank", new Vector2(cRowLeft, 260));
         window.mUserRank = Value(t, "UserRank", new Vector2(cValueX, 260));

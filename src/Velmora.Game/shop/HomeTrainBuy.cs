@@ -28,6 +28,9 @@ public class HomeTrainBuy : Component
     private UserData mUser = null!;
     private ShopManager mCatalogue = null!;
     private string mPriceShown = "";
+    private ulong mWholeShown;
+    private string mCountKey = "";
+    private int? mStoredCount;
 
     protected override void Awake()
     {
@@ -51,13 +54,28 @@ public class HomeTrainBuy : Component
         train = mBoard.HighestTrain;
         var offered = mBoard.GetTrainData(UnitShopRules.BuyableLimit(train));
         if (offered is null) return;
-        if (offered != mTrainData && mImage) mImage!.sprite = Resources.LoadSprite(SpriteFolders.Chara + offered.mFileName + "1");
+        if (offered != mTrainData)
+        {
+            if (mImage) mImage!.sprite = Resources.LoadSprite(SpriteFolders.Chara + offered.mFileName + "1");
+            mCountKey = UnitShopRules.CountKey(offered.mID);
+            mStoredCount = null;
+        }
         mTrainData = offered;
-        buycount = UnitShopRules.LoadCount(offered.mID);
+        // Asked every frame: the stored count is checked and the price written only when they change.
+        int stored = SaveData.GetInt(mCountKey, 0);
+        if (stored != mStoredCount)
+        {
+            buycount = UnitShopRules.LoadCount(offered.mID);
+            mStoredCount = stored;
+        }
         discount = (int)mEconomy.DisCount;
         result = UnitShopRules.Price(offered.mPriceBase, buycount, mEconomy.DisCount, mCatalogue);
-        var shown = StringFormat.FormatCoinNotFloat(Whole);
-        if (shown != mPriceShown && price) price!.text = mPriceShown = shown;
+        if (Whole != mWholeShown || mPriceShown.Length == 0)
+        {
+            mWholeShown = Whole;
+            var shown = StringFormat.FormatCoinNotFloat(Whole);
+            if (shown != mPriceShown && price) price!.text = mPriceShown = shown;
+        }
         if (create) create!.color = Color.white.WithAlpha(Affordable ? 1f : 0.5f);
     }
 

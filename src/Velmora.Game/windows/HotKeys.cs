@@ -44,7 +44,7 @@ public class HotKeys : Component
     }
 
     private static bool HelpAsked() =>
-        KeyBindings.Of(KeyAction.Help).Pressed() || Input.inputString.IndexOfAny(KeyBindings.HelpCharacters.ToCharArray()) >= 0;
+        KeyBindings.Of(KeyAction.Help).Pressed() || Input.inputString.IndexOfAny(KeyBindings.HelpCharacters) >= 0;
 
     /// <summary>Closes the open help, or opens it where that is allowed; true when something changed.</summary>
     private bool ToggleHelp()

@@ -11,7 +11,12 @@ public enum KeyAction { CloseWindow, Shop, Book, Profile, Roulette, Tap, FullScr
 /// </summary>
 public sealed record KeyBinding(KeyAction Action, string Label, KeyCode[] Keys, string Japanese, string English, string? Button = null)
 {
-    public bool Pressed() => Keys.Any(Input.GetKeyDown);
+    public bool Pressed()
+    {
+        foreach (var key in Keys)
+            if (Input.GetKeyDown(key)) return true;
+        return false;
+    }
 }
 
 /// <summary>
@@ -22,7 +27,7 @@ public sealed record KeyBinding(KeyAction Action, string Label, KeyCode[] Keys, 
 public static class KeyBindings
 {
     /// <summary>Typed characters that open the help as F1 does, whatever the keyboard layout (the full-width one from an input method too).</summary>
-    public const string HelpCharacters = "?？";
+    public static readonly char[] HelpCharacters = ['?', '？'];
 
     public static readonly KeyBinding[] All =
     [
@@ -36,5 +41,8 @@ public static class KeyBindings
         new(KeyAction.Help, "F1, ?", [KeyCode.F1], "このヘルプ", "This help"),
     ];
 
-    public static KeyBinding Of(KeyAction action) => All.First(b => b.Action == action);
+    /// <summary>The binding of <paramref name="action"/>; read every frame, so found once.</summary>
+    public static KeyBinding Of(KeyAction action) => ByAction[(int)action];
+
+    private static readonly KeyBinding[] ByAction = Enum.GetValues<KeyAction>().Select(a => All.First(b => b.Action == a)).ToArray();
 }

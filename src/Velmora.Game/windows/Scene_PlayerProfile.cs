@@ -30,7 +30,6 @@ public class Scene_PlayerProfile : SceneBase
     public Slider? mSliderBGM, mSliderSE;
     public ITextEntry? mKeyboard;
     /// <summary>What Enter and Esc do, shown while the name is being typed.</summary>
-    public Text? mNameHint;
 
     private UserData mUser = null!;
     private GameManager mEconomy = null!;
@@ -64,7 +63,6 @@ public class Scene_PlayerProfile : SceneBase
         Set(mUserRank, mUser.Rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
         FillLines();
         Set(mTotalProfit, StringFormat.FormatCoin(mUser.TotalProfit));
-        Set(mNameHint, Language.Pick("Enter で決定 ・ Esc でキャンセル", "Enter to keep it · Esc to cancel"));
         ShowTabs();
     }
 
@@ -87,7 +85,6 @@ public class Scene_PlayerProfile : SceneBase
             entry.Close();
             mKeyboard = null;
         }
-        mNameHint?.gameObject.SetActive(mKeyboard is not null);
     }
 
     public void SetMain()
@@ -120,7 +117,7 @@ public class Scene_PlayerProfile : SceneBase
     public void InputUserName()
     {
         if (mKeyboard is not null) return;
-        mKeyboard = Engine.Current.Services.Keyboard?.Open(mUser.UserName, 0);
+        mKeyboard = Engine.Current.Services.Keyboard?.Open(mUser.UserName, 0, Language.Pick("Enter で決定 ・ Esc でキャンセル", "Enter to keep it · Esc to cancel"));
     }
 
     public void BGM()

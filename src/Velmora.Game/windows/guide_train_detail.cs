@@ -59,8 +59,8 @@ public class guide_train_detail : Component
             Set(trainname, GuideText.Name(data));
             Set(earnnumber, StringFormat.FormatHaveCount(count));
             Set(Profile, GuideText.Profile(data));
-            Set(Habitat, Language.Pick("生息地：", "Habitat：") + Language.Pick(data.mHabitat, data.mHabitatEng));
-            Set(Span, Language.Pick("全長：", "Span：") + data.mSpan);
+            Fact(Habitat, Language.Pick("生息地：", "Habitat："), Language.Pick(data.mHabitat, data.mHabitatEng));
+            Fact(Span, Language.Pick("全長：", "Span："), data.mSpan);
             Set(trainid, GuideText.Number(data.mID));
             ShowLook(rare: false);
             if (Board.GetRareTrainCount(data.mID) <= 0)
@@ -152,5 +152,12 @@ public class guide_train_detail : Component
     private static void Set(Text? label, string text)
     {
         if (label is not null) label.text = text;
+    }
+
+    /// <summary>A caption and its value; the catalogue may give no value, and a caption alone says nothing, so it stays hidden then.</summary>
+    private static void Fact(Text? label, string caption, string value)
+    {
+        Set(label, caption + value);
+        label?.gameObject.SetActive(!string.IsNullOrWhiteSpace(value));
     }
 }

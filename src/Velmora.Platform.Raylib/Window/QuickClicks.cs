@@ -3,12 +3,12 @@ using System.Runtime.InteropServices;
 namespace Velmora.Platform.Raylib;
 
 /// <summary>
-/// Counts presses and releases of the left mouse button as the X server sends them, on a connection of
+/// Hears presses and releases of the left mouse button as the X server sends them, on a connection of
 /// its own. The window library keeps only the button's latest state, so a press and release that arrive
-/// between two frames (a touchpad tap, a scripted click) would leave no trace; these counts show that
+/// between two frames (a touchpad tap, a scripted click) would leave no trace; these events show that
 /// they happened. Raw button events are chosen because any number of clients may listen for them
 /// without taking the window's own events away. Where there is no X server with the input extension
-/// (another desktop, Wayland without X) the counts stay at zero and the button state is all there is.
+/// (another desktop, Wayland without X) no click is ever reported missed and the button state is all there is.
 /// </summary>
 internal sealed unsafe class QuickClicks : IDisposable
 {
@@ -52,8 +52,24 @@ internal sealed unsafe class QuickClicks : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether a whole click (press and release) came from the X server in the frame before this one
+    /// while the window's button state showed nothing of it (<paramref name="windowSawButton"/> false
+    /// then and now). Clicks are judged a frame late because this connection may hear of a click
+    /// before the window has read its own events, and with them the pointer's move onto the spot.
+    /// </summary>
+    public bool Missed(bool windowSawButton)
+    {
+        bool missed = !windowSawButton && heldPresses > 0 && heldReleases > 0;
+        var (presses, releases) = Take();
+        (heldPresses, heldReleases) = windowSawButton ? (0, 0) : (presses, releases);
+        return missed;
+    }
+
+    private int heldPresses, heldReleases;
+
     /// <summary>Left-button presses and releases received since the last call.</summary>
-    public (int presses, int releases) Take()
+    private (int presses, int releases) Take()
     {
         int presses = 0, releases = 0;
         byte* ev = stackalloc byte[192]; // an XEvent

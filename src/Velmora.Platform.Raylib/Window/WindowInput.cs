@@ -18,9 +18,8 @@ internal static class WindowInput
     {
         var pointer = box.WindowToScreen(RL.GetMousePosition());
         bool down = RL.IsMouseButtonDown(MouseButton.Left);
-        var (presses, releases) = clicks?.Take() ?? (0, 0);
-        bool seen = RL.IsMouseButtonPressed(MouseButton.Left) || RL.IsMouseButtonReleased(MouseButton.Left);
-        if (!down && !seen && presses > 0 && releases > 0 && RL.IsCursorOnScreen()) input.ReportPointer(pointer, true);
+        bool seen = down || RL.IsMouseButtonPressed(MouseButton.Left) || RL.IsMouseButtonReleased(MouseButton.Left);
+        if ((clicks?.Missed(seen) ?? false) && RL.IsCursorOnScreen()) input.ReportPointer(pointer, true);
         input.ReportPointer(pointer, down);
         float wheel = RL.GetMouseWheelMove();
         if (wheel != 0f) input.ReportWheel(wheel);

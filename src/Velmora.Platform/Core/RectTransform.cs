@@ -70,6 +70,7 @@ public sealed class RectTransform
     private Rect cachedRect;
     private Vector2 cachedLocalPosition;
     private Matrix3x2 cachedLocal, cachedWorld;
+    private Vector3 cachedLossyScale;
 
     private void MarkDirty()
     {
@@ -90,6 +91,8 @@ public sealed class RectTransform
         cachedLocal = Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(rotationZ * Mathf.Deg2Rad)
             * Matrix3x2.CreateTranslation(cachedLocalPosition);
         cachedWorld = parentRect is null ? cachedLocal : cachedLocal * parentRect.WorldMatrix;
+        var p = parentRect?.lossyScale ?? Vector3.One;
+        cachedLossyScale = new Vector3(p.X * scale.X, p.Y * scale.Y, p.Z * scale.Z);
         dirty = false;
     }
 
@@ -146,14 +149,8 @@ public sealed class RectTransform
         set { rotationZ = value - (parentRect?.eulerZ ?? 0f); MarkDirty(); }
     }
 
-    public Vector3 lossyScale
-    {
-        get
-        {
-            var p = parentRect?.lossyScale ?? Vector3.One;
-            return new Vector3(p.X * scale.X, p.Y * scale.Y, p.Z * scale.Z);
-        }
-    }
+    /// <summary>The scales of this object and its parents multiplied, kept with the other layout results.</summary>
+    public Vector3 lossyScale { get { Refresh(); return cachedLossyScale; } }
 
     /// <summary>Converts a canvas point into this object's space.</summary>
     public Vector2 InverseTransformPoint(Vector2 canvasPoint) =>

@@ -78,7 +78,8 @@ public interface ITextEntry
 /// <summary>Opens a text entry for the player to type into.</summary>
 public interface ITextKeyboard
 {
-    ITextEntry Open(string text, int characterLimit);
+    /// <param name="hint">A line shown with the entry (how to finish it), or empty.</param>
+    ITextEntry Open(string text, int characterLimit, string hint = "");
 }
 
 /// <summary>

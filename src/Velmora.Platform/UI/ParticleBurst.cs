@@ -36,6 +36,9 @@ public sealed class ParticleBurst : Graphic
     private float emitCarry;
     private float clock;
     private float nextDeath = float.MaxValue;
+    // The shortest lifetime among the live particles: none dies younger, so a sweep for the dead stops
+    // at the first particle younger than that (they are kept in the order they were thrown).
+    private float shortestLife = float.MaxValue;
 
     public ParticleBurst() => raycastTarget = false;
 
@@ -72,8 +75,7 @@ public sealed class ParticleBurst : Graphic
         {
             var p = particles[i];
             p.born = to.clock - (clock - p.born);
-            to.particles.Add(p);
-            to.nextDeath = MathF.Min(to.nextDeath, p.born + p.lifetime);
+            to.Keep(p);
         }
         particles.RemoveRange(particles.Count - n, n);
     }
@@ -82,7 +84,7 @@ public sealed class ParticleBurst : Graphic
     {
         particles.Clear();
         emitting = false;
-        nextDeath = float.MaxValue;
+        nextDeath = shortestLife = float.MaxValue;
     }
 
     private void Emit()
@@ -96,8 +98,17 @@ public sealed class ParticleBurst : Graphic
             lifetime = lifetime * DecorationRng.Range(0.7f, 1f),
             spin = DecorationRng.Range(-360f, 360f),
         };
-        particles.Add(p);
+        Keep(p);
+    }
+
+    /// <summary>Adds a particle in its place by birth (a new one goes last).</summary>
+    private void Keep(in Particle p)
+    {
+        int at = particles.Count;
+        while (at > 0 && particles[at - 1].born > p.born) at--;
+        particles.Insert(at, p);
         nextDeath = MathF.Min(nextDeath, p.born + p.lifetime);
+        shortestLife = MathF.Min(shortestLife, p.lifetime);
     }
 
     protected internal override void Update()
@@ -116,20 +127,25 @@ public sealed class ParticleBurst : Graphic
     private void RemoveDead()
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(particles);
-        int alive = span.Length;
+        int count = span.Length, kept = 0, i = 0;
         nextDeath = float.MaxValue;
-        for (int i = alive - 1; i >= 0; i--)
+        // Only the oldest can be dead; the survivors among them keep their order.
+        for (; i < count && clock - span[i].born >= shortestLife; i++)
         {
-            ref var p = ref span[i];
-            if (clock - p.born >= p.lifetime)
-            {
-                // Order does not matter to a burst: fill the gap with the last live particle.
-                p = span[--alive];
-                continue;
-            }
+            var p = span[i];
+            if (clock - p.born >= p.lifetime) continue;
             nextDeath = MathF.Min(nextDeath, p.born + p.lifetime);
+            span[kept++] = p;
         }
-        particles.RemoveRange(alive, span.Length - alive);
+        int removed = i - kept;
+        if (removed > 0)
+        {
+            span[i..].CopyTo(span[kept..]);
+            particles.RemoveRange(count - removed, removed);
+        }
+        // The first particle too young to look at goes no sooner than the shortest lifetime after its birth.
+        if (kept < particles.Count) nextDeath = MathF.Min(nextDeath, particles[kept].born + shortestLife);
+        if (particles.Count == 0) shortestLife = float.MaxValue;
         // A looping burst runs for good: move its clock back now and then to keep float precision.
         if (clock > cRebaseAfter)
         {

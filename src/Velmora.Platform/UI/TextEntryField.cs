@@ -16,32 +16,42 @@ public sealed class DesktopTextKeyboard : ITextKeyboard
     /// <summary>Above every layer of the scene.</summary>
     public const int SortOrder = 1000;
 
-    public ITextEntry Open(string text, int characterLimit)
+    public ITextEntry Open(string text, int characterLimit, string hint = "")
     {
         var root = new GameObject("TextEntry");
         root.transform.Stretch();
         root.transform.sortOrder = SortOrder;
         var field = root.AddComponent<TextEntryField>();
-        field.Build(text, characterLimit);
+        field.Build(text, characterLimit, hint);
         return field;
     }
 }
 
 public sealed class TextEntryField : Component, ITextEntry
 {
-    public const int FontSize = 56;
-    private static readonly Vector2 BoxSize = new(920, 220);
+    public const int FontSize = 56, HintFontSize = 34;
+    /// <summary>The caret is shown for half of each second, and shown at once after every change.</summary>
+    public const double BlinkSeconds = 0.5;
+    private static readonly Vector2 BoxSize = new(920, 220), CaretSize = new(5, FontSize + 8);
     private static readonly Color Ink = new(0.12f, 0.1f, 0.16f);
+    private const float BoxY = 200, CaretGap = 4, HintGap = 24;
 
     private string value = "";
     private int limit;
     private Text? label;
+    private Image? caret;
+    private double blinkFrom;
+
+    /// <summary>The typed text as drawn, the bar at its end, and the line under the box.</summary>
+    public Text? Label => label;
+    public Image? Caret => caret;
+    public Text? Hint { get; private set; }
 
     public string text { get => value; set => this.value = Clean(value ?? ""); }
     public bool done { get; private set; }
     public bool wasCanceled { get; private set; }
 
-    internal void Build(string initial, int characterLimit)
+    internal void Build(string initial, int characterLimit, string hint)
     {
         limit = characterLimit;
         text = initial;
@@ -49,12 +59,28 @@ public sealed class TextEntryField : Component, ITextEntry
         dim.color = new Color(0f, 0f, 0f, 0.55f);
         var box = new GameObject("Field", transform).AddComponent<Image>();
         box.transform.sizeDelta = BoxSize;
-        box.transform.anchoredPosition = new Vector2(0, 200);
+        box.transform.anchoredPosition = new Vector2(0, BoxY);
         box.raycastTarget = false;
         label = new GameObject("Text", box.transform).AddComponent<Text>();
         label.transform.sizeDelta = BoxSize - new Vector2(40, 20);
         label.fontSize = FontSize;
         label.color = Ink;
+        label.wrap = false;
+        label.Fit = TextFit.Shrink;
+        caret = new GameObject("Caret", box.transform).AddComponent<Image>();
+        caret.transform.sizeDelta = CaretSize;
+        caret.color = Ink;
+        caret.raycastTarget = false;
+        // Right under the box, on the dim, so it reads as the box's own instructions.
+        var line = new GameObject("Hint", transform).AddComponent<Text>();
+        line.transform.sizeDelta = new Vector2(BoxSize.X, HintFontSize + 16);
+        line.transform.anchoredPosition = new Vector2(0, BoxY - (BoxSize.Y + line.transform.sizeDelta.Y) / 2 - HintGap);
+        line.fontSize = HintFontSize;
+        line.color = Color.white;
+        line.text = hint;
+        line.gameObject.SetActive(hint.Length > 0);
+        Hint = line;
+        blinkFrom = Time.timeAsDouble;
         Refresh();
     }
 
@@ -79,6 +105,7 @@ public sealed class TextEntryField : Component, ITextEntry
         }
         if (Input.GetKeyDown(KeyCode.V) && CommandHeld())
             v += gameObject.engine.Services.Clipboard?.GetText() ?? "";
+        if (Clean(v) != value) blinkFrom = Time.timeAsDouble;
         text = v;
         if (Input.GetKeyDown(KeyCode.Return)) done = true;
         Refresh();
@@ -99,9 +126,15 @@ public sealed class TextEntryField : Component, ITextEntry
         return new StringInfo(s).SubstringByTextElements(0, limit);
     }
 
+    /// <summary>The text, and the caret just after its last character (text is only ever added or taken at the end).</summary>
     private void Refresh()
     {
-        bool caretOn = (int)(Time.timeAsDouble * 2) % 2 == 0;
-        if (label is not null) label.text = value + (caretOn ? "|" : " ");
+        if (label is null || caret is null) return;
+        label.text = value;
+        var drawn = label.drawnBounds;
+        float x = value.Length == 0 ? 0f : drawn.xMax + CaretGap + CaretSize.X / 2;
+        caret.transform.anchoredPosition = new Vector2(MathF.Min(x, BoxSize.X / 2 - CaretGap), 0);
+        caret.transform.sizeDelta = new Vector2(CaretSize.X, MathF.Max(CaretSize.Y * label.displayedFontSize / FontSize, 1));
+        caret.enabled = (long)((Time.timeAsDouble - blinkFrom) / BlinkSeconds) % 2 == 0;
     }
 }

@@ -75,6 +75,20 @@ public class StatusBarTests
         Assert.Equal(1f, level.mExpSlider.value);
     }
 
+    [Theory]
+    [InlineData(99_999_999_999_999_999UL, "54500/54500")]
+    [InlineData(54_500UL, "54500/54500")]
+    [InlineData(60_000UL, "54500/54500")]
+    public void AtTheTopRank_TheLabelReadsTheRanksOwnThresholdWhateverTheExperience(ulong exp, string shown)
+    {
+        using var host = new TestHost().WithEmptyScene();
+        var level = new GameObject("UI_LevelInfo").AddComponent<UI_LevelInfo>();
+        level.mExpValue = new GameObject("Exp").AddComponent<Text>();
+        level.mExpSlider = new GameObject("Gauge").AddComponent<Slider>();
+        level.SetExpValue(exp, 54_500, 54_500);
+        Assert.Equal((shown, 1f), (level.mExpValue.text, level.mExpSlider.value));
+    }
+
     private static (TestHost host, UI_BuffInfo buffs) BuffColumn()
     {
         var host = new TestHost().WithEmptyScene();

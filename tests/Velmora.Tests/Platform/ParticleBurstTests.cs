@@ -52,4 +52,34 @@ public class ParticleBurstTests
         t.Host.Step(60);
         Assert.InRange(burst.Particles.Count, 29, 31);
     }
+
+    [Fact]
+    public void ThrowsAtManyMomentsEachLastTheirOwnLifetime_AlsoWhenHandedToAnotherBurst()
+    {
+        using var t = new TestHost().WithEmptyScene();
+        var thrower = Burst(b => { b.count = 4; b.lifetime = 1f; b.playOnAwake = false; });
+        var other = Burst(b => { b.count = 0; b.lifetime = 1f; b.playOnAwake = false; });
+        var thrown = new List<(int frame, float lifetime)>();
+        for (int frame = 0; frame < 240; frame++)
+        {
+            if (frame % 7 == 0 && frame < 150)
+            {
+                thrower.Play();
+                thrown.AddRange(thrower.Particles.Skip(thrower.Particles.Count - 4).Select(p => (frame, p.lifetime)));
+                // Every third throw goes on in the other burst's look.
+                if (frame % 21 == 0) thrower.MoveNewest(other, 4);
+            }
+            t.Host.Step();
+
+            foreach (var burst in new[] { thrower, other })
+                Assert.All(burst.Particles, p => Assert.True(burst.AgeOf(p) < p.lifetime));
+            // Frames add float time, so a particle within a frame of its end may be either side of it.
+            float Age((int frame, float) x) => (frame + 1 - x.frame) / 60f;
+            int surely = thrown.Count(x => Age(x) < x.lifetime - 1f / 60f);
+            int atMost = thrown.Count(x => Age(x) < x.lifetime + 1f / 60f);
+            Assert.InRange(thrower.Particles.Count + other.Particles.Count, surely, atMost);
+        }
+        Assert.Empty(thrower.Particles);
+        Assert.Empty(other.Particles);
+    }
 }

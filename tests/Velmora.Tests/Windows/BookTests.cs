@@ -116,6 +116,42 @@ public class BookTests : WindowTestBase
         }
     }
 
+    /// <summary>A label's rect on the canvas: left, bottom, right, top.</summary>
+    private static (float left, float bottom, float right, float top) OnCanvas(Text label)
+    {
+        var r = label.transform.rect;
+        var a = label.transform.TransformPoint(new System.Numerics.Vector2(r.xMin, r.yMin));
+        var b = label.transform.TransformPoint(new System.Numerics.Vector2(r.xMax, r.yMax));
+        return (a.X, a.Y, b.X, b.Y);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Japanese)]
+    public void EveryEntry_ReadsEachPlateBesideItsValue_LineUnderLine(SystemLanguage language)
+    {
+        using var g = OpenBook(new WindowGame(Data, language), highest: 3, collect: b => b.mTrainCountList[2] = 12_000);
+        foreach (var e in Entries(VisiblePage(g)))
+        {
+            var pairs = new[] { (e.profitplate!, e.profit!), (e.earnnumberplate!, e.earnnumber!) };
+            foreach (var (plate, value) in pairs)
+            {
+                var (p, v) = (OnCanvas(plate), OnCanvas(value));
+                Assert.Equal((p.bottom + p.top) / 2, (v.bottom + v.top) / 2, 1f);
+                Assert.True(v.left >= p.right - 0.5f, $"No.{e.TargetTrainID}: '{value.text}' overlaps '{plate.text}'");
+            }
+            // Number, name, earnings line, collected line: each wholly under the one before, inside the entry.
+            var lines = new[] { e.trainid!, e.trainname!, e.profitplate!, e.earnnumberplate! }.Select(OnCanvas).ToList();
+            for (int i = 1; i < lines.Count; i++)
+                Assert.True(lines[i].top <= lines[i - 1].bottom + 0.5f, $"No.{e.TargetTrainID}: line {i} rides over line {i - 1}");
+            var box = e.transform.rect;
+            var bottom = e.transform.TransformPoint(new System.Numerics.Vector2(box.xMin, box.yMin)).Y;
+            var top = e.transform.TransformPoint(new System.Numerics.Vector2(box.xMax, box.yMax)).Y;
+            Assert.InRange(lines[0].top, bottom, top);
+            Assert.InRange(lines[^1].bottom, bottom, top);
+        }
+    }
+
     [Fact]
     public void AnUnreachedUnit_OpensNothing_AndAReachedOneClearsItsNewMark()
     {
@@ -129,6 +165,24 @@ public class BookTests : WindowTestBase
         Assert.Equal(3, Details(g).Single().TargetTrainID);
         Assert.Equal(0, SaveData.GetInt("newtrain3", -1));
         Assert.False(third.New.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.Japanese, "", "", null, null)]
+    [InlineData(SystemLanguage.English, "", "", null, null)]
+    [InlineData(SystemLanguage.Japanese, "森", "90cm", "生息地：森", "全長：90cm")]
+    [InlineData(SystemLanguage.English, "Forest", "", "Habitat：Forest", null)]
+    public void TheDetail_ShowsHabitatAndSpanOnlyWithAValue(SystemLanguage language, string habitat, string span, string? habitatShown, string? spanShown)
+    {
+        using var g = OpenBook(new WindowGame(Data, language), highest: 2, collect: b =>
+        {
+            var unit = b.GetTrainData(2)!;
+            (unit.mHabitat, unit.mHabitatEng, unit.mSpan) = (habitat, habitat, span);
+        });
+        g.Press(Entry(g, 2));
+        var detail = Details(g).Single();
+        string? Shown(Text label) => label.gameObject.activeInHierarchy ? label.text : null;
+        Assert.Equal((habitatShown, spanShown), (Shown(detail.Habitat!), Shown(detail.Span!)));
     }
 
     [Fact]

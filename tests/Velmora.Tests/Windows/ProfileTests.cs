@@ -85,15 +85,66 @@ public class ProfileTests : WindowTestBase
             g.Engine.Input.ReportKey(KeyCode.LeftControl, true);
             g.Host.Key(KeyCode.V);
             g.Engine.Input.ReportKey(KeyCode.LeftControl, false);
-            Assert.True(p.mNameHint!.gameObject.activeSelf);
+            Assert.Equal("Enter to keep it · Esc to cancel", g.Host.Find<TextEntryField>()!.Hint!.text);
             g.Host.Key(KeyCode.Return);
             g.Host.Step();
             Assert.Null(p.mKeyboard);
             Assert.Equal(("Rinヴェモラ!", "Rinヴェモラ!"), (g.User.UserName, p.mUserName!.text));
-            Assert.False(p.mNameHint.gameObject.activeSelf);
+            Assert.Null(g.Host.Find("TextEntry"));
         }
         using var again = new WindowGame(Data);
         Assert.Equal("Rinヴェモラ!", again.User.UserName);
+    }
+
+    private static (float left, float bottom, float right, float top) OnCanvas(RectTransform t)
+    {
+        var r = t.rect;
+        var a = t.TransformPoint(new System.Numerics.Vector2(r.xMin, r.yMin));
+        var b = t.TransformPoint(new System.Numerics.Vector2(r.xMax, r.yMax));
+        return (a.X, a.Y, b.X, b.Y);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, "Enter to keep it · Esc to cancel")]
+    [InlineData(SystemLanguage.Japanese, "Enter で決定 ・ Esc でキャンセル")]
+    public void TheNameField_BlinksACaretAfterTheLastCharacter_WithItsHintRightUnderTheBox(SystemLanguage language, string hint)
+    {
+        using var g = new WindowGame(Data, language);
+        var p = OpenProfile(g);
+        g.Press(Part(p, "MainPanel/NameButton"));
+        var field = g.Host.Find<TextEntryField>()!;
+        var box = OnCanvas(field.Label!.transform.parent!);
+
+        var shown = OnCanvas(field.Hint!.transform);
+        Assert.Equal(hint, field.Hint.text);
+        Assert.True(field.Hint.gameObject.activeInHierarchy);
+        Assert.InRange(box.bottom - shown.top, 0f, 40f);
+        Assert.Equal((box.left + box.right) / 2, (shown.left + shown.right) / 2, 1f);
+
+        float CaretX() { var c = OnCanvas(field.Caret!.transform); return (c.left + c.right) / 2; }
+        float TextEnd() => field.Label.transform.TransformPoint(new System.Numerics.Vector2(field.Label.drawnBounds.xMax, 0)).X;
+        var seen = new List<(string text, float caretLeftOfEnd)>();
+        foreach (var step in new[] { "", "R", "in", "\b\b\b\b\b\b\b\b\b\b\b" })
+        {
+            g.Host.Type(step);
+            g.Host.Step();
+            var c = OnCanvas(field.Caret!.transform);
+            seen.Add((field.text, field.text.Length == 0 ? c.left - (box.left + box.right) / 2 : c.left - TextEnd()));
+        }
+        Assert.Equal(["NewComer", "NewComerR", "NewComerRin", ""], seen.Select(s => s.text));
+        foreach (var (text, gap) in seen)
+            Assert.InRange(gap, text.Length == 0 ? -10f : 0f, 10f);
+
+        // Blinking: on at the change, off after half a second, on again after a whole one; a key brings it back at once.
+        var blink = new List<bool>();
+        for (int i = 0; i < 70; i++) { blink.Add(field.Caret!.enabled); g.Host.Step(); }
+        Assert.True(blink[0] && blink[20] && !blink[40] && blink[65], string.Join("", blink.Select(b => b ? '|' : '.')));
+        g.Host.Step(30);
+        Assert.False(field.Caret!.enabled);
+        g.Host.Type("x");
+        g.Host.Step();
+        Assert.True(field.Caret!.enabled);
+        Assert.True(CaretX() > TextEnd());
     }
 
     [Theory]
