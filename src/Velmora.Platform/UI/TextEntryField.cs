@@ -29,12 +29,12 @@ public sealed class DesktopTextKeyboard : ITextKeyboard
 
 public sealed class TextEntryField : Component, ITextEntry
 {
-    public const int FontSize = 56, HintFontSize = 34;
+    public const int FontSize = 56, HintFontSize = 30;
     /// <summary>The caret is shown for half of each second, and shown at once after every change.</summary>
     public const double BlinkSeconds = 0.5;
     private static readonly Vector2 BoxSize = new(920, 220), CaretSize = new(5, FontSize + 8);
-    private static readonly Color Ink = new(0.12f, 0.1f, 0.16f);
-    private const float BoxY = 200, CaretGap = 4, HintGap = 24;
+    private static readonly Color Ink = new(0.12f, 0.1f, 0.16f), HintInk = new(0.42f, 0.4f, 0.48f);
+    private const float BoxY = 200, CaretGap = 4, HintLine = 50, TextRaise = 22;
 
     private string value = "";
     private int limit;
@@ -62,7 +62,8 @@ public sealed class TextEntryField : Component, ITextEntry
         box.transform.anchoredPosition = new Vector2(0, BoxY);
         box.raycastTarget = false;
         label = new GameObject("Text", box.transform).AddComponent<Text>();
-        label.transform.sizeDelta = BoxSize - new Vector2(40, 20);
+        label.transform.sizeDelta = new Vector2(BoxSize.X - 40, BoxSize.Y - 2 * TextRaise - HintLine);
+        label.transform.anchoredPosition = new Vector2(0, TextRaise);
         label.fontSize = FontSize;
         label.color = Ink;
         label.wrap = false;
@@ -71,12 +72,14 @@ public sealed class TextEntryField : Component, ITextEntry
         caret.transform.sizeDelta = CaretSize;
         caret.color = Ink;
         caret.raycastTarget = false;
-        // Right under the box, on the dim, so it reads as the box's own instructions.
-        var line = new GameObject("Hint", transform).AddComponent<Text>();
-        line.transform.sizeDelta = new Vector2(BoxSize.X, HintFontSize + 16);
-        line.transform.anchoredPosition = new Vector2(0, BoxY - (BoxSize.Y + line.transform.sizeDelta.Y) / 2 - HintGap);
+        // Along the bottom of the box, under the text, in a quieter ink: the box's own instructions.
+        var line = new GameObject("Hint", box.transform).AddComponent<Text>();
+        line.transform.sizeDelta = new Vector2(BoxSize.X - 40, HintLine);
+        line.transform.anchoredPosition = new Vector2(0, -(BoxSize.Y - HintLine) / 2 + 8);
         line.fontSize = HintFontSize;
-        line.color = Color.white;
+        line.color = HintInk;
+        line.wrap = false;
+        line.Fit = TextFit.Shrink;
         line.text = hint;
         line.gameObject.SetActive(hint.Length > 0);
         Hint = line;
@@ -133,7 +136,7 @@ public sealed class TextEntryField : Component, ITextEntry
         label.text = value;
         var drawn = label.drawnBounds;
         float x = value.Length == 0 ? 0f : drawn.xMax + CaretGap + CaretSize.X / 2;
-        caret.transform.anchoredPosition = new Vector2(MathF.Min(x, BoxSize.X / 2 - CaretGap), 0);
+        caret.transform.anchoredPosition = new Vector2(MathF.Min(x, BoxSize.X / 2 - CaretGap), TextRaise);
         caret.transform.sizeDelta = new Vector2(CaretSize.X, MathF.Max(CaretSize.Y * label.displayedFontSize / FontSize, 1));
         caret.enabled = (long)((Time.timeAsDouble - blinkFrom) / BlinkSeconds) % 2 == 0;
     }

@@ -107,7 +107,7 @@ public class ProfileTests : WindowTestBase
     [Theory]
     [InlineData(SystemLanguage.English, "Enter to keep it · Esc to cancel")]
     [InlineData(SystemLanguage.Japanese, "Enter で決定 ・ Esc でキャンセル")]
-    public void TheNameField_BlinksACaretAfterTheLastCharacter_WithItsHintRightUnderTheBox(SystemLanguage language, string hint)
+    public void TheNameField_BlinksACaretAfterTheLastCharacter_WithItsHintInTheBoxUnderTheText(SystemLanguage language, string hint)
     {
         using var g = new WindowGame(Data, language);
         var p = OpenProfile(g);
@@ -118,7 +118,9 @@ public class ProfileTests : WindowTestBase
         var shown = OnCanvas(field.Hint!.transform);
         Assert.Equal(hint, field.Hint.text);
         Assert.True(field.Hint.gameObject.activeInHierarchy);
-        Assert.InRange(box.bottom - shown.top, 0f, 40f);
+        var typed = OnCanvas(field.Label.transform);
+        Assert.True(shown.top <= typed.bottom + 0.5f, "the hint rides over the typed text");
+        Assert.True(shown.bottom >= box.bottom && shown.left >= box.left && shown.right <= box.right, "the hint is outside the box");
         Assert.Equal((box.left + box.right) / 2, (shown.left + shown.right) / 2, 1f);
 
         float CaretX() { var c = OnCanvas(field.Caret!.transform); return (c.left + c.right) / 2; }
