@@ -46,10 +46,7 @@ public sealed class ShopHands(HeadlessHost host)
     /// <summary>The income per second the status bar shows.</summary>
     public ulong IncomeShown => mCoinInfo?.ShownAverage ?? 0;
 
-    /// <summary>The level the quick-buy button offers.</summary>
-    public int QuickBuyLevel => UnitShopRules.BuyableLimit(mBoard.HighestTrain);
-
-    /// <summary>The highest level the shop sells now.</summary>
+    /// <summary>The highest level the shop sells now, which is the level the quick-buy button offers.</summary>
     public int BuyableLimit => UnitShopRules.BuyableLimit(mBoard.HighestTrain);
 
     /// <summary>Free slots on the board.</summary>
@@ -80,7 +77,7 @@ public sealed class ShopHands(HeadlessHost host)
     /// <summary>Presses the quick-buy button when a slot is free and the balance covers its price.</summary>
     public void QuickBuy()
     {
-        if (mQuickBuy is null || FreeSlots == 0 || UnitPrice(QuickBuyLevel) > mUser.Coin) return;
+        if (mQuickBuy is null || FreeSlots == 0 || UnitPrice(BuyableLimit) > mUser.Coin) return;
         ulong before = mUser.Coin;
         mQuickBuy.HomeBuyTrain();
         if (mUser.Coin < before) Purchases++;
