@@ -6,10 +6,15 @@ internal sealed class AtlasTextMetrics(GlyphAtlas atlas) : ITextMetrics
     public FontMetrics Font => atlas.Metrics;
     public int Version => atlas.Version;
 
+    /// <summary>
+    /// Notes the text's codepoints; past the first build the renderer builds the atlas once a frame for all
+    /// texts, where a build for each text measured rasterised every glyph again, several times over when a
+    /// window full of new texts opened.
+    /// </summary>
     public void Prepare(string text)
     {
         atlas.Require(text);
-        atlas.Refresh();
+        if (atlas.Version == 0) atlas.Refresh();
     }
 
     public float Advance(int codepoint) =>

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -23,6 +24,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private readonly ILogSink log;
     private readonly GlyphSet glyphs = new();
     private readonly Dictionary<int, int> indexOf = new();
+    private readonly Dictionary<(int codepoint, int width, int height), byte[]> grownCells = new();
     private Font font;
     private bool ownsFont, dirty = true;
 
@@ -76,7 +78,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         int rowHeight = AtlasSize;
         for (int i = 0; i < codepoints.Length; i++) rowHeight = Math.Max(rowHeight, glyphInfo[i].Image.Height);
         var glyphImage = RL.GenImageFontAtlas(glyphInfo, &recs, codepoints.Length, rowHeight, GlyphPadding, 0);
-        var image = WithOutlines(glyphImage, recs, codepoints.Length);
+        var image = WithOutlines(glyphImage, recs, codepoints);
         RL.UnloadImage(glyphImage);
         font = new Font
         {
@@ -92,20 +94,44 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return true;
     }
 
-    /// <summary>The glyph atlas on top of a copy of itself with every glyph grown inside its padded cell.</summary>
-    private static Raylib_cs.Image WithOutlines(Raylib_cs.Image atlas, Rectangle* recs, int count)
+    /// <summary>
+    /// The glyph atlas on top of a copy of itself with every glyph grown inside its padded cell. A cell holds
+    /// only its own glyph, so each grown cell is kept by codepoint and pasted into later builds, which then
+    /// grow only the glyphs that are new.
+    /// </summary>
+    private Raylib_cs.Image WithOutlines(Raylib_cs.Image atlas, Rectangle* recs, int[] codepoints)
     {
-        var image = RL.GenImageColor(atlas.Width, atlas.Height * 2, new Raylib_cs.Color(255, 255, 255, 0));
-        RL.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-        int half = atlas.Width * atlas.Height * 2;
+        int half = atlas.Width * atlas.Height * 2, stride = atlas.Width * 2;
+        // Made as gray-alpha straight away: converting a colour image of this size takes longer than the rest of the build.
+        var image = new Raylib_cs.Image
+        {
+            Data = RL.MemAlloc((uint)(2 * half)),
+            Width = atlas.Width,
+            Height = atlas.Height * 2,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedGrayAlpha,
+        };
         var source = new ReadOnlySpan<byte>(atlas.Data, half);
         source.CopyTo(new Span<byte>(image.Data, half));
         var grown = new Span<byte>((byte*)image.Data + half, half);
-        for (int i = 0; i < count; i++)
+        MemoryMarshal.Cast<byte, ushort>(grown).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00); // white, clear
+        for (int i = 0; i < codepoints.Length; i++)
         {
             var r = recs[i];
-            OutlineMask.Dilate(source, grown, atlas.Width, atlas.Height, (int)r.X - GlyphPadding, (int)r.Y - GlyphPadding,
-                (int)r.Width + 2 * GlyphPadding, (int)r.Height + 2 * GlyphPadding, OutlineRadius);
+            int x = (int)r.X - GlyphPadding, y = (int)r.Y - GlyphPadding;
+            int w = (int)r.Width + 2 * GlyphPadding, h = (int)r.Height + 2 * GlyphPadding;
+            bool whole = x >= 0 && y >= 0 && x + w <= atlas.Width && y + h <= atlas.Height;
+            var key = (codepoints[i], w, h);
+            if (whole && grownCells.TryGetValue(key, out var cell))
+            {
+                for (int row = 0; row < h; row++) cell.AsSpan(row * w * 2, w * 2).CopyTo(grown.Slice((y + row) * stride + x * 2));
+                continue;
+            }
+            OutlineMask.Dilate(source, grown, atlas.Width, atlas.Height, x, y, w, h, OutlineRadius);
+            if (!whole) continue;
+            cell = new byte[w * h * 2];
+            for (int row = 0; row < h; row++) grown.Slice((y + row) * stride + x * 2, w * 2).CopyTo(cell.AsSpan(row * w * 2));
+            grownCells[key] = cell;
         }
         return image;
     }
@@ -125,9 +151,15 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     public ref GlyphInfo Glyph(int index) => ref font.Glyphs[index];
     public Rectangle Source(int index) => font.Recs[index];
 
-    /// <summary>Pen advance of a codepoint in atlas pixels.</summary>
+    /// <summary>
+    /// Pen advance of a codepoint in atlas pixels. A codepoint required but not built yet is measured from its
+    /// font file as the rasteriser will cut it, so texts can be measured before the next build.
+    /// </summary>
     public float Advance(int codepoint)
     {
+        if (fonts is not null && !indexOf.ContainsKey(codepoint) && glyphs.Contains(codepoint) &&
+            FontFileTextMetrics.RasterAdvance(fonts, codepoint) is { } pixels)
+            return pixels;
         int i = IndexOf(codepoint);
         var g = font.Glyphs[i];
         return g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width;

@@ -18,12 +18,16 @@ public sealed class FontFileTextMetrics(FontChain fonts) : ITextMetrics
     public int Version => 0;
     public void Prepare(string text) { }
 
-    public float Advance(int codepoint)
+    public float Advance(int codepoint) =>
+        TextLayout.Drawable(codepoint) ? (RasterAdvance(fonts, codepoint) ?? 0) * fonts.Metrics.LineBox / RasterSize : 0f;
+
+    /// <summary>The whole-pixel pen advance the rasteriser gives a codepoint at <see cref="RasterSize"/>; null when no font has it.</summary>
+    public static int? RasterAdvance(FontChain fonts, int codepoint)
     {
         var font = fonts.FontOf(codepoint);
-        if (!TextLayout.Drawable(codepoint) || !font.HasGlyph(codepoint)) return 0f;
+        if (!font.HasGlyph(codepoint)) return null;
         float pixelsPerUnit = fonts.RasterSizeOf(font, RasterSize) / (float)font.LineBoxUnits;
-        return (int)(font.AdvanceUnits(codepoint) * pixelsPerUnit) * fonts.Metrics.LineBox / RasterSize;
+        return (int)(font.AdvanceUnits(codepoint) * pixelsPerUnit);
     }
 
     /// <summary>
