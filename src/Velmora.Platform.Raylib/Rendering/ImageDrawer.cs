@@ -16,6 +16,7 @@ internal sealed class ImageDrawer(TextureCache textures)
         // A placeholder keeps its checker colours: a tint could hide it.
         var color = sprite is { isPlaceholder: true } ? Color.white.WithAlpha(image.color.a * tint.a) : image.color * tint;
         ImageGeometry.Fan(image.filled, image.fillMethod, image.fillAmount, fan);
-        Batch.Fan(textures.For(sprite), toWindow, rect, fan, UvRect.Whole, color.ToRaylib());
+        var (texture, uv) = textures.For(sprite);
+        Batch.Fan(texture, toWindow, rect, fan, uv, color.ToRaylib());
     }
 }

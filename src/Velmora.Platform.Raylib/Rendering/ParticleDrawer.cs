@@ -12,7 +12,7 @@ internal sealed class ParticleDrawer(TextureCache textures)
     {
         var sprite = burst.sprite;
         float aspect = sprite is { width: > 0, height: > 0 } ? sprite.height / (float)sprite.width : 1f;
-        uint texture = sprite is null ? 0 : textures.For(sprite);
+        var (texture, uv) = sprite is null ? default : textures.For(sprite);
         float scale = Batch.ScaleOf(toWindow);
         foreach (var p in burst.Particles)
         {
@@ -27,7 +27,7 @@ internal sealed class ParticleDrawer(TextureCache textures)
             }
             var m = Matrix3x2.CreateScale(size, size * aspect) * Matrix3x2.CreateRotation(burst.AngleOf(p) * Mathf.Deg2Rad) *
                     Matrix3x2.CreateTranslation(position) * toWindow;
-            Batch.Rect(texture, m, Centred, UvRect.Whole, color);
+            Batch.Rect(texture, m, Centred, uv, color);
         }
     }
 }

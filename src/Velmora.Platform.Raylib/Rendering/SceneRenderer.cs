@@ -36,8 +36,14 @@ internal sealed class SceneRenderer : IDisposable
         DrawList.Collect(engine, items);
         CollectButtonTints();
         foreach (var item in items)
-            if (item.graphic is Text t) atlas.Require(t.displayedText);
+            switch (item.graphic)
+            {
+                case Text t: atlas.Require(t.displayedText); break;
+                case Image i: textures.Require(i.sprite); break;
+                case ParticleBurst b: textures.Require(b.sprite); break;
+            }
         atlas.Refresh();
+        textures.Refresh();
 
         Rlgl.DisableBackfaceCulling(); // mirrored objects (negative scale) turn their triangles over
         RL.BeginScissorMode(box.X, box.Y, box.Width, box.Height);

@@ -3,44 +3,77 @@ using RL = Raylib_cs.Raylib;
 
 namespace Velmora.Platform.Raylib;
 
+/// <summary>Where a sprite's pixels are: a texture and the part of it the sprite covers.</summary>
+internal readonly record struct SpriteTexture(uint Id, UvRect Uv);
+
 /// <summary>
-/// Sprite textures, loaded the first time a sprite is drawn and kept. A placeholder sprite, or a file
-/// the GPU cannot take, draws a magenta and black checker so the gap is plain to see.
+/// Sprite textures, loaded the first time a sprite is needed and kept: packed into the sprite atlas,
+/// or a texture of their own when too large for it. A placeholder sprite, or a file that cannot be
+/// read, draws a magenta and black checker so the gap is plain to see.
 /// </summary>
 internal sealed class TextureCache(ILogSink log) : IDisposable
 {
-    private readonly Dictionary<string, Texture2D?> loaded = new();
+    private readonly Dictionary<string, SpriteTexture?> loaded = new();
+    private readonly List<Texture2D> own = new();
+    private readonly SpriteAtlas atlas = new();
     private Texture2D? checker;
 
     /// <summary>raylib's 1 × 1 white texture, for plain colour.</summary>
     public static uint White => Rlgl.GetTextureIdDefault();
 
-    public uint For(Sprite? sprite)
+    /// <summary>Loads a sprite ahead of drawing; <see cref="Refresh"/> then readies the atlas once for all of them.</summary>
+    public void Require(Sprite? sprite)
     {
-        if (sprite is null) return White;
+        if (sprite?.filePath is { } file && !loaded.ContainsKey(file)) loaded[file] = Load(file);
+    }
+
+    /// <summary>Finishes the atlas pages that took sprites since the last call.</summary>
+    public void Refresh() => atlas.Refresh();
+
+    public SpriteTexture For(Sprite? sprite)
+    {
+        if (sprite is null) return new(White, UvRect.Whole);
         if (sprite.filePath is null) return Checker;
-        if (!loaded.TryGetValue(sprite.filePath, out var texture))
+        if (!loaded.ContainsKey(sprite.filePath))
         {
-            texture = Load(sprite.filePath);
-            loaded[sprite.filePath] = texture;
+            Require(sprite);
+            Refresh();
         }
-        return texture?.Id ?? Checker;
+        return loaded[sprite.filePath] ?? Checker;
     }
 
-    private Texture2D? Load(string file)
+    private SpriteTexture? Load(string file)
     {
-        var texture = RL.LoadTexture(file);
-        if (!RL.IsTextureValid(texture))
+        var image = RL.LoadImage(file);
+        try
         {
-            log.Write(LogLevel.Warning, $"Cannot load the picture '{file}': drawing a placeholder.");
-            return null;
+            if (!RL.IsImageValid(image)) return Unreadable(file);
+            if (image.Width <= SpriteAtlas.MaxSide && image.Height <= SpriteAtlas.MaxSide)
+            {
+                RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                var (id, uv) = atlas.Add(image);
+                return new SpriteTexture(id, uv);
+            }
+            var texture = RL.LoadTextureFromImage(image);
+            if (!RL.IsTextureValid(texture)) return Unreadable(file);
+            RL.GenTextureMipmaps(ref texture);
+            RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+            own.Add(texture);
+            return new SpriteTexture(texture.Id, UvRect.Whole);
         }
-        RL.GenTextureMipmaps(ref texture);
-        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
+        finally
+        {
+            RL.UnloadImage(image);
+        }
     }
 
-    private uint Checker
+    private SpriteTexture? Unreadable(string file)
+    {
+        log.Write(LogLevel.Warning, $"Cannot load the picture '{file}': drawing a placeholder.");
+        return null;
+    }
+
+    private SpriteTexture Checker
     {
         get
         {
@@ -50,15 +83,16 @@ internal sealed class TextureCache(ILogSink log) : IDisposable
                 checker = RL.LoadTextureFromImage(image);
                 RL.UnloadImage(image);
             }
-            return checker.Value.Id;
+            return new(checker.Value.Id, UvRect.Whole);
         }
     }
 
     public void Dispose()
     {
-        foreach (var t in loaded.Values)
-            if (t is not null) RL.UnloadTexture(t.Value);
+        foreach (var t in own) RL.UnloadTexture(t);
+        own.Clear();
         loaded.Clear();
+        atlas.Dispose();
         if (checker is not null) RL.UnloadTexture(checker.Value);
         checker = null;
     }
