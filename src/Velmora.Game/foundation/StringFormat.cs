@@ -20,14 +20,22 @@ public static class StringFormat
     /// </summary>
     public static string FormatCoin(ulong value)
     {
-        // Formatted in place, so the label that counts up every frame costs one string a frame.
+        Span<char> buffer = stackalloc char[cCoinChars];
+        return new string(buffer[..FormatCoin(value, buffer)]);
+    }
+
+    /// <summary>The longest coin text: a grouped ulong and a suffix.</summary>
+    public const int cCoinChars = 32;
+
+    /// <summary>The same text written into <paramref name="buffer"/> (at least <see cref="cCoinChars"/> long); returns its length.</summary>
+    public static int FormatCoin(ulong value, Span<char> buffer)
+    {
         var suffix = "";
         foreach (var (min, divisor, s) in CoinSteps)
             if (value >= min) { value /= divisor; suffix = s; break; }
-        Span<char> buffer = stackalloc char[32];
         value.TryFormat(buffer, out int n, ExClass.Grouped, CultureInfo.InvariantCulture);
         suffix.AsSpan().CopyTo(buffer[n..]);
-        return new string(buffer[..(n + suffix.Length)]);
+        return n + suffix.Length;
     }
 
     /// <summary>The same short coin format, for shop rows, the quick-buy button and the weapons book.</summary>

@@ -39,9 +39,13 @@ public class UI_CoinInfo : SceneSingleton<UI_CoinInfo>
         mState = 1;
     }
 
+    /// <summary>The label counts up every frame; a new string is made only when its text changes.</summary>
     public void SetDisplay()
     {
-        if (mCoin is not null) mCoin.text = StringFormat.FormatCoin(mCoinNowValue);
+        if (mCoin is null) return;
+        Span<char> buffer = stackalloc char[StringFormat.cCoinChars];
+        var shown = buffer[..StringFormat.FormatCoin(mCoinNowValue, buffer)];
+        if (!shown.SequenceEqual(mCoin.text)) mCoin.text = new string(shown);
     }
 
     /// <summary>Called every frame; the label is rebuilt only when the figure changes.</summary>

@@ -5,7 +5,8 @@ public sealed class TextAsset(string path, string text)
 {
     public string path { get; } = path;
     public string text { get; } = text;
-    public string name => path[(path.LastIndexOf('/') + 1)..];
+    // Made once: effects read their clip's or picture's name on nearly every frame.
+    public string name { get; } = path[(path.LastIndexOf('/') + 1)..];
 }
 
 /// <summary>A picture loaded by path. A missing picture is a placeholder that draws as a visible checker.</summary>
@@ -17,7 +18,8 @@ public sealed class Sprite(string path, string? filePath, int width, int height)
     public int width { get; } = width;
     public int height { get; } = height;
     public bool isPlaceholder => filePath is null;
-    public string name => path[(path.LastIndexOf('/') + 1)..];
+    // Made once: effects read their clip's or picture's name on nearly every frame.
+    public string name { get; } = path[(path.LastIndexOf('/') + 1)..];
 }
 
 /// <summary>A sound loaded by path; its length is read from the file.</summary>
@@ -26,5 +28,6 @@ public sealed class AudioClip(string path, string filePath, float length)
     public string path { get; } = path;
     public string filePath { get; } = filePath;
     public float length { get; } = length;
-    public string name => path[(path.LastIndexOf('/') + 1)..];
+    // Made once: effects read their clip's or picture's name on nearly every frame.
+    public string name { get; } = path[(path.LastIndexOf('/') + 1)..];
 }
