@@ -13,6 +13,8 @@ internal static class LineDrawer
     /// <summary>Width of the fading edge, in window pixels.</summary>
     private const float Fringe = 1f;
 
+    private static Vector2[] windowPoints = new Vector2[16], offsetBuffer = new Vector2[16];
+
     public static void Draw(LineRenderer line, in Matrix3x2 toWindow, Color tint)
     {
         var points = line.positions;
@@ -22,9 +24,12 @@ internal static class LineDrawer
         if (half <= 0f) return;
         Batch.CountForeign();
 
-        var window = new Vector2[n];
+        // The buffers are kept between lines and frames; drawing is on the one render thread.
+        if (windowPoints.Length < n) { windowPoints = new Vector2[n * 2]; offsetBuffer = new Vector2[n * 2]; }
+        var window = windowPoints.AsSpan(0, n);
+        var offsets = offsetBuffer.AsSpan(0, n);
         for (int i = 0; i < n; i++) window[i] = Vector2.Transform(points[i], toWindow);
-        var offsets = LineGeometry.JointOffsets(window);
+        LineGeometry.JointOffsets(window, offsets);
 
         // A line thinner than the fringe keeps a faint core instead of vanishing.
         float core = MathF.Max(half - Fringe / 2f, 0.25f), outer = half + Fringe / 2f;

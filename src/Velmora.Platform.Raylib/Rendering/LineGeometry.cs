@@ -15,16 +15,22 @@ public static class LineGeometry
     /// <summary>The offset of each point to the line's left edge, for a half width of 1.</summary>
     public static Vector2[] JointOffsets(IReadOnlyList<Vector2> points)
     {
-        int n = points.Count;
         var p = points as Vector2[] ?? points.ToArray();
-        bool closed = n > 2 && Vector2.DistanceSquared(p[0], p[n - 1]) < 0.01f;
-        var offsets = new Vector2[n];
-        for (int i = 0; i < n; i++) offsets[i] = JointOffset(p, i, closed);
+        var offsets = new Vector2[p.Length];
+        JointOffsets(p, offsets);
         return offsets;
     }
 
+    /// <summary>The same, written into the first points.Length places of offsets.</summary>
+    public static void JointOffsets(ReadOnlySpan<Vector2> p, Span<Vector2> offsets)
+    {
+        int n = p.Length;
+        bool closed = n > 2 && Vector2.DistanceSquared(p[0], p[n - 1]) < 0.01f;
+        for (int i = 0; i < n; i++) offsets[i] = JointOffset(p, i, closed);
+    }
+
     /// <summary>The unit offset across the line at point i, lengthened at a bend so the width holds.</summary>
-    private static Vector2 JointOffset(Vector2[] p, int i, bool closed)
+    private static Vector2 JointOffset(ReadOnlySpan<Vector2> p, int i, bool closed)
     {
         int n = p.Length;
         // A closed line's ends are one point: its neighbours there are the second and the last but one.
