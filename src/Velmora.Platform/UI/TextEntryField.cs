@@ -108,8 +108,10 @@ public sealed class TextEntryField : Component, ITextEntry
         }
         if (Input.GetKeyDown(KeyCode.V) && CommandHeld())
             v += gameObject.engine.Services.Clipboard?.GetText() ?? "";
-        if (Clean(v) != value) blinkFrom = Time.timeAsDouble;
-        text = v;
+        // The kept text is already clean, so only a changed one is cleaned again.
+        var cleaned = ReferenceEquals(v, value) ? value : Clean(v);
+        if (cleaned != value) blinkFrom = Time.timeAsDouble;
+        value = cleaned;
         if (Input.GetKeyDown(KeyCode.Return)) done = true;
         Refresh();
     }
