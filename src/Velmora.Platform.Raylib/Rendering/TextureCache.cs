@@ -34,12 +34,13 @@ internal sealed class TextureCache(ILogSink log) : IDisposable
     {
         if (sprite is null) return new(White, UvRect.Whole);
         if (sprite.filePath is null) return Checker;
-        if (!loaded.ContainsKey(sprite.filePath))
+        if (!loaded.TryGetValue(sprite.filePath, out var found))
         {
             Require(sprite);
             Refresh();
+            found = loaded[sprite.filePath];
         }
-        return loaded[sprite.filePath] ?? Checker;
+        return found ?? Checker;
     }
 
     private SpriteTexture? Load(string file)
