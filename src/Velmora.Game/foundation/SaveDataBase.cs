@@ -233,5 +233,5 @@ public sealed class SaveDataBase
     /// <summary>The whole file for the store as it is now: a byte-order mark, the Base64 line and "\n".</summary>
     private byte[] FileBytes() => SaveFile.Encode(saveDictionary, Cipher);
 
-    private static SaveCipher Cipher => new(Crypt.AesKey, Crypt.AesIV);
+    private static SaveCipher Cipher => Crypt.Current;
 }
