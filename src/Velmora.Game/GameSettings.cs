@@ -1,3 +1,4 @@
+using Velmora.Game.Foundation;
 using Velmora.Platform;
 
 namespace Velmora.Game;
@@ -19,8 +20,7 @@ public static class GameSettings
             if (string.IsNullOrWhiteSpace(settings.Get(name)))
                 throw new SettingsException($"The setting '{name}' in '{settings.FilePath}' must not be empty.");
         foreach (var name in Flags) settings.GetBool(name);
-        settings.GetFixedAscii("SaveCipherKey", 16);
-        settings.GetFixedAscii("SaveCipherIV", 16);
+        SaveCipher.FromSettings(settings);
         foreach (var ch in settings.Get("CompanyName") + settings.Get("ProductName"))
             if (Path.GetInvalidFileNameChars().Contains(ch) || ch == '/' || ch == '\\')
                 throw new SettingsException($"CompanyName and ProductName in '{settings.FilePath}' must be usable in a file name.");

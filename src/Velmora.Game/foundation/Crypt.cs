@@ -11,21 +11,29 @@ namespace Velmora.Game.Foundation;
 /// </summary>
 public static class Crypt
 {
-    public static string AesKey => Application.settings.GetFixedAscii("SaveCipherKey", 16);
+    public static string AesKey => Application.settings.GetFixedAscii(SaveCipher.KeySetting, SaveCipher.cLength);
 
-    public static string AesIV => Application.settings.GetFixedAscii("SaveCipherIV", 16);
+    public static string AesIV => Application.settings.GetFixedAscii(SaveCipher.IVSetting, SaveCipher.cLength);
 
-    public static string Encrypt(string text) => new SaveCipher(AesKey, AesIV).Encrypt(text);
+    /// <summary>The cipher the running game's settings name.</summary>
+    public static SaveCipher Current => SaveCipher.FromSettings(Application.settings);
+
+    public static string Encrypt(string text) => Current.Encrypt(text);
 
     /// <inheritdoc cref="SaveCipher.Decrypt"/>
-    public static string Decrypt(string cryptText) => new SaveCipher(AesKey, AesIV).Decrypt(cryptText);
+    public static string Decrypt(string cryptText) => Current.Decrypt(cryptText);
 }
 
 /// <summary>The cipher of <see cref="Crypt"/> with its key and IV in hand, for tools that run without the game.</summary>
 public sealed record SaveCipher(string Key, string IV)
 {
+    public const string KeySetting = "SaveCipherKey";
+    public const string IVSetting = "SaveCipherIV";
+    public const int cLength = 16;
+
+    /// <summary>The cipher of the settings file; throws a <see cref="SettingsException"/> when either setting is missing or malformed.</summary>
     public static SaveCipher FromSettings(AppSettings settings) =>
-        new(settings.GetFixedAscii("SaveCipherKey", 16), settings.GetFixedAscii("SaveCipherIV", 16));
+        new(settings.GetFixedAscii(KeySetting, cLength), settings.GetFixedAscii(IVSetting, cLength));
 
     public string Encrypt(string text)
     {

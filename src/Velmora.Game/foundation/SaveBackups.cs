@@ -35,7 +35,8 @@ public sealed record SaveBackup(string FilePath, DateTime TakenUtc, SaveSummary?
 public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> utcNow)
 {
     public const int cKeep = 10;
-    private const string cStampFormat = "yyyyMMdd'T'HHmmss'Z'";
+    /// <summary>The UTC time in the names of the files kept beside the save.</summary>
+    internal const string cStampFormat = "yyyyMMdd'T'HHmmss'Z'";
     private const string cSuffix = ".savedata.json";
 
     [GeneratedRegex(@"^(\d{8}T\d{6}Z)(?:-(\d+))?\.savedata\.json$")]

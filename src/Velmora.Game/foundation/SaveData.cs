@@ -12,8 +12,7 @@ public static class SaveData
 
     /// <summary>The store of the running game, made and loaded on first use.</summary>
     internal static SaveDataBase Store => savedatabase.Value ??= new SaveDataBase(
-        Path.TrimEndingDirectorySeparator(Application.persistentDataPath) + "/",
-        Application.companyName + "." + Application.productName + ".savedata.json");
+        Path.TrimEndingDirectorySeparator(Application.persistentDataPath) + "/", Location.FileName);
 
     /// <summary>The running game's save file, cipher and backups folder.</summary>
     public static SaveLocation Location => SaveLocation.FromSettings(Application.persistentDataPath, Application.settings);

@@ -122,7 +122,7 @@ public sealed class SaveDataBase
     /// <summary>Puts the file's content under a new name beside it, stamped with the UTC time; returns that name.</summary>
     private string MoveAside(string suffix, Action<string> put)
     {
-        var stamp = Engine.Current.Services.Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", Inv);
+        var stamp = Engine.Current.Services.Clock.UtcNow.ToString(SaveBackups.cStampFormat, Inv);
         var target = FilePath + suffix + stamp;
         for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
             target = FilePath + suffix + stamp + "-" + n;
@@ -233,5 +233,5 @@ public sealed class SaveDataBase
     /// <summary>The whole file for the store as it is now: a byte-order mark, the Base64 line and "\n".</summary>
     private byte[] FileBytes() => SaveFile.Encode(saveDictionary, Cipher);
 
-    private static SaveCipher Cipher => new(Crypt.AesKey, Crypt.AesIV);
+    private static SaveCipher Cipher => Crypt.Current;
 }
