@@ -159,7 +159,7 @@ public class Scene_Smithing : Component
                 break;
             case eState.PLAY:
                 mTimeLimitInt--;
-                SetText(mTimeLimitInfo, string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", mTimeLimitInt / 60, mTimeLimitInt % 60));
+                SetText(mTimeLimitInfo, StringFormat.FormatClock(mTimeLimitInt));
                 if (now >= mTimeLimit)
                 {
                     mSound.PlaySE("m3_se19");
