@@ -18,6 +18,8 @@ public class Button_Spiner : Button_SetScene
     /// <summary>The time left, on the mask (minutes and seconds).</summary>
     public Text? mCoolTimeText;
     public int mCoolTime;
+    // The cool time counts down every frame; its label is written again only when the second changes.
+    private int mShownSeconds = -1;
 
     public int CoolTime => mCoolTime;
 
@@ -58,7 +60,9 @@ public class Button_Spiner : Button_SetScene
         mButtonMask.gameObject.SetActive(mCoolTime > 0);
         mButtonMask.fillAmount = mCoolTime / (float)cMaxCoolTime;
         int seconds = (mCoolTime + 59) / 60;
-        if (mCoolTimeText is not null) mCoolTimeText.text = $"{seconds / 60}:{seconds % 60:D2}";
+        if (mCoolTimeText is null || seconds == mShownSeconds) return;
+        mShownSeconds = seconds;
+        mCoolTimeText.text = $"{seconds / 60}:{seconds % 60:D2}";
     }
 
     protected override void Update()

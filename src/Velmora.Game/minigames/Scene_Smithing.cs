@@ -77,7 +77,7 @@ public class Scene_Smithing : Component
         mBoard = TrainManager.Required(this);
         mSound = SoundManager.Required(this);
         mDirector = SceneManagers.Required(this);
-        SetText(mTimeLimitInfo, "10");
+        WindowText.Set(mTimeLimitInfo, "10");
         if (mGaugeMeter is not null) mGaugeMeter.fillAmount = 0f;
         ChangeState(eState.STOP);
         mRewardID = mBoard.HighestTrain;
@@ -131,9 +131,9 @@ public class Scene_Smithing : Component
                 }
                 mTimeLimitInfo?.gameObject.SetActive(false);
                 mFinishText?.gameObject.SetActive(true);
-                SetText(mClickCountInfo, Language.Pick("タップ数：", "Tap count：") + mClickCount.ToString(CultureInfo.InvariantCulture));
+                WindowText.Set(mClickCountInfo, Language.Pick("タップ数：", "Tap count：") + mClickCount.ToString(CultureInfo.InvariantCulture));
                 if (mRewardImage is not null) mRewardImage.sprite = Resources.LoadSprite(PrizeSprite("0"));
-                SetText(RewardTag, "");
+                WindowText.Set(RewardTag, "");
                 ShowRoom();
                 mTimeLimit = now + cMaxFinishTime;
                 break;
@@ -154,12 +154,12 @@ public class Scene_Smithing : Component
             case eState.STOP:
                 // Whole numbers, so the last half second reads "0" rather than "-0" and shows START!!.
                 int count = (int)Math.Round(mTimeLimit - 1f - now, MidpointRounding.AwayFromZero);
-                SetText(mStartCountDown, count == 0 ? "START!!" : count.ToString(CultureInfo.InvariantCulture));
+                WindowText.Set(mStartCountDown, count == 0 ? "START!!" : count.ToString(CultureInfo.InvariantCulture));
                 if (mTimeLimit <= now + cCountDownExtra) ChangeState(eState.PLAY);
                 break;
             case eState.PLAY:
                 mTimeLimitInt--;
-                SetText(mTimeLimitInfo, string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", mTimeLimitInt / 60, mTimeLimitInt % 60));
+                WindowText.Set(mTimeLimitInfo, StringFormat.FormatClock(mTimeLimitInt));
                 if (now >= mTimeLimit)
                 {
                     mSound.PlaySE("m3_se19");
@@ -176,7 +176,7 @@ public class Scene_Smithing : Component
                     panel.anchoredPosition = Vector2.Lerp(panel.anchoredPosition, Vector2.Zero, 0.15f);
                     if (panel.anchoredPosition.Y <= 0f) ChangeState(eState.RESAULT);
                 }
-                if (mIsShowAdmob) SetText(RewardTag, "x2");
+                if (mIsShowAdmob) WindowText.Set(RewardTag, "x2");
                 ShowRoom();
                 break;
         }
@@ -310,10 +310,5 @@ public class Scene_Smithing : Component
             mNoRoomInfo.text = room == 0
                 ? Language.Pick("武器枠もストックもいっぱいです。このままでは武器を受け取れません", "Your slots and stock are full: this weapon cannot be delivered")
                 : Language.Pick("武器枠がたりないため、受け取れるのは1つだけです", "Only one weapon fits in your slots and stock");
-    }
-
-    private static void SetText(Text? label, string text)
-    {
-        if (label is not null) label.text = text;
     }
 }

@@ -39,6 +39,7 @@ public class shop_train_data : Component
     private SoundManager mSound = null!;
     private RewardAdManager mAds = null!;
     private string mPriceShown = "";
+    private ulong mWholeShown;
 
     protected override void Awake()
     {
@@ -85,8 +86,13 @@ public class shop_train_data : Component
         if (mTrainData is null) return;
         discount = (int)mEconomy.DisCount;
         result = UnitShopRules.Whole(UnitShopRules.Price(mTrainData.mPriceBase, buycount, mEconomy.DisCount, mCatalogue));
-        var shown = StringFormat.FormatCoinNotFloat((ulong)result);
-        if (shown != mPriceShown && price) price!.text = mPriceShown = shown;
+        // Asked every frame: the price text is made again only when the price changes.
+        if ((ulong)result != mWholeShown || mPriceShown.Length == 0)
+        {
+            mWholeShown = (ulong)result;
+            var shown = StringFormat.FormatCoinNotFloat(mWholeShown);
+            if (shown != mPriceShown && price) price!.text = mPriceShown = shown;
+        }
 
         bool buyable = IsBuy();
         Panel(cLockedPanel, !buyable);

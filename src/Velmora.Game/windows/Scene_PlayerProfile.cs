@@ -59,10 +59,10 @@ public class Scene_PlayerProfile : SceneBase
     private void Refresh()
     {
         if (mTitleText is not null) mTitleText.text = Language.Pick("プロフィール", "Profile");
-        Set(mUserName, mUser.UserName);
-        Set(mUserRank, mUser.Rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        WindowText.Set(mUserName, mUser.UserName);
+        WindowText.Set(mUserRank, mUser.Rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
         FillLines();
-        Set(mTotalProfit, StringFormat.FormatCoin(mUser.TotalProfit));
+        WindowText.Set(mTotalProfit, StringFormat.FormatCoin(mUser.TotalProfit));
         ShowTabs();
     }
 
@@ -70,8 +70,8 @@ public class Scene_PlayerProfile : SceneBase
     {
         if (MainLoop() == eWindowState.PLAY)
         {
-            Set(mTotalProfit, StringFormat.FormatCoin(mUser.TotalProfit));
-            Set(mSecondProfit, StringFormat.FormatCoin(mEconomy.PeekProfitAverage()) + "/sec");
+            WindowText.Set(mTotalProfit, StringFormat.FormatCoin(mUser.TotalProfit));
+            WindowText.Set(mSecondProfit, StringFormat.FormatCoin(mEconomy.PeekProfitAverage()) + "/sec");
         }
         if (mKeyboard is { done: true } entry)
         {
@@ -79,7 +79,7 @@ public class Scene_PlayerProfile : SceneBase
             if (!entry.wasCanceled && entry.text.Trim().Length > 0)
             {
                 mUser.UserName = entry.text;
-                Set(mUserName, mUser.UserName);
+                WindowText.Set(mUserName, mUser.UserName);
                 mEconomy.Save();
             }
             entry.Close();
@@ -147,16 +147,11 @@ public class Scene_PlayerProfile : SceneBase
             var item = id == 0 ? null : shop.GetItemData(id);
             var (sprite, text) = ProfileLines.Line(line, id, item?.mEffect ?? 0f, item?.mFileName ?? "");
             if (image is not null) image.sprite = Resources.LoadSprite(sprite);
-            Set(label, text);
+            WindowText.Set(label, text);
         }
         Line(mRailImg, mRailInfo, ProfileLines.eLine.PROFIT, (int)mEconomy.RailState);
         Line(mTicketImg, mTicketInfo, ProfileLines.eLine.DISCOUNT, (int)mEconomy.DisCount);
         Line(mStorageImg, mStorageText, ProfileLines.eLine.ARMORY, (int)mEconomy.CrafterChargeState);
         Line(mArmyImg, mArmyText, ProfileLines.eLine.ARMY, (int)mEconomy.ArmyState);
-    }
-
-    private static void Set(Text? label, string text)
-    {
-        if (label is not null) label.text = text;
     }
 }

@@ -43,12 +43,12 @@ public class guide_train_data : Component
         }
         else suffix = data.mID > Board.HighestTrain ? cSilhouette : cPortrait;
         if (mImage is not null) mImage.sprite = Resources.LoadSprite(SpriteFolders.Chara + data.mFileName + suffix);
-        Set(profit, StringFormat.FormatCoinNotFloat(data.mProfit));
-        Set(trainname, count <= 0 ? GuideText.cUnknown : GuideText.Name(data));
-        Set(earnnumber, StringFormat.FormatHaveCount(count));
-        Set(trainid, GuideText.Number(data.mID));
-        Set(profitplate, GuideText.EarningsPlate);
-        Set(earnnumberplate, GuideText.CollectedPlate);
+        WindowText.Set(profit, StringFormat.FormatCoinNotFloat(data.mProfit));
+        WindowText.Set(trainname, count <= 0 ? GuideText.cUnknown : GuideText.Name(data));
+        WindowText.Set(earnnumber, StringFormat.FormatHaveCount(count));
+        WindowText.Set(trainid, GuideText.Number(data.mID));
+        WindowText.Set(profitplate, GuideText.EarningsPlate);
+        WindowText.Set(earnnumberplate, GuideText.CollectedPlate);
         badge?.gameObject.SetActive(Board.GetRareTrainCount(data.mID) > 0);
     }
 
@@ -69,10 +69,5 @@ public class guide_train_data : Component
         if (!GuideText.IsRare(TargetTrainID) && TargetTrainID > Board.HighestTrain) return;
         SaveData.SetInt(NewKey(TargetTrainID), 0);
         guide_train_detail.Open(detail!, TargetTrainID);
-    }
-
-    private static void Set(Text? label, string text)
-    {
-        if (label is not null) label.text = text;
     }
 }

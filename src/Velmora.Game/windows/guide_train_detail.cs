@@ -55,13 +55,13 @@ public class guide_train_detail : Component
         if (!GuideText.IsRare(data.mID))
         {
             Picture("0");
-            Set(profit, StringFormat.FormatCoinNotFloat(data.mProfit));
-            Set(trainname, GuideText.Name(data));
-            Set(earnnumber, StringFormat.FormatHaveCount(count));
-            Set(Profile, GuideText.Profile(data));
+            WindowText.Set(profit, StringFormat.FormatCoinNotFloat(data.mProfit));
+            WindowText.Set(trainname, GuideText.Name(data));
+            WindowText.Set(earnnumber, StringFormat.FormatHaveCount(count));
+            WindowText.Set(Profile, GuideText.Profile(data));
             Fact(Habitat, Language.Pick("生息地：", "Habitat："), Language.Pick(data.mHabitat, data.mHabitatEng));
             Fact(Span, Language.Pick("全長：", "Span："), data.mSpan);
-            Set(trainid, GuideText.Number(data.mID));
+            WindowText.Set(trainid, GuideText.Number(data.mID));
             ShowLook(rare: false);
             if (Board.GetRareTrainCount(data.mID) <= 0)
             {
@@ -77,30 +77,30 @@ public class guide_train_detail : Component
             if (count <= 0)
             {
                 Picture("3");
-                foreach (var label in new[] { profit, trainid, trainname, earnnumber, Profile }) Set(label, GuideText.cUnknown);
+                foreach (var label in new[] { profit, trainid, trainname, earnnumber, Profile }) WindowText.Set(label, GuideText.cUnknown);
                 if (paper is not null)
                 {
                     paper.gameObject.SetActive(true);
                     paper.sprite = Resources.LoadSprite(Language.ArtPath(SpriteFolders.Guide + "zukan_rare_memo"));
                 }
                 Hint?.gameObject.SetActive(true);
-                if (Hints.TryGetValue(data.mID, out var hint)) Set(Hint, Language.Pick(hint.jp, hint.en));
+                if (Hints.TryGetValue(data.mID, out var hint)) WindowText.Set(Hint, Language.Pick(hint.jp, hint.en));
             }
             else
             {
                 Picture("0");
-                Set(profit, StringFormat.FormatCoinNotFloat(data.mProfit));
-                Set(trainname, GuideText.Name(data));
-                Set(earnnumber, count.ToString(CultureInfo.InvariantCulture));
-                Set(Profile, GuideText.Profile(data));
-                Set(trainid, GuideText.Number(data.mID));
+                WindowText.Set(profit, StringFormat.FormatCoinNotFloat(data.mProfit));
+                WindowText.Set(trainname, GuideText.Name(data));
+                WindowText.Set(earnnumber, count.ToString(CultureInfo.InvariantCulture));
+                WindowText.Set(Profile, GuideText.Profile(data));
+                WindowText.Set(trainid, GuideText.Number(data.mID));
             }
         }
-        Set(profitplate, GuideText.EarningsPlate);
-        Set(earnnumberplate, GuideText.CollectedPlate);
+        WindowText.Set(profitplate, GuideText.EarningsPlate);
+        WindowText.Set(earnnumberplate, GuideText.CollectedPlate);
         var toggle = Language.Pick("レア切り替え", "Rare Change");
-        Set(rare_change_off, toggle);
-        Set(rare_change_on, toggle);
+        WindowText.Set(rare_change_off, toggle);
+        WindowText.Set(rare_change_on, toggle);
         SaveData.SetInt(guide_train_data.NewKey(data.mID), 0);
     }
 
@@ -149,15 +149,10 @@ public class guide_train_detail : Component
         if (traincase is not null) traincase.sprite = Resources.LoadSprite(sprite);
     }
 
-    private static void Set(Text? label, string text)
-    {
-        if (label is not null) label.text = text;
-    }
-
     /// <summary>A caption and its value; the catalogue may give no value, and a caption alone says nothing, so it stays hidden then.</summary>
     private static void Fact(Text? label, string caption, string value)
     {
-        Set(label, caption + value);
+        WindowText.Set(label, caption + value);
         label?.gameObject.SetActive(!string.IsNullOrWhiteSpace(value));
     }
 }
