@@ -58,7 +58,7 @@ public static class RouletteOdds
         host.Engine.MakeCurrent();
         TitleSceneData.PlaceSoundManager();
         // A player who has seen the first-run pictures, so no overlay stands over the wheel.
-        SaveData.SetInt(TutorialManager.cKeyTutorial, TutorialManager.cFirstRunDone);
+        SaveData.SetInt(SaveKeys.StateTutorial, TutorialManager.cFirstRunDone);
         host.LoadScene(GameContent.MainScene);
         host.Step();
         TrainManager.Instance!.mHighestTrain = wheel.Highest;
@@ -69,7 +69,7 @@ public static class RouletteOdds
         for (int shot = 0; shot < hits; shot++)
         {
             // Every premium spin is the free one, so no video stands between the shots.
-            SaveData.SetInt(Scene_Roulette.cFreeLookKey, 0);
+            SaveData.SetInt(SaveKeys.FreeLook, 0);
             director.SetScene(SceneState.ROULETTE);
             host.Step(2);
             var window = host.Find<Scene_Roulette>()!;
