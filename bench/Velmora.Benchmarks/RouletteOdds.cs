@@ -50,7 +50,7 @@ public static class RouletteOdds
         var random = new Random(seed);
         var host = new HeadlessHost(GameContent.CreateRegistry(), new HeadlessOptions
         {
-            ResourcesDirectory = Path.Combine(RepositoryRoot(), "resources"),
+            ResourcesDirectory = Path.Combine(RepositoryRoot.Above(AppContext.BaseDirectory), "resources"),
             DataDirectory = data,
             Settings = AppSettings.Load(Path.Combine(AppContext.BaseDirectory, "velmora.settings.json")),
             Seed = seed,
@@ -120,12 +120,5 @@ public static class RouletteOdds
             Console.WriteLine($"  {kind,-14} {width,6:0}° {p,9:P2} {measured,9:P2} {z,6:+0.00;-0.00}");
         }
         Console.WriteLine($"  {hits:N0} hits, {result.Misses:N0} arrows through a gap shot again; {result.Time.TotalSeconds:0} s");
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Velmora.slnx"))) return dir.FullName;
-        throw new InvalidOperationException("Run inside the Velmora repository.");
     }
 }
