@@ -93,11 +93,7 @@ public static partial class MainTemplates
         ];
         var effect = new GameObject("RunningEffect", root.transform);
         effect.transform.anchoredPosition = new Vector2(0, CutinBandY);
-        var stars = effect.AddComponent<ParticleBurst>();
-        stars.sprite = Resources.LoadSprite(SpriteFolders.Effect + "star");
-        stars.color = Gold;
-        stars.count = 40;
-        stars.lifetime = 1.2f;
+        var stars = Burst(effect, SpriteFolders.Effect + "star", Gold, 40, 1.2f);
         stars.playOnAwake = false;
         cutin.mRunningEffect = stars;
 
