@@ -258,7 +258,7 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
         switch (mState)
         {
             case eTrainState.STOP:
-                Rect.anchoredPosition3D = Vector3.Lerp(Rect.anchoredPosition3D, mBasePostion, 0.1f);
+                Settle();
                 break;
             case eTrainState.RUN:
             case eTrainState.CLONE:
@@ -272,6 +272,17 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
                 break;
         }
         mTime++;
+    }
+
+    /// <summary>
+    /// Glides toward the slot. The glide comes to rest on a fixed value within a few seconds; from then
+    /// on nothing is written, so a standing unit's placement stays computed instead of being redone each frame.
+    /// </summary>
+    private void Settle()
+    {
+        var at = Rect.anchoredPosition3D;
+        var next = Vector3.Lerp(at, mBasePostion, 0.1f);
+        if (next != at) Rect.anchoredPosition3D = next;
     }
 
     private void March()

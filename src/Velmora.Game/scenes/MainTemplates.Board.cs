@@ -4,6 +4,7 @@ using Velmora.Game.Foundation;
 using Velmora.Game.Presentation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
+using static Velmora.Game.Scenes.HudSceneData;
 
 namespace Velmora.Game.Scenes;
 
@@ -146,16 +147,6 @@ public static partial class MainTemplates
         var burst = Burst(root, sprite, color, count, lifetime);
         burst.playOnAwake = false;
         root.AddComponent<PooledEffect>().mLifetime = shown;
-        return burst;
-    }
-
-    private static ParticleBurst Burst(GameObject root, string sprite, Color color, int count, float lifetime)
-    {
-        var burst = root.AddComponent<ParticleBurst>();
-        burst.sprite = Resources.LoadSprite(sprite);
-        burst.color = color;
-        burst.count = count;
-        burst.lifetime = lifetime;
         return burst;
     }
 
