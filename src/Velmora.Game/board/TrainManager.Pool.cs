@@ -1,6 +1,4 @@
-using System.Numerics;
 using Velmora.Game.Foundation;
-using Velmora.Game.Presentation;
 using Velmora.Platform;
 
 namespace Velmora.Game.Board;
@@ -34,17 +32,4 @@ public partial class TrainManager
     }
 
     internal void ReturnBody(TrainBody body) => mPool.Return(body);
-
-    // The merges' star bursts, shown for a second each and reused; made at the first merge.
-    private ObjectPool? mMergeEffects;
-
-    /// <summary>The star burst of a merge over its result, drawn over the board's other effects.</summary>
-    internal void PlaceMergeEffect(Vector3 position)
-    {
-        mMergeEffects ??= ObjectPool.On(gameObject, Resources.LoadTemplate(TemplatePaths.EffectMerge));
-        if (mMergeEffects is null) return;
-        var effect = mMergeEffects.Place<PooledEffect>(mTrainRoot, Vector2.Zero).transform;
-        effect.anchoredPosition3D = position;
-        effect.SetAsLastSibling();
-    }
 }

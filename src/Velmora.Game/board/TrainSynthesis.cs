@@ -131,11 +131,18 @@ public class TrainSynthesis
         if (mIsNewTrain) mExpResault += level;
         if (result.Rare) mUser.AddExp(4 * level);
         var position = result.transform.anchoredPosition3D;
-        manager.PlaceMergeEffect(position);
-        // The experience orb removes itself once it reaches the gauge.
-        if (Resources.LoadTemplate(TemplatePaths.EffectAddExp) is { } orb)
-            EngineObject.Instantiate(orb, manager.mUI).transform.anchoredPosition3D = position;
+        PlaceEffect(TemplatePaths.EffectMerge, manager.mTrainRoot, position, 1f);
+        PlaceEffect(TemplatePaths.EffectAddExp, manager.mUI, position, 0f);
         mSound.PlaySE("m3_se07");
+    }
+
+    private static void PlaceEffect(string path, RectTransform parent, Vector3 position, float lifetime)
+    {
+        var template = Resources.LoadTemplate(path);
+        if (template is null) return;
+        var effect = EngineObject.Instantiate(template, parent);
+        effect.transform.anchoredPosition3D = position;
+        if (lifetime > 0f) EngineObject.Destroy(effect, lifetime);
     }
 
     private void Pulse(float step)

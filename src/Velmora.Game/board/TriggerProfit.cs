@@ -43,8 +43,8 @@ public class TriggerProfit : Component
         effectAddProfit = Resources.LoadTemplate(TemplatePaths.EffectAddProfit);
         effectAddCoin = Resources.LoadTemplate(TemplatePaths.EffectAddCoin);
         effectCharaGoAway = Resources.LoadTemplate(TemplatePaths.EffectCharaGoAway);
-        mProfitPool = ObjectPool.On(gameObject, effectAddProfit);
-        mCoinPool = ObjectPool.On(gameObject, effectAddCoin);
+        mProfitPool = MakePool(effectAddProfit);
+        mCoinPool = MakePool(effectAddCoin);
         mButaSprite = Resources.LoadSprite(SpriteFolders.EffectExtra + "chara_buta");
         mPuffs = PuffBurst(false);
         mButaPuffs = PuffBurst(true);
@@ -61,6 +61,14 @@ public class TriggerProfit : Component
         return effect.GetComponentInChildren<ParticleBurst>();
     }
 
+    private ObjectPool? MakePool(Prefab? template)
+    {
+        if (template is null) return null;
+        var pool = gameObject.AddComponent<ObjectPool>();
+        pool.PooledObject = template;
+        return pool;
+    }
+
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         var unit = other.GetComponentInParent<Train>();
@@ -70,8 +78,8 @@ public class TriggerProfit : Component
         ulong added = mEconomy.AddCoin(unit.Profit);
         mState = eScaleState.UP;
         if (mProfitPool is not null)
-            mProfitPool.Place<EffectAddProfit>(mBoard.mTrainRoot, unit.transform.anchoredPosition).PlayEffect(added);
-        mCoinPool?.Place<PooledEffect>(transform, Vector2.Zero);
+            Place<EffectAddProfit>(mProfitPool, mBoard.mTrainRoot, unit.transform.anchoredPosition).PlayEffect(added);
+        if (mCoinPool is not null) Place<PooledEffect>(mCoinPool, transform, Vector2.Zero);
         int soldiers = UpgradeLine.Level((int)mEconomy.mArmyState, (int)eArmy.ONE);
         int puffs = soldiers == 0 ? 1 : soldiers;
         for (int i = 0; i < puffs && mPuffs is not null; i++)
@@ -81,6 +89,20 @@ public class TriggerProfit : Component
             mPuffCount++;
         }
         mSound.PlaySE("m3_se02");
+    }
+
+    /// <summary>
+    /// An effect from the pool at the given spot under the parent. A reused copy keeps its place among
+    /// its siblings: the copies of one effect look alike, so which draws on top does not show, while
+    /// moving it to the end would shift the whole list of live copies on every payment.
+    /// </summary>
+    private static T Place<T>(ObjectPool pool, RectTransform parent, Vector2 position) where T : PooledEffect
+    {
+        var effect = pool.Place<T>(Vector2.Zero);
+        var t = effect.transform;
+        if (t.parent != parent) t.SetParent(parent, false);
+        t.anchoredPosition = position;
+        return effect;
     }
 
     protected override void Update()

@@ -41,29 +41,6 @@ public class ObjectPool : Component
 
     public T Place<T>(Vector2 position) where T : PoolableObject => (T)Place(position);
 
-    /// <summary>
-    /// An item at <paramref name="position"/> under <paramref name="parent"/>. A reused item keeps its place
-    /// among its siblings: copies of one template look alike, so which draws on top does not show, while
-    /// moving it to the end would shift the whole list of live copies each time.
-    /// </summary>
-    public T Place<T>(RectTransform parent, Vector2 position) where T : PoolableObject
-    {
-        var item = Place<T>(Vector2.Zero);
-        var t = item.transform;
-        if (t.parent != parent) t.SetParent(parent, false);
-        t.anchoredPosition = position;
-        return item;
-    }
-
-    /// <summary>A pool of copies of <paramref name="template"/> on <paramref name="host"/>; none without a template (a decoration left out).</summary>
-    public static ObjectPool? On(GameObject host, Prefab? template)
-    {
-        if (template is null) return null;
-        var pool = host.AddComponent<ObjectPool>();
-        pool.PooledObject = template;
-        return pool;
-    }
-
     public void Return(PoolableObject obj)
     {
         obj.gameObject.SetActive(false);

@@ -18,7 +18,7 @@ public static partial class MainTemplates
         r.RegisterTemplate(TemplatePaths.Train, BuildTrain);
         r.RegisterTemplate(TemplatePaths.Zabuton, BuildZabuton);
         r.RegisterTemplate(TemplatePaths.TrainDammy, BuildDammy);
-        r.RegisterDecoration(TemplatePaths.EffectMerge, root => PooledBurst(root, SpriteFolders.Effect + "star", new Color(1f, 0.9f, 0.4f), 24, 0.7f, 1f));
+        r.RegisterDecoration(TemplatePaths.EffectMerge, root => Burst(root, SpriteFolders.Effect + "star", new Color(1f, 0.9f, 0.4f), 24, 0.7f));
         r.RegisterDecoration(TemplatePaths.EffectAddExp, BuildAddExp);
         r.RegisterDecoration(TemplatePaths.EffectAddProfit, BuildAddProfit);
         r.RegisterDecoration(TemplatePaths.EffectAddCoin, root => PooledBurst(root, SpriteFolders.Effect + "coin", Color.white, 8, 0.8f, 1f));

@@ -8,14 +8,13 @@ using Velmora.Tests.Support;
 
 namespace Velmora.Tests.Board;
 
-/// <summary>The pay point's effects and the merge star come from pools: they end as a timed destroy would, and come back looking new.</summary>
+/// <summary>The pay point's effects come from pools: they end as a timed destroy would, and come back looking new.</summary>
 public class PayEffectTests
 {
     [Theory]
     [InlineData("Prefabs/EffectAddProfit", 1f)]
     [InlineData("Prefabs/Effect_AddCoin", 1f)]
     [InlineData("Prefabs/Effect_CharaGoAway", 2f)]
-    [InlineData("prefabs/Effect_Merge", 1f)]
     public void A_pooled_effect_ends_on_the_frame_of_a_timed_destroy_and_is_reused_with_its_template_look(string path, float lifetime)
     {
         using var test = new TestHost(GameContent.CreateRegistry()).WithEmptyScene();
