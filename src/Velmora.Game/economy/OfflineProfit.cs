@@ -195,9 +195,8 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
         See(Clock.UtcNow);
         SaveReport.Write(Preferences.Location, () =>
         {
-            // Each change of the preferences is written at once.
-            Preferences.SetString(cLatestKey, EncodeUtc(mLatestSeen));
-            Preferences.SetString(cKey, Encode(local));
+            // One write a second for both: a stop between two writes could not leave one without the other.
+            Preferences.SetStrings((cLatestKey, EncodeUtc(mLatestSeen)), (cKey, Encode(local)));
         });
     }
 
