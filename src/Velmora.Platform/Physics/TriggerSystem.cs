@@ -201,6 +201,8 @@ internal sealed class TriggerSystem
 
     private static void Send(Collider2D a, Collider2D b, TriggerEvents kind)
     {
+        // Most contacts just stay, and few objects handle that.
+        if (((a.gameObject.triggerEvents | b.gameObject.triggerEvents) & kind) == 0) return;
         Deliver(a, b, kind);
         Deliver(b, a, kind);
     }
