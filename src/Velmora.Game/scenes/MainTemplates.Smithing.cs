@@ -69,10 +69,7 @@ public static partial class MainTemplates
         bar.color = new Color(1f, 0.45f, 0.3f);
 
         var effect = new GameObject("RewardUpEffect", prize.transform);
-        var stars = effect.AddComponent<ParticleBurst>();
-        stars.sprite = Resources.LoadSprite("sprites/effect/star");
-        stars.color = Gold;
-        stars.count = 18;
+        var stars = Burst(effect, SpriteFolders.Effect + "star", Gold, 18);
         stars.gravity = -300f;
         stars.playOnAwake = false;
         window.mRewardUpEffect = stars;
@@ -99,9 +96,7 @@ public static partial class MainTemplates
 
         var ad = Button("AdButton", panel.transform, null, Language.Pick("動画を見て2倍", "Watch: get x2"), new Vector2(0, -270), new Vector2(640, 140), window.PushAdmob);
         var effect = new GameObject("AdmobEffect", ad.transform);
-        var sparks = effect.AddComponent<ParticleBurst>();
-        sparks.sprite = Resources.LoadSprite("sprites/effect/sparkle");
-        sparks.count = 16;
+        var sparks = Burst(effect, SpriteFolders.Effect + "sparkle", Color.white, 16);
         sparks.playOnAwake = false;
         window.mAdmobEffect = sparks;
 
