@@ -17,9 +17,10 @@ public static class GameCommand
         if (options.Bench)
         {
             if (cli.LoadSettings() is not { } benchSettings) return 1;
+            // --frames sets the length of the measured run (the warm-up comes on top).
             return options.Window
-                ? WindowBench.Run(registry, cli.Resources, benchSettings, Path.Combine(cli.Resources, "fonts", "Mplus1-Medium.otf"), cli.Output)
-                : HeadlessBench.Run(registry, cli.Resources, benchSettings, cli.Output);
+                ? WindowBench.Run(registry, cli.Resources, benchSettings, Path.Combine(cli.Resources, "fonts", "Mplus1-Medium.otf"), cli.Output, options.Frames ?? WindowBench.cFrames)
+                : HeadlessBench.Run(registry, cli.Resources, benchSettings, cli.Output, options.Frames ?? HeadlessBench.cFrames);
         }
         return cli.Open(options.DataDir, folder => Play(options, cli, folder, registry, timeline),
             whenHeld: folder => { if (!options.Headless) Window(options, cli, folder, registry, timeline, GameContent.AlreadyOpenScene).Run(GameContent.AlreadyOpenScene); });

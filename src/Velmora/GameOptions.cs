@@ -38,7 +38,7 @@ public sealed record GameOptions
         public readonly Option<bool> Headless = new("--headless") { Description = "run without a window (needs --frames)" };
         public readonly Option<int?> Frames = new("--frames")
         {
-            Description = "run N frames, then save and exit",
+            Description = "run N frames, then save and exit; with --bench, the frames measured",
             HelpName = "N",
             CustomParser = WholeAbove0,
         };
