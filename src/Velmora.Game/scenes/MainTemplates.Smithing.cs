@@ -40,7 +40,7 @@ public static partial class MainTemplates
         window.mNaviImage.color = Color.white;
         var tap = Label("Text", window.mNaviImage.transform, Language.Pick("タップ！", "Tap!"), 56, Vector2.Zero, new Vector2(260, 110));
         tap.color = Ink;
-        Picture("Hand", window.mNaviImage.transform, "sprites/icon_hand", new Vector2(-150, -40), new Vector2(110, 110));
+        Picture("Hand", window.mNaviImage.transform, SpriteFolders.Root + "icon_hand", new Vector2(-150, -40), new Vector2(110, 110));
 
         window.mStartCountDown = Label("CountDown", root.transform, "", 200, new Vector2(0, 60), new Vector2(900, 260));
         window.mStartCountDown.color = Gold;
@@ -59,7 +59,7 @@ public static partial class MainTemplates
     /// <summary>The prize on show: child 0 the weapon, child 1 its caption, child 2 the bar filled at the first level-up.</summary>
     private static GameObject Prize(RectTransform parent, Scene_Smithing window)
     {
-        var prize = Picture("Reward", parent, "sprites/UI/soubimaru", cPrizePosition, new Vector2(380, 380));
+        var prize = Picture("Reward", parent, SpriteFolders.UI + "soubimaru", cPrizePosition, new Vector2(380, 380));
         var weapon = Picture("Weapon", prize.transform, null, Vector2.Zero, new Vector2(280, 280));
         weapon.color = Color.white;
         WithColor(Label("Caption", prize.transform, Language.Pick("ごほうび", "Prize"), 44, new Vector2(0, -215), new Vector2(400, 60)), Gold).outlineColor = Ink;
@@ -86,7 +86,7 @@ public static partial class MainTemplates
 
         var prize = Picture("RewardImage", panel.transform, null, new Vector2(0, 120), new Vector2(360, 360));
         prize.preserveAspect = true;
-        Picture("Shine", prize.transform, "sprites/effect/flash", Vector2.Zero, new Vector2(420, 420)).color = new Color(1f, 1f, 1f, 0.5f);
+        Picture("Shine", prize.transform, SpriteFolders.Effect + "flash", Vector2.Zero, new Vector2(420, 420)).color = new Color(1f, 1f, 1f, 0.5f);
         var twice = WithColor(Label("Twice", prize.transform, "", 110, new Vector2(170, -130), new Vector2(260, 150)), Gold);
         twice.outlineColor = Ink;
         window.mRewardImage = prize;
