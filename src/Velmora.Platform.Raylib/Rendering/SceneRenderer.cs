@@ -7,7 +7,8 @@ namespace Velmora.Platform.Raylib;
 /// <summary>
 /// Draws the engine's scene into the letterboxed canvas area, in draw-list order. Each graphic's colour
 /// is multiplied by the alpha of the groups above it and by the tint of a button that targets it; a
-/// clipped graphic is drawn through a scissor rectangle cut to its clip.
+/// clipped graphic is drawn through a scissor rectangle cut to its clip. Images that opaque images above
+/// hide completely are left out (see <see cref="Occlusion"/>).
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -19,6 +20,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticleDrawer particles;
     private readonly List<DrawItem> items = new();
     private readonly Dictionary<Graphic, Color> buttonTints = new();
+    private readonly Occlusion occlusion = new();
+    private readonly Func<DrawItem, Color> tintOf;
 
     /// <summary>Draws with the given glyph atlas and picture reader, which it disposes with itself.</summary>
     public SceneRenderer(Engine engine, GlyphAtlas atlas, PictureReader pictures)
@@ -29,6 +32,14 @@ internal sealed class SceneRenderer : IDisposable
         images = new ImageDrawer(textures);
         texts = new TextDrawer(atlas);
         particles = new ParticleDrawer(textures);
+        tintOf = TintOf;
+    }
+
+    private Color TintOf(DrawItem item)
+    {
+        var tint = buttonTints.GetValueOrDefault(item.graphic, Color.white);
+        tint.a *= item.alpha;
+        return tint;
     }
 
     public void Draw(Letterbox box)
@@ -44,13 +55,17 @@ internal sealed class SceneRenderer : IDisposable
             }
         atlas.Refresh();
         textures.Refresh();
+        occlusion.Find(items, images, box, tintOf);
 
         Rlgl.DisableBackfaceCulling(); // mirrored objects (negative scale) turn their triangles over
         RL.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
         var canvasToWindow = box.CanvasToWindow;
         Rect? scissor = null;
-        foreach (var (graphic, world, alpha, clip) in items)
+        for (int i = 0; i < items.Count; i++)
         {
+            if (occlusion.Hidden(i)) continue;
+            var item = items[i];
+            var (graphic, world, _, clip) = item;
             if (clip != scissor)
             {
                 // The open run of shapes belongs to the old clip; the new one cuts the letterbox further.
@@ -60,8 +75,7 @@ internal sealed class SceneRenderer : IDisposable
                 RL.BeginScissorMode(x, y, w, h);
             }
             var toWindow = world * canvasToWindow;
-            var tint = buttonTints.GetValueOrDefault(graphic, Color.white);
-            tint.a *= alpha;
+            var tint = TintOf(item);
             switch (graphic)
             {
                 case Image image: images.Draw(image, toWindow, tint); break;

@@ -3,8 +3,11 @@ using RL = Raylib_cs.Raylib;
 
 namespace Velmora.Platform.Raylib;
 
-/// <summary>Where a sprite's pixels are: a texture and the part of it the sprite covers.</summary>
-internal readonly record struct SpriteTexture(uint Id, UvRect Uv);
+/// <summary>
+/// Where a sprite's pixels are: a texture and the part of it the sprite covers, and the part of the
+/// sprite (0 to 1 from its top-left corner) that is fully opaque, if it is large enough to hide much.
+/// </summary>
+internal readonly record struct SpriteTexture(uint Id, UvRect Uv, UvRect? Opaque = null);
 
 /// <summary>
 /// Sprite textures, loaded the first time a sprite is needed and kept: packed into the sprite atlas,
@@ -50,10 +53,11 @@ internal sealed class TextureCache(ILogSink log, PictureReader pictures) : IDisp
         try
         {
             if (!RL.IsImageValid(image)) return Unreadable(file);
+            var opaque = OpaqueOf(image);
             if (PictureReader.FitsAtlas(image.Width, image.Height))
             {
                 var (id, uv) = atlas.Add(image);
-                return new SpriteTexture(id, uv);
+                return new SpriteTexture(id, uv, opaque);
             }
             var texture = RL.LoadTextureFromImage(image);
             if (!RL.IsTextureValid(texture)) return Unreadable(file);
@@ -61,12 +65,26 @@ internal sealed class TextureCache(ILogSink log, PictureReader pictures) : IDisp
             if (texture.Mipmaps == 1) RL.GenTextureMipmaps(ref texture);
             RL.SetTextureFilter(texture, TextureFilter.Trilinear);
             own.Add(texture);
-            return new SpriteTexture(texture.Id, UvRect.Whole);
+            return new SpriteTexture(texture.Id, UvRect.Whole, opaque);
         }
         finally
         {
             RL.UnloadImage(image);
         }
+    }
+
+    /// <summary>Pictures smaller than this many pixels hide too little to be worth finding their opaque part.</summary>
+    private const int MinCoverPixels = 256 * 256;
+
+    private static unsafe UvRect? OpaqueOf(Raylib_cs.Image image)
+    {
+        int w = image.Width, h = image.Height;
+        if (w * h < MinCoverPixels) return null;
+        if (image.Format == PixelFormat.UncompressedR8G8B8) return UvRect.Whole;
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8) return null;
+        // The first level comes first in the data, its mipmaps after it.
+        if (OpaqueArea.Largest(new ReadOnlySpan<byte>(image.Data, w * h * 4), w, h) is not var (x, y, rw, rh)) return null;
+        return new UvRect(x / (float)w, y / (float)h, (x + rw) / (float)w, (y + rh) / (float)h);
     }
 
     private SpriteTexture? Unreadable(string file)

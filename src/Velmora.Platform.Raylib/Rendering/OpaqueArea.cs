@@ -1,0 +1,60 @@
+namespace Velmora.Platform.Raylib;
+
+/// <summary>
+/// The part of a picture that hides whatever lies under it: the largest rectangle of fully opaque
+/// pixels, and how far in from its edges a drawing of it is still fully opaque once filtering blends
+/// in the pixels around.
+/// </summary>
+public static class OpaqueArea
+{
+    /// <summary>
+    /// The largest rectangle (x, y from the top-left, in pixels) whose pixels all have alpha 255, in an
+    /// R8G8B8A8 image; null when it has none.
+    /// </summary>
+    public static (int x, int y, int w, int h)? Largest(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        // Each row's run of opaque pixels upwards makes a histogram; the largest rectangle under it is
+        // found with a stack of rising bars.
+        var run = new int[width + 1];
+        var stack = new int[width + 1];
+        (int x, int y, int w, int h)? best = null;
+        long bestArea = 0;
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+                run[x] = rgba[(y * width + x) * 4 + 3] == 255 ? run[x] + 1 : 0;
+            int top = 0;
+            for (int x = 0; x <= width; x++)
+            {
+                int h = x < width ? run[x] : 0;
+                while (top > 0 && run[stack[top - 1]] >= h)
+                {
+                    int barHeight = run[stack[--top]];
+                    int left = top > 0 ? stack[top - 1] + 1 : 0;
+                    long area = (long)barHeight * (x - left);
+                    if (barHeight > 0 && area > bestArea)
+                    {
+                        bestArea = area;
+                        best = (left, y - barHeight + 1, x - left, barHeight);
+                    }
+                }
+                stack[top++] = x;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Picture pixels to keep clear of an opaque rect's edges when the picture is drawn at the given
+    /// picture pixels per window pixel: mipmapped filtering reads the two levels around that ratio, each
+    /// texel averaging 2^level pixels and blending with its neighbour. Null when the picture is drawn so
+    /// small that its levels mix pixels of other sprites on the same atlas page.
+    /// </summary>
+    public static float? Margin(float picturePixelsPerWindowPixel)
+    {
+        int level = picturePixelsPerWindowPixel <= 1f ? 0 : (int)MathF.Floor(MathF.Log2(picturePixelsPerWindowPixel));
+        int coarsest = level + 1;
+        if (coarsest > 3) return null;
+        return 2 << coarsest;
+    }
+}
