@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Velmora.Platform.Raylib;
 
 /// <summary>
@@ -9,24 +12,42 @@ public static class OpaqueArea
 {
     /// <summary>
     /// The largest rectangle (x, y from the top-left, in pixels) whose pixels all have alpha 255, in an
-    /// R8G8B8A8 image; null when it has none.
+    /// R8G8B8A8 image; null when it has none. With a block size above 1 it is made of whole blocks of
+    /// that many pixels a side, found faster: large pictures are read while the game loads.
     /// </summary>
-    public static (int x, int y, int w, int h)? Largest(ReadOnlySpan<byte> rgba, int width, int height)
+    // Runs once per large picture while loading, often before the runtime has warmed up: compiled fully at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static (int x, int y, int w, int h)? Largest(ReadOnlySpan<byte> rgba, int width, int height, int block = 1)
     {
-        // Each row's run of opaque pixels upwards makes a histogram; the largest rectangle under it is
+        int bw = width / block, bh = height / block;
+        if (bw == 0 || bh == 0) return null;
+        var clear = new bool[bw * bh]; // a block with any pixel below full alpha
+        var pixels = MemoryMarshal.Cast<byte, uint>(rgba);
+        uint alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0xFFu;
+        for (int y = 0; y < bh * block; y++)
+        {
+            int row = (y / block) * bw, at = y * width;
+            for (int bx = 0; bx < bw; bx++)
+            {
+                uint all = uint.MaxValue;
+                for (int k = 0; k < block; k++) all &= pixels[at++];
+                if ((all & alpha) != alpha) clear[row + bx] = true;
+            }
+        }
+        // Each row's run of opaque blocks upwards makes a histogram; the largest rectangle under it is
         // found with a stack of rising bars.
-        var run = new int[width + 1];
-        var stack = new int[width + 1];
+        var run = new int[bw + 1];
+        var stack = new int[bw + 1];
         (int x, int y, int w, int h)? best = null;
         long bestArea = 0;
-        for (int y = 0; y < height; y++)
+        for (int y = 0; y < bh; y++)
         {
-            for (int x = 0; x < width; x++)
-                run[x] = rgba[(y * width + x) * 4 + 3] == 255 ? run[x] + 1 : 0;
+            for (int x = 0; x < bw; x++)
+                run[x] = clear[y * bw + x] ? 0 : run[x] + 1;
             int top = 0;
-            for (int x = 0; x <= width; x++)
+            for (int x = 0; x <= bw; x++)
             {
-                int h = x < width ? run[x] : 0;
+                int h = x < bw ? run[x] : 0;
                 while (top > 0 && run[stack[top - 1]] >= h)
                 {
                     int barHeight = run[stack[--top]];
@@ -35,7 +56,7 @@ public static class OpaqueArea
                     if (barHeight > 0 && area > bestArea)
                     {
                         bestArea = area;
-                        best = (left, y - barHeight + 1, x - left, barHeight);
+                        best = (left * block, (y - barHeight + 1) * block, (x - left) * block, barHeight * block);
                     }
                 }
                 stack[top++] = x;

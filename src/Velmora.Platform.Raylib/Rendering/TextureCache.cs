@@ -49,11 +49,10 @@ internal sealed class TextureCache(ILogSink log, PictureReader pictures) : IDisp
 
     private SpriteTexture? Load(string file)
     {
-        var image = pictures.Take(file);
+        var (image, opaque) = pictures.Take(file);
         try
         {
             if (!RL.IsImageValid(image)) return Unreadable(file);
-            var opaque = OpaqueOf(image);
             if (PictureReader.FitsAtlas(image.Width, image.Height))
             {
                 var (id, uv) = atlas.Add(image);
@@ -71,20 +70,6 @@ internal sealed class TextureCache(ILogSink log, PictureReader pictures) : IDisp
         {
             RL.UnloadImage(image);
         }
-    }
-
-    /// <summary>Pictures smaller than this many pixels hide too little to be worth finding their opaque part.</summary>
-    private const int MinCoverPixels = 256 * 256;
-
-    private static unsafe UvRect? OpaqueOf(Raylib_cs.Image image)
-    {
-        int w = image.Width, h = image.Height;
-        if (w * h < MinCoverPixels) return null;
-        if (image.Format == PixelFormat.UncompressedR8G8B8) return UvRect.Whole;
-        if (image.Format != PixelFormat.UncompressedR8G8B8A8) return null;
-        // The first level comes first in the data, its mipmaps after it.
-        if (OpaqueArea.Largest(new ReadOnlySpan<byte>(image.Data, w * h * 4), w, h) is not var (x, y, rw, rh)) return null;
-        return new UvRect(x / (float)w, y / (float)h, (x + rw) / (float)w, (y + rh) / (float)h);
     }
 
     private SpriteTexture? Unreadable(string file)

@@ -5,28 +5,31 @@ namespace Velmora.Tests.Raylib;
 public class OpaqueAreaTests
 {
     // Pictures as rows of alpha: '#' opaque, '+' almost opaque (254), '.' clear.
-    public static TheoryData<string[], (int x, int y, int w, int h)?> Pictures => new()
+    public static TheoryData<string[], int, (int x, int y, int w, int h)?> Pictures => new()
     {
-        { ["###", "###"], (0, 0, 3, 2) },
-        { ["...", "..."], null },
-        { ["......", ".####.", ".####.", ".####.", ".####.", "......"], (1, 1, 4, 4) },
+        { ["###", "###"], 1, (0, 0, 3, 2) },
+        { ["...", "..."], 1, null },
+        { ["......", ".####.", ".####.", ".####.", ".####.", "......"], 1, (1, 1, 4, 4) },
         // The wide band beats the tall column.
-        { ["#....", "#####", "#####", "#...."], (0, 1, 5, 2) },
+        { ["#....", "#####", "#####", "#...."], 1, (0, 1, 5, 2) },
         // One pixel short of opaque breaks the block: the two full columns beside it win.
-        { ["####", "#+##", "####"], (2, 0, 2, 3) },
-        { ["+"], null },
+        { ["####", "#+##", "####"], 1, (2, 0, 2, 3) },
+        { ["+"], 1, null },
+        // In blocks of 2: only whole opaque blocks count, and the odd last row and column are left out.
+        { ["......", ".####.", ".####.", ".####.", ".####.", "......"], 2, (2, 2, 2, 2) },
+        { ["#####", "#####", "###.#", "#####", "#####"], 2, (0, 0, 4, 2) },
     };
 
     [Theory]
     [MemberData(nameof(Pictures))]
-    public void Finds_the_largest_rect_of_fully_opaque_pixels(string[] rows, (int x, int y, int w, int h)? expected)
+    public void Finds_the_largest_rect_of_fully_opaque_pixels(string[] rows, int block, (int x, int y, int w, int h)? expected)
     {
         int width = rows[0].Length, height = rows.Length;
         var rgba = new byte[width * height * 4];
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
                 rgba[(y * width + x) * 4 + 3] = rows[y][x] switch { '#' => 255, '+' => 254, _ => 0 };
-        Assert.Equal(expected, OpaqueArea.Largest(rgba, width, height));
+        Assert.Equal(expected, OpaqueArea.Largest(rgba, width, height, block));
     }
 
     [Theory]
