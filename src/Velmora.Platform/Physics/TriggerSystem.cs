@@ -36,6 +36,10 @@ internal sealed class TriggerSystem
         public Collider2D a, b;
         public long key;
         public TriggerEvents kind;
+        /// <summary>What the two objects handled when the areas were measured.</summary>
+        public TriggerEvents handled;
+        /// <summary>Found again this frame (for last frame's contacts).</summary>
+        public bool kept;
     }
 
     private static readonly Dictionary<Type, TriggerEvents> eventsByType = new();
@@ -47,10 +51,12 @@ internal sealed class TriggerSystem
     private int[] order = new int[16];
     // For each place in the sorted list, the first place at or after it whose object listens.
     private int[] nextListener = new int[16];
-    // The pairs in contact, with the pass that last found each; last frame's in their order, and this frame's.
+    // The pairs in contact, each with its place in the list of the frame that found it; last frame's
+    // contacts in their order, and this frame's.
     private readonly Dictionary<long, int> touching = new();
     private List<Contact> contacts = new(), found = new();
-    private int pass;
+    // Counts changes of what objects handle; while it stands, the measured handlers still hold.
+    private int handlerChanges, handlersMeasured;
     private int ids;
 
     private static bool Before(in Live a, in Live b) => a.min.X != b.min.X ? a.min.X < b.min.X : a.id < b.id;
@@ -82,8 +88,8 @@ internal sealed class TriggerSystem
 
     public void Process()
     {
-        unchecked { pass++; }
         Gather();
+        handlersMeasured = handlerChanges;
         SortByLeftEdge();
         Sweep();
         Report();
@@ -194,13 +200,21 @@ internal sealed class TriggerSystem
         return Vector2.DistanceSquared(nearest, c) <= r * r;
     }
 
+    /// <summary>An object's components changed what it handles.</summary>
+    internal void HandlersChanged() => handlerChanges++;
+
     private void Found(in Live x, in Live y)
     {
         var (a, b) = x.id < y.id ? (x.col, y.col) : (y.col, x.col);
         long key = x.id < y.id ? ((long)x.id << 32) | (uint)y.id : ((long)y.id << 32) | (uint)x.id;
-        ref int seen = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, key, out bool before);
-        seen = pass;
-        found.Add(new Contact { a = a, b = b, key = key, kind = before ? TriggerEvents.Stay : TriggerEvents.Enter });
+        // A pair has an entry exactly while it is in contact, so one found means last frame's list holds it.
+        ref int place = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, key, out bool before);
+        if (before) CollectionsMarshal.AsSpan(contacts)[place].kept = true;
+        place = found.Count;
+        found.Add(new Contact
+        {
+            a = a, b = b, key = key, kind = before ? TriggerEvents.Stay : TriggerEvents.Enter, handled = x.listener | y.listener,
+        });
     }
 
     /// <summary>Tells the ends of last frame's contacts that this pass did not find again, in their order, then this frame's.</summary>
@@ -208,21 +222,22 @@ internal sealed class TriggerSystem
     {
         foreach (ref readonly var c in CollectionsMarshal.AsSpan(contacts))
         {
-            if (touching[c.key] == pass) continue;
+            if (c.kept) continue;
             touching.Remove(c.key);
-            Send(c.a, c.b, TriggerEvents.Exit);
+            Send(c, TriggerEvents.Exit);
         }
         contacts.Clear();
         (contacts, found) = (found, contacts);
-        foreach (ref readonly var c in CollectionsMarshal.AsSpan(contacts)) Send(c.a, c.b, c.kind);
+        foreach (ref readonly var c in CollectionsMarshal.AsSpan(contacts)) Send(c, c.kind);
     }
 
-    private static void Send(Collider2D a, Collider2D b, TriggerEvents kind)
+    private void Send(in Contact c, TriggerEvents kind)
     {
         // Most contacts just stay, and few objects handle that.
-        if (((a.gameObject.triggerEvents | b.gameObject.triggerEvents) & kind) == 0) return;
-        Deliver(a, b, kind);
-        Deliver(b, a, kind);
+        if ((c.handled & kind) == 0 && handlerChanges == handlersMeasured) return;
+        if (((c.a.gameObject.triggerEvents | c.b.gameObject.triggerEvents) & kind) == 0) return;
+        Deliver(c.a, c.b, kind);
+        Deliver(c.b, c.a, kind);
     }
 
     /// <summary>Tells the components of one side that handle this kind of event.</summary>
