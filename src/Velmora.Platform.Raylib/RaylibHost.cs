@@ -34,10 +34,14 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
                 "(DISPLAY or WAYLAND_DISPLAY names it). Use --headless to run without a window.");
             return 1;
         }
-        // The window takes a while to open: meanwhile workers rasterise the glyphs and read the first pictures.
+        // The window takes a while to open: meanwhile workers open the audio device, rasterise the glyphs
+        // and read the first pictures.
+        var log = new ConsoleLog();
+        Engine? engineRef = null;
+        var audioOpening = Task.Run(() => AudioDevice.Open(log, () => engineRef?.TimeNow ?? 0));
         var glyphs = Task.Run(() =>
         {
-            var built = new GlyphAtlas(options.FontFile, options.FallbackFontFile, new ConsoleLog());
+            var built = new GlyphAtlas(options.FontFile, options.FallbackFontFile, log);
             foreach (var text in options.ReadAheadTexts) built.Require(text);
             built.BuildAhead();
             options.Timeline?.Mark("glyphs rasterised");
@@ -50,10 +54,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         RL.SetWindowMinSize(90, 160);
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         SetIcon();
-        var log = new ConsoleLog();
-        Engine? engineRef = null;
-        var audio = AudioDevice.Open(log, () => engineRef?.TimeNow ?? 0);
-        options.Timeline?.Mark("audio device open");
+        var audio = audioOpening.Result;
         var screenshots = new WindowScreenshot(options.DataDirectory, log);
         var atlas = glyphs.Result;
         var services = options.CreateServices(registry, new SystemClock(), audio, log, Environment.TickCount,

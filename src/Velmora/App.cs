@@ -16,6 +16,7 @@ public static class App
         var cli = new CliContext(baseDir, output, error);
         var root = Build(cli, timeline);
         var result = root.Parse(args);
+        timeline.Mark("command line read");
         if (result.Errors.Count > 0)
         {
             var command = result.CommandResult.Command == root ? cName : $"{cName} {result.CommandResult.Command.Name}";

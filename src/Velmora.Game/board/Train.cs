@@ -63,7 +63,7 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     /// <summary>Set by the board when the unit leaves it: its body goes back to the pool when the unit is removed.</summary>
     internal bool mToPool;
 
-    // The three pose pictures, loaded once when the catalogue entry is set.
+    // The three pose pictures of the unit's kind, taken when the catalogue entry is set.
     private Sprite? mStandSprite, mRunSpriteA, mRunSpriteB;
 
     // Units are made during play by the board, when every manager they report to is in place.
@@ -86,10 +86,10 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     {
         mData = data;
         mBaseSpeed = data.mSpeed;
-        var pictures = SpriteFolders.Chara + data.mFileName;
-        mStandSprite = Resources.LoadSprite(pictures + "1");
-        mRunSpriteA = Resources.LoadSprite(pictures + "2a");
-        mRunSpriteB = Resources.LoadSprite(pictures + "2b");
+        var poses = mBoard.PicturesOf(data);
+        mStandSprite = poses.Stand;
+        mRunSpriteA = poses.RunA;
+        mRunSpriteB = poses.RunB;
     }
 
     /// <summary>Coins paid per pass of the pay point: income over the current speed, so the rate does not depend on speed.</summary>

@@ -34,6 +34,28 @@ public unsafe class MipChainTests
         Assert.Equal(new byte[] { 50, 128 }, target);
     }
 
+    [Fact]
+    public void Halving_reads_only_the_two_by_two_pixels_under_each_pixel_so_aligned_blocks_shrink_on_their_own()
+    {
+        // The sprite atlas makes a cell's levels from the cell's 16-pixel blocks alone: they must match the whole page's.
+        const int page = 64, block = 16, x0 = 16, y0 = 32, bw = 32, bh = 16;
+        var random = new Random(7);
+        var whole = new byte[page * page * 4];
+        random.NextBytes(whole);
+        var part = new byte[bw * bh * 4];
+        for (int row = 0; row < bh; row++) whole.AsSpan(((y0 + row) * page + x0) * 4, bw * 4).CopyTo(part.AsSpan(row * bw * 4));
+        for (int level = 1, size = page, w = bw, h = bh; 1 << level <= block; level++)
+        {
+            var wholeNext = new byte[size / 2 * (size / 2) * 4];
+            var partNext = new byte[w / 2 * (h / 2) * 4];
+            MipChain.Downsample(whole, size, size, wholeNext, size / 2, size / 2, 4);
+            MipChain.Downsample(part, w, h, partNext, w / 2, h / 2, 4);
+            (whole, part, size, w, h) = (wholeNext, partNext, size / 2, w / 2, h / 2);
+            for (int row = 0; row < h; row++)
+                Assert.Equal(whole.AsSpan((((y0 >> level) + row) * size + (x0 >> level)) * 4, w * 4).ToArray(), part.AsSpan(row * w * 4, w * 4).ToArray());
+        }
+    }
+
     [Theory]
     [InlineData(1, 1, new[] { 1, 1 })]
     [InlineData(5, 3, new[] { 5, 3, 2, 1, 1, 1 })]
