@@ -118,12 +118,14 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             bool draw = last || !appEvents.Background
                 || (!appEvents.Minimised && pacer.Now - lastDrawn >= UnfocusedRedraw);
             // In front only what changed is drawn; behind, and on coming back to the front, all of it. A frame
-            // with nothing new is not shown, unless it is to be read or is due to be shown whole again.
+            // with nothing new is not shown, unless it is due to be shown whole again or is to be read (by a
+            // screenshot of the game's, the last one of a counted run, or raylib's own on F12).
             bool showAll = pacer.Now - lastShownAll >= ShowAllEvery;
             if (draw)
             {
                 lastDrawn = pacer.Now;
-                draw = presenter.Compare(box, appEvents.Background || focusChanged) | showAll | last | screenshots.Pending;
+                draw = presenter.Compare(box, appEvents.Background || focusChanged) | showAll | last | screenshots.Pending
+                    | RL.IsKeyPressed(KeyboardKey.F12);
             }
             if (draw)
             {

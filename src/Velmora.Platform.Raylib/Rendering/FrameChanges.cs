@@ -9,6 +9,12 @@ namespace Velmora.Platform.Raylib;
 /// </summary>
 public sealed class FrameChanges
 {
+    /// <summary>The colour a draw item is multiplied by when drawn.</summary>
+    public interface ITintSource
+    {
+        Color TintOf(in DrawItem item);
+    }
+
     private List<DrawnItem> last = new(), next = new();
     private readonly DirtyRegion region = new();
     private bool haveLast;
@@ -22,17 +28,20 @@ public sealed class FrameChanges
     /// <summary>Forgets the last frame: the next comparison marks the whole canvas area.</summary>
     public void Invalidate() => haveLast = false;
 
-    /// <summary>Starts the frame's list of items.</summary>
-    public void Begin() => next.Clear();
-
-    public void Add(in DrawnItem item) => next.Add(item);
-
     /// <summary>
-    /// Compares the frame's items with the last frame's and marks the difference in <see cref="Region"/>;
-    /// the frame's items then become the last ones.
+    /// Compares the frame's items (in draw order, each multiplied by the colour <paramref name="tints"/>
+    /// gives it) with the last frame's and marks the difference in <see cref="Region"/>; the frame's items
+    /// then become the last ones.
     /// </summary>
-    public void Compare(Letterbox box)
+    public void Compare(IReadOnlyList<DrawItem> items, ITintSource tints, Letterbox box)
     {
+        next.Clear();
+        var canvasToWindow = box.CanvasToWindow;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            next.Add(DrawnItem.Of(item, item.world * canvasToWindow, tints.TintOf(item), box));
+        }
         region.Reset(PixelRect.Of(box));
         if (!haveLast) region.AddAll();
         else

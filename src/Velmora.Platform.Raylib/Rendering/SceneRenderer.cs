@@ -9,7 +9,7 @@ namespace Velmora.Platform.Raylib;
 /// is multiplied by the alpha of the groups above it and by the tint of a button that targets it; a
 /// clipped graphic is drawn through a scissor rectangle cut to its clip.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
 {
     private readonly Engine engine;
     private readonly TextureCache textures;

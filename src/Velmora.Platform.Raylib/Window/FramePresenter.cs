@@ -26,15 +26,7 @@ internal sealed class FramePresenter(SceneRenderer renderer, IFrameSurface surfa
         DrawnShare = 0;
         whole = renderer.Prepare() | surface.Fit(RL.GetScreenWidth(), RL.GetScreenHeight()) | redrawAll;
         if (whole) changes.Invalidate();
-        changes.Begin();
-        var canvasToWindow = box.CanvasToWindow;
-        var items = renderer.Items;
-        for (int i = 0; i < items.Count; i++)
-        {
-            var item = items[i];
-            changes.Add(DrawnItem.Of(item, item.world * canvasToWindow, renderer.TintOf(item), box));
-        }
-        changes.Compare(box);
+        changes.Compare(renderer.Items, renderer, box);
         // A change over most of the canvas is drawn whole, bars and all, with nothing to copy in first.
         var region = changes.Region;
         whole |= region.Rects.Count == 1 && region.Rects[0] == PixelRect.Of(box);

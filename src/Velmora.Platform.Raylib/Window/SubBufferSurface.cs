@@ -13,6 +13,7 @@ internal sealed unsafe class SubBufferSurface : IFrameSurface
     private readonly nint display, drawable;
     private readonly delegate* unmanaged<nint, nint, int, int, int, int, void> copySubBuffer;
     private int width, height;
+    private bool swapped;
 
     private SubBufferSurface(nint display, nint drawable, delegate* unmanaged<nint, nint, int, int, int, int, void> copy)
     {
@@ -52,8 +53,8 @@ internal sealed unsafe class SubBufferSurface : IFrameSurface
 
     public bool Fit(int width, int height)
     {
-        if (this.width == width && this.height == height) return false;
-        (this.width, this.height) = (width, height);
+        if (this.width == width && this.height == height && !swapped) return false;
+        (this.width, this.height, swapped) = (width, height, false);
         return true;
     }
 
@@ -61,6 +62,14 @@ internal sealed unsafe class SubBufferSurface : IFrameSurface
 
     public void Show(IReadOnlyList<PixelRect> drawn, bool whole)
     {
+        // raylib writes its own screenshot on F12 when it ends a frame; that frame is swapped as usual,
+        // which leaves the back buffer undefined: the next frame is drawn whole.
+        if (RL.IsKeyPressed(Raylib_cs.KeyboardKey.F12))
+        {
+            RL.EndDrawing();
+            swapped = true;
+            return;
+        }
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         // The copy flushes the GL first; its rects are counted from the window's lower-left corner.
         if (whole) copySubBuffer(display, drawable, 0, 0, width, height);
