@@ -50,7 +50,7 @@ public static class RouletteOdds
         var random = new Random(seed);
         var host = new HeadlessHost(GameContent.CreateRegistry(), new HeadlessOptions
         {
-            ResourcesDirectory = Path.Combine(RepositoryRoot(), "resources"),
+            ResourcesDirectory = Path.Combine(RepositoryRoot.Above(AppContext.BaseDirectory), "resources"),
             DataDirectory = data,
             Settings = AppSettings.Load(Path.Combine(AppContext.BaseDirectory, "velmora.settings.json")),
             Seed = seed,
@@ -58,7 +58,7 @@ public static class RouletteOdds
         host.Engine.MakeCurrent();
         TitleSceneData.PlaceSoundManager();
         // A player who has seen the first-run pictures, so no overlay stands over the wheel.
-        SaveData.SetInt(TutorialManager.cKeyTutorial, TutorialManager.cFirstRunDone);
+        SaveData.SetInt(SaveKeys.StateTutorial, TutorialManager.cFirstRunDone);
         host.LoadScene(GameContent.MainScene);
         host.Step();
         TrainManager.Instance!.mHighestTrain = wheel.Highest;
@@ -69,7 +69,7 @@ public static class RouletteOdds
         for (int shot = 0; shot < hits; shot++)
         {
             // Every premium spin is the free one, so no video stands between the shots.
-            SaveData.SetInt(Scene_Roulette.cFreeLookKey, 0);
+            SaveData.SetInt(SaveKeys.FreeLook, 0);
             director.SetScene(SceneState.ROULETTE);
             host.Step(2);
             var window = host.Find<Scene_Roulette>()!;
@@ -120,12 +120,5 @@ public static class RouletteOdds
             Console.WriteLine($"  {kind,-14} {width,6:0}° {p,9:P2} {measured,9:P2} {z,6:+0.00;-0.00}");
         }
         Console.WriteLine($"  {hits:N0} hits, {result.Misses:N0} arrows through a gap shot again; {result.Time.TotalSeconds:0} s");
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Velmora.slnx"))) return dir.FullName;
-        throw new InvalidOperationException("Run inside the Velmora repository.");
     }
 }

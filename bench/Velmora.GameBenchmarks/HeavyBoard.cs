@@ -54,7 +54,8 @@ public static class HeavyBoard
     {
         var unit = board.mTrainDic[slot];
         if (unit && unit!.mData.mID == id && unit.mState == Train.eTrainState.STOP) return unit;
-        if (unit) Engine.Current.DestroyImmediate(unit!.gameObject);
+        // As the game does: a unit that leaves frees its slot and its body; a new one is made on a rested body.
+        if (unit) board.Release(unit!);
         return board.InstantiateTrain(id, slot, Train.eTrainState.STOP, false).GetComponent<Train>()!;
     }
 

@@ -17,6 +17,10 @@ public static class GameContent
     /// <summary>The scene a run starts in: the title, or the main scene at once.</summary>
     public static string FirstScene(bool skipTitle) => skipTitle ? DirectStartScene : TitleScene;
 
+    /// <summary>The pictures and texts a scene shows on its first frame, for a window to prepare while it opens.</summary>
+    public static (IReadOnlyList<string> Pictures, IReadOnlyList<string> Texts) FirstShown(string scene) =>
+        scene == TitleScene ? (TitleSceneData.Pictures, TitleSceneData.Texts) : ([], []);
+
     public static Registry CreateRegistry()
     {
         var registry = new Registry();

@@ -39,15 +39,29 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
                 "(DISPLAY or WAYLAND_DISPLAY names it). Use --headless to run without a window.");
             return 1;
         }
+        // The window takes a while to open: meanwhile workers open the audio device, rasterise the glyphs
+        // and read the first pictures.
+        var log = new ConsoleLog();
+        Engine? engineRef = null;
+        var audioOpening = Task.Run(() => AudioDevice.Open(log, () => engineRef?.TimeNow ?? 0));
+        var glyphs = Task.Run(() =>
+        {
+            var built = new GlyphAtlas(options.FontFile, options.FallbackFontFile, log);
+            foreach (var text in options.ReadAheadTexts) built.Require(text);
+            built.BuildAhead();
+            options.Timeline?.Mark("glyphs rasterised");
+            return built;
+        });
+        var pictures = new PictureReader();
+        pictures.ReadAhead(options.ReadAhead.Select(p => Path.Combine(options.ResourcesDirectory, p + ".png")));
         RL.InitWindow(options.WindowWidth, options.WindowHeight, "Velmora");
+        options.Timeline?.Mark("window open");
         RL.SetWindowMinSize(90, 160);
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         SetIcon();
-        var log = new ConsoleLog();
-        Engine? engineRef = null;
-        var audio = AudioDevice.Open(log, () => engineRef?.TimeNow ?? 0);
+        var audio = audioOpening.Result;
         var screenshots = new WindowScreenshot(options.DataDirectory, log);
-        var atlas = new GlyphAtlas(options.FontFile, options.FallbackFontFile, log);
+        var atlas = glyphs.Result;
         var services = options.CreateServices(registry, new SystemClock(), audio, log, Environment.TickCount,
             new AtlasTextMetrics(atlas), screenshots, new WindowClipboard());
         var display = new StoredDisplay(services.Preferences, () => RL.IsWindowState(ConfigFlags.BorderlessWindowMode),
@@ -55,13 +69,14 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         services.Display = display;
         display.ApplyStored();
         var engine = engineRef = new Engine(services, registry);
-        var renderer = new SceneRenderer(engine, atlas);
+        var renderer = new SceneRenderer(engine, atlas, pictures);
         var presenter = new FramePresenter(renderer, IFrameSurface.Open());
         using var clicks = QuickClicks.Open(log);
         try
         {
             options.ConfigureServices?.Invoke(engine);
             engine.LoadSceneNow(firstScene);
+            options.Timeline?.Mark("first scene built");
             Loop(engine, presenter, screenshots, appEvents, audio as RaylibAudio, display, clicks);
             engine.SendQuit();
         }
@@ -109,8 +124,9 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             if (focusChanged) audio?.SetPaused(appEvents.Background);
             double logicStart = pacer.Now;
             WindowInput.Report(engine.Input, box, clicks);
-            engine.Step(frame == 1 ? 0f : Math.Clamp(elapsed, 0f, MaxFrameTime));
+            engine.Step(frame == 1 ? 0f : options.FixedStep ? 1f / DefaultFrameRate : Math.Clamp(elapsed, 0f, MaxFrameTime));
             if (engine.QuitRequested) return;
+            if (frame == 1) options.Timeline?.Mark("first step");
             double drawStart = pacer.Now;
             Batch.ResetCounts();
 
@@ -140,8 +156,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             else RL.PollInputEvents();
             options.Recorder?.Record(frame, new FrameCost((drawStart - logicStart) * 1000, (pacer.Now - drawStart) * 1000, Batch.Runs, Batch.TextureSwitches));
 
-            if (frame == 1 && options.PrintTimings && options.StartClock is { } clock)
-                Console.WriteLine($"first frame: {clock.Elapsed.TotalMilliseconds:0} ms");
+            if (frame == 1) options.Timeline?.Print(Console.Out, "first frame on screen");
             if (last) return;
             pacer.Wait();
         }

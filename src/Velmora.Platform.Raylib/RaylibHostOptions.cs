@@ -5,18 +5,22 @@ public sealed class RaylibHostOptions : HostOptions
 {
     /// <summary>Run this many frames, then send the quit event and close (for smoke runs).</summary>
     public int? Frames { get; init; }
+    /// <summary>Each frame moves the game on by exactly one frame at the default rate, whatever the clock says (for screenshots that come out the same every run).</summary>
+    public bool FixedStep { get; init; }
     /// <summary>After the last frame of a <see cref="Frames"/> run, write the window's picture here as PNG.</summary>
     public string? ScreenshotPath { get; init; }
-    /// <summary>Print start-up timings (cold start to the first drawn frame) to standard output.</summary>
-    public bool PrintTimings { get; init; }
-    /// <summary>Started when the process began, for the start-up timing.</summary>
-    public System.Diagnostics.Stopwatch? StartClock { get; init; }
+    /// <summary>When given, the start-up steps are marked on it and printed after the first frame is on screen.</summary>
+    public StartupTimeline? Timeline { get; init; }
     /// <summary>Called before each frame's step with the frame's number (1 first), for benchmarks that drive the game.</summary>
     public Action<Engine, int>? BeforeFrame { get; init; }
     /// <summary>Runs as fast as the machine draws, ignoring the target frame rate (for benchmarks).</summary>
     public bool Unpaced { get; init; }
     /// <summary>Told the cost of every frame (for benchmarks).</summary>
     public IFrameRecorder? Recorder { get; init; }
+    /// <summary>Pictures the first scene shows (resource paths such as "sprites/title/title_bg"), read on workers while the window opens.</summary>
+    public IReadOnlyList<string> ReadAhead { get; init; } = [];
+    /// <summary>Texts the first scene shows, whose glyphs are rasterised on a worker while the window opens.</summary>
+    public IReadOnlyList<string> ReadAheadTexts { get; init; } = [];
     /// <summary>The window's icon: the game's picture of itself among the resources.</summary>
     public string IconFile => Path.Combine(ResourcesDirectory, "sprites", "icon", "velmora.png");
     public int WindowWidth { get; init; } = 540;

@@ -93,12 +93,19 @@ public sealed class AutoPlayer
         for (int i = 0; i < mStanding.Count; i++)
         {
             var hold = mStanding[i];
-            var target = mStanding.Skip(i + 1).FirstOrDefault(u => mBoard.CanSynthesis(hold, u))
-                ?? mMarching.FirstOrDefault(u => mBoard.CanSynthesis(hold, u));
+            var target = Partner(hold, mStanding, i + 1) ?? Partner(hold, mMarching, 0);
             if (target is null || !Drop(hold, u => u.mDrop.mTarget = target)) continue;
             Sort();
             i = -1;
         }
+    }
+
+    // A plain loop: this runs every frame for every standing unit.
+    private Train? Partner(Train hold, List<Train> units, int from)
+    {
+        for (int j = from; j < units.Count; j++)
+            if (mBoard.CanSynthesis(hold, units[j])) return units[j];
+        return null;
     }
 
     /// <summary>The best standing units march while there is room; a better one takes the place of the weakest marcher.</summary>

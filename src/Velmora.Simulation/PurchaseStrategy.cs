@@ -43,7 +43,7 @@ public sealed class Cheapest : IPurchaseStrategy
         var counts = new Dictionary<int, int>();
         while (true)
         {
-            var unit = Enumerable.Range(1, shop.BuyableLimit).Select(l => (level: l, price: Price(shop, l, counts))).MinBy(u => u.price);
+            var unit = Enumerable.Range(1, shop.BuyableLimit).Select(l => (level: l, price: shop.UnitPrice(l, counts.GetValueOrDefault(l)))).MinBy(u => u.price);
             var item = upgrade is null ? shop.NextUpgrades().MinBy(i => i.mPriceBase) : null;
             if (item is not null && item.mPriceBase < coins && (slots == 0 || item.mPriceBase <= unit.price))
             {
@@ -58,14 +58,6 @@ public sealed class Cheapest : IPurchaseStrategy
             slots--;
         }
         shop.Visit(new ShoppingList(units, upgrade));
-    }
-
-    // The price after the purchases already on the list: each one raises it by the shop's own rise.
-    private static ulong Price(ShopHands shop, int level, Dictionary<int, int> planned)
-    {
-        double price = shop.UnitPrice(level);
-        for (int i = 0; i < planned.GetValueOrDefault(level); i++) price *= Game.Shop.UnitShopRules.cRise;
-        return (ulong)price;
     }
 }
 

@@ -52,11 +52,14 @@ public sealed class ShopHands(HeadlessHost host)
     /// <summary>Free slots on the board.</summary>
     public int FreeSlots => mBoard.mTrainDic.Values.Count(u => !u);
 
-    /// <summary>The price of a unit level in whole coins, as its row and the quick-buy button take it.</summary>
-    public ulong UnitPrice(int level)
+    /// <summary>
+    /// The price of a unit level in whole coins, as its row and the quick-buy button take it, after
+    /// <paramref name="planned"/> more purchases of it.
+    /// </summary>
+    public ulong UnitPrice(int level, int planned = 0)
     {
         var data = mBoard.GetTrainData(level)!;
-        return UnitShopRules.Whole(UnitShopRules.Price(data.mPriceBase, UnitShopRules.LoadCount(level), mEconomy.DisCount, mCatalogue));
+        return UnitShopRules.Whole(UnitShopRules.Price(data.mPriceBase, UnitShopRules.LoadCount(level) + planned, mEconomy.DisCount, mCatalogue));
     }
 
     /// <summary>The next item of each upgrade line that has one, with its price.</summary>

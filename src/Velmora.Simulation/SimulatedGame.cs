@@ -57,7 +57,7 @@ public static class SimulatedGame
         });
         host.LoadScene(GameContent.DirectStartScene);
         // A player who has seen the guide before: the board, not the first-run pages.
-        SaveData.SetInt(TutorialManager.cKeyTutorial, TutorialManager.cFirstRunDone);
+        SaveData.SetInt(SaveKeys.StateTutorial, TutorialManager.cFirstRunDone);
         host.Step();
         var player = new AutoPlayer(host, Strategies.All[setup.Strategy]());
         var board = host.Find<TrainManager>()!;

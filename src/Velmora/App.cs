@@ -1,5 +1,5 @@
 using System.CommandLine;
-using System.Diagnostics;
+using Velmora.Platform;
 
 namespace Velmora;
 
@@ -12,10 +12,11 @@ public static class App
     /// <summary>Runs with the arguments; <paramref name="baseDir"/> holds the settings file and the resources. Returns the exit code.</summary>
     public static int Run(IReadOnlyList<string> args, string baseDir, TextWriter output, TextWriter error)
     {
-        var startClock = Stopwatch.StartNew();
+        var timeline = new StartupTimeline();
         var cli = new CliContext(baseDir, output, error);
-        var root = Build(cli, startClock);
+        var root = Build(cli, timeline);
         var result = root.Parse(args);
+        timeline.Mark("command line read");
         if (result.Errors.Count > 0)
         {
             var command = result.CommandResult.Command == root ? cName : $"{cName} {result.CommandResult.Command.Name}";
@@ -29,7 +30,7 @@ public static class App
     /// <summary>The name in help and messages, the same however the executable was started.</summary>
     public const string cName = "Velmora";
 
-    public static Command Build(CliContext cli, Stopwatch startClock)
+    public static Command Build(CliContext cli, StartupTimeline timeline)
     {
         var game = new GameOptions.Definitions();
         var root = new Command(cName, "Velmora, an idle merge game. With no command, the game opens.")
@@ -38,7 +39,7 @@ public static class App
             new VersionOption(),
         };
         game.AddTo(root);
-        root.SetAction(p => GameCommand.Run(game.Read(p), cli, startClock));
+        root.SetAction(p => GameCommand.Run(game.Read(p), cli, timeline));
         foreach (var command in SaveCommands.Create(cli, game.DataDir)) root.Subcommands.Add(command);
         root.Subcommands.Add(SimulateCommand.Create(cli));
         return root;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Velmora.Game;
 using Velmora.GameBenchmarks;
@@ -11,22 +10,25 @@ namespace Velmora;
 /// <summary>The default command: the game itself, in its window or headless, or its benchmark.</summary>
 public static class GameCommand
 {
-    public static int Run(GameOptions options, CliContext cli, Stopwatch startClock)
+    public static int Run(GameOptions options, CliContext cli, StartupTimeline timeline)
     {
         var registry = GameContent.CreateRegistry();
+        timeline.Mark("registry");
         if (options.Bench)
         {
             if (cli.LoadSettings() is not { } benchSettings) return 1;
+            // --frames sets the length of the measured run (the warm-up comes on top).
             return options.Window
-                ? WindowBench.Run(registry, cli.Resources, benchSettings, Path.Combine(cli.Resources, "fonts", "Mplus1-Medium.otf"), cli.Output)
-                : HeadlessBench.Run(registry, cli.Resources, benchSettings, cli.Output);
+                ? WindowBench.Run(registry, cli.Resources, benchSettings, Path.Combine(cli.Resources, "fonts", "Mplus1-Medium.otf"), cli.Output, options.Frames ?? WindowBench.cFrames)
+                : HeadlessBench.Run(registry, cli.Resources, benchSettings, cli.Output, options.Frames ?? HeadlessBench.cFrames);
         }
-        return cli.Open(options.DataDir, folder => Play(options, cli, folder, registry, startClock),
-            whenHeld: folder => { if (!options.Headless) Window(options, cli, folder, registry, startClock).Run(GameContent.AlreadyOpenScene); });
+        return cli.Open(options.DataDir, folder => Play(options, cli, folder, registry, timeline),
+            whenHeld: folder => { if (!options.Headless) Window(options, cli, folder, registry, timeline, GameContent.AlreadyOpenScene).Run(GameContent.AlreadyOpenScene); });
     }
 
-    private static int Play(GameOptions options, CliContext cli, OpenFolder folder, Registry registry, Stopwatch startClock)
+    private static int Play(GameOptions options, CliContext cli, OpenFolder folder, Registry registry, StartupTimeline timeline)
     {
+        timeline.Mark("settings, data folder, lock");
         string firstScene = GameContent.FirstScene(options.SkipTitle);
         if (options.Headless)
         {
@@ -47,11 +49,11 @@ public static class GameCommand
             host.LoadScene(firstScene);
             host.Step(options.Frames!.Value);
             host.Quit();
-            if (options.Timings) cli.Output.WriteLine($"headless: {options.Frames} frames in {startClock.Elapsed.TotalMilliseconds:0} ms");
+            if (options.Timings) cli.Output.WriteLine($"headless: {options.Frames} frames in {timeline.Elapsed:0} ms");
             return 0;
         }
 
-        return Window(options, cli, folder, registry, startClock).Run(firstScene);
+        return Window(options, cli, folder, registry, timeline, firstScene).Run(firstScene);
     }
 
     private static SystemLanguage DeviceLanguage => LanguageDetect.FromCulture(CultureInfo.CurrentUICulture);
@@ -64,8 +66,10 @@ public static class GameCommand
         _ => DeviceLanguage,
     };
 
-    private static RaylibHost Window(GameOptions options, CliContext cli, OpenFolder folder, Registry registry, Stopwatch startClock) =>
-        new(registry, new RaylibHostOptions
+    private static RaylibHost Window(GameOptions options, CliContext cli, OpenFolder folder, Registry registry, StartupTimeline timeline, string firstScene)
+    {
+        var (pictures, texts) = GameContent.FirstShown(firstScene);
+        return new(registry, new RaylibHostOptions
         {
             ResourcesDirectory = cli.Resources,
             DataDirectory = folder.DataDirectory,
@@ -76,8 +80,11 @@ public static class GameCommand
             FontPath = Path.Combine(cli.Resources, "fonts", "Mplus1-Medium.otf"),
             DebugMode = options.Debug,
             Frames = options.Frames,
+            FixedStep = options.FixedStep,
             ScreenshotPath = options.Screenshot,
-            PrintTimings = options.Timings,
-            StartClock = startClock,
+            Timeline = options.Timings ? timeline : null,
+            ReadAhead = pictures,
+            ReadAheadTexts = texts,
         });
+    }
 }

@@ -18,6 +18,7 @@ public sealed record GameOptions
     /// <summary>With <see cref="Bench"/>: the benchmark in the real window.</summary>
     public bool Window { get; init; }
     public bool SkipTitle { get; init; }
+    public bool FixedStep { get; init; }
 
     /// <summary>The options' definitions, added to the root command, and how to read them back.</summary>
     public sealed class Definitions
@@ -37,7 +38,7 @@ public sealed record GameOptions
         public readonly Option<bool> Headless = new("--headless") { Description = "run without a window (needs --frames)" };
         public readonly Option<int?> Frames = new("--frames")
         {
-            Description = "run N frames, then save and exit",
+            Description = "run N frames, then save and exit; with --bench, the frames measured",
             HelpName = "N",
             CustomParser = WholeAbove0,
         };
@@ -47,6 +48,7 @@ public sealed record GameOptions
             HelpName = "FILE",
         };
         public readonly Option<bool> SkipTitle = new("--skip-title") { Description = "open the main scene at once, without the title (windowed or headless)" };
+        public readonly Option<bool> FixedStep = new("--fixed-step") { Description = "with --frames: move the game on 1/60 s each frame whatever the clock says, so a screenshot comes out the same every run" };
         public readonly Option<bool> Timings = new("--timings") { Description = "print the time from start to the first drawn frame" };
         public readonly Option<bool> Debug = new("--debug") { Description = "debug mode: developer keys and debug objects" };
         public readonly Option<bool> Bench = new("--bench") { Description = "run the main scene headless under its heaviest board and print frames per second" };
@@ -62,7 +64,7 @@ public sealed record GameOptions
 
         public void AddTo(Command root)
         {
-            foreach (var option in new Option[] { DataDir, Lang, Headless, Frames, Screenshot, SkipTitle, Timings, Debug, Bench, Window })
+            foreach (var option in new Option[] { DataDir, Lang, Headless, Frames, Screenshot, SkipTitle, FixedStep, Timings, Debug, Bench, Window })
                 root.Options.Add(option);
             root.Validators.Add(r =>
             {
@@ -72,6 +74,7 @@ public sealed record GameOptions
                 if (headless && !frames) r.AddError("--headless needs --frames N");
                 else if (screenshot && !frames) r.AddError("--screenshot needs --frames N");
                 else if (screenshot && headless) r.AddError("--screenshot needs a window; leave out --headless");
+                else if (r.GetResult(FixedStep) is not null && !frames) r.AddError("--fixed-step needs --frames N");
                 else if (r.GetResult(Window) is not null && r.GetResult(Bench) is null) r.AddError("--window goes with --bench");
             });
         }
@@ -88,6 +91,7 @@ public sealed record GameOptions
             Bench = p.GetValue(Bench),
             Window = p.GetValue(Window),
             SkipTitle = p.GetValue(SkipTitle),
+            FixedStep = p.GetValue(FixedStep),
         };
 
         private static int? WholeAbove0(ArgumentResult r)

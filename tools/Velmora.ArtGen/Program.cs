@@ -2,7 +2,7 @@ using Velmora.ArtGen;
 
 // Draws every picture the game loads into resources/sprites (and the particle texture under resources/Effect),
 // writes resources/sprites/manifest.txt and a review sheet of all units to tools/Velmora.ArtGen/out.
-string root = FindRoot(Directory.GetCurrentDirectory());
+string root = RepositoryRoot.Above(Directory.GetCurrentDirectory());
 string resources = Path.Combine(root, "resources");
 var art = new Art(resources);
 
@@ -25,10 +25,3 @@ UnitArt.ReviewSheet(art, resources, art.Manifest.Where(p => !p.StartsWith("chara
 Console.WriteLine($"{art.Manifest.Count} pictures written.");
 
 static IEnumerable<string[]> Csv(string path) => File.ReadAllLines(path).Skip(1).Where(l => l.Length > 0).Select(l => l.Split(','));
-
-static string FindRoot(string dir)
-{
-    for (var d = new DirectoryInfo(dir); d != null; d = d.Parent)
-        if (File.Exists(Path.Combine(d.FullName, "Velmora.slnx"))) return d.FullName;
-    throw new InvalidOperationException("Run inside the Velmora repository.");
-}

@@ -2,7 +2,7 @@ using System.Text;
 using Velmora.DataGen;
 
 // Writes the six master-data tables into resources/csv and prints the pacing a simulated player reaches.
-string root = FindRoot(Directory.GetCurrentDirectory());
+string root = RepositoryRoot.Above(Directory.GetCurrentDirectory());
 string outDir = Path.Combine(root, "resources", "csv");
 Directory.CreateDirectory(outDir);
 
@@ -62,10 +62,3 @@ void Write(string name, string header, IEnumerable<string> rows)
 }
 
 static string Clock(double s) => s < 3600 ? $"{(int)s / 60}m {(int)s % 60:D2}s" : $"{s / 3600:0.0} h";
-
-static string FindRoot(string dir)
-{
-    for (var d = new DirectoryInfo(dir); d != null; d = d.Parent)
-        if (File.Exists(Path.Combine(d.FullName, "Velmora.slnx"))) return d.FullName;
-    throw new InvalidOperationException("Run inside the Velmora repository.");
-}

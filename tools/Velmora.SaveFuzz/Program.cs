@@ -7,7 +7,7 @@ using Velmora.SaveFuzz;
 // Starts the built game headless on thousands of damaged save files and reports crashes, peak memory,
 // deleted files and saves overwritten without a copy. See tools/README.md.
 var options = Options.Parse(args);
-var root = Options.RepositoryRoot();
+var root = RepositoryRoot.Above(Directory.GetCurrentDirectory());
 var game = Path.GetFullPath(options.Game ?? Path.Combine(root, "src", "Velmora", "bin", "Release", "net10.0", "Velmora"));
 if (!File.Exists(game))
 {
@@ -86,13 +86,6 @@ internal sealed record Options(int Count, int Jobs, int Frames, int Seed, string
             };
         }
         return o;
-    }
-
-    public static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Velmora.slnx"))) return dir.FullName;
-        throw new InvalidOperationException("Run this inside the repository.");
     }
 }
 

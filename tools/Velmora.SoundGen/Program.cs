@@ -2,7 +2,7 @@ using Velmora.SoundGen;
 using static Velmora.SoundGen.Synth;
 
 // Renders every sound effect to resources/Sound/SE and the music loop to resources/Sound/BGM.
-string root = FindRoot(Directory.GetCurrentDirectory());
+string root = RepositoryRoot.Above(Directory.GetCurrentDirectory());
 string se = Path.Combine(root, "resources", "Sound", "SE"), bgm = Path.Combine(root, "resources", "Sound", "BGM");
 Directory.CreateDirectory(se);
 Directory.CreateDirectory(bgm);
@@ -81,10 +81,3 @@ var music = Music.Render();
 music.Normalize(0.8);
 music.WriteWav(Path.Combine(bgm, "m3_bgm_01.wav"));
 Console.WriteLine($"{effects.Count} effects and 1 music loop ({music.Data.Length / (double)Rate:0.0} s) written.");
-
-static string FindRoot(string dir)
-{
-    for (var d = new DirectoryInfo(dir); d != null; d = d.Parent)
-        if (File.Exists(Path.Combine(d.FullName, "Velmora.slnx"))) return d.FullName;
-    throw new InvalidOperationException("Run inside the Velmora repository.");
-}

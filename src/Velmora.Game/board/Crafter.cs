@@ -227,19 +227,19 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
 
     public void Save()
     {
-        SaveData.SetInt("mCraftCharge", mCraftCharge);
-        SaveData.SetFloat("mCraftTime", mCraftTime);
-        SaveData.SetFloat("mBoostTime", mBoostTime);
+        SaveData.SetInt(SaveKeys.CraftCharge, mCraftCharge);
+        SaveData.SetFloat(SaveKeys.CraftTime, mCraftTime);
+        SaveData.SetFloat(SaveKeys.BoostTime, mBoostTime);
     }
 
     /// <summary>Reads the charges (0 up to the cap), the craft time (0 … 30 s) and the boost time (0 … 90 s).</summary>
     public void Load()
     {
-        mCraftCharge = StoredRange.Int("mCraftCharge", cChargeMax);
+        mCraftCharge = StoredRange.Int(SaveKeys.CraftCharge, cChargeMax);
         // The cap follows the armory line, another key, so it is held here rather than in the key's range.
-        mCraftCharge = StoredRange.AtMost("mCraftCharge", mCraftCharge, ChargeCap);
-        mCraftTime = StoredRange.Float("mCraftTime", cCraftTime, cCraftTime);
-        mBoostTime = StoredRange.Float("mBoostTime", 0f, 0f);
+        mCraftCharge = StoredRange.AtMost(SaveKeys.CraftCharge, mCraftCharge, ChargeCap);
+        mCraftTime = StoredRange.Float(SaveKeys.CraftTime, cCraftTime, cCraftTime);
+        mBoostTime = StoredRange.Float(SaveKeys.BoostTime, 0f, 0f);
     }
 
     /// <summary>The charge count, the craft time and the crafter's picture.</summary>

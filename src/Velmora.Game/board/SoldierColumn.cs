@@ -44,7 +44,7 @@ public sealed class SoldierColumn
 
     public void Clear()
     {
-        foreach (var soldier in mCloneList) if (soldier) EngineObject.Destroy(soldier.gameObject);
+        foreach (var soldier in mCloneList) if (soldier) mBoard.Release(soldier);
         mCloneList.Clear();
     }
 

@@ -39,25 +39,31 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     public TrainDammy? mDammy;
     public bool mIsRare;
     public CharaMove? mMoveAnim;
-    public GameObject? mDashEffect;
-    public Image? mSpriteImage;
     public RectTransform? mParent;
-    public GameObject? mFlag;
-    public SortLayer? sortLayer;
     public int mTime;
     public SoldierColumn mColumn = null!;
     public Vector2 clonePos;
-    public Text? mLevelInfo;
     public eTrainState mState;
     public float mFallLerp;
     public bool mIsFall;
 
-    /// <summary>The circular contact area that held units and drops use; a soldier switches it off.</summary>
-    public CircleCollider2D? mCollider;
     /// <summary>What the unit is over while held, and what its release does.</summary>
     public TrainDrop mDrop = null!;
 
-    // The three pose pictures, loaded once when the catalogue entry is set.
+    /// <summary>The object tree the unit is drawn and touched through; it stays for a later unit when this one leaves.</summary>
+    public TrainBody mBody = null!;
+    public GameObject mDashEffect => mBody.mDash;
+    public Image mSpriteImage => mBody.mPicture;
+    public GameObject mFlag => mBody.mFlag;
+    public SortLayer sortLayer => mBody.mSortLayer;
+    public Text mLevelInfo => mBody.mLevel;
+    /// <summary>The circular contact area that held units and drops use; a soldier switches it off.</summary>
+    public CircleCollider2D mCollider => mBody.mContact;
+
+    /// <summary>Set by the board when the unit leaves it: its body goes back to the pool when the unit is removed.</summary>
+    internal bool mToPool;
+
+    // The three pose pictures of the unit's kind, taken when the catalogue entry is set.
     private Sprite? mStandSprite, mRunSpriteA, mRunSpriteB;
 
     // Units are made during play by the board, when every manager they report to is in place.
@@ -67,6 +73,7 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
 
     protected override void Awake()
     {
+        mBody = GetComponent<TrainBody>() ?? throw new InvalidOperationException($"The unit '{name}' has no body.");
         mBoard = TrainManager.Required(this);
         mCrafter = Crafter.Required(this);
         mSound = SoundManager.Required(this);
@@ -79,10 +86,10 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     {
         mData = data;
         mBaseSpeed = data.mSpeed;
-        var pictures = SpriteFolders.Chara + data.mFileName;
-        mStandSprite = Resources.LoadSprite(pictures + "1");
-        mRunSpriteA = Resources.LoadSprite(pictures + "2a");
-        mRunSpriteB = Resources.LoadSprite(pictures + "2b");
+        var poses = mBoard.PicturesOf(data);
+        mStandSprite = poses.Stand;
+        mRunSpriteA = poses.RunA;
+        mRunSpriteB = poses.RunB;
     }
 
     /// <summary>Coins paid per pass of the pay point: income over the current speed, so the rate does not depend on speed.</summary>
@@ -109,7 +116,6 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     /// <summary>Resets the per-drag and flight values; the board runs it at creation and it runs again before the first frame.</summary>
     public void Init()
     {
-        mSpriteImage ??= GetComponent<Image>();
         mDrop.Clear();
         mTime = 0;
         mFallLerp = 0f;
@@ -117,10 +123,15 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
         mIsAvtive = mBoard.IsActive;
         var p = Rect.anchoredPosition;
         Rect.anchoredPosition3D = new Vector3(p, 5f);
-        if (mLevelInfo && mData is not null) mLevelInfo!.text = mData.mLevel.ToString(CultureInfo.InvariantCulture);
+        if (mData is not null) mLevelInfo.text = mData.mLevel.ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void Start() => Init();
+
+    protected override void OnDestroy()
+    {
+        if (mToPool) mBoard.ReturnBody(mBody);
+    }
 
     public void ChangeState(eTrainState state)
     {
@@ -150,10 +161,10 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
         {
             Rect.anchoredPosition3D = mBasePostion;
         }
-        mDashEffect?.SetActive(false);
+        mDashEffect.SetActive(false);
         Rect.localEulerZ = 0f;
-        LevelPanel?.SetActive(true);
-        mFlag?.SetActive(false);
+        LevelPanel.SetActive(true);
+        mFlag.SetActive(false);
         SetPicture(mStandSprite);
         SetOrder(cStandOrder);
     }
@@ -162,13 +173,13 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     {
         SetPicture(mRunSpriteA);
         StartMarch();
-        mDashEffect?.SetActive(true);
-        LevelPanel?.SetActive(false);
+        mDashEffect.SetActive(true);
+        LevelPanel.SetActive(false);
         if (before == eTrainState.HOLD) mSound.PlaySE("m3_se01");
         else if (before == eTrainState.NONE) CreateDammy();
         CreateClone();
         mBoard.mArrows?.SetArrowCount(true);
-        mFlag?.SetActive(true);
+        mFlag.SetActive(true);
     }
 
     private void EnterCreate(eTrainState before)
@@ -176,22 +187,22 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
         if (before == eTrainState.NONE) Rect.anchoredPosition3D = CrafterPosition();
         SetPicture(mStandSprite);
         if (mParent is not null && mParent.parent is not null) Rect.SetParent(mParent.parent);
-        mDashEffect?.SetActive(false);
-        LevelPanel?.SetActive(false);
-        mFlag?.SetActive(false);
+        mDashEffect.SetActive(false);
+        LevelPanel.SetActive(false);
+        mFlag.SetActive(false);
     }
 
     private void EnterClone()
     {
         StartMarch();
         SetPicture(mRunSpriteA);
-        mDashEffect?.SetActive(true);
-        LevelPanel?.SetActive(false);
-        mFlag?.SetActive(false);
+        mDashEffect.SetActive(true);
+        LevelPanel.SetActive(false);
+        mFlag.SetActive(false);
         SetOrder(cFrontOrder);
         // A soldier can be neither pressed nor dropped on; its pay trigger (a child) still meets the pay point.
-        if (mCollider) mCollider!.enabled = false;
-        if (mSpriteImage) mSpriteImage!.raycastTarget = false;
+        mCollider.enabled = false;
+        mSpriteImage.raycastTarget = false;
     }
 
     private void StartMarch()
@@ -200,7 +211,7 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
         mMoveAnim.Init(mSpeed);
     }
 
-    private GameObject? LevelPanel => mLevelInfo ? mLevelInfo!.transform.parent?.gameObject : null;
+    private GameObject LevelPanel => mLevelInfo.transform.parent!.gameObject;
 
     /// <summary>Where a delivery starts its flight: the crafter's position in the unit's own frame.</summary>
     private Vector3 CrafterPosition()
@@ -247,7 +258,7 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
         switch (mState)
         {
             case eTrainState.STOP:
-                Rect.anchoredPosition3D = Vector3.Lerp(Rect.anchoredPosition3D, mBasePostion, 0.1f);
+                Settle();
                 break;
             case eTrainState.RUN:
             case eTrainState.CLONE:
@@ -261,6 +272,17 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
                 break;
         }
         mTime++;
+    }
+
+    /// <summary>
+    /// Glides toward the slot. The glide comes to rest on a fixed value within a few seconds; from then
+    /// on nothing is written, so a standing unit's placement stays computed instead of being redone each frame.
+    /// </summary>
+    private void Settle()
+    {
+        var at = Rect.anchoredPosition3D;
+        var next = Vector3.Lerp(at, mBasePostion, 0.1f);
+        if (next != at) Rect.anchoredPosition3D = next;
     }
 
     private void March()
@@ -318,10 +340,7 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
 
     protected override void OnTriggerExit2D(Collider2D other) => mDrop.Exit(other);
 
-    private void SetPicture(Sprite? sprite)
-    {
-        if (mSpriteImage) mSpriteImage!.sprite = sprite;
-    }
+    private void SetPicture(Sprite? sprite) => mSpriteImage.sprite = sprite;
 
-    private void SetOrder(int order) => sortLayer?.SetOrder(order);
+    private void SetOrder(int order) => sortLayer.SetOrder(order);
 }

@@ -13,6 +13,21 @@ public partial class TrainManager
 
     // The per-ID display nodes, by ID.
     private readonly Dictionary<int, RectTransform> mTrainNodes = new();
+    // The poses of each kind, looked up when a unit of the kind is first made.
+    private readonly Dictionary<int, TrainPictures> mPictures = new();
+
+    /// <summary>A kind's three poses: standing, and the two steps of its run.</summary>
+    public sealed record TrainPictures(Sprite Stand, Sprite RunA, Sprite RunB);
+
+    /// <summary>The poses of a kind, named after its file name; every unit of the kind shares them.</summary>
+    public TrainPictures PicturesOf(TrainData data)
+    {
+        if (mPictures.TryGetValue(data.mID, out var known)) return known;
+        var name = SpriteFolders.Chara + data.mFileName;
+        var poses = new TrainPictures(Resources.LoadSprite(name + "1"), Resources.LoadSprite(name + "2a"), Resources.LoadSprite(name + "2b"));
+        mPictures[data.mID] = poses;
+        return poses;
+    }
 
     public int HighestTrain => mHighestTrain;
 

@@ -23,15 +23,15 @@ public partial class TrainManager
             angles.Add(unit.GetAnimationTime());
             rares.Add(unit.Rare ? 1 : 0);
         }
-        SaveData.SetInt("mHighestTrain", mHighestTrain);
-        SaveData.SetList("haveTrainID", ids);
-        SaveData.SetList("haveTrainState", states);
-        SaveData.SetList("haveTrainPosition", positions);
-        SaveData.SetList("haveTrainAnimTime", angles);
-        SaveData.SetList("rareTrain", rares);
-        SaveData.SetList("trainID", mTrainCountList.Keys.ToList());
-        SaveData.SetList("trainCount", mTrainCountList.Values.ToList());
-        SaveData.SetList("rareTrainCount", mRareTrainCount.Values.ToList());
+        SaveData.SetInt(SaveKeys.HighestTrain, mHighestTrain);
+        SaveData.SetList(SaveKeys.HaveTrainID, ids);
+        SaveData.SetList(SaveKeys.HaveTrainState, states);
+        SaveData.SetList(SaveKeys.HaveTrainPosition, positions);
+        SaveData.SetList(SaveKeys.HaveTrainAnimTime, angles);
+        SaveData.SetList(SaveKeys.RareTrain, rares);
+        SaveData.SetList(SaveKeys.TrainID, mTrainCountList.Keys.ToList());
+        SaveData.SetList(SaveKeys.TrainCount, mTrainCountList.Values.ToList());
+        SaveData.SetList(SaveKeys.RareTrainCount, mRareTrainCount.Values.ToList());
         SaveData.Save();
     }
 
@@ -44,20 +44,20 @@ public partial class TrainManager
     public bool Load()
     {
         LoadCounts();
-        mHighestTrain = StoredRange.Int("mHighestTrain", 1, CSVReader.Required(this).Limits);
+        mHighestTrain = StoredRange.Int(SaveKeys.HighestTrain, 1, CSVReader.Required(this).Limits);
 
-        if (!SaveData.ContainsKey("haveTrainID") || !SaveData.ContainsKey("haveTrainState") || !SaveData.ContainsKey("haveTrainPosition"))
+        if (!SaveData.ContainsKey(SaveKeys.HaveTrainID) || !SaveData.ContainsKey(SaveKeys.HaveTrainState) || !SaveData.ContainsKey(SaveKeys.HaveTrainPosition))
             return false;
-        var ids = SaveData.GetList("haveTrainID", new List<int>());
-        var states = SaveData.GetList("haveTrainState", new List<int>());
-        var positions = SaveData.GetList("haveTrainPosition", new List<int>());
-        var angles = SaveData.GetList("haveTrainAnimTime", new List<float>());
-        var rares = SaveData.GetList("rareTrain", new List<int>());
+        var ids = SaveData.GetList(SaveKeys.HaveTrainID, new List<int>());
+        var states = SaveData.GetList(SaveKeys.HaveTrainState, new List<int>());
+        var positions = SaveData.GetList(SaveKeys.HaveTrainPosition, new List<int>());
+        var angles = SaveData.GetList(SaveKeys.HaveTrainAnimTime, new List<float>());
+        var rares = SaveData.GetList(SaveKeys.RareTrain, new List<int>());
         int n = Math.Min(ids.Count, Math.Min(states.Count, positions.Count));
         // The game writes the five lists side by side; an angle or rare flag list of another length
         // (when there is one) is as damaged as the first three.
         if (ids.Count != n || states.Count != n || positions.Count != n
-            || SaveData.ContainsKey("haveTrainAnimTime") && angles.Count != n || SaveData.ContainsKey("rareTrain") && rares.Count != n)
+            || SaveData.ContainsKey(SaveKeys.HaveTrainAnimTime) && angles.Count != n || SaveData.ContainsKey(SaveKeys.RareTrain) && rares.Count != n)
             SaveData.Repair($"the board's lists differ in length ({ids.Count} units, {states.Count} states, {positions.Count} slots, " +
                 $"{angles.Count} angles, {rares.Count} rare flags); only {n} units are complete");
 
@@ -88,12 +88,12 @@ public partial class TrainManager
     /// <summary>The unit counts and rare counts by ID; negative counts read as 0.</summary>
     private void LoadCounts()
     {
-        if (!SaveData.ContainsKey("trainCount")) return;
-        var ids = SaveData.GetList("trainID", new List<int>());
-        var counts = SaveData.GetList("trainCount", new List<int>());
-        var rareCounts = SaveData.GetList("rareTrainCount", new List<int>());
-        if (ids.Count != counts.Count || SaveData.ContainsKey("rareTrainCount") && rareCounts.Count != ids.Count)
-            SaveData.Repair($"\"trainID\" lists {ids.Count} units but \"trainCount\" {counts.Count} counts and \"rareTrainCount\" {rareCounts.Count}; " +
+        if (!SaveData.ContainsKey(SaveKeys.TrainCount)) return;
+        var ids = SaveData.GetList(SaveKeys.TrainID, new List<int>());
+        var counts = SaveData.GetList(SaveKeys.TrainCount, new List<int>());
+        var rareCounts = SaveData.GetList(SaveKeys.RareTrainCount, new List<int>());
+        if (ids.Count != counts.Count || SaveData.ContainsKey(SaveKeys.RareTrainCount) && rareCounts.Count != ids.Count)
+            SaveData.Repair($"\"{SaveKeys.TrainID}\" lists {ids.Count} units but \"{SaveKeys.TrainCount}\" {counts.Count} counts and \"{SaveKeys.RareTrainCount}\" {rareCounts.Count}; " +
                 "only complete pairs are read, a missing rare count reads as 0");
         int negative = 0;
         for (int i = 0; i < ids.Count && i < counts.Count; i++)

@@ -172,13 +172,6 @@ public partial class TrainManager : SceneSingleton<TrainManager>
         return soldier;
     }
 
-    private static Train NewUnit(RectTransform parent)
-    {
-        var unit = Instantiate<Train>(Resources.LoadTemplate(TemplatePaths.Train)!, parent);
-        unit.tag = Tags.Train;
-        return unit;
-    }
-
     /// <summary>A unit dropped on the trash area: it pays twice its payment per pass and leaves the board in a puff of dust.</summary>
     public void SellTrain(Train unit, Trigger_DustBox? trash)
     {
@@ -190,8 +183,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
             effect.transform.anchoredPosition = unit.transform.anchoredPosition;
             Destroy(effect, 3f);
         }
-        RemoveTrain(unit);
-        Destroy(unit.gameObject);
+        Release(unit);
     }
 
     /// <summary>The display node every unit of this ID is drawn under.</summary>
@@ -309,7 +301,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
         {
             if (!unit) continue;
             unit!.DestroyClone();
-            Destroy(unit.gameObject);
+            Release(unit);
         }
         foreach (var slot in mTrainDic.Keys.ToList()) mTrainDic[slot] = null;
         mArrows?.ResetArrow();

@@ -19,7 +19,7 @@ public class TrainSynthesis
 
     public int mGosei;
     public Train?[] mGoseiTrain = new Train?[2];
-    public GameObject? mResaultTrain;
+    public Train? mResaultTrain;
     public int mNewID;
     public bool mIsPause;
     public ulong mExpResault;
@@ -49,7 +49,8 @@ public class TrainSynthesis
             return -1;
         }
         mGosei = 1;
-        mGoseiTrain = [a, b];
+        mGoseiTrain[0] = a;
+        mGoseiTrain[1] = b;
         mExpResault = 0;
         mIsNewTrain = false;
         var basePos = b.BasePosition;
@@ -118,20 +119,18 @@ public class TrainSynthesis
     {
         var manager = mBoard;
         int slot = target.Key;
-        manager.RemoveTrain(hold);
-        manager.RemoveTrain(target);
-        EngineObject.Destroy(hold.gameObject);
-        EngineObject.Destroy(target.gameObject);
-        mGoseiTrain = new Train?[2];
-        mResaultTrain = manager.InstantiateTrain(mNewID, slot, Train.eTrainState.STOP, false);
-        var result = mResaultTrain.GetComponent<Train>()!;
+        manager.Release(hold);
+        manager.Release(target);
+        Array.Clear(mGoseiTrain);
+        var result = manager.InstantiateTrain(mNewID, slot, Train.eTrainState.STOP, false).GetComponent<Train>()!;
+        mResaultTrain = result;
         // The first of a rare kind: the guide shows the find.
         if (TrainManager.TrainData.IsRareID(mNewID) && manager.GetTrainTotalCount(mNewID) == 1) mDirector.TutorialRare(result);
         ulong level = (ulong)result.mData.mLevel;
         mExpResault += level;
         if (mIsNewTrain) mExpResault += level;
         if (result.Rare) mUser.AddExp(4 * level);
-        var position = mResaultTrain.transform.anchoredPosition3D;
+        var position = result.transform.anchoredPosition3D;
         PlaceEffect(TemplatePaths.EffectMerge, manager.mTrainRoot, position, 1f);
         PlaceEffect(TemplatePaths.EffectAddExp, manager.mUI, position, 0f);
         mSound.PlaySE("m3_se07");
@@ -164,7 +163,7 @@ public class TrainSynthesis
     {
         if (mGosei <= 0) return;
         foreach (var unit in mGoseiTrain) if (unit) unit!.ChangeState(Train.eTrainState.STOP);
-        mGoseiTrain = new Train?[2];
+        Array.Clear(mGoseiTrain);
         mIsPause = false;
         mGosei = 0;
     }

@@ -3,7 +3,7 @@ using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Board;
 
-/// <summary>Destroys any unit that touches it, without payment (a guard below the visible board).</summary>
+/// <summary>Removes any unit that touches it, without payment (a guard below the visible board).</summary>
 public class TrainTrash : Component
 {
     // The guard is placed before the board manager: found at the first frame.
@@ -14,7 +14,7 @@ public class TrainTrash : Component
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.CompareTag(Tags.Train)) return;
-        if (other.GetComponent<Train>() is { } unit) mBoard.RemoveTrain(unit);
-        Destroy(other.gameObject);
+        if (other.GetComponent<Train>() is { } unit) mBoard.Release(unit);
+        else Destroy(other.gameObject);
     }
 }

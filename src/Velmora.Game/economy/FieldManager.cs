@@ -29,7 +29,7 @@ public class FieldManager : SceneSingleton<FieldManager>
     {
         LoadFieldData();
         mIsChangeFlag = false;
-        mFieldState = StoredRange.Int("mFieldState", 1, CSVReader.Required(this).Limits);
+        mFieldState = StoredRange.Int(SaveKeys.FieldState, 1, CSVReader.Required(this).Limits);
         if (mBackGround is not null && GetFieldDataNow() is { } stage) mBackGround.sprite = Resources.LoadSprite(cResourcePath + stage.mFileName);
     }
 
@@ -99,5 +99,5 @@ public class FieldManager : SceneSingleton<FieldManager>
         mPendingChanges--;
     }
 
-    public void Save() => SaveData.SetInt("mFieldState", mFieldState);
+    public void Save() => SaveData.SetInt(SaveKeys.FieldState, mFieldState);
 }

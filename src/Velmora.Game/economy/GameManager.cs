@@ -4,6 +4,8 @@ using System.Numerics;
 using Velmora.Game.Foundation;
 using Velmora.Game.Presentation;
 using Velmora.Platform;
+// This manager has a SaveKeys method of its own.
+using Keys = Velmora.Game.Foundation.SaveKeys;
 
 namespace Velmora.Game.Economy;
 
@@ -245,13 +247,13 @@ public class GameManager : SceneSingleton<GameManager>
     /// <summary>The economy's own keys: the first step of the save sequence.</summary>
     public void SaveKeys()
     {
-        SaveData.SetList("buffKind", mBuffList.ConvertAll(b => (int)b.mKind));
-        SaveData.SetList("buffTime", mBuffList.ConvertAll(b => b.mBuffTime));
-        SaveData.SetInt("mRailState", (int)mRailState);
-        SaveData.SetInt("mDisCount", (int)mDisCount);
-        SaveData.SetInt("mAutoBoxCount", mAutoBoxCount);
-        SaveData.SetInt("mArmyState", (int)mArmyState);
-        SaveData.SetInt("mCrafterChargeState", (int)mCrafterChargeState);
+        SaveData.SetList(Keys.BuffKind, mBuffList.ConvertAll(b => (int)b.mKind));
+        SaveData.SetList(Keys.BuffTime, mBuffList.ConvertAll(b => b.mBuffTime));
+        SaveData.SetInt(Keys.RailState, (int)mRailState);
+        SaveData.SetInt(Keys.DisCount, (int)mDisCount);
+        SaveData.SetInt(Keys.AutoBoxCount, mAutoBoxCount);
+        SaveData.SetInt(Keys.ArmyState, (int)mArmyState);
+        SaveData.SetInt(Keys.CrafterChargeState, (int)mCrafterChargeState);
     }
 
     /// <summary>
@@ -262,32 +264,32 @@ public class GameManager : SceneSingleton<GameManager>
     public void Load()
     {
         mBuffList = new List<BuffProfit>();
-        if (SaveData.ContainsKey("buffKind"))
+        if (SaveData.ContainsKey(Keys.BuffKind))
         {
-            var kinds = SaveData.GetList("buffKind", new List<int>());
-            var times = SaveData.GetList("buffTime", new List<int>());
+            var kinds = SaveData.GetList(Keys.BuffKind, new List<int>());
+            var times = SaveData.GetList(Keys.BuffTime, new List<int>());
             if (times.Count != kinds.Count)
-                SaveData.Repair($"\"buffKind\" lists {kinds.Count} buffs but \"buffTime\" {times.Count} times; a buff without a time runs its full time");
+                SaveData.Repair($"\"{Keys.BuffKind}\" lists {kinds.Count} buffs but \"{Keys.BuffTime}\" {times.Count} times; a buff without a time runs its full time");
             for (int i = 0; i < kinds.Count; i++)
             {
                 var kind = (BuffProfit.eBuffKind)kinds[i];
-                if (!Foundation.SaveKeys.RangeOf("buffKind", SaveKeyLimits.None).Holds(kinds[i]))
+                if (!Keys.RangeOf(Keys.BuffKind, SaveKeyLimits.None).Holds(kinds[i]))
                 {
-                    SaveData.Repair($"\"buffKind\" holds the unknown kind {kinds[i]}; that buff is left out");
+                    SaveData.Repair($"\"{Keys.BuffKind}\" holds the unknown kind {kinds[i]}; that buff is left out");
                     continue;
                 }
                 // The game writes one buff of a kind; a kind listed again keeps its later time.
                 if (mBuffList.Exists(b => b.mKind == kind))
-                    SaveData.Repair($"\"buffKind\" lists the kind {kinds[i]} more than once; its later time is kept");
+                    SaveData.Repair($"\"{Keys.BuffKind}\" lists the kind {kinds[i]} more than once; its later time is kept");
                 var buff = GrantBuff(kind);
-                if (i < times.Count) buff.mBuffTime = StoredRange.Entry("buffTime", times[i]);
+                if (i < times.Count) buff.mBuffTime = StoredRange.Entry(Keys.BuffTime, times[i]);
             }
         }
-        mRailState = (eRailState)LineState("mRailState", (int)eRailState.ONE);
-        mDisCount = (eDisCount)LineState("mDisCount", (int)eDisCount.ONE);
-        mArmyState = (eArmy)LineState("mArmyState", (int)eArmy.ONE);
-        mCrafterChargeState = (eCrafterChargeState)LineState("mCrafterChargeState", (int)eCrafterChargeState.ONE);
-        mAutoBoxCount = StoredRange.Int("mAutoBoxCount", 0);
+        mRailState = (eRailState)LineState(Keys.RailState, (int)eRailState.ONE);
+        mDisCount = (eDisCount)LineState(Keys.DisCount, (int)eDisCount.ONE);
+        mArmyState = (eArmy)LineState(Keys.ArmyState, (int)eArmy.ONE);
+        mCrafterChargeState = (eCrafterChargeState)LineState(Keys.CrafterChargeState, (int)eCrafterChargeState.ONE);
+        mAutoBoxCount = StoredRange.Int(Keys.AutoBoxCount, 0);
     }
 
     /// <summary>
@@ -298,7 +300,7 @@ public class GameManager : SceneSingleton<GameManager>
     private int LineState(string key, int first)
     {
         int stored = SaveData.GetInt(key, 0);
-        if (Foundation.SaveKeys.RangeOf(key, SaveKeyLimits.None).Holds(stored) && (stored == 0 || mItemEffect.ContainsKey(stored))) return stored;
+        if (Keys.RangeOf(key, SaveKeyLimits.None).Holds(stored) && (stored == 0 || mItemEffect.ContainsKey(stored))) return stored;
         int nearest = 0;
         for (int id = first; id < first + UpgradeLine.cItems; id++)
             if (mItemEffect.ContainsKey(id) && Math.Abs((long)id - stored) < Math.Abs((long)nearest - stored)) nearest = id;

@@ -22,8 +22,6 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
     /// <summary>The preference that keeps the latest moment the game has seen (packed like "Key", as UTC).</summary>
     public const string cLatestKey = "LatestSeen";
     public const ulong cProfitMax = 1_000_000_000_000_000UL;
-    /// <summary>Save key of the amount handed to offline-earnings windows and not paid yet.</summary>
-    public const string cPendingKey = "mOfflinePending";
     public const int cHeartbeatFrames = 60;
     public const int cChargeSeconds = 30;
     /// <summary>Absences longer than this open the window; shorter ones are credited at once.</summary>
@@ -68,7 +66,7 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
         if (!CheckInstance()) return;
         mLatestSeen = TryDecode(Preferences.GetString(cLatestKey, ""), out var latest) ? latest : DateTime.MinValue;
         mLastReading = Clock.UtcNow;
-        mPending = mCarried = StoredRange.Amount(cPendingKey);
+        mPending = mCarried = StoredRange.Amount(SaveKeys.OfflinePending);
     }
 
     protected override void Start()
@@ -120,7 +118,7 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
     {
         mLogoutLocalTime = Clock.Now;
         Write(mLogoutLocalTime);
-        SaveData.SetString(cPendingKey, mPending.ToString(CultureInfo.InvariantCulture));
+        SaveData.SetString(SaveKeys.OfflinePending, mPending.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>An offline-earnings window paid what it was handed; it is no longer owed.</summary>
@@ -197,9 +195,8 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
         See(Clock.UtcNow);
         SaveReport.Write(Preferences.Location, () =>
         {
-            // Each change of the preferences is written at once.
-            Preferences.SetString(cLatestKey, EncodeUtc(mLatestSeen));
-            Preferences.SetString(cKey, Encode(local));
+            // One write a second for both: a stop between two writes could not leave one without the other.
+            Preferences.SetStrings((cLatestKey, EncodeUtc(mLatestSeen)), (cKey, Encode(local)));
         });
     }
 

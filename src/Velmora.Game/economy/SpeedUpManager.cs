@@ -103,8 +103,8 @@ public class SpeedUpManager : SceneSingleton<SpeedUpManager>
 
     public void Save()
     {
-        SaveData.SetInt("mRemainder", (int)mRemainder);
-        SaveData.SetInt("mIsBoost", mIsBoost ? 1 : 0);
+        SaveData.SetInt(SaveKeys.Remainder, (int)mRemainder);
+        SaveData.SetInt(SaveKeys.IsBoost, mIsBoost ? 1 : 0);
     }
 
     /// <summary>
@@ -113,8 +113,8 @@ public class SpeedUpManager : SceneSingleton<SpeedUpManager>
     /// </summary>
     public void Load()
     {
-        mRemainder = StoredRange.Int("mRemainder", 0);
-        mIsBoost = StoredRange.Int("mIsBoost", 0) != 0;
+        mRemainder = StoredRange.Int(SaveKeys.Remainder, 0);
+        mIsBoost = StoredRange.Int(SaveKeys.IsBoost, 0) != 0;
         if (mIsBoost) ShowLine();
     }
 }

@@ -144,12 +144,12 @@ public class UserData : SceneSingleton<UserData>
 
     public void Save()
     {
-        SaveData.SetString("mUserName", mUserName);
-        SaveData.SetInt("mRank", mRank);
-        SaveData.SetString("mExp", mExp.ToString(Inv));
-        SaveData.SetString("mCoin", mCoin.ToString(Inv));
-        SaveData.SetString("mTotalProfit", mTotalProfit.ToString(Inv));
-        SaveData.SetInt("mMedal", mMedal);
+        SaveData.SetString(SaveKeys.UserName, mUserName);
+        SaveData.SetInt(SaveKeys.Rank, mRank);
+        SaveData.SetString(SaveKeys.Exp, mExp.ToString(Inv));
+        SaveData.SetString(SaveKeys.Coin, mCoin.ToString(Inv));
+        SaveData.SetString(SaveKeys.TotalProfit, mTotalProfit.ToString(Inv));
+        SaveData.SetInt(SaveKeys.Medal, mMedal);
     }
 
     /// <summary>
@@ -158,12 +158,12 @@ public class UserData : SceneSingleton<UserData>
     /// </summary>
     public void Load()
     {
-        mUserName = SaveData.GetString("mUserName", cDefaultName);
-        mRank = StoredRange.Int("mRank", 1, CSVReader.Required(this).Limits);
-        mExp = StoredRange.Amount("mExp");
-        mCoin = StoredRange.Amount("mCoin");
-        mTotalProfit = StoredRange.Amount("mTotalProfit");
-        mMedal = StoredRange.Int("mMedal", 0);
+        mUserName = SaveData.GetString(SaveKeys.UserName, cDefaultName);
+        mRank = StoredRange.Int(SaveKeys.Rank, 1, CSVReader.Required(this).Limits);
+        mExp = StoredRange.Amount(SaveKeys.Exp);
+        mCoin = StoredRange.Amount(SaveKeys.Coin);
+        mTotalProfit = StoredRange.Amount(SaveKeys.TotalProfit);
+        mMedal = StoredRange.Int(SaveKeys.Medal, 0);
         mUserData = GetUserDataInfo(mRank);
     }
 

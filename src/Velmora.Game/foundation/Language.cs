@@ -21,5 +21,10 @@ public static class Language
     public static string Pick(string jp, string en) => IsJapanese ? jp : en;
 
     /// <summary>The picture path under the rule: English art is the Japanese path with "_eng" appended.</summary>
-    public static string ArtPath(string jpPath) => IsJapanese ? jpPath : jpPath + "_eng";
+    public static string ArtPath(string jpPath) => IsJapanese ? jpPath : jpPath + EnglishArt;
+
+    /// <summary>Both languages' pictures of one piece of art, Japanese first.</summary>
+    public static string[] ArtPaths(string jpPath) => [jpPath, jpPath + EnglishArt];
+
+    private const string EnglishArt = "_eng";
 }

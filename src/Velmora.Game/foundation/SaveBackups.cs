@@ -11,10 +11,10 @@ public sealed record SaveSummary(int Rank, ulong Coins, int HighestUnit, ulong E
     {
         string Text(string key, string fallback) => store.TryGetValue(key, out var v) ? v : fallback;
         return new SaveSummary(
-            int.TryParse(Text("mRank", "1"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var rank) ? rank : 0,
-            ulong.TryParse(Text("mCoin", "0"), NumberStyles.None, CultureInfo.InvariantCulture, out var coins) ? coins : 0,
-            int.TryParse(Text("mHighestTrain", "1"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var highest) ? highest : 0,
-            ulong.TryParse(Text("mExp", "0"), NumberStyles.None, CultureInfo.InvariantCulture, out var exp) ? exp : 0);
+            int.TryParse(Text(SaveKeys.Rank, "1"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var rank) ? rank : 0,
+            ulong.TryParse(Text(SaveKeys.Coin, "0"), NumberStyles.None, CultureInfo.InvariantCulture, out var coins) ? coins : 0,
+            int.TryParse(Text(SaveKeys.HighestTrain, "1"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var highest) ? highest : 0,
+            ulong.TryParse(Text(SaveKeys.Exp, "0"), NumberStyles.None, CultureInfo.InvariantCulture, out var exp) ? exp : 0);
     }
 
     /// <summary>A profile that has not got anywhere yet: first rank, no experience, no unit above the first.</summary>

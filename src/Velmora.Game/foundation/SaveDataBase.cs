@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Encodings.Web;
@@ -150,24 +151,20 @@ public sealed class SaveDataBase
     public void SetInt(string key, int value) => SetString(key, value.ToString(Inv));
 
     /// <summary>The stored integer; a text that is not one reads as 0, not as the default.</summary>
-    public int GetInt(string key, int _default)
-    {
-        if (GetJsonString(key) is not { } text) return _default;
-        if (int.TryParse(text, NumberStyles.Integer, Inv, out var v)) return v;
-        Mended(key, "0", "holds no whole number; it reads as 0");
-        return 0;
-    }
+    public int GetInt(string key, int _default) => GetNumber(key, _default, NumberStyles.Integer, "whole number");
 
     /// <summary>Stores the float in the general format with up to 7 significant digits ("0.5", "30").</summary>
     public void SetFloat(string key, float value) => SetString(key, value.ToString("G7", Inv));
 
     /// <summary>The stored float; a text that is not one reads as 0, not as the default.</summary>
-    public float GetFloat(string key, float _default)
+    public float GetFloat(string key, float _default) => GetNumber(key, _default, NumberStyles.Float, "number");
+
+    private T GetNumber<T>(string key, T _default, NumberStyles styles, string what) where T : INumberBase<T>
     {
         if (GetJsonString(key) is not { } text) return _default;
-        if (float.TryParse(text, NumberStyles.Float, Inv, out var v)) return v;
-        Mended(key, "0", "holds no number; it reads as 0");
-        return 0f;
+        if (T.TryParse(text, styles, Inv, out var v)) return v;
+        Mended(key, "0", $"holds no {what}; it reads as 0");
+        return T.Zero;
     }
 
     public void SetList<T>(string key, List<T> list) => SetString(key, JsonSerializer.Serialize(new Serialization<T>(list), Json));

@@ -2,8 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using Velmora.Game.Board;
 using Velmora.Game.Economy;
-using Velmora.Game.Minigames;
-using Velmora.Game.Shop;
 using Velmora.Game.Windows;
 
 namespace Velmora.Game.Foundation;
@@ -125,7 +123,7 @@ public sealed record SaveKey(string Name, SaveValueKind Kind, Func<SaveKeyLimits
 /// The one home of these ranges: the import check refuses what lies outside them, and each owner's
 /// load brings a stored value into them (<see cref="StoredRange"/>).
 /// </summary>
-public static class SaveKeys
+public static partial class SaveKeys
 {
     private const decimal cNone = int.MaxValue;
     private static ValueRange AtLeast0(SaveKeyLimits _) => new(0, cNone);
@@ -139,56 +137,56 @@ public static class SaveKeys
     public static readonly IReadOnlyList<SaveKey> All =
     [
         // Player profile
-        new("mUserName", SaveValueKind.Text),
-        new("mRank", SaveValueKind.Int, l => new(1, l.Ranks)),
-        new("mExp", SaveValueKind.Amount, _ => Between(0, UserData.cExpMax)),
-        new("mCoin", SaveValueKind.Amount, _ => Between(0, UserData.cCoinMax)),
-        new("mTotalProfit", SaveValueKind.Amount, _ => Between(0, UserData.cCoinMax)),
-        new("mMedal", SaveValueKind.Int, AtLeast0),
+        new(UserName, SaveValueKind.Text),
+        new(Rank, SaveValueKind.Int, l => new(1, l.Ranks)),
+        new(Exp, SaveValueKind.Amount, _ => Between(0, UserData.cExpMax)),
+        new(Coin, SaveValueKind.Amount, _ => Between(0, UserData.cCoinMax)),
+        new(TotalProfit, SaveValueKind.Amount, _ => Between(0, UserData.cCoinMax)),
+        new(Medal, SaveValueKind.Int, AtLeast0),
         // Economy: profit buffs and the four upgrade lines
-        new("buffKind", SaveValueKind.IntList, _ => Between((int)BuffProfit.eBuffKind.NORMAL, (int)BuffProfit.eBuffKind.BONUS)),
+        new(BuffKind, SaveValueKind.IntList, _ => Between((int)BuffProfit.eBuffKind.NORMAL, (int)BuffProfit.eBuffKind.BONUS)),
         // A buff leaves the list on the tick its time reaches 0, so a kept buff has 1 tick or more.
-        new("buffTime", SaveValueKind.IntList, _ => Between(1, BuffProfit.cBuffTime)),
-        new("mDisCount", SaveValueKind.Int, _ => Line<eDisCount>()),
-        new("mRailState", SaveValueKind.Int, _ => Line<eRailState>()),
-        new("mArmyState", SaveValueKind.Int, _ => Line<eArmy>()),
-        new("mCrafterChargeState", SaveValueKind.Int, _ => Line<eCrafterChargeState>()),
-        new("mAutoBoxCount", SaveValueKind.Int, AtLeast0),
+        new(BuffTime, SaveValueKind.IntList, _ => Between(1, BuffProfit.cBuffTime)),
+        new(DisCount, SaveValueKind.Int, _ => Line<eDisCount>()),
+        new(RailState, SaveValueKind.Int, _ => Line<eRailState>()),
+        new(ArmyState, SaveValueKind.Int, _ => Line<eArmy>()),
+        new(CrafterChargeState, SaveValueKind.Int, _ => Line<eCrafterChargeState>()),
+        new(AutoBoxCount, SaveValueKind.Int, AtLeast0),
         // Speed boost
-        new("mRemainder", SaveValueKind.Int, _ => Between(0, SpeedUpManager.cRemainderMax)),
-        new("mIsBoost", SaveValueKind.Int, Flag),
+        new(Remainder, SaveValueKind.Int, _ => Between(0, SpeedUpManager.cRemainderMax)),
+        new(IsBoost, SaveValueKind.Int, Flag),
         // Offline earnings shown in a window that was never closed
-        new(OfflineProfit.cPendingKey, SaveValueKind.Amount, _ => Between(0, OfflineProfit.cProfitMax)),
+        new(OfflinePending, SaveValueKind.Amount, _ => Between(0, OfflineProfit.cProfitMax)),
         // Stage
-        new("mFieldState", SaveValueKind.Int, l => new(1, l.Stages)),
+        new(FieldState, SaveValueKind.Int, l => new(1, l.Stages)),
         // Board
-        new("mHighestTrain", SaveValueKind.Int, Unit),
-        new("haveTrainID", SaveValueKind.IntList, Unit),
-        new("haveTrainState", SaveValueKind.IntList, _ => Between((int)Train.eTrainState.STOP, (int)Train.eTrainState.RUN)),
-        new("haveTrainPosition", SaveValueKind.IntList, l => new(0, l.Slots - 1)),
-        new("haveTrainAnimTime", SaveValueKind.FloatList),
-        new("rareTrain", SaveValueKind.IntList, Flag),
-        new("trainID", SaveValueKind.IntList, Unit),
-        new("trainCount", SaveValueKind.IntList, AtLeast0),
-        new("rareTrainCount", SaveValueKind.IntList, AtLeast0),
+        new(HighestTrain, SaveValueKind.Int, Unit),
+        new(HaveTrainID, SaveValueKind.IntList, Unit),
+        new(HaveTrainState, SaveValueKind.IntList, _ => Between((int)Train.eTrainState.STOP, (int)Train.eTrainState.RUN)),
+        new(HaveTrainPosition, SaveValueKind.IntList, l => new(0, l.Slots - 1)),
+        new(HaveTrainAnimTime, SaveValueKind.FloatList),
+        new(RareTrain, SaveValueKind.IntList, Flag),
+        new(TrainID, SaveValueKind.IntList, Unit),
+        new(TrainCount, SaveValueKind.IntList, AtLeast0),
+        new(RareTrainCount, SaveValueKind.IntList, AtLeast0),
         // Box crafter
-        new("mCraftCharge", SaveValueKind.Int, AtLeast0),
-        new("mCraftTime", SaveValueKind.Float, _ => Between(0, (decimal)Crafter.cCraftTime)),
-        new("mBoostTime", SaveValueKind.Float, _ => Between(0, (decimal)Crafter.cMaxBoostTime)),
+        new(CraftCharge, SaveValueKind.Int, AtLeast0),
+        new(CraftTime, SaveValueKind.Float, _ => Between(0, (decimal)Crafter.cCraftTime)),
+        new(BoostTime, SaveValueKind.Float, _ => Between(0, (decimal)Crafter.cMaxBoostTime)),
         // Windows: the director's tutorial flag, the picture tutorials, sound volumes
-        new("mTutorial", SaveValueKind.Int, Flag),
+        new(Tutorial, SaveValueKind.Int, Flag),
         // The first run's step is stored only as 0 (not finished) or a finished value.
-        new(TutorialManager.cKeyTutorial, SaveValueKind.Int, _ => new(TutorialManager.cFirstRunDone, cNone, OrZero: true)),
-        new(TutorialManager.cKeySmith, SaveValueKind.Int, _ => Between(TutorialManager.cSmithNotShown, TutorialManager.cSmithDone)),
-        new("mVolumeBGM", SaveValueKind.Float, _ => Between(0, 1)),
-        new("mVolumeSE", SaveValueKind.Float, _ => Between(0, 1)),
+        new(StateTutorial, SaveValueKind.Int, _ => new(TutorialManager.cFirstRunDone, cNone, OrZero: true)),
+        new(StateTutorialSmith, SaveValueKind.Int, _ => Between(TutorialManager.cSmithNotShown, TutorialManager.cSmithDone)),
+        new(VolumeBGM, SaveValueKind.Float, _ => Between(0, 1)),
+        new(VolumeSE, SaveValueKind.Float, _ => Between(0, 1)),
         // Weapons book and shops
-        new(guide_train_data.cNewKeyPrefix, SaveValueKind.Int, Flag, Unit),
-        new(UnitShopRules.cCountKey, SaveValueKind.Int, AtLeast0, Unit),
-        new("freeflg", SaveValueKind.Int, Flag),
-        new("shopitem", SaveValueKind.Int, Flag, _ => Between(1, (int)eCrafterChargeState.TEN)),
+        new(NewTrain, SaveValueKind.Int, Flag, Unit),
+        new(ShopTrain, SaveValueKind.Int, AtLeast0, Unit),
+        new(FreeFlg, SaveValueKind.Int, Flag),
+        new(ShopItem, SaveValueKind.Int, Flag, _ => Between(1, (int)eCrafterChargeState.TEN)),
         // Roulette
-        new(Scene_Roulette.cFreeLookKey, SaveValueKind.Int, Flag),
+        new(FreeLook, SaveValueKind.Int, Flag),
     ];
 
     /// <summary>

@@ -19,7 +19,6 @@ public class Scene_Roulette : Component
 {
     public enum eRouletteKind { SELECT = -1, NORMAL = 0, PREMIUM = 1, RESAULT = 2 }
 
-    public const string cFreeLookKey = "freeLook";
     public const int cResaultTime = 300;
     public const string cButtonName = "Spiner";
     private const float cBlend = 0.45f;
@@ -56,7 +55,7 @@ public class Scene_Roulette : Component
         // The window opens from that button; a scene without it (a test of the window alone) has no cool time to start.
         mButtonSpiner = GameObject.Find(cButtonName)?.GetComponent<Button_Spiner>();
         mSound.PlaySE("m3_se05");
-        bool free = StoredRange.Int(cFreeLookKey, 0) == 0;
+        bool free = StoredRange.Int(SaveKeys.FreeLook, 0) == 0;
         freeInfoObj?.SetActive(free);
         if (mPremiumLabel is not null) mPremiumLabel.text = free ? Language.Pick("回す", "Spin") : Language.Pick("動画で回す", "Watch & spin");
     }
@@ -84,7 +83,7 @@ public class Scene_Roulette : Component
         }
         StartPremium();
         freeInfoObj.SetActive(false);
-        SaveData.SetInt(cFreeLookKey, 1);
+        SaveData.SetInt(SaveKeys.FreeLook, 1);
     }
 
     private void StartPremium()

@@ -189,7 +189,7 @@ public class Scene_Smithing : Component
     }
 
     private string PrizeSprite(string pose) =>
-        TemplatePaths.CharaFolder + (mBoard.GetTrainData(PrizeLevel)?.FileName ?? "") + pose;
+        SpriteFolders.Chara + (mBoard.GetTrainData(PrizeLevel)?.FileName ?? "") + pose;
 
     /// <summary>One tap: the hint reddens, the weapon heats up, and at 35 and 80 taps the prize rises a level.</summary>
     public void Push()

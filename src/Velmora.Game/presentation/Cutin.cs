@@ -1,20 +1,16 @@
 using Velmora.Game.Foundation;
-using Velmora.Game.Windows;
 using Velmora.Platform;
 
 namespace Velmora.Game.Presentation;
 
 /// <summary>The double-speed banner after a video extended the boost: a sound, the picture, gone after 2.1 s.</summary>
-public class Cutin : Component
+public class Cutin : TimedCutin
 {
-    public const float cLifeTime = 2.1f;
-
     public Image? mImage;
 
     protected override void Start()
     {
-        SoundManager.Required(this).PlaySE("train_se12");
+        base.Start();
         if (mImage is not null) mImage.sprite = Resources.LoadSprite(Language.ArtPath(SpriteFolders.SpeedUp + "ui_cutin_speedx2_pic"));
-        Destroy(gameObject, cLifeTime);
     }
 }

@@ -8,23 +8,19 @@ namespace Velmora.Game.Presentation;
 /// A commander (or the smith) calls out a granted boost or a smithing level-up; the banner leaves once
 /// its animation has run 1.3 times its length.
 /// </summary>
-public class Cutin_SpeedBuff : Component
+public class Cutin_SpeedBuff : CommanderCutin
 {
     public enum eKind { Smith = 0, SpeedBuff = 1, Profit_x5 = 2, Crafter = 3 }
 
     public const string cClip = "Cutin";
     public const float cEnd = 1.3f;
 
-    public Color[] mImageColor = [];
-    public Image? mMaskImage;
-    public Image? mNaviImage;
     public Image? mSmithImage;
     public Text? mText;
-    public Animator? mCutinAnimCtrl;
 
     public void Init(eKind kind)
     {
-        Commanders.Show(DecorationRng.Range(Commanders.cFirst, Commanders.cLast + 1), mImageColor, mMaskImage, mNaviImage);
+        ShowCommander(DecorationRng.Range(Commanders.cFirst, Commanders.cLast + 1));
         bool even = Time.frameCount % 2 == 0;
         var line = kind switch
         {
@@ -47,6 +43,6 @@ public class Cutin_SpeedBuff : Component
 
     protected override void Update()
     {
-        if (mCutinAnimCtrl is null || mCutinAnimCtrl.normalizedTime >= cEnd) Destroy(gameObject);
+        if (Played(cEnd) >= cEnd) Destroy(gameObject);
     }
 }

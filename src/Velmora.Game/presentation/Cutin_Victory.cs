@@ -9,20 +9,16 @@ namespace Velmora.Game.Presentation;
 /// The stage-change cut-in: the stage's commander calls the advance, the running effect starts at 35 %
 /// of the animation, the background changes behind it at 65 %, and at 115 % the board is back.
 /// </summary>
-public class Cutin_Victory : Component
+public class Cutin_Victory : CommanderCutin
 {
     public enum eState { START = 0, RUN = 1, CHANGE = 2, DELETE = 3 }
 
     public const string cClip = "Victory";
     public const float cRunAt = 0.35f, cChangeAt = 0.65f, cEndAt = 1.15f;
 
-    public Color[] mImageColor = [];
     public Color[] mImageColora = [];
-    public Image? mMaskImage;
-    public Image? mNaviImage;
     /// <summary>Texts 0 and 1 are Japanese, 2 English.</summary>
     public Text[] mText = [];
-    public Animator? mCutinAnimCtrl;
     public ParticleBurst? mRunningEffect;
     public bool mRunFlag;
     public eState mState;
@@ -31,7 +27,7 @@ public class Cutin_Victory : Component
     private SceneManagers mDirector = null!;
     private SoundManager mSound = null!;
 
-    public void Init(int navi) => Commanders.Show(navi, mImageColor, mMaskImage, mNaviImage);
+    public void Init(int navi) => ShowCommander(navi);
 
     protected override void Start()
     {
@@ -48,7 +44,7 @@ public class Cutin_Victory : Component
 
     protected override void Update()
     {
-        float t = mCutinAnimCtrl?.normalizedTime ?? cEndAt;
+        float t = Played(cEndAt);
         switch (mState)
         {
             case eState.START when t >= cRunAt:

@@ -9,10 +9,9 @@ namespace Velmora.Game.Presentation;
 /// The stage-change flash: the screen whitens for 0.55 s, then fades while the background may change
 /// behind it; gone after 2.1 s.
 /// </summary>
-public class Map_Cutin : Component
+public class Map_Cutin : TimedCutin
 {
     public const float cPeak = 0.55f;
-    public const float cLifeTime = 2.1f;
 
     public Image? bg;
     public float hide_time;
@@ -27,10 +26,9 @@ public class Map_Cutin : Component
     {
         mField = FieldManager.Required(this);
         mDirector = SceneManagers.Required(this);
-        SoundManager.Required(this).PlaySE("train_se12");
+        base.Start();
         if (bg is not null) bg.color = Color.white.WithAlpha(0f);
         hide_time = 0f;
-        Destroy(gameObject, cLifeTime);
         if (one is not null) one.text = Language.Pick("勝利！", "Go To");
         if (two is not null) two.text = Language.Pick("突入！！", "NextStage！！");
     }

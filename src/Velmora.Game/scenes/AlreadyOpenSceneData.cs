@@ -18,7 +18,7 @@ public static class AlreadyOpenSceneData
         var root = new GameObject("AlreadyOpen");
         root.transform.Stretch();
         var bg = root.AddComponent<Image>();
-        bg.sprite = Resources.LoadSprite("sprites/title/title_bg");
+        bg.sprite = Resources.LoadSprite(SpriteFolders.Title + "title_bg");
         var panel = Picture("Panel", root.transform, SpriteFolders.UI + "panel", Vector2.Zero, new Vector2(960, 900));
         panel.preserveAspect = false;
         var folder = Application.persistentDataPath;

@@ -65,13 +65,9 @@ public static class EconomySceneData
         var effect = new GameObject("ProfitBuffEffect");
         effect.transform.sortOrder = MainLayers.Hud;
         effect.transform.anchoredPosition = new Vector2(0, 760);
-        var sparkles = effect.AddComponent<ParticleBurst>();
-        sparkles.sprite = Resources.LoadSprite(SpriteFolders.Effect + "sparkle");
-        sparkles.color = new Color(1f, 0.85f, 0.3f);
+        var sparkles = HudSceneData.Burst(effect, SpriteFolders.Effect + "sparkle", new Color(1f, 0.85f, 0.3f), 6, 1.2f);
         sparkles.loop = true;
-        sparkles.count = 6;
         sparkles.rate = 10f;
-        sparkles.lifetime = 1.2f;
         sparkles.speedMin = 60f;
         sparkles.speedMax = 160f;
         sparkles.spreadDegrees = 120f;

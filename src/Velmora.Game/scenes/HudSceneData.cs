@@ -141,17 +141,13 @@ public static class HudSceneData
         crafter.mChargeAnim = anim;
 
         var boost = new GameObject("BoostEffect", root.transform);
-        var flames = boost.AddComponent<ParticleBurst>();
-        flames.sprite = Resources.LoadSprite(SpriteFolders.Effect + "sparkle");
-        flames.color = new Color(1f, 0.5f, 0.2f);
+        var flames = Burst(boost, SpriteFolders.Effect + "sparkle", new Color(1f, 0.5f, 0.2f), 4);
         flames.loop = true;
         flames.rate = 14f;
-        flames.count = 4;
         flames.speedMin = 80f;
         flames.speedMax = 180f;
         flames.spreadDegrees = 90f;
         flames.gravity = 0f;
-        flames.raycastTarget = false;
         boost.SetActive(false);
         crafter.mBoostEffect = boost;
 
@@ -213,6 +209,20 @@ public static class HudSceneData
         image.transform.anchoredPosition = pos;
         image.transform.sizeDelta = size;
         return image;
+    }
+
+    /// <summary>
+    /// A particle burst on <paramref name="root"/> with its picture, tint and particle count, and its
+    /// lifetime when given (else the burst's own); the rest is set by the caller.
+    /// </summary>
+    internal static ParticleBurst Burst(GameObject root, string sprite, Color color, int count, float? lifetime = null)
+    {
+        var burst = root.AddComponent<ParticleBurst>();
+        burst.sprite = Resources.LoadSprite(sprite);
+        burst.color = color;
+        burst.count = count;
+        if (lifetime is { } seconds) burst.lifetime = seconds;
+        return burst;
     }
 
     internal static Text Label(string name, RectTransform parent, string text, int size, Vector2 pos, Vector2 box)

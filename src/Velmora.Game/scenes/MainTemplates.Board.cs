@@ -4,6 +4,7 @@ using Velmora.Game.Foundation;
 using Velmora.Game.Presentation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
+using static Velmora.Game.Scenes.HudSceneData;
 
 namespace Velmora.Game.Scenes;
 
@@ -29,7 +30,7 @@ public static partial class MainTemplates
     /// <summary>
     /// A unit: its picture (the press target), the circular contact area for drops, a small pay trigger
     /// on a child that meets the pay point (kept by soldiers, whose circle is switched off), the dash
-    /// effect, the flag and the level panel.
+    /// effect, the flag and the level panel, held by its body; the unit's behaviour comes last.
     /// </summary>
     private static void BuildTrain(GameObject root)
     {
@@ -47,23 +48,25 @@ public static partial class MainTemplates
         image.preserveAspect = true;
         var contact = root.AddComponent<CircleCollider2D>();
         contact.radius = cTrainContactRadius;
-        var train = root.AddComponent<Train>();
-        train.sortLayer = root.AddComponent<SortLayer>();
-        train.mSpriteImage = image;
-        train.mCollider = contact;
-        train.mDashEffect = dash;
+        var body = root.AddComponent<TrainBody>();
+        body.mSortLayer = root.AddComponent<SortLayer>();
+        body.mPicture = image;
+        body.mContact = contact;
+        body.mDash = dash;
 
         var flag = Child(root.transform, "Flag", new Vector2(60f, 40f), new Vector2(50f, 95f));
         var flagImage = flag.AddComponent<Image>();
         flagImage.sprite = Resources.LoadSprite(SpriteFolders.UI + "march_flag");
         flagImage.raycastTarget = false;
         flag.SetActive(false);
-        train.mFlag = flag;
+        body.mFlag = flag;
 
-        train.mLevelInfo = LevelPanel(root.transform);
+        body.mLevel = LevelPanel(root.transform);
 
         var pay = Child(root.transform, "ProfitArea", new Vector2(40f, 40f), Vector2.Zero);
         pay.AddComponent<BoxCollider2D>().size = new Vector2(40f, 40f);
+        // Added last, as the pool adds a new unit's to a reused body.
+        root.AddComponent<Train>();
     }
 
     private static void BuildZabuton(GameObject root)
@@ -144,16 +147,6 @@ public static partial class MainTemplates
         var burst = Burst(root, sprite, color, count, lifetime);
         burst.playOnAwake = false;
         root.AddComponent<PooledEffect>().mLifetime = shown;
-        return burst;
-    }
-
-    private static ParticleBurst Burst(GameObject root, string sprite, Color color, int count, float lifetime)
-    {
-        var burst = root.AddComponent<ParticleBurst>();
-        burst.sprite = Resources.LoadSprite(sprite);
-        burst.color = color;
-        burst.count = count;
-        burst.lifetime = lifetime;
         return burst;
     }
 

@@ -34,8 +34,7 @@ public static partial class MainTemplates
 
         // The close buttons and the page arrows attach their own handlers when they start.
         var close = Button("CloseButton", panel, null, Language.Pick("とじる", "Close"), new Vector2(0, -860), new Vector2(380, 110), () => { });
-        close.gameObject.AddComponent<GuideExit>();
-        WindowClose.Declare(root, close);
+        DirectorExit.Attach<GuideExit>(root, close);
     }
 
     /// <summary>
@@ -153,7 +152,6 @@ public static partial class MainTemplates
         Button("ArrowLeft", panel, SpriteFolders.Guide + "arrow_back", "", new Vector2(-400, 320), new Vector2(130, 130), view.ButtonLeft);
         Button("ArrowRight", panel, SpriteFolders.Guide + "arrow_next", "", new Vector2(400, 320), new Vector2(130, 130), view.ButtonRight);
         var close = Button("CloseButton", panel, null, Language.Pick("とじる", "Close"), new Vector2(0, -720), new Vector2(380, 110), () => { });
-        close.gameObject.AddComponent<DetialExit>();
-        WindowClose.Declare(root, close);
+        DirectorExit.Attach<DetialExit>(root, close);
     }
 }

@@ -15,6 +15,9 @@ public static partial class MainTemplates
         new(1f, 0.45f, 0.35f), new(0.4f, 0.8f, 0.4f), new(0.35f, 0.6f, 1f),
     ];
 
+    /// <summary>Height of the cut-in band, and of the rays and stars behind and on it.</summary>
+    private const float CutinBandY = 250;
+
     internal static void RegisterBoost(Registry r)
     {
         r.RegisterTemplate(TemplatePaths.SpeedUpWindow, BuildSpeedUp);
@@ -65,15 +68,12 @@ public static partial class MainTemplates
     {
         root.transform.Stretch();
         var cutin = root.AddComponent<Cutin_SpeedBuff>();
-        var band = CutinBand(root.transform, 250);
-        cutin.mImageColor = CommanderTints;
-        cutin.mMaskImage = band;
-        cutin.mNaviImage = Picture("Navi", band.transform, null, new Vector2(-300, 30), new Vector2(480, 480));
+        var band = CommanderBand(cutin, null);
         cutin.mSmithImage = Picture("Smith", band.transform, SpriteFolders.NavChar + "smith", new Vector2(-300, 30), new Vector2(480, 480));
         cutin.mSmithImage.gameObject.SetActive(false);
         cutin.mText = Shout(band.transform, "Line", new Vector2(200, 0));
         var anim = root.AddComponent<Animator>();
-        anim.AddClip(SlideClip(Cutin_SpeedBuff.cClip, 1.6f, band.transform, 250));
+        anim.AddClip(SlideClip(Cutin_SpeedBuff.cClip, 1.6f, band.transform, CutinBandY));
         cutin.mCutinAnimCtrl = anim;
     }
 
@@ -82,12 +82,9 @@ public static partial class MainTemplates
     {
         root.transform.Stretch();
         var cutin = root.AddComponent<Cutin_Victory>();
-        var rays = Picture("Rays", root.transform, SpriteFolders.Cutin + "rays", new Vector2(0, 250), new Vector2(1300, 1300));
-        var band = CutinBand(root.transform, 250);
-        cutin.mImageColor = CommanderTints;
+        var rays = Picture("Rays", root.transform, SpriteFolders.Cutin + "rays", new Vector2(0, CutinBandY), new Vector2(1300, 1300));
+        var band = CommanderBand(cutin, SpriteFolders.NavChar + "orvane");
         cutin.mImageColora = CommanderTints;
-        cutin.mMaskImage = band;
-        cutin.mNaviImage = Picture("Navi", band.transform, SpriteFolders.NavChar + "orvane", new Vector2(-300, 30), new Vector2(480, 480));
         cutin.mText =
         [
             Shout(band.transform, "Text0", new Vector2(200, 80), "ステージクリア！"),
@@ -95,17 +92,13 @@ public static partial class MainTemplates
             Shout(band.transform, "Text2", new Vector2(200, 0), "Stage clear!\nOnward!"),
         ];
         var effect = new GameObject("RunningEffect", root.transform);
-        effect.transform.anchoredPosition = new Vector2(0, 250);
-        var stars = effect.AddComponent<ParticleBurst>();
-        stars.sprite = Resources.LoadSprite(SpriteFolders.Effect + "star");
-        stars.color = Gold;
-        stars.count = 40;
-        stars.lifetime = 1.2f;
+        effect.transform.anchoredPosition = new Vector2(0, CutinBandY);
+        var stars = Burst(effect, SpriteFolders.Effect + "star", Gold, 40, 1.2f);
         stars.playOnAwake = false;
         cutin.mRunningEffect = stars;
 
         var anim = root.AddComponent<Animator>();
-        var slide = Slide(2f, band.transform, 250);
+        var slide = Slide(2f, band.transform, CutinBandY);
         var spin = new Curve((0f, 0f), (1f, 90f));
         var fade = new Curve((0f, 0f), (0.15f, 1f), (0.85f, 1f), (1f, 0f));
         anim.AddClip(new AnimationClip(Cutin_Victory.cClip, 2f, false, t =>
@@ -138,10 +131,14 @@ public static partial class MainTemplates
         root.AddComponent<Effect_RareTrainText>().mText = label;
     }
 
-    private static Image CutinBand(RectTransform parent, float y)
+    /// <summary>The band across the cut-in, tinted by the commanders' colours, with the commander's portrait on it.</summary>
+    private static Image CommanderBand(CommanderCutin cutin, string? portrait)
     {
-        var band = Picture("Mask", parent, SpriteFolders.Cutin + "band", new Vector2(0, y), new Vector2(1080, 520));
+        var band = Picture("Mask", cutin.transform, SpriteFolders.Cutin + "band", new Vector2(0, CutinBandY), new Vector2(1080, 520));
         band.preserveAspect = false;
+        cutin.mImageColor = CommanderTints;
+        cutin.mMaskImage = band;
+        cutin.mNaviImage = Picture("Navi", band.transform, portrait, new Vector2(-300, 30), new Vector2(480, 480));
         return band;
     }
 

@@ -102,14 +102,10 @@ public static partial class MainTemplates
 
         var effect = new GameObject("Effect", root.transform);
         effect.transform.anchoredPosition = new Vector2(0, 20);
-        var sparkles = effect.AddComponent<ParticleBurst>();
-        sparkles.sprite = Resources.LoadSprite(SpriteFolders.Effect + "star");
-        sparkles.color = Gold;
+        var sparkles = Burst(effect, SpriteFolders.Effect + "star", Gold, 24);
         sparkles.loop = true;
         sparkles.rate = 16f;
-        sparkles.count = 24;
         sparkles.gravity = -200f;
-        sparkles.raycastTarget = false;
         effect.SetActive(false);
         window.mEffect = effect;
 
@@ -164,14 +160,9 @@ public static partial class MainTemplates
     /// <summary>Sparks thrown from the crafter's hammer.</summary>
     private static void BuildCrafterEffect(GameObject root)
     {
-        var sparks = root.AddComponent<ParticleBurst>();
-        sparks.sprite = Resources.LoadSprite(SpriteFolders.Effect + "sparkle");
-        sparks.color = new Color(1f, 0.75f, 0.3f);
-        sparks.count = 10;
-        sparks.lifetime = 0.5f;
+        var sparks = Burst(root, SpriteFolders.Effect + "sparkle", new Color(1f, 0.75f, 0.3f), 10, 0.5f);
         sparks.speedMin = 150f;
         sparks.speedMax = 380f;
         sparks.sizeStart = 30f;
-        sparks.raycastTarget = false;
     }
 }

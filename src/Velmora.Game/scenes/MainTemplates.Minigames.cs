@@ -60,7 +60,7 @@ public static partial class MainTemplates
         window.mSelectInfoBanner = new RectTransform?[wheels.Length];
         for (int i = 0; i < wheels.Length; i++)
         {
-            var card = Picture(wheels[i].name, panel.transform, "sprites/UI/panel", new Vector2(0, wheels[i].y), new Vector2(980, 640));
+            var card = Picture(wheels[i].name, panel.transform, SpriteFolders.UI + "panel", new Vector2(0, wheels[i].y), new Vector2(980, 640));
             card.preserveAspect = false;
             var face = Picture("Face", card.transform, null, new Vector2(-200, 0), new Vector2(520, 520));
             face.preserveAspect = true;

@@ -56,9 +56,8 @@ public static partial class MainTemplates
         controler.rbn = Label("Title", ribbon.transform, "", 64, new Vector2(0, 8), new Vector2(560, 100));
         controler.rbn.outlineColor = Ink;
         var exit = Button("CloseButton", frame.transform, SpriteFolders.Shop + "btn_close", "", L.ClosePosition, L.CloseSize, () => { });
-        exit.gameObject.AddComponent<ShopExit>().button = exit;
+        DirectorExit.Attach<ShopExit>(root, exit);
         exit.gameObject.AddComponent<attach_button>();
-        WindowClose.Declare(root, exit);
         Button("BackButton", frame.transform, null, Language.Pick("とじる", "Close"), L.BackPosition, L.BackSize, controler.Close)
             .gameObject.AddComponent<attach_button>();
     }

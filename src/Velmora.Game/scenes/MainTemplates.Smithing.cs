@@ -40,7 +40,7 @@ public static partial class MainTemplates
         window.mNaviImage.color = Color.white;
         var tap = Label("Text", window.mNaviImage.transform, Language.Pick("タップ！", "Tap!"), 56, Vector2.Zero, new Vector2(260, 110));
         tap.color = Ink;
-        Picture("Hand", window.mNaviImage.transform, "sprites/icon_hand", new Vector2(-150, -40), new Vector2(110, 110));
+        Picture("Hand", window.mNaviImage.transform, SpriteFolders.Root + "icon_hand", new Vector2(-150, -40), new Vector2(110, 110));
 
         window.mStartCountDown = Label("CountDown", root.transform, "", 200, new Vector2(0, 60), new Vector2(900, 260));
         window.mStartCountDown.color = Gold;
@@ -59,7 +59,7 @@ public static partial class MainTemplates
     /// <summary>The prize on show: child 0 the weapon, child 1 its caption, child 2 the bar filled at the first level-up.</summary>
     private static GameObject Prize(RectTransform parent, Scene_Smithing window)
     {
-        var prize = Picture("Reward", parent, "sprites/UI/soubimaru", cPrizePosition, new Vector2(380, 380));
+        var prize = Picture("Reward", parent, SpriteFolders.UI + "soubimaru", cPrizePosition, new Vector2(380, 380));
         var weapon = Picture("Weapon", prize.transform, null, Vector2.Zero, new Vector2(280, 280));
         weapon.color = Color.white;
         WithColor(Label("Caption", prize.transform, Language.Pick("ごほうび", "Prize"), 44, new Vector2(0, -215), new Vector2(400, 60)), Gold).outlineColor = Ink;
@@ -69,10 +69,7 @@ public static partial class MainTemplates
         bar.color = new Color(1f, 0.45f, 0.3f);
 
         var effect = new GameObject("RewardUpEffect", prize.transform);
-        var stars = effect.AddComponent<ParticleBurst>();
-        stars.sprite = Resources.LoadSprite("sprites/effect/star");
-        stars.color = Gold;
-        stars.count = 18;
+        var stars = Burst(effect, SpriteFolders.Effect + "star", Gold, 18);
         stars.gravity = -300f;
         stars.playOnAwake = false;
         window.mRewardUpEffect = stars;
@@ -89,7 +86,7 @@ public static partial class MainTemplates
 
         var prize = Picture("RewardImage", panel.transform, null, new Vector2(0, 120), new Vector2(360, 360));
         prize.preserveAspect = true;
-        Picture("Shine", prize.transform, "sprites/effect/flash", Vector2.Zero, new Vector2(420, 420)).color = new Color(1f, 1f, 1f, 0.5f);
+        Picture("Shine", prize.transform, SpriteFolders.Effect + "flash", Vector2.Zero, new Vector2(420, 420)).color = new Color(1f, 1f, 1f, 0.5f);
         var twice = WithColor(Label("Twice", prize.transform, "", 110, new Vector2(170, -130), new Vector2(260, 150)), Gold);
         twice.outlineColor = Ink;
         window.mRewardImage = prize;
@@ -99,9 +96,7 @@ public static partial class MainTemplates
 
         var ad = Button("AdButton", panel.transform, null, Language.Pick("動画を見て2倍", "Watch: get x2"), new Vector2(0, -270), new Vector2(640, 140), window.PushAdmob);
         var effect = new GameObject("AdmobEffect", ad.transform);
-        var sparks = effect.AddComponent<ParticleBurst>();
-        sparks.sprite = Resources.LoadSprite("sprites/effect/sparkle");
-        sparks.count = 16;
+        var sparks = Burst(effect, SpriteFolders.Effect + "sparkle", Color.white, 16);
         sparks.playOnAwake = false;
         window.mAdmobEffect = sparks;
 

@@ -22,6 +22,16 @@ public static class TitleSceneData
     private static readonly Vector2 StartTextPos = new(0, -250);
     private static readonly Vector2 LeftSpiritPos = new(-330, -10), RightSpiritPos = new(330, -10);
     private const float LoopLength = 4f;
+    private const string Background = SpriteFolders.Title + "title_bg", Logo = SpriteFolders.Title + "title_logo";
+    private const string StartButton = SpriteFolders.Title + "btn_start";
+    private const string LeftSpirit = SpriteFolders.Chara + "weapon50_1", RightSpirit = SpriteFolders.Chara + "weapon53_1";
+    private const string StartWordsJp = "ボタンを押してスタート！", StartWordsEn = "PRESS START TO PLAY!";
+
+    /// <summary>The pictures of the title's first frame, in either language, for the window to read while it opens.</summary>
+    public static IReadOnlyList<string> Pictures => [Background, LeftSpirit, RightSpirit, Logo, .. Language.ArtPaths(StartButton)];
+
+    /// <summary>The title's texts in either language, for the window to rasterise while it opens.</summary>
+    public static IReadOnlyList<string> Texts => [StartWordsJp, StartWordsEn];
 
     public static void Register(Registry registry)
     {
@@ -35,14 +45,14 @@ public static class TitleSceneData
         var root = new GameObject("TitleCanvas");
         root.transform.Stretch();
 
-        var bg = Picture("TitleBG", root.transform, SpriteFolders.Title + "title_bg", Vector2.Zero, Vector2.Zero);
+        var bg = Picture("TitleBG", root.transform, Background, Vector2.Zero, Vector2.Zero);
         bg.transform.Stretch();
         bg.raycastTarget = false;
 
-        var leftSpirit = Spirit("SpiritLeft", root.transform, SpriteFolders.Chara + "weapon50_1", LeftSpiritPos);
-        var rightSpirit = Spirit("SpiritRight", root.transform, SpriteFolders.Chara + "weapon53_1", RightSpiritPos);
+        var leftSpirit = Spirit("SpiritLeft", root.transform, LeftSpirit, LeftSpiritPos);
+        var rightSpirit = Spirit("SpiritRight", root.transform, RightSpirit, RightSpiritPos);
 
-        var logo = Picture("TitleLogo", root.transform, SpriteFolders.Title + "title_logo", LogoPos, new Vector2(960, 520));
+        var logo = Picture("TitleLogo", root.transform, Logo, LogoPos, new Vector2(960, 520));
         logo.raycastTarget = false;
 
         var startText = new GameObject("StartText", root.transform).AddComponent<Text>();
@@ -52,10 +62,10 @@ public static class TitleSceneData
         startText.outlineColor = new Color(0.17f, 0.12f, 0.23f);
         var words = startText.gameObject.AddComponent<TextLanguage>();
         words.text = [startText];
-        words.jp = ["ボタンを押してスタート！"];
-        words.en = ["PRESS START TO PLAY!"];
+        words.jp = [StartWordsJp];
+        words.en = [StartWordsEn];
 
-        var button = Picture("StartButton", root.transform, Language.ArtPath(SpriteFolders.Title + "btn_start"), ButtonPos, new Vector2(520, 200));
+        var button = Picture("StartButton", root.transform, Language.ArtPath(StartButton), ButtonPos, new Vector2(520, 200));
         var press = button.gameObject.AddComponent<Button>();
 
         var fade = Picture("FadeImg", root.transform, null, Vector2.Zero, Vector2.Zero);

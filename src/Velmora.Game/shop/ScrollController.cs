@@ -1,5 +1,4 @@
 using Velmora.Game.Board;
-using Velmora.Platform;
 
 namespace Velmora.Game.Shop;
 
@@ -8,15 +7,10 @@ public class ScrollController : ShopList
 {
     public const int cLastListed = 36;
 
-    protected override void Start()
-    {
-        var board = TrainManager.Required(this);
-        for (int target = 1; target <= cLastListed && board.GetTrainData(target) is { } data; target++)
+    protected override void Start() =>
+        BuildRows<shop_train_data, TrainManager.TrainData>(cLastListed, TrainManager.Required(this).GetTrainData, (row, data) =>
         {
-            var row = Instantiate<shop_train_data>(mRowTemplate!, mContent);
             row.SetData(data);
             if (row.IsBuy()) row.transform.SetAsFirstSibling();
-        }
-        mBuilt = true;
-    }
+        });
 }

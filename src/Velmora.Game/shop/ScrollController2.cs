@@ -1,5 +1,3 @@
-using Velmora.Platform;
-
 namespace Velmora.Game.Shop;
 
 /// <summary>Builds the upgrade list: a row for each item 1 to 35, in order, stopping at the first the catalogue lacks.</summary>
@@ -10,8 +8,7 @@ public class ScrollController2 : ShopList
     protected override void Start()
     {
         var catalogue = ShopManager.Required(this);
-        for (int target = 1; target <= cLastItem && catalogue.HasItemData(target); target++)
-            Instantiate<shop_other_data>(mRowTemplate!, mContent).SetData(catalogue.GetItemData(target));
-        mBuilt = true;
+        BuildRows<shop_other_data, ItemData>(cLastItem, id => catalogue.HasItemData(id) ? catalogue.GetItemData(id) : null,
+            (row, item) => row.SetData(item));
     }
 }

@@ -1,21 +1,11 @@
 using Velmora.Game.Windows;
-using Velmora.Platform;
 
 namespace Velmora.Game.Shop;
 
-/// <summary>The shop window's close button, which leaves through the director.</summary>
-public class ShopExit : Component
+/// <summary>The shop window's close button: bound as soon as the window is made, not at its first frame.</summary>
+public class ShopExit : DirectorExit
 {
-    public Button? button;
+    protected override void Awake() => Bind();
 
-    private SceneManagers mDirector = null!;
-
-    protected override void Awake()
-    {
-        mDirector = SceneManagers.Required(this);
-        button ??= GetComponent<Button>();
-        button?.onClick.AddListener(Exit);
-    }
-
-    public void Exit() => mDirector.ShopExit();
+    protected override void Leave(SceneManagers director) => director.ShopExit();
 }

@@ -19,6 +19,18 @@ public abstract class ShopList : Component
     }
 
     /// <summary>
+    /// Makes a row from the template for each entry 1 to <paramref name="last"/> in order, stopping at
+    /// the first that <paramref name="entry"/> lacks, and hands it to <paramref name="fill"/>.
+    /// </summary>
+    protected void BuildRows<TRow, TEntry>(int last, Func<int, TEntry?> entry, Action<TRow, TEntry> fill)
+        where TRow : Component where TEntry : class
+    {
+        for (int target = 1; target <= last && entry(target) is { } data; target++)
+            fill(Instantiate<TRow>(mRowTemplate!, mContent), data);
+        mBuilt = true;
+    }
+
+    /// <summary>
     /// The rows go first and store their keys; the file is then written once for the whole list
     /// rather than once a row, so closing the shop does not stall the game.
     /// </summary>

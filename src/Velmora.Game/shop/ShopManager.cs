@@ -11,7 +11,6 @@ namespace Velmora.Game.Shop;
 /// </summary>
 public class ShopManager : SceneSingleton<ShopManager>
 {
-    public const string cNewTrainKey = "newtrain";
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     public Dictionary<int, ItemData> mItemDataDic = new();
@@ -100,7 +99,7 @@ public class ShopManager : SceneSingleton<ShopManager>
     }
 
     /// <summary>Marks unit <paramref name="ID"/> as newly released for the weapons book.</summary>
-    public void guide_new(int ID) => SaveData.SetInt(cNewTrainKey + ID.ToString(Inv), 1);
+    public void guide_new(int ID) => SaveData.SetInt(SaveKeys.Of(SaveKeys.NewTrain, ID), 1);
 
     /// <summary>A display object of entry <paramref name="target"/>, tagged and kept under key −1.</summary>
     public GameObject CreateItem(int target)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
 
@@ -10,7 +9,6 @@ namespace Velmora.Game.Shop;
 /// </summary>
 public static class UnitShopRules
 {
-    public const string cCountKey = "shoptrain";
     public const float cRise = 1.175f;
 
     /// <summary>The highest buyable level for the highest level reached, <paramref name="highest"/>.</summary>
@@ -41,7 +39,7 @@ public static class UnitShopRules
     /// <summary>The price in whole coins, as shown and paid (beyond the range of coins it stays at the top).</summary>
     public static ulong Whole(double price) => price >= ulong.MaxValue ? ulong.MaxValue : (ulong)price;
 
-    public static string CountKey(int unitID) => cCountKey + unitID.ToString(CultureInfo.InvariantCulture);
+    public static string CountKey(int unitID) => SaveKeys.Of(SaveKeys.ShopTrain, unitID);
 
     /// <summary>How often the unit was bought; a count below 0 (which would make it cheaper than new) reads as 0.</summary>
     public static int LoadCount(int unitID) => StoredRange.Int(CountKey(unitID), 0);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
 using Velmora.Game.Presentation;
@@ -15,7 +14,6 @@ namespace Velmora.Game.Shop;
 public class shop_other_data : Component
 {
     public const int cNotYetPanel = 0, cBuyPanel = 1, cOwnedPanel = 2;
-    public const string cBoughtKey = "shopitem";
 
     public ItemData? mItemData;
     public Image? mImage, purchased;
@@ -137,7 +135,7 @@ public class shop_other_data : Component
         mSound.PlaySE("m3_se10");
     }
 
-    private string Key => cBoughtKey + TargetItemID.ToString(CultureInfo.InvariantCulture);
+    private string Key => SaveKeys.Of(SaveKeys.ShopItem, TargetItemID);
 
     public void Load() => buyother = SaveData.GetInt(Key, 0);
 

@@ -17,7 +17,6 @@ namespace Velmora.Game.Shop;
 public class shop_train_data : Component
 {
     public const int cLockedPanel = 0, cBuyPanel = 1, cOfferPanel = 2;
-    public const string cFreeFlagKey = "freeflg", cFreeTimeKey = "freetime";
     public static readonly TimeSpan cFreeWait = TimeSpan.FromMinutes(15);
 
     public TrainManager.TrainData? mTrainData;
@@ -162,8 +161,8 @@ public class shop_train_data : Component
     /// <summary>Reads the offer's state and this level's purchase count.</summary>
     public void Load()
     {
-        freeflg = SaveData.GetInt(cFreeFlagKey, 0);
-        mLogoutTime = DateTime.TryParse(SaveData.GetString(cFreeTimeKey, ""), CultureInfo.InvariantCulture,
+        freeflg = SaveData.GetInt(SaveKeys.FreeFlg, 0);
+        mLogoutTime = DateTime.TryParse(SaveData.GetString(SaveKeys.FreeTime, ""), CultureInfo.InvariantCulture,
             DateTimeStyles.RoundtripKind, out var taken) ? taken : DateTime.MinValue;
         buycount = UnitShopRules.LoadCount(TargetTrainID);
     }
@@ -177,8 +176,8 @@ public class shop_train_data : Component
 
     private void Store()
     {
-        SaveData.SetInt(cFreeFlagKey, freeflg);
-        if (freeflg != 0) SaveData.SetString(cFreeTimeKey, mLogoutTime.ToString("O", CultureInfo.InvariantCulture));
+        SaveData.SetInt(SaveKeys.FreeFlg, freeflg);
+        if (freeflg != 0) SaveData.SetString(SaveKeys.FreeTime, mLogoutTime.ToString("O", CultureInfo.InvariantCulture));
         UnitShopRules.StoreCount(TargetTrainID, buycount);
     }
 

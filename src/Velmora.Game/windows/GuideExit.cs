@@ -1,27 +1,13 @@
-using Velmora.Platform;
-
 namespace Velmora.Game.Windows;
 
 /// <summary>The book's close button.</summary>
-public class GuideExit : Component
+public class GuideExit : DirectorExit
 {
-    public Button? button;
-
-    protected override void Start()
-    {
-        var director = SceneManagers.Required(this);
-        (button ??= GetComponent<Button>())?.onClick.AddListener(director.GuideExit);
-    }
+    protected override void Leave(SceneManagers director) => director.GuideExit();
 }
 
 /// <summary>The detail view's close button.</summary>
-public class DetialExit : Component
+public class DetialExit : DirectorExit
 {
-    public Button? button;
-
-    protected override void Start()
-    {
-        var director = SceneManagers.Required(this);
-        (button ??= GetComponent<Button>())?.onClick.AddListener(director.DetailExit);
-    }
+    protected override void Leave(SceneManagers director) => director.DetailExit();
 }

@@ -265,9 +265,9 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
 
     // ---- tutorial flag ----
 
-    public void Save() => SaveData.SetInt("mTutorial", 1);
+    public void Save() => SaveData.SetInt(SaveKeys.Tutorial, 1);
 
-    public bool Load() => StoredRange.Int("mTutorial", 0) != 0;
+    public bool Load() => StoredRange.Int(SaveKeys.Tutorial, 0) != 0;
 
     public bool TutorialEnd() => Load();
 

@@ -84,8 +84,8 @@ public class SoundManager : SceneSingleton<SoundManager>
     /// <summary>Puts both volumes into the save store; the game's save sequence writes the file.</summary>
     public void Save()
     {
-        SaveData.SetFloat(nameof(mVolumeBGM), mVolumeBGM);
-        SaveData.SetFloat(nameof(mVolumeSE), mVolumeSE);
+        SaveData.SetFloat(SaveKeys.VolumeBGM, mVolumeBGM);
+        SaveData.SetFloat(SaveKeys.VolumeSE, mVolumeSE);
     }
 
     /// <summary>Reads both volumes (0 … 1) and loads every effect and music clip by name.</summary>
@@ -99,8 +99,8 @@ public class SoundManager : SceneSingleton<SoundManager>
     /// <summary>Reads both volumes (0 … 1) from the store, the music playing now included (after a restored save too).</summary>
     public void LoadVolumes()
     {
-        SetVolumeBGM(StoredRange.Float(nameof(mVolumeBGM), 1f, 1f));
-        mVolumeSE = StoredRange.Float(nameof(mVolumeSE), 1f, 1f);
+        SetVolumeBGM(StoredRange.Float(SaveKeys.VolumeBGM, 1f, 1f));
+        mVolumeSE = StoredRange.Float(SaveKeys.VolumeSE, 1f, 1f);
     }
 
     /// <summary>On and off: anything from half up counts as on and turns off.</summary>

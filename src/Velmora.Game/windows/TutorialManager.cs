@@ -11,8 +11,6 @@ namespace Velmora.Game.Windows;
 /// </summary>
 public class TutorialManager : Component
 {
-    public const string cKeyTutorial = "mStateTutorial";
-    public const string cKeySmith = "mStateTutorialSmith";
     public const int cFirstRunLast = 5, cFirstRunDone = 6;
     public const int cSmithNotShown = 5, cSmithFirst = 6, cSmithDone = 7;
     private const string cPictureFolder = SpriteFolders.Tutorial + "tutorial0";
@@ -25,13 +23,13 @@ public class TutorialManager : Component
     private Action? onSmithingDone;
 
     /// <summary>Whether the first-run pictures were all seen (a stored step of 6 or more).</summary>
-    public static bool FirstRunDone => StoredRange.Int(cKeyTutorial, 0) >= cFirstRunDone;
+    public static bool FirstRunDone => StoredRange.Int(SaveKeys.StateTutorial, 0) >= cFirstRunDone;
 
     /// <summary>Whether the smithing pictures were all seen; a stored 6 (left on its first picture) was not.</summary>
     public static bool SmithingDone => StoredSmithing >= cSmithDone;
 
     /// <summary>The stored smithing step, brought into the steps the game writes.</summary>
-    public static int StoredSmithing => StoredRange.Int(cKeySmith, cSmithNotShown);
+    public static int StoredSmithing => StoredRange.Int(SaveKeys.StateTutorialSmith, cSmithNotShown);
 
     private bool loaded;
 
@@ -121,8 +119,8 @@ public class TutorialManager : Component
     public void Save()
     {
         if (mStateTutorial <= cFirstRunLast) mStateTutorial = 0;
-        SaveData.SetInt(cKeyTutorial, mStateTutorial);
-        SaveData.SetInt(cKeySmith, mStateTutorialSmith);
+        SaveData.SetInt(SaveKeys.StateTutorial, mStateTutorial);
+        SaveData.SetInt(SaveKeys.StateTutorialSmith, mStateTutorialSmith);
         SaveReport.SaveStore();
     }
 
@@ -133,7 +131,7 @@ public class TutorialManager : Component
     /// </summary>
     public void Load()
     {
-        mStateTutorial = StoredRange.Int(cKeyTutorial, 0);
+        mStateTutorial = StoredRange.Int(SaveKeys.StateTutorial, 0);
         mStateTutorialSmith = StoredSmithing;
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Platform;
@@ -11,7 +10,6 @@ namespace Velmora.Game.Windows;
 /// </summary>
 public class guide_train_data : Component
 {
-    public const string cNewKeyPrefix = "newtrain";
     public const string cSilhouette = "3", cPortrait = "0";
 
     public TrainManager.TrainData? mTrainData;
@@ -27,7 +25,7 @@ public class guide_train_data : Component
 
     private TrainManager Board => board ??= TrainManager.Required(this);
 
-    public static string NewKey(int id) => cNewKeyPrefix + id.ToString(CultureInfo.InvariantCulture);
+    public static string NewKey(int id) => SaveKeys.Of(SaveKeys.NewTrain, id);
 
     public void SetData(TrainManager.TrainData data)
     {

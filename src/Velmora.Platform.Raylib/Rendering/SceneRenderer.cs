@@ -20,11 +20,11 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
     private readonly List<DrawItem> items = new();
     private readonly Dictionary<Graphic, Color> buttonTints = new();
 
-    /// <summary>Draws with the given glyph atlas, which it disposes with itself.</summary>
-    public SceneRenderer(Engine engine, GlyphAtlas atlas)
+    /// <summary>Draws with the given glyph atlas and picture reader, which it disposes with itself.</summary>
+    public SceneRenderer(Engine engine, GlyphAtlas atlas, PictureReader pictures)
     {
         this.engine = engine;
-        textures = new TextureCache(engine.Services.Log);
+        textures = new TextureCache(engine.Services.Log, pictures);
         this.atlas = atlas;
         images = new ImageDrawer(textures);
         texts = new TextDrawer(atlas);

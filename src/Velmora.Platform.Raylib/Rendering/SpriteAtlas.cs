@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -8,17 +9,29 @@ namespace Velmora.Platform.Raylib;
 /// sprite sits in its own cell with its edge pixels repeated around it, so filtering and the smaller
 /// mip levels never blend in a neighbour.
 /// </summary>
+/// <remarks>
+/// The mip levels are made here, as the driver would make them (see <see cref="MipChain"/>), since a
+/// software renderer takes longer to remake a page's levels than to draw many frames. A cell owns whole
+/// blocks of <see cref="Align"/> pixels, so its levels down to the one where a block is one texel come from
+/// its own pixels alone and are written with it; the page keeps that level, from which the smaller levels
+/// are made once a frame. Without <see cref="GlTextures"/> the driver makes the levels instead.
+/// </remarks>
 internal sealed class SpriteAtlas : IDisposable
 {
     public const int PageSize = 2048;
     private const int Pad = 8, Align = 16;
     /// <summary>The largest side a sprite may have to be packed; larger pictures keep a texture of their own.</summary>
     public const int MaxSide = PageSize / 2 - 2 * Pad;
+    /// <summary>The level where a cell's block is one texel: the last a cell makes on its own.</summary>
+    private const int BlockLevel = 4, BlockLevelSize = PageSize >> BlockLevel;
+    private static readonly int Levels = MipChain.LevelCount(PageSize, PageSize);
 
     private sealed class Page
     {
         public readonly ShelfPacker packer = new(PageSize, Align);
         public Texture2D texture;
+        /// <summary>The page at <see cref="BlockLevel"/>, R8G8B8A8.</summary>
+        public readonly byte[] blockLevel = new byte[BlockLevelSize * BlockLevelSize * 4];
         public bool dirty;
     }
 
@@ -30,42 +43,106 @@ internal sealed class SpriteAtlas : IDisposable
         int w = image.Width, h = image.Height;
         int cw = w + 2 * Pad, ch = h + 2 * Pad;
         var (page, x, y) = Place(cw, ch);
-        var cell = new uint[cw * ch];
+        // The cell's whole block: the padded picture, clear beyond it, as the page was.
+        int bw = AlignUp(cw), bh = AlignUp(ch);
+        var block = new uint[bw * bh];
         var source = new ReadOnlySpan<uint>(image.Data, w * h);
         for (int cy = 0; cy < ch; cy++)
         {
             int row = Math.Clamp(cy - Pad, 0, h - 1) * w;
             for (int cx = 0; cx < cw; cx++)
-                cell[cy * cw + cx] = source[row + Math.Clamp(cx - Pad, 0, w - 1)];
+                block[cy * bw + cx] = source[row + Math.Clamp(cx - Pad, 0, w - 1)];
         }
-        fixed (uint* p = cell)
-            RL.UpdateTextureRec(page.texture, new Rectangle(x, y, cw, ch), p);
+        fixed (uint* p = block)
+            RL.UpdateTextureRec(page.texture, new Rectangle(x, y, bw, bh), p);
+        if (GlTextures.Available) WriteBlockLevels(page, MemoryMarshal.AsBytes(block.AsSpan()), x, y, bw, bh);
         page.dirty = true;
         const float s = PageSize;
         return (page.texture.Id, new UvRect((x + Pad) / s, (y + Pad) / s, (x + Pad + w) / s, (y + Pad + h) / s));
     }
 
-    private (Page page, int x, int y) Place(int width, int height)
+    /// <summary>Makes and writes the block's levels 1 to <see cref="BlockLevel"/>, and keeps the last in the page.</summary>
+    private static void WriteBlockLevels(Page page, ReadOnlySpan<byte> block, int x, int y, int w, int h)
+    {
+        var level = block;
+        for (int i = 1; i <= BlockLevel; i++)
+        {
+            var smaller = new byte[w / 2 * (h / 2) * 4];
+            MipChain.Downsample(level, w, h, smaller, w / 2, h / 2, 4);
+            level = smaller;
+            w /= 2;
+            h /= 2;
+            GlTextures.Write(page.texture.Id, i, x >> i, y >> i, w, h, level);
+        }
+        int bx = x >> BlockLevel, by = y >> BlockLevel;
+        for (int row = 0; row < h; row++)
+            level.Slice(row * w * 4, w * 4).CopyTo(page.blockLevel.AsSpan(((by + row) * BlockLevelSize + bx) * 4));
+    }
+
+    private static int AlignUp(int v) => (v + Align - 1) / Align * Align;
+
+    private unsafe (Page page, int x, int y) Place(int width, int height)
     {
         foreach (var page in pages)
             if (page.packer.Place(width, height) is var (x, y)) return (page, x, y);
-        var blank = RL.GenImageColor(PageSize, PageSize, Raylib_cs.Color.Blank);
-        var added = new Page { texture = RL.LoadTextureFromImage(blank) };
-        RL.UnloadImage(blank);
+        var added = new Page { texture = GlTextures.Available ? ClearChain() : ClearPicture() };
         pages.Add(added);
         var (nx, ny) = added.packer.Place(width, height)!.Value;
         return (added, nx, ny);
     }
 
-    /// <summary>Rebuilds the mip levels of every page that took sprites since the last call.</summary>
+    /// <summary>A clear page with every mip level, for the levels to be written here.</summary>
+    private static unsafe Texture2D ClearChain()
+    {
+        long bytes = 0;
+        for (int i = 0; i < Levels; i++) bytes += 4L * (PageSize >> i) * (PageSize >> i);
+        var clear = NativeMemory.AllocZeroed((nuint)bytes);
+        try
+        {
+            var texture = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(clear, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, Levels),
+                Width = PageSize,
+                Height = PageSize,
+                Mipmaps = Levels,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+            return texture;
+        }
+        finally { NativeMemory.Free(clear); }
+    }
+
+    /// <summary>A clear page of one level, for the driver to make its levels.</summary>
+    private static Texture2D ClearPicture()
+    {
+        var blank = RL.GenImageColor(PageSize, PageSize, Raylib_cs.Color.Blank);
+        var texture = RL.LoadTextureFromImage(blank);
+        RL.UnloadImage(blank);
+        return texture;
+    }
+
+    /// <summary>Remakes the smallest mip levels of every page that took sprites since the last call.</summary>
     public void Refresh()
     {
         foreach (var page in pages)
         {
             if (!page.dirty) continue;
-            RL.GenTextureMipmaps(ref page.texture);
-            RL.SetTextureFilter(page.texture, TextureFilter.Trilinear);
             page.dirty = false;
+            if (!GlTextures.Available)
+            {
+                RL.GenTextureMipmaps(ref page.texture);
+                RL.SetTextureFilter(page.texture, TextureFilter.Trilinear);
+                continue;
+            }
+            ReadOnlySpan<byte> level = page.blockLevel;
+            for (int i = BlockLevel + 1, size = BlockLevelSize / 2; i < Levels; i++, size /= 2)
+            {
+                var smaller = new byte[size * size * 4];
+                MipChain.Downsample(level, size * 2, size * 2, smaller, size, size, 4);
+                GlTextures.Write(page.texture.Id, i, 0, 0, size, size, smaller);
+                level = smaller;
+            }
         }
     }
 

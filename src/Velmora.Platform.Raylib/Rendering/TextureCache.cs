@@ -9,9 +9,10 @@ internal readonly record struct SpriteTexture(uint Id, UvRect Uv);
 /// <summary>
 /// Sprite textures, loaded the first time a sprite is needed and kept: packed into the sprite atlas,
 /// or a texture of their own when too large for it. A placeholder sprite, or a file that cannot be
-/// read, draws a magenta and black checker so the gap is plain to see.
+/// read, draws a magenta and black checker so the gap is plain to see. Files are read through the
+/// <see cref="PictureReader"/>, which it disposes with itself.
 /// </summary>
-internal sealed class TextureCache(ILogSink log) : IDisposable
+internal sealed class TextureCache(ILogSink log, PictureReader pictures) : IDisposable
 {
     private readonly Dictionary<string, SpriteTexture?> loaded = new();
     private readonly List<Texture2D> own = new();
@@ -48,19 +49,19 @@ internal sealed class TextureCache(ILogSink log) : IDisposable
 
     private SpriteTexture? Load(string file)
     {
-        var image = RL.LoadImage(file);
+        var image = pictures.Take(file);
         try
         {
             if (!RL.IsImageValid(image)) return Unreadable(file);
-            if (image.Width <= SpriteAtlas.MaxSide && image.Height <= SpriteAtlas.MaxSide)
+            if (PictureReader.FitsAtlas(image.Width, image.Height))
             {
-                RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
                 var (id, uv) = atlas.Add(image);
                 return new SpriteTexture(id, uv);
             }
             var texture = RL.LoadTextureFromImage(image);
             if (!RL.IsTextureValid(texture)) return Unreadable(file);
-            RL.GenTextureMipmaps(ref texture);
+            // The reader makes the mipmaps of the formats it can filter; the driver makes the rest.
+            if (texture.Mipmaps == 1) RL.GenTextureMipmaps(ref texture);
             RL.SetTextureFilter(texture, TextureFilter.Trilinear);
             own.Add(texture);
             return new SpriteTexture(texture.Id, UvRect.Whole);
@@ -97,6 +98,7 @@ internal sealed class TextureCache(ILogSink log) : IDisposable
         own.Clear();
         loaded.Clear();
         atlas.Dispose();
+        pictures.Dispose();
         if (checker is not null) RL.UnloadTexture(checker.Value);
         checker = null;
     }

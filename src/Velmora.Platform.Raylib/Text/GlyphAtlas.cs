@@ -48,18 +48,36 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Makes sure the text's codepoints will be in the atlas after <see cref="Refresh"/>.</summary>
     public void Require(string text) => dirty |= glyphs.Add(text);
 
+    /// <summary>
+    /// Rasterises the glyphs required so far without uploading them, so that it can run on a worker while
+    /// the window opens; the next <see cref="Refresh"/> uploads the result unless more codepoints came since.
+    /// </summary>
+    public void BuildAhead()
+    {
+        if (fonts is null || !dirty) return;
+        var codepoints = glyphs.ToArray();
+        ahead = (codepoints, Rasterise(fonts, codepoints));
+    }
+
     /// <summary>Builds the atlas again if codepoints were added since the last build.</summary>
     public void Refresh()
     {
         if (!dirty) return;
         dirty = false;
         Unload();
-        if (fonts is not null && !Build(fonts, glyphs.ToArray()))
+        var codepoints = glyphs.ToArray();
+        Built? built = null;
+        if (ahead is var (cps, pending) && cps.AsSpan().SequenceEqual(codepoints)) built = pending;
+        else Discard(ahead);
+        ahead = null;
+        if (fonts is not null && built is null) built = Rasterise(fonts, codepoints);
+        if (fonts is not null && built is null)
         {
             log.Write(LogLevel.Error, "The bundled font could not be rasterised: drawing texts with the built-in font.");
             fonts = null;
         }
-        if (!ownsFont)
+        if (built is { } b) Upload(b, codepoints.Length);
+        else
         {
             font = RL.GetFontDefault();
             Metrics = FontMetrics.Unit;
@@ -69,10 +87,25 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         Version++;
     }
 
-    private bool Build(FontChain chain, int[] codepoints)
+    /// <summary>Glyphs, their places in the image, and the image with its mipmaps: all but the upload.</summary>
+    private readonly record struct Built(nint Glyphs, nint Recs, Raylib_cs.Image Image);
+
+    private (int[] codepoints, Built? built)? ahead;
+
+    private static void Discard((int[] codepoints, Built? built)? stale)
+    {
+        if (stale is (var cps, { } b))
+        {
+            RL.UnloadFontData((GlyphInfo*)b.Glyphs, cps.Length);
+            RL.MemFree((void*)b.Recs);
+            RL.UnloadImage(b.Image);
+        }
+    }
+
+    private Built? Rasterise(FontChain chain, int[] codepoints)
     {
         var glyphInfo = GlyphRaster.Load(chain, codepoints, AtlasSize);
-        if (glyphInfo == null) return false;
+        if (glyphInfo == null) return null;
         Rectangle* recs = null;
         // Rows are as tall as the tallest glyph: a few signs reach past the line box, and a shorter row would overlap the next.
         int rowHeight = AtlasSize;
@@ -80,18 +113,26 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         var glyphImage = RL.GenImageFontAtlas(glyphInfo, &recs, codepoints.Length, rowHeight, GlyphPadding, 0);
         var image = WithOutlines(glyphImage, recs, codepoints);
         RL.UnloadImage(glyphImage);
+        MipChain.TryAdd(ref image);
+        return new Built((nint)glyphInfo, (nint)recs, image);
+    }
+
+    private void Upload(Built built, int count)
+    {
+        var texture = RL.LoadTextureFromImage(built.Image);
+        RL.UnloadImage(built.Image);
+        if (texture.Mipmaps == 1) RL.GenTextureMipmaps(ref texture);
+        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
         font = new Font
         {
             BaseSize = AtlasSize,
-            GlyphCount = codepoints.Length,
+            GlyphCount = count,
             GlyphPadding = GlyphPadding,
-            Glyphs = glyphInfo,
-            Recs = recs,
-            Texture = Upload(image),
+            Glyphs = (GlyphInfo*)built.Glyphs,
+            Recs = (Rectangle*)built.Recs,
+            Texture = texture,
         };
-        RL.UnloadImage(image);
         ownsFont = true;
-        return true;
     }
 
     /// <summary>
@@ -136,14 +177,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return image;
     }
 
-    private static Texture2D Upload(Raylib_cs.Image image)
-    {
-        var texture = RL.LoadTextureFromImage(image);
-        RL.GenTextureMipmaps(ref texture);
-        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
-    }
-
     /// <summary>The atlas entry of a codepoint (the font's '?' when it has none).</summary>
     public int IndexOf(int codepoint) =>
         indexOf.TryGetValue(codepoint, out var i) ? i : indexOf.GetValueOrDefault('?', 0);
@@ -172,5 +205,10 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         ownsFont = false;
     }
 
-    public void Dispose() => Unload();
+    public void Dispose()
+    {
+        Unload();
+        Discard(ahead);
+        ahead = null;
+    }
 }

@@ -76,28 +76,34 @@ public sealed class RectTransform
     {
         if (dirty) return;
         dirty = true;
-        foreach (var c in children) c.MarkDirty();
+        foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children)) c.MarkDirty();
     }
 
     private void Refresh()
     {
         if (!dirty) return;
-        var ps = ParentSize;
-        var pp = ParentPivot;
+        var parent = parentRect;
+        Vector2 ps, pp;
+        if (parent is null) (ps, pp) = (new Vector2(CanvasWidth, CanvasHeight), new Vector2(0.5f, 0.5f));
+        else
+        {
+            parent.Refresh();
+            (ps, pp) = (parent.cachedRect.Size, parent.pivotValue);
+        }
         var s = new Vector2(ps.X * (anchorMaxValue.X - anchorMinValue.X), ps.Y * (anchorMaxValue.Y - anchorMinValue.Y)) + size;
         cachedRect = new Rect(-pivotValue.X * s.X, -pivotValue.Y * s.Y, s.X, s.Y);
         var anchorRef = Vector2.Lerp(anchorMinValue, anchorMaxValue, pivotValue);
         cachedLocalPosition = new Vector2((anchorRef.X - pp.X) * ps.X, (anchorRef.Y - pp.Y) * ps.Y) + anchored;
-        cachedLocal = Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(rotationZ * Mathf.Deg2Rad)
-            * Matrix3x2.CreateTranslation(cachedLocalPosition);
-        cachedWorld = parentRect is null ? cachedLocal : cachedLocal * parentRect.WorldMatrix;
-        var p = parentRect?.lossyScale ?? Vector3.One;
+        // Most objects are not turned: their scale-then-move matrix is written out, the same bits the product gives.
+        cachedLocal = rotationZ == 0f
+            ? new Matrix3x2(scale.X + 0f, 0f, 0f, scale.Y + 0f, cachedLocalPosition.X + 0f, cachedLocalPosition.Y + 0f)
+            : Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(rotationZ * Mathf.Deg2Rad)
+                * Matrix3x2.CreateTranslation(cachedLocalPosition);
+        cachedWorld = parent is null ? cachedLocal : cachedLocal * parent.cachedWorld;
+        var p = parent?.cachedLossyScale ?? Vector3.One;
         cachedLossyScale = new Vector3(p.X * scale.X, p.Y * scale.Y, p.Z * scale.Z);
         dirty = false;
     }
-
-    private Vector2 ParentSize => parentRect?.rect.Size ?? new Vector2(CanvasWidth, CanvasHeight);
-    private Vector2 ParentPivot => parentRect?.pivotValue ?? new Vector2(0.5f, 0.5f);
 
     /// <summary>The rectangle in this object's own space, relative to its pivot.</summary>
     public Rect rect { get { Refresh(); return cachedRect; } }

@@ -10,11 +10,11 @@ public abstract class Collider2D : Component
 {
     public Vector2 offset;
     internal int id;
+    /// <summary>Whether the trigger system holds the area among this frame's live ones.</summary>
+    internal bool inLive;
 
-    /// <summary>The area's canvas-space bounds this frame.</summary>
-    internal abstract (Vector2 min, Vector2 max) Bounds();
-
-    internal abstract bool Overlaps(Collider2D other);
+    /// <summary>The area's centre on the canvas and the half size of the box around it, this frame.</summary>
+    internal abstract void Measure(out Vector2 centre, out Vector2 half);
 
     internal Vector2 WorldCenter => transform.TransformPoint(offset);
 
@@ -23,11 +23,6 @@ public abstract class Collider2D : Component
         get { var s = transform.lossyScale; return new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y)); }
     }
 
-    protected static bool CircleBox(Vector2 c, float r, Vector2 min, Vector2 max)
-    {
-        var nearest = Vector2.Clamp(c, min, max);
-        return Vector2.DistanceSquared(nearest, c) <= r * r;
-    }
 }
 
 public sealed class CircleCollider2D : Collider2D
@@ -36,20 +31,11 @@ public sealed class CircleCollider2D : Collider2D
 
     internal float WorldRadius { get { var s = WorldScale; return radius * MathF.Max(s.X, s.Y); } }
 
-    internal override (Vector2 min, Vector2 max) Bounds()
+    internal override void Measure(out Vector2 centre, out Vector2 half)
     {
-        var c = WorldCenter;
-        var r = new Vector2(WorldRadius);
-        return (c - r, c + r);
+        centre = WorldCenter;
+        half = new Vector2(WorldRadius);
     }
-
-    internal override bool Overlaps(Collider2D other) => other switch
-    {
-        CircleCollider2D o => Vector2.DistanceSquared(WorldCenter, o.WorldCenter) <= MathF.Pow(WorldRadius + o.WorldRadius, 2),
-        BoxCollider2D b => CircleBox(WorldCenter, WorldRadius, b.Bounds().min, b.Bounds().max),
-        SectorCollider2D s => s.Overlaps(this),
-        _ => false,
-    };
 }
 
 /// <summary>An axis-aligned box (object rotation is not applied).</summary>
@@ -57,22 +43,10 @@ public sealed class BoxCollider2D : Collider2D
 {
     public Vector2 size = new(100, 100);
 
-    internal override (Vector2 min, Vector2 max) Bounds()
+    internal override void Measure(out Vector2 centre, out Vector2 half)
     {
-        var c = WorldCenter;
-        var half = size * WorldScale / 2f;
-        return (c - half, c + half);
-    }
-
-    internal override bool Overlaps(Collider2D other)
-    {
-        var (min, max) = Bounds();
-        return other switch
-        {
-            BoxCollider2D b => b.Bounds() is var (bmin, bmax) && min.X <= bmax.X && max.X >= bmin.X && min.Y <= bmax.Y && max.Y >= bmin.Y,
-            CircleCollider2D c => CircleBox(c.WorldCenter, c.WorldRadius, min, max),
-            _ => false,
-        };
+        centre = WorldCenter;
+        half = size * WorldScale / 2f;
     }
 }
 
@@ -89,15 +63,14 @@ public sealed class SectorCollider2D : Collider2D
 
     private float Scale { get { var s = WorldScale; return MathF.Max(s.X, s.Y); } }
 
-    internal override (Vector2 min, Vector2 max) Bounds()
+    internal override void Measure(out Vector2 centre, out Vector2 half)
     {
-        var c = WorldCenter;
-        var r = new Vector2(outerRadius * Scale);
-        return (c - r, c + r);
+        centre = WorldCenter;
+        half = new Vector2(outerRadius * Scale);
     }
 
-    internal override bool Overlaps(Collider2D other) =>
-        other is CircleCollider2D c && Distance(transform.InverseTransformPoint(c.WorldCenter) - offset) <= c.WorldRadius / Scale;
+    /// <summary>Whether a circle (its canvas centre and radius) reaches the slice.</summary>
+    internal bool Meets(Vector2 centre, float radius) => Distance(transform.InverseTransformPoint(centre) - offset) <= radius / Scale;
 
     /// <summary>Distance from a point (apex space) to the slice; 0 inside.</summary>
     internal float Distance(Vector2 p)

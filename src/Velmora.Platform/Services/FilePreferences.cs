@@ -51,6 +51,12 @@ public sealed class FilePreferences : IPreferences
         Save();
     }
 
+    public void SetStrings(params ReadOnlySpan<(string Key, string Value)> entries)
+    {
+        foreach (var (key, value) in entries) values[key] = value;
+        Save();
+    }
+
     public void DeleteKey(string key)
     {
         if (values.Remove(key)) Save();

@@ -14,6 +14,8 @@ public interface IPreferences
     bool HasKey(string key);
     string GetString(string key, string defaultValue = "");
     void SetString(string key, string value);
+    /// <summary>Sets several values and writes the store once, so they land together.</summary>
+    void SetStrings(params ReadOnlySpan<(string Key, string Value)> entries);
     void DeleteKey(string key);
     /// <summary>Where the store is kept, for messages that name it.</summary>
     string Location { get; }

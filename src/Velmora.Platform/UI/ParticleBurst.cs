@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Velmora.Platform;
 
@@ -31,7 +33,11 @@ public sealed class ParticleBurst : Graphic
     public Sprite? sprite;
     public Gradient? colorOverLifetime;
     private const float cRebaseAfter = 1000f;
-    private readonly List<Particle> particles = new();
+    // The live particles are store[first..], oldest first; those before them have died and go when
+    // they are as many as the live ones, so a frame's deaths never shift the whole list.
+    private readonly List<Particle> store = new();
+    private int first;
+    private readonly ParticleView view;
     private bool emitting;
     private float emitCarry;
     private float clock;
@@ -40,11 +46,18 @@ public sealed class ParticleBurst : Graphic
     // at the first particle younger than that (they are kept in the order they were thrown).
     private float shortestLife = float.MaxValue;
 
-    public ParticleBurst() => raycastTarget = false;
+    public ParticleBurst()
+    {
+        raycastTarget = false;
+        view = new ParticleView(this);
+    }
 
-    public IReadOnlyList<Particle> Particles => particles;
+    /// <summary>The live particles, oldest first.</summary>
+    public IReadOnlyList<Particle> Particles => view;
 
-    public bool isPlaying => emitting || particles.Count > 0;
+    private int LiveCount => store.Count - first;
+
+    public bool isPlaying => emitting || LiveCount > 0;
 
     protected internal override void Awake()
     {
@@ -53,12 +66,13 @@ public sealed class ParticleBurst : Graphic
 
     public void Play()
     {
-        if (!Engine.Current.Decorations) return;
+        var engine = gameObject.engine;
+        if (!engine.Decorations) return;
         emitting = loop;
         emitCarry = 0f;
-        if (particles.Count == 0) clock = 0f;
-        particles.EnsureCapacity(particles.Count + count);
-        for (int i = 0; i < count; i++) Emit();
+        if (LiveCount == 0) clock = 0f;
+        store.EnsureCapacity(store.Count + count);
+        for (int i = 0; i < count; i++) Emit(engine);
     }
 
     public void Stop() => emitting = false;
@@ -69,34 +83,35 @@ public sealed class ParticleBurst : Graphic
     /// </summary>
     public void MoveNewest(ParticleBurst to, int n)
     {
-        n = Math.Min(n, particles.Count);
-        if (to.particles.Count == 0) to.clock = 0f;
-        for (int i = particles.Count - n; i < particles.Count; i++)
+        n = Math.Min(n, LiveCount);
+        if (to.LiveCount == 0) to.clock = 0f;
+        for (int i = store.Count - n; i < store.Count; i++)
         {
-            var p = particles[i];
+            var p = store[i];
             p.born = to.clock - (clock - p.born);
             to.Keep(p);
         }
-        particles.RemoveRange(particles.Count - n, n);
+        store.RemoveRange(store.Count - n, n);
     }
 
     public void Clear()
     {
-        particles.Clear();
+        store.Clear();
+        first = 0;
         emitting = false;
         nextDeath = shortestLife = float.MaxValue;
     }
 
-    private void Emit()
+    private void Emit(Engine engine)
     {
-        float angle = (direction + DecorationRng.Range(-spreadDegrees / 2f, spreadDegrees / 2f)) * Mathf.Deg2Rad;
-        float speed = DecorationRng.Range(speedMin, speedMax);
+        float angle = (direction + engine.DecorationRange(-spreadDegrees / 2f, spreadDegrees / 2f)) * Mathf.Deg2Rad;
+        float speed = engine.DecorationRange(speedMin, speedMax);
         var p = new Particle
         {
             velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
             born = clock,
-            lifetime = lifetime * DecorationRng.Range(0.7f, 1f),
-            spin = DecorationRng.Range(-360f, 360f),
+            lifetime = lifetime * engine.DecorationRange(0.7f, 1f),
+            spin = engine.DecorationRange(-360f, 360f),
         };
         Keep(p);
     }
@@ -104,21 +119,22 @@ public sealed class ParticleBurst : Graphic
     /// <summary>Adds a particle in its place by birth (a new one goes last).</summary>
     private void Keep(in Particle p)
     {
-        int at = particles.Count;
-        while (at > 0 && particles[at - 1].born > p.born) at--;
-        particles.Insert(at, p);
+        int at = store.Count;
+        while (at > first && store[at - 1].born > p.born) at--;
+        store.Insert(at, p);
         nextDeath = MathF.Min(nextDeath, p.born + p.lifetime);
         shortestLife = MathF.Min(shortestLife, p.lifetime);
     }
 
     protected internal override void Update()
     {
-        float dt = gameObject.engine.DeltaTime;
+        var engine = gameObject.engine;
+        float dt = engine.DeltaTime;
         clock += dt;
         if (emitting)
         {
             emitCarry += rate * dt;
-            while (emitCarry >= 1f) { emitCarry -= 1f; Emit(); }
+            while (emitCarry >= 1f) { emitCarry -= 1f; Emit(engine); }
         }
         if (clock >= nextDeath) RemoveDead();
     }
@@ -126,30 +142,33 @@ public sealed class ParticleBurst : Graphic
     /// <summary>Drops the particles whose time is up and finds when the next one goes.</summary>
     private void RemoveDead()
     {
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(particles);
-        int count = span.Length, kept = 0, i = 0;
+        var span = CollectionsMarshal.AsSpan(store);
+        int count = span.Length, i = first;
         nextDeath = float.MaxValue;
-        // Only the oldest can be dead; the survivors among them keep their order.
-        for (; i < count && clock - span[i].born >= shortestLife; i++)
+        // Only the oldest can be dead: those at least the shortest lifetime old.
+        while (i < count && clock - span[i].born >= shortestLife) i++;
+        // The survivors among them close up against the younger ones, in their order.
+        int kept = i;
+        for (int k = i - 1; k >= first; k--)
         {
-            var p = span[i];
+            var p = span[k];
             if (clock - p.born >= p.lifetime) continue;
             nextDeath = MathF.Min(nextDeath, p.born + p.lifetime);
-            span[kept++] = p;
-        }
-        int removed = i - kept;
-        if (removed > 0)
-        {
-            span[i..].CopyTo(span[kept..]);
-            particles.RemoveRange(count - removed, removed);
+            span[--kept] = p;
         }
         // The first particle too young to look at goes no sooner than the shortest lifetime after its birth.
-        if (kept < particles.Count) nextDeath = MathF.Min(nextDeath, particles[kept].born + shortestLife);
-        if (particles.Count == 0) shortestLife = float.MaxValue;
+        if (i < count) nextDeath = MathF.Min(nextDeath, span[i].born + shortestLife);
+        first = kept;
+        if (first >= LiveCount)
+        {
+            store.RemoveRange(0, first);
+            first = 0;
+        }
+        if (LiveCount == 0) shortestLife = float.MaxValue;
         // A looping burst runs for good: move its clock back now and then to keep float precision.
         if (clock > cRebaseAfter)
         {
-            foreach (ref var p in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(particles)) p.born -= clock;
+            foreach (ref var p in CollectionsMarshal.AsSpan(store)[first..]) p.born -= clock;
             nextDeath -= clock;
             clock = 0f;
         }
@@ -173,4 +192,20 @@ public sealed class ParticleBurst : Graphic
         colorOverLifetime is null ? color : colorOverLifetime.Evaluate(AgeOf(p) / p.lifetime) * color;
 
     public float SizeOf(in Particle p) => Mathf.Lerp(sizeStart, sizeEnd, AgeOf(p) / p.lifetime);
+
+    /// <summary>The live part of the store as a list, without copying it.</summary>
+    private sealed class ParticleView(ParticleBurst burst) : IReadOnlyList<Particle>
+    {
+        public int Count => burst.LiveCount;
+
+        public Particle this[int index] =>
+            (uint)index < (uint)Count ? burst.store[burst.first + index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+        public IEnumerator<Particle> GetEnumerator()
+        {
+            for (int i = burst.first; i < burst.store.Count; i++) yield return burst.store[i];
+        }
+
+        IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 }

@@ -31,7 +31,7 @@ public class HintUnderWindowsTests
     /// <summary>A player past the first run, left idle until the hand shows.</summary>
     private static (IdleGame game, TrainInfomation hint) IdleUntilTheHint()
     {
-        var game = new IdleGame(() => SaveData.SetInt(TutorialManager.cKeyTutorial, TutorialManager.cFirstRunDone));
+        var game = new IdleGame(() => SaveData.SetInt(SaveKeys.StateTutorial, TutorialManager.cFirstRunDone));
         game.StepUntil(() => game.Board.mTrainInfomation is { } h && h && h.mSprite is not null, 5000);
         return (game, game.Board.mTrainInfomation!);
     }

@@ -14,8 +14,8 @@ internal static class RouletteFixture
     public static IdleGame NewGame(Action? seed = null, IReadOnlyDictionary<string, string>? tables = null,
         SystemLanguage language = SystemLanguage.English) => new(() =>
     {
-        SaveData.SetInt(TutorialManager.cKeyTutorial, TutorialManager.cFirstRunDone);
-        SaveData.SetInt(TutorialManager.cKeySmith, TutorialManager.cSmithDone);
+        SaveData.SetInt(SaveKeys.StateTutorial, TutorialManager.cFirstRunDone);
+        SaveData.SetInt(SaveKeys.StateTutorialSmith, TutorialManager.cSmithDone);
         seed?.Invoke();
     }, tables, language: language);
 

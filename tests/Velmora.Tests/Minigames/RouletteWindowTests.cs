@@ -109,7 +109,7 @@ public class RouletteWindowTests
         game.ChoosePremium(first);
         Assert.Equal(Scene_Roulette.eRouletteKind.PREMIUM, first.Kind);
         Assert.False(first.freeInfoObj.activeSelf);
-        Assert.Equal(1, SaveData.GetInt(Scene_Roulette.cFreeLookKey));
+        Assert.Equal(1, SaveData.GetInt(SaveKeys.FreeLook));
         Assert.Null(game.Host.Find("RewardedVideo"));
         game.Press(first.gameObject, "CloseButton");
 
@@ -134,7 +134,7 @@ public class RouletteWindowTests
         using var game = RouletteFixture.NewGame(seed: () =>
         {
             Engine.Current.Services.RewardedVideo = new DesktopRewardedVideo(adsAvailable, 5f);
-            SaveData.SetInt(Scene_Roulette.cFreeLookKey, 1);
+            SaveData.SetInt(SaveKeys.FreeLook, 1);
         });
         var window = game.OpenRoulette();
         game.ChoosePremium(window);

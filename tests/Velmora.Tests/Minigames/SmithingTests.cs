@@ -75,7 +75,7 @@ public class SmithingTests
     [InlineData(TutorialManager.cSmithFirst)]
     public void TheGameWaitsForTheSmithingPicturesAlsoWhenTheyWereLeftMidway(int stored)
     {
-        using var game = RouletteFixture.NewGame(seed: () => SaveData.SetInt(TutorialManager.cKeySmith, stored));
+        using var game = RouletteFixture.NewGame(seed: () => SaveData.SetInt(SaveKeys.StateTutorialSmith, stored));
         var window = Open(game);
         var overlay = game.Host.Find<TutorialManager>()!;
         Assert.Equal("sprites/tutorial/tutorial06_eng", overlay.mImage!.sprite!.path);
@@ -91,7 +91,7 @@ public class SmithingTests
         Assert.Equal("sprites/tutorial/tutorial07_eng", overlay.mImage.sprite!.path);
         game.Host.Click(Anvil);
         Assert.True(overlay == null);
-        Assert.Equal(TutorialManager.cSmithDone, SaveData.GetInt(TutorialManager.cKeySmith));
+        Assert.Equal(TutorialManager.cSmithDone, SaveData.GetInt(SaveKeys.StateTutorialSmith));
         Assert.False(game.Board.IsActive);
 
         int frames = game.StepUntil(() => window.State == State.PLAY);

@@ -82,4 +82,24 @@ public class ParticleBurstTests
         Assert.Empty(thrower.Particles);
         Assert.Empty(other.Particles);
     }
+
+    [Fact]
+    public void TheLiveParticlesAreTheThrownOnesNotYetAtTheirEnd_InTheOrderThrown()
+    {
+        using var t = new TestHost().WithEmptyScene();
+        // Lifetimes vary from 0.7 to 1 of the burst's, so older particles outlive younger ones.
+        var burst = Burst(b => { b.count = 5; b.lifetime = 1f; b.playOnAwake = false; });
+        var thrown = new List<ParticleBurst.Particle>();
+        for (int frame = 0; frame < 400; frame++)
+        {
+            if (frame % 3 == 0 && frame < 300)
+            {
+                burst.Play();
+                thrown.AddRange(burst.Particles.Skip(burst.Particles.Count - 5));
+            }
+            t.Host.Step();
+            Assert.Equal(thrown.Where(p => burst.AgeOf(p) < p.lifetime), burst.Particles);
+        }
+        Assert.Empty(burst.Particles);
+    }
 }

@@ -77,6 +77,119 @@ public class TriggerTests
         t.Host.Step(2);
         Assert.Equal(["enter zone@1", "exit zone@2"], mover.events);
     }
+    /// <summary>Writes every contact it is told of, and whom, into a log shared by a crowd.</summary>
+    private sealed class Recorder : Component
+    {
+        public List<string> log = null!;
+        protected override void OnTriggerEnter2D(Collider2D other) => log.Add($"enter {name}<-{other.name}");
+        protected override void OnTriggerStay2D(Collider2D other) => log.Add($"stay {name}<-{other.name}");
+        protected override void OnTriggerExit2D(Collider2D other) => log.Add($"exit {name}<-{other.name}");
+    }
+
+    private sealed record Area(Collider2D col, int made, bool listens);
+
+    [Fact]
+    public void ACrowdOfMovingAreasIsToldWhatCheckingEveryPairFinds()
+    {
+        using var t = new TestHost().WithEmptyScene();
+        var rng = new Random(7);
+        var log = new List<string>();
+        // Areas under the holder are drawn at half size, so the world scale counts.
+        var holder = new GameObject("holder");
+        holder.transform.localScale = new Vector3(0.5f, 0.5f, 1f);
+        var areas = new List<Area>();
+        for (int i = 0; i < 50; i++)
+        {
+            var go = new GameObject($"a{i}", i % 5 == 0 ? holder.transform : null);
+            go.transform.anchoredPosition = new Vector2(rng.Next(-200, 200), rng.Next(-120, 120));
+            Collider2D col = i % 3 == 0
+                ? go.AddComponent<CircleCollider2D>()
+                : go.AddComponent<BoxCollider2D>();
+            if (col is CircleCollider2D circle) circle.radius = rng.Next(5, 40);
+            else ((BoxCollider2D)col).size = new Vector2(rng.Next(10, 80), rng.Next(10, 80));
+            bool listens = i % 4 == 0;
+            if (listens) go.AddComponent<Recorder>().log = log;
+            areas.Add(new Area(col, i, listens));
+        }
+
+        var field = new Vector2(200, 120);
+        var before = new List<(Area a, Area b)>();
+        var expected = new List<string>();
+        for (int frame = 0; frame < 300; frame++)
+        {
+            foreach (var area in areas)
+            {
+                var tr = area.col.transform;
+                double roll = rng.NextDouble();
+                if (roll < 0.3) tr.anchoredPosition = Vector2.Clamp(tr.anchoredPosition + new Vector2(rng.Next(-30, 31), rng.Next(-30, 31)), -field, field);
+                else if (roll < 0.33) area.col.enabled = !area.col.enabled;
+                else if (roll < 0.35) area.col.gameObject.SetActive(!area.col.gameObject.activeSelf);
+            }
+            var now = EveryPairTouching(areas);
+            foreach (var pair in before)
+                if (!now.Contains(pair)) Tell(expected, pair, "exit");
+            foreach (var pair in now) Tell(expected, pair, before.Contains(pair) ? "stay" : "enter");
+            before = now;
+            t.Host.Step();
+        }
+
+        Assert.Contains(expected, e => e.StartsWith("enter"));
+        Assert.Contains(expected, e => e.StartsWith("stay"));
+        Assert.Contains(expected, e => e.StartsWith("exit"));
+        Assert.Equal(expected, log);
+    }
+
+    /// <summary>
+    /// The touching pairs with a listener on either side, the slow way: ordered by the left edge of the
+    /// pair's leftmost area, then by the other's (equal edges by creation), each pair as (earlier made, later made).
+    /// </summary>
+    private static List<(Area, Area)> EveryPairTouching(List<Area> areas)
+    {
+        var live = areas.Where(a => a.col.enabled && a.col.gameObject.activeInHierarchy)
+            .Select(a => (area: a, box: BoundsOf(a.col))).OrderBy(l => l.box.min.X).ThenBy(l => l.area.made).ToList();
+        var pairs = new List<(Area, Area)>();
+        for (int i = 0; i < live.Count; i++)
+            for (int j = i + 1; j < live.Count; j++)
+            {
+                var (a, b) = (live[i].area, live[j].area);
+                if ((a.listens || b.listens) && Touch(a.col, b.col)) pairs.Add(a.made < b.made ? (a, b) : (b, a));
+            }
+        return pairs;
+    }
+
+    private static void Tell(List<string> log, (Area a, Area b) pair, string kind)
+    {
+        if (pair.a.listens) log.Add($"{kind} {pair.a.col.name}<-{pair.b.col.name}");
+        if (pair.b.listens) log.Add($"{kind} {pair.b.col.name}<-{pair.a.col.name}");
+    }
+
+    private static float Scale(Collider2D c) => MathF.Abs(c.transform.lossyScale.X);
+
+    private static Vector2 Centre(Collider2D c) => c.transform.TransformPoint(c.offset);
+
+    private static (Vector2 min, Vector2 max) BoundsOf(Collider2D c)
+    {
+        var half = c is CircleCollider2D circle ? new Vector2(circle.radius) : ((BoxCollider2D)c).size / 2f;
+        half *= Scale(c);
+        return (Centre(c) - half, Centre(c) + half);
+    }
+
+    private static bool Touch(Collider2D a, Collider2D b)
+    {
+        if (a is CircleCollider2D ca && b is CircleCollider2D cb)
+            return Vector2.Distance(Centre(a), Centre(b)) <= (ca.radius * Scale(a) + cb.radius * Scale(b));
+        if (a is BoxCollider2D && b is BoxCollider2D)
+        {
+            var (amin, amax) = BoundsOf(a);
+            var (bmin, bmax) = BoundsOf(b);
+            return amin.X <= bmax.X && bmin.X <= amax.X && amin.Y <= bmax.Y && bmin.Y <= amax.Y;
+        }
+        var (circle, box) = a is CircleCollider2D ? (a, b) : (b, a);
+        var (min, max) = BoundsOf(box);
+        var c = Centre(circle);
+        return Vector2.Distance(Vector2.Clamp(c, min, max), c) <= ((CircleCollider2D)circle).radius * Scale(circle);
+    }
+
     public static TheoryData<string, float, float, bool> SlicePoints => new()
     {
         // A slice of the ring between radii 80 and 100, 30 degrees either side of up, on an object turned 90 degrees

@@ -149,8 +149,8 @@ public class DamagedSaveTests : IDisposable
             g => Assert.Equal(0, g.UnitCount)),
         // The game stores only 0 or a finished first run; a step in between showed its last picture and
         // then an empty overlay that took every press for good.
-        ["a first-run step the game never stores"] = (Seed(new() { [TutorialManager.cKeyTutorial] = "5" }), TapsThroughTheFirstRun),
-        ["a first-run step below 0"] = (Seed(new() { [TutorialManager.cKeyTutorial] = "-3" }), TapsThroughTheFirstRun),
+        ["a first-run step the game never stores"] = (Seed(new() { [SaveKeys.StateTutorial] = "5" }), TapsThroughTheFirstRun),
+        ["a first-run step below 0"] = (Seed(new() { [SaveKeys.StateTutorial] = "-3" }), TapsThroughTheFirstRun),
         ["a key lost from the key list, so every later value is shifted"] = (Seed(new(), json => json.Replace("\"mCoin\",", "")),
             g => Assert.Equal(2, g.User.Rank)),
     };

@@ -124,7 +124,7 @@ public class UnitShopTests
         shop.Game.Host.Step(90);
 
         Assert.Equal((1, 0UL, 0), (shop.Game.UnitCount, shop.Coins, ShopGame.Bought(1)));
-        Assert.Equal(1, SaveData.GetInt(shop_train_data.cFreeFlagKey));
+        Assert.Equal(1, SaveData.GetInt(SaveKeys.FreeFlg));
         Assert.DoesNotContain(shop_train_data.cOfferPanel, ShopGame.Panels(row));
         shop.Game.Clock.Advance(TimeSpan.FromMinutes(14));
         shop.Game.Host.Step();
@@ -149,6 +149,6 @@ public class UnitShopTests
         full.Click(full.UnitRow(1).free!.gameObject);
         Assert.Null(full.Game.Host.Find<RewardedVideoPromo>());
         Assert.Contains(full.Game.Host.Audio.Played, p => p.name == Refusal.cClip);
-        Assert.Equal(0, SaveData.GetInt(shop_train_data.cFreeFlagKey));
+        Assert.Equal(0, SaveData.GetInt(SaveKeys.FreeFlg));
     }
 }

@@ -37,8 +37,8 @@ public sealed class TestHost : IDisposable
                 var build = Registry.FindScene(name)!;
                 Registry.RegisterScene(name, () =>
                 {
-                    if (!SaveData.ContainsKey(TutorialManager.cKeyTutorial))
-                        SaveData.SetInt(TutorialManager.cKeyTutorial, TutorialManager.cFirstRunDone);
+                    if (!SaveData.ContainsKey(SaveKeys.StateTutorial))
+                        SaveData.SetInt(SaveKeys.StateTutorial, TutorialManager.cFirstRunDone);
                     build();
                 });
             }

@@ -32,8 +32,8 @@ public class TutorialTests : WindowTestBase
             g.Host.Step();
             Assert.Equal(0, Overlays(g));
             Assert.True(g.Board.IsActive);
-            Assert.Equal(6, SaveData.GetInt(TutorialManager.cKeyTutorial, 0));
-            Assert.Equal(TutorialManager.cSmithNotShown, SaveData.GetInt(TutorialManager.cKeySmith, 0));
+            Assert.Equal(6, SaveData.GetInt(SaveKeys.StateTutorial, 0));
+            Assert.Equal(TutorialManager.cSmithNotShown, SaveData.GetInt(SaveKeys.StateTutorialSmith, 0));
         }
         using var again = new WindowGame(Data, language, firstRunSeen: false);
         Assert.Equal(0, Overlays(again));
@@ -50,7 +50,7 @@ public class TutorialTests : WindowTestBase
             Assert.EndsWith("tutorial03_eng", Picture(g));
         }
         using var again = new WindowGame(Data, firstRunSeen: false);
-        Assert.Equal(0, SaveData.GetInt(TutorialManager.cKeyTutorial, -1));
+        Assert.Equal(0, SaveData.GetInt(SaveKeys.StateTutorial, -1));
         Assert.EndsWith("tutorial01_eng", Picture(again));
     }
 
@@ -81,7 +81,7 @@ public class TutorialTests : WindowTestBase
         g.Tap();
         g.Host.Step();
         Assert.Equal((1, 0), (done, Overlays(g)));
-        Assert.Equal(7, SaveData.GetInt(TutorialManager.cKeySmith, 0));
+        Assert.Equal(7, SaveData.GetInt(SaveKeys.StateTutorialSmith, 0));
         Assert.True(g.Board.IsActive);
 
         TutorialManager.Place().StartSmithing(() => done++);
@@ -98,7 +98,7 @@ public class TutorialTests : WindowTestBase
             g.Host.Step();
         }
         using var again = new WindowGame(Data);
-        Assert.Equal(6, SaveData.GetInt(TutorialManager.cKeySmith, 0));
+        Assert.Equal(6, SaveData.GetInt(SaveKeys.StateTutorialSmith, 0));
         bool done = false;
         TutorialManager.Place().StartSmithing(() => done = true);
         again.Host.Step();
