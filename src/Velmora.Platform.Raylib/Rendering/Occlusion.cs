@@ -20,7 +20,7 @@ internal sealed class Occlusion
     public bool Hidden(int i) => hidden[i];
 
     /// <summary>Walks the items from the top, noting the window rects that opaque images cover.</summary>
-    public void Find(List<DrawItem> items, ImageDrawer images, Letterbox box, Func<DrawItem, Color> tintOf)
+    public void Find(List<DrawItem> items, ImageDrawer images, Letterbox box, FrameChanges.ITintSource tints)
     {
         if (hidden.Length < items.Count) hidden = new bool[items.Count * 2];
         covers.Clear();
@@ -36,9 +36,9 @@ internal sealed class Occlusion
                 hidden[i] = true;
                 continue;
             }
-            if (images.Covers(image, toWindow, tintOf(item)) is not { } cover) continue;
-            var (x, y, w, h) = item.clip is { } c ? SceneRenderer.ScissorOf(c, box) : (box.X, box.Y, box.Width, box.Height);
-            if (Cut(cover, new Rect(x, y, w, h)) is { } cut) Add(cut);
+            if (images.Covers(image, toWindow, tints.TintOf(item)) is not { } cover) continue;
+            var scissor = DrawnItem.Scissor(item.clip, box);
+            if (Cut(cover, new Rect(scissor.X0, scissor.Y0, scissor.Width, scissor.Height)) is { } cut) Add(cut);
         }
     }
 

@@ -10,7 +10,7 @@ namespace Velmora.Platform.Raylib;
 /// clipped graphic is drawn through a scissor rectangle cut to its clip. Images that opaque images above
 /// hide completely are left out (see <see cref="Occlusion"/>).
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
 {
     private readonly Engine engine;
     private readonly TextureCache textures;
@@ -21,7 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> items = new();
     private readonly Dictionary<Graphic, Color> buttonTints = new();
     private readonly Occlusion occlusion = new();
-    private readonly Func<DrawItem, Color> tintOf;
+    private bool hiddenFound;
 
     /// <summary>Draws with the given glyph atlas and picture reader, which it disposes with itself.</summary>
     public SceneRenderer(Engine engine, GlyphAtlas atlas, PictureReader pictures)
@@ -32,18 +32,18 @@ internal sealed class SceneRenderer : IDisposable
         images = new ImageDrawer(textures);
         texts = new TextDrawer(atlas);
         particles = new ParticleDrawer(textures);
-        tintOf = TintOf;
     }
 
-    private Color TintOf(DrawItem item)
-    {
-        var tint = buttonTints.GetValueOrDefault(item.graphic, Color.white);
-        tint.a *= item.alpha;
-        return tint;
-    }
+    /// <summary>The frame's items, in draw order, as the last <see cref="Prepare"/> collected them.</summary>
+    public IReadOnlyList<DrawItem> Items => items;
 
-    public void Draw(Letterbox box)
+    /// <summary>
+    /// Collects the frame's items and readies the glyphs and pictures they need; true when that changed
+    /// the glyph atlas or loaded a picture (pixels already drawn may then differ).
+    /// </summary>
+    public bool Prepare()
     {
+        int glyphs = atlas.Version, pictures = textures.Count;
         DrawList.Collect(engine, items);
         CollectButtonTints();
         foreach (var item in items)
@@ -55,28 +55,47 @@ internal sealed class SceneRenderer : IDisposable
             }
         atlas.Refresh();
         textures.Refresh();
-        occlusion.Find(items, images, box, tintOf);
+        hiddenFound = false;
+        return atlas.Version != glyphs || textures.Count != pictures;
+    }
 
+    /// <summary>The colour an item is multiplied by: the tint of a button that targets it, times the alpha of the groups above.</summary>
+    public Color TintOf(in DrawItem item)
+    {
+        var tint = buttonTints.GetValueOrDefault(item.graphic, Color.white);
+        tint.a *= item.alpha;
+        return tint;
+    }
+
+    /// <summary>
+    /// Draws the prepared items cut to <paramref name="area"/> (within the canvas area). With
+    /// <paramref name="bounds"/> (an entry per item) items that touch nothing inside it are left out.
+    /// </summary>
+    public void Draw(Letterbox box, PixelRect area, IReadOnlyList<DrawnItem>? bounds)
+    {
+        // Once a frame: the items are the same for every area drawn.
+        if (!hiddenFound) occlusion.Find(items, images, box, this);
+        hiddenFound = true;
         Rlgl.DisableBackfaceCulling(); // mirrored objects (negative scale) turn their triangles over
-        RL.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
+        RL.BeginScissorMode(area.X0, area.Y0, area.Width, area.Height);
         var canvasToWindow = box.CanvasToWindow;
         Rect? scissor = null;
         for (int i = 0; i < items.Count; i++)
         {
-            if (occlusion.Hidden(i)) continue;
+            if (occlusion.Hidden(i) || bounds is not null && !bounds[i].bounds.Overlaps(area)) continue;
             var item = items[i];
-            var (graphic, world, _, clip) = item;
+            var clip = item.clip;
             if (clip != scissor)
             {
-                // The open run of shapes belongs to the old clip; the new one cuts the letterbox further.
+                // The open run of shapes belongs to the old clip; the new one cuts the area further.
                 Batch.Close();
                 scissor = clip;
-                var (x, y, w, h) = clip is { } c ? ScissorOf(c, box) : (box.X, box.Y, box.Width, box.Height);
-                RL.BeginScissorMode(x, y, w, h);
+                var cut = DrawnItem.Scissor(clip, box).Intersect(area);
+                RL.BeginScissorMode(cut.X0, cut.Y0, Math.Max(0, cut.Width), Math.Max(0, cut.Height));
             }
-            var toWindow = world * canvasToWindow;
+            var toWindow = item.world * canvasToWindow;
             var tint = TintOf(item);
-            switch (graphic)
+            switch (item.graphic)
             {
                 case Image image: images.Draw(image, toWindow, tint); break;
                 case Text text: texts.Draw(text, toWindow, tint); break;
