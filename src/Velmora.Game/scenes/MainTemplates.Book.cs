@@ -77,9 +77,9 @@ public static partial class MainTemplates
         entry.mImage = Picture("Picture", t, null, new Vector2(-112, 5), new Vector2(140, 140));
         entry.mImage.preserveAspect = true;
         // The words to the right of the picture, one line under the other; each plate shares its line
-        // with its value, so the two read as a pair.
+        // with its value, so the two read as a pair. The column ends short of the card's dark edge.
         var words = new GameObject("Words", t);
-        words.transform.anchoredPosition = new Vector2(75, 0);
+        words.transform.anchoredPosition = new Vector2(70, 0);
         words.transform.sizeDelta = new Vector2(cEntryWordsWidth, 216);
         var column = words.AddComponent<VerticalLayout>();
         column.spacing = 4;
@@ -94,7 +94,7 @@ public static partial class MainTemplates
         entry.badge.gameObject.SetActive(false);
     }
 
-    private const float cEntryWordsWidth = 215, cEntryPlateWidth = 112;
+    private const float cEntryWordsWidth = 210, cEntryPlateWidth = 112;
 
     /// <summary>A plate and its value on one line: the plate to the left, the value against the right edge.</summary>
     private static (Text plate, Text value) EntryPair(string name, RectTransform parent)

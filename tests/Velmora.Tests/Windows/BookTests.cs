@@ -116,6 +116,9 @@ public class BookTests : WindowTestBase
         }
     }
 
+    /// <summary>How far the book card picture's dark edge reaches in from its sides, in canvas units.</summary>
+    private const float CardEdge = 8f;
+
     /// <summary>A label's rect on the canvas: left, bottom, right, top.</summary>
     private static (float left, float bottom, float right, float top) OnCanvas(Text label)
     {
@@ -149,6 +152,10 @@ public class BookTests : WindowTestBase
             var top = e.transform.TransformPoint(new System.Numerics.Vector2(box.xMax, box.yMax)).Y;
             Assert.InRange(lines[0].top, bottom, top);
             Assert.InRange(lines[^1].bottom, bottom, top);
+            // The card's dark edge runs 8 units in from its sides: a right-aligned value stops clear of it.
+            var frame = e.transform.TransformPoint(new System.Numerics.Vector2(box.xMax - CardEdge, 0f)).X;
+            foreach (var value in new[] { e.profit!, e.earnnumber! })
+                Assert.True(OnCanvas(value).right <= frame - 1f, $"No.{e.TargetTrainID}: '{value.text}' runs into the card's edge");
         }
     }
 
