@@ -15,27 +15,42 @@ internal sealed class Occlusion
 
     private readonly List<Rect> covers = new();
     private bool[] hidden = [];
+    private PixelRect[] partly = [];
 
     /// <summary>Whether item i was found hidden by the last <see cref="Find"/>.</summary>
     public bool Hidden(int i) => hidden[i];
 
+    /// <summary>
+    /// A cover over much of a large image i (empty when none): the image need only be drawn around it,
+    /// as its pixels inside are painted over anyway.
+    /// </summary>
+    public PixelRect PartlyHiddenBy(int i) => partly[i];
+
     /// <summary>Walks the items from the top, noting the window rects that opaque images cover.</summary>
     public void Find(List<DrawItem> items, ImageDrawer images, Letterbox box, FrameChanges.ITintSource tints)
     {
-        if (hidden.Length < items.Count) hidden = new bool[items.Count * 2];
+        if (hidden.Length < items.Count)
+        {
+            hidden = new bool[items.Count * 2];
+            partly = new PixelRect[items.Count * 2];
+        }
         covers.Clear();
+        float large = box.Width * (float)box.Height / 8f;
         var canvasToWindow = box.CanvasToWindow;
         for (int i = items.Count - 1; i >= 0; i--)
         {
             hidden[i] = false;
+            partly[i] = default;
             var item = items[i];
             if (item.graphic is not Image image) continue;
             var toWindow = item.world * canvasToWindow;
-            if (Inside(ImageDrawer.WindowBounds(image, toWindow), covers))
+            var bounds = ImageDrawer.WindowBounds(image, toWindow);
+            if (Inside(bounds, covers))
             {
                 hidden[i] = true;
                 continue;
             }
+            if (Area(bounds) >= large) partly[i] = LargestOver(bounds);
             if (images.Covers(image, toWindow, tints.TintOf(item)) is not { } cover) continue;
             var scissor = DrawnItem.Scissor(item.clip, box);
             if (Cut(cover, new Rect(scissor.X0, scissor.Y0, scissor.Width, scissor.Height)) is { } cut) Add(cut);
@@ -48,6 +63,20 @@ internal sealed class Occlusion
         foreach (var c in covers)
             if (r.xMin - 1f >= c.xMin && r.xMax + 1f <= c.xMax && r.yMin - 1f >= c.yMin && r.yMax + 1f <= c.yMax) return true;
         return false;
+    }
+
+    /// <summary>The cover hiding the most of the bounds when that is at least a quarter of them, else empty.</summary>
+    private PixelRect LargestOver(Rect bounds)
+    {
+        Rect? best = null;
+        float most = Area(bounds) / 4f;
+        foreach (var c in covers)
+            if (Cut(c, bounds) is { } part && Area(part) >= most)
+            {
+                most = Area(part);
+                best = c;
+            }
+        return best is { } b ? new PixelRect((int)b.xMin, (int)b.yMin, (int)b.xMax, (int)b.yMax) : default;
     }
 
     private void Add(Rect cover)

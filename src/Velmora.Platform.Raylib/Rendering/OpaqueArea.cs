@@ -78,4 +78,23 @@ public static class OpaqueArea
         if (coarsest > 3) return null;
         return 2 << coarsest;
     }
+
+    /// <summary>
+    /// The parts of <paramref name="outer"/> outside <paramref name="hole"/>, as up to four rects that do
+    /// not overlap (the bands above and below, then the pieces left and right); returns how many it wrote.
+    /// </summary>
+    public static int Around(PixelRect outer, PixelRect hole, Span<PixelRect> bands)
+    {
+        var h = outer.Intersect(hole);
+        if (h.IsEmpty) { bands[0] = outer; return outer.IsEmpty ? 0 : 1; }
+        int n = 0;
+        Span<PixelRect> parts =
+        [
+            new(outer.X0, outer.Y0, outer.X1, h.Y0), new(outer.X0, h.Y1, outer.X1, outer.Y1),
+            new(outer.X0, h.Y0, h.X0, h.Y1), new(h.X1, h.Y0, outer.X1, h.Y1),
+        ];
+        foreach (var part in parts)
+            if (!part.IsEmpty) bands[n++] = part;
+        return n;
+    }
 }

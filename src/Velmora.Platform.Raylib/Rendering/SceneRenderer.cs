@@ -95,6 +95,12 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
             }
             var toWindow = item.world * canvasToWindow;
             var tint = TintOf(item);
+            if (item.graphic is Image partly && occlusion.PartlyHiddenBy(i) is { IsEmpty: false } cover)
+            {
+                DrawAround(partly, toWindow, tint, DrawnItem.Scissor(clip, box).Intersect(area), cover);
+                scissor = Unset; // the next item sets its own cut again
+                continue;
+            }
             switch (item.graphic)
             {
                 case Image image: images.Draw(image, toWindow, tint); break;
@@ -105,6 +111,23 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
         }
         Batch.Close();
         RL.EndScissorMode();
+    }
+
+    /// <summary>A clip no item has, so that the next item's clip is always set again.</summary>
+    private static readonly Rect Unset = new(float.NaN, float.NaN, float.NaN, float.NaN);
+
+    /// <summary>Draws an image only in the parts of its cut outside a cover that paints over the rest.</summary>
+    private void DrawAround(Image image, in Matrix3x2 toWindow, Color tint, PixelRect cut, PixelRect cover)
+    {
+        Span<PixelRect> bands = stackalloc PixelRect[4];
+        int n = OpaqueArea.Around(cut, cover, bands);
+        for (int b = 0; b < n; b++)
+        {
+            Batch.Close();
+            RL.BeginScissorMode(bands[b].X0, bands[b].Y0, bands[b].Width, bands[b].Height);
+            images.Draw(image, toWindow, tint);
+        }
+        Batch.Close();
     }
 
     /// <summary>A canvas rect in whole window pixels, within the canvas area.</summary>
