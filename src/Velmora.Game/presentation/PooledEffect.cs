@@ -52,7 +52,8 @@ public class PooledEffect : PoolableObject
 
     protected override void Update()
     {
-        if (Time.frameCount != mPlacedFrame) mAge += Time.deltaTime;
+        var clock = engine;
+        if (clock.FrameCount != mPlacedFrame) mAge += clock.DeltaTime;
         // The same tolerance as the engine's timed destroys, so the effect ends on the same frame.
         if (mAge < mLifetime - 1e-9) return;
         // A copy made without a pool (straight from the template) is simply removed.

@@ -95,7 +95,7 @@ internal static class Batch
 }
 
 /// <summary>Part of a texture in normalised coordinates: (U0, V0) is its top-left corner.</summary>
-internal readonly record struct UvRect(float U0, float V0, float U1, float V1)
+public readonly record struct UvRect(float U0, float V0, float U1, float V1)
 {
     public static readonly UvRect Whole = new(0, 0, 1, 1);
 }

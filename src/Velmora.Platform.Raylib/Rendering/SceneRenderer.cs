@@ -7,7 +7,8 @@ namespace Velmora.Platform.Raylib;
 /// <summary>
 /// Draws the engine's scene into the letterboxed canvas area, in draw-list order. Each graphic's colour
 /// is multiplied by the alpha of the groups above it and by the tint of a button that targets it; a
-/// clipped graphic is drawn through a scissor rectangle cut to its clip.
+/// clipped graphic is drawn through a scissor rectangle cut to its clip. Images that opaque images above
+/// hide completely are left out (see <see cref="Occlusion"/>).
 /// </summary>
 internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
 {
@@ -19,6 +20,8 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
     private readonly ParticleDrawer particles;
     private readonly List<DrawItem> items = new();
     private readonly Dictionary<Graphic, Color> buttonTints = new();
+    private readonly Occlusion occlusion = new();
+    private bool hiddenFound;
 
     /// <summary>Draws with the given glyph atlas and picture reader, which it disposes with itself.</summary>
     public SceneRenderer(Engine engine, GlyphAtlas atlas, PictureReader pictures)
@@ -52,6 +55,7 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
             }
         atlas.Refresh();
         textures.Refresh();
+        hiddenFound = false;
         return atlas.Version != glyphs || textures.Count != pictures;
     }
 
@@ -69,13 +73,16 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
     /// </summary>
     public void Draw(Letterbox box, PixelRect area, IReadOnlyList<DrawnItem>? bounds)
     {
+        // Once a frame: the items are the same for every area drawn.
+        if (!hiddenFound) occlusion.Find(items, images, box, this);
+        hiddenFound = true;
         Rlgl.DisableBackfaceCulling(); // mirrored objects (negative scale) turn their triangles over
         RL.BeginScissorMode(area.X0, area.Y0, area.Width, area.Height);
         var canvasToWindow = box.CanvasToWindow;
         Rect? scissor = null;
         for (int i = 0; i < items.Count; i++)
         {
-            if (bounds is not null && !bounds[i].bounds.Overlaps(area)) continue;
+            if (occlusion.Hidden(i) || bounds is not null && !bounds[i].bounds.Overlaps(area)) continue;
             var item = items[i];
             var clip = item.clip;
             if (clip != scissor)

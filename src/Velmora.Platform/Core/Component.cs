@@ -85,6 +85,12 @@ public abstract class Component : EngineObject
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
 
+    /// <summary>
+    /// The engine this component lives in. A per-frame update reads the clock here rather than through
+    /// <see cref="Time"/>, which finds the running engine through a thread lookup on every call.
+    /// </summary>
+    protected Engine engine => gameObject.engine;
+
     /// <summary>Runs the routine up to its first yield now, then resumes it each frame after Update.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => gameObject.engine.StartCoroutine(this, routine);
 

@@ -61,7 +61,7 @@ public static class DrawList
     }
 
     /// <summary>The axis-aligned canvas rect covering a local rect drawn through a matrix.</summary>
-    private static Rect Bounds(Rect local, in Matrix3x2 world)
+    public static Rect Bounds(Rect local, in Matrix3x2 world)
     {
         var a = Vector2.Transform(new Vector2(local.xMin, local.yMin), world);
         var b = Vector2.Transform(new Vector2(local.xMax, local.yMin), world);

@@ -111,10 +111,10 @@ public unsafe class MipChainTests
 
             using var reader = new PictureReader();
             reader.ReadAhead([small, large, Path.Combine(dir.FullName, "missing.png")]);
-            var aheadLarge = reader.Take(large);
-            var nowLarge = reader.Take(large); // taken once; read again now
-            var aheadSmall = reader.Take(small);
-            var missing = reader.Take(Path.Combine(dir.FullName, "missing.png"));
+            var aheadLarge = reader.Take(large).image;
+            var nowLarge = reader.Take(large).image; // taken once; read again now
+            var aheadSmall = reader.Take(small).image;
+            var missing = reader.Take(Path.Combine(dir.FullName, "missing.png")).image;
             try
             {
                 Assert.Equal(MipChain.LevelCount(wide, 24), aheadLarge.Mipmaps);
