@@ -150,8 +150,9 @@ public struct DrawnItem
         float reach = MathF.Max(1f, aspect) * 0.75f; // half the diagonal of a size × size·aspect sprite, rounded up
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var p in particles)
+        for (int i = 0; i < particles.Count; i++) // by index: a foreach over the list's interface would allocate
         {
+            var p = particles[i];
             float age = burst.AgeOf(p), r = MathF.Abs(burst.SizeOf(p)) * reach;
             h.Add(age);
             h.Add(p.velocity);
