@@ -17,6 +17,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ImageDrawer images;
     private readonly TextDrawer texts;
     private readonly ParticleDrawer particles;
+    private int drawn;
     private readonly List<DrawItem> items = new();
     private readonly Dictionary<Graphic, Color> buttonTints = new();
 
@@ -44,6 +45,8 @@ internal sealed class SceneRenderer : IDisposable
             }
         atlas.Refresh();
         textures.Refresh();
+        // The first frame shows with a small atlas page; the full one is made in the next, before a screen needs it.
+        if (++drawn == 2) textures.AddPageAhead();
 
         Rlgl.DisableBackfaceCulling(); // mirrored objects (negative scale) turn their triangles over
         RL.BeginScissorMode(box.X, box.Y, box.Width, box.Height);

@@ -31,6 +31,9 @@ internal sealed class TextureCache(ILogSink log, PictureReader pictures) : IDisp
     /// <summary>Finishes the atlas pages that took sprites since the last call.</summary>
     public void Refresh() => atlas.Refresh();
 
+    /// <summary>Readies atlas room for sprites to come, at a moment when a longer frame goes unseen.</summary>
+    public void AddPageAhead() => atlas.AddPageAhead();
+
     public SpriteTexture For(Sprite? sprite)
     {
         if (sprite is null) return new(White, UvRect.Whole);
