@@ -18,6 +18,11 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
     private const float MaxFrameTime = 0.25f;
     /// <summary>Seconds between two pictures of a window that is visible but has lost the focus.</summary>
     private const double UnfocusedRedraw = 10.0;
+    /// <summary>
+    /// Seconds after which the whole picture is shown again though nothing changed: a window system
+    /// that lost what the window showed (uncovered without a compositor) gets it back this soon.
+    /// </summary>
+    private const double ShowAllEvery = 0.5;
 
     internal const TraceLogLevel LogLevel = TraceLogLevel.Warning;
 
@@ -65,17 +70,19 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         display.ApplyStored();
         var engine = engineRef = new Engine(services, registry);
         var renderer = new SceneRenderer(engine, atlas, pictures);
+        var presenter = new FramePresenter(renderer, IFrameSurface.Open());
         using var clicks = QuickClicks.Open(log);
         try
         {
             options.ConfigureServices?.Invoke(engine);
             engine.LoadSceneNow(firstScene);
             options.Timeline?.Mark("first scene built");
-            Loop(engine, renderer, screenshots, appEvents, audio as RaylibAudio, display, clicks);
+            Loop(engine, presenter, screenshots, appEvents, audio as RaylibAudio, display, clicks);
             engine.SendQuit();
         }
         finally
         {
+            presenter.Dispose();
             renderer.Dispose();
             (audio as IDisposable)?.Dispose();
             RL.CloseWindow();
@@ -98,10 +105,10 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         RL.UnloadImage(icon);
     }
 
-    private void Loop(Engine engine, SceneRenderer renderer, WindowScreenshot screenshots, AppEvents appEvents, RaylibAudio? audio, StoredDisplay display, QuickClicks? clicks)
+    private void Loop(Engine engine, FramePresenter presenter, WindowScreenshot screenshots, AppEvents appEvents, RaylibAudio? audio, StoredDisplay display, QuickClicks? clicks)
     {
         var pacer = new FramePacer();
-        double lastDrawn = double.NegativeInfinity;
+        double lastDrawn = double.NegativeInfinity, lastShownAll = double.NegativeInfinity;
         for (int frame = 1; ; frame++)
         {
             float elapsed = pacer.BeginFrame();
@@ -113,7 +120,8 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
             engine.ScreenWidth = box.Width;
             engine.ScreenHeight = box.Height;
-            if (appEvents.PollFocus(engine)) audio?.SetPaused(appEvents.Background);
+            bool focusChanged = appEvents.PollFocus(engine);
+            if (focusChanged) audio?.SetPaused(appEvents.Background);
             double logicStart = pacer.Now;
             WindowInput.Report(engine.Input, box, clicks);
             engine.Step(frame == 1 ? 0f : options.FixedStep ? 1f / DefaultFrameRate : Math.Clamp(elapsed, 0f, MaxFrameTime));
@@ -125,16 +133,25 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             bool last = options.Frames is int n && frame >= n;
             bool draw = last || !appEvents.Background
                 || (!appEvents.Minimised && pacer.Now - lastDrawn >= UnfocusedRedraw);
+            // In front only what changed is drawn; behind, and on coming back to the front, all of it. A frame
+            // with nothing new is not shown, unless it is due to be shown whole again or is to be read (by a
+            // screenshot of the game's, the last one of a counted run, or raylib's own on F12).
+            bool showAll = pacer.Now - lastShownAll >= ShowAllEvery;
             if (draw)
             {
                 lastDrawn = pacer.Now;
+                draw = presenter.Compare(box, appEvents.Background || focusChanged) | showAll | last | screenshots.Pending
+                    | RL.IsKeyPressed(KeyboardKey.F12);
+            }
+            if (draw)
+            {
                 RL.BeginDrawing();
-                RL.ClearBackground(Raylib_cs.Color.Black);
-                renderer.Draw(box);
+                presenter.Draw(box);
                 screenshots.WritePending(box);
                 if (last && options.ScreenshotPath is { } shot)
                     WindowPicture.Save(Path.GetFullPath(shot), null, engine.Services.Log);
-                RL.EndDrawing();
+                presenter.Show(showAll);
+                if (showAll) lastShownAll = pacer.Now;
             }
             else RL.PollInputEvents();
             options.Recorder?.Record(frame, new FrameCost((drawStart - logicStart) * 1000, (pacer.Now - drawStart) * 1000, Batch.Runs, Batch.TextureSwitches));

@@ -9,7 +9,7 @@ namespace Velmora.Platform.Raylib;
 /// is multiplied by the alpha of the groups above it and by the tint of a button that targets it; a
 /// clipped graphic is drawn through a scissor rectangle cut to its clip.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
 {
     private readonly Engine engine;
     private readonly TextureCache textures;
@@ -17,7 +17,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ImageDrawer images;
     private readonly TextDrawer texts;
     private readonly ParticleDrawer particles;
-    private int drawn;
+    private int prepared;
     private readonly List<DrawItem> items = new();
     private readonly Dictionary<Graphic, Color> buttonTints = new();
 
@@ -32,8 +32,16 @@ internal sealed class SceneRenderer : IDisposable
         particles = new ParticleDrawer(textures);
     }
 
-    public void Draw(Letterbox box)
+    /// <summary>The frame's items, in draw order, as the last <see cref="Prepare"/> collected them.</summary>
+    public IReadOnlyList<DrawItem> Items => items;
+
+    /// <summary>
+    /// Collects the frame's items and readies the glyphs and pictures they need; true when that changed
+    /// the glyph atlas or loaded a picture (pixels already drawn may then differ).
+    /// </summary>
+    public bool Prepare()
     {
+        int glyphs = atlas.Version, pictures = textures.Count;
         DrawList.Collect(engine, items);
         CollectButtonTints();
         foreach (var item in items)
@@ -46,26 +54,44 @@ internal sealed class SceneRenderer : IDisposable
         atlas.Refresh();
         textures.Refresh();
         // The first frame shows with a small atlas page; the full one is made in the next, before a screen needs it.
-        if (++drawn == 2) textures.AddPageAhead();
+        if (++prepared == 2) textures.AddPageAhead();
+        return atlas.Version != glyphs || textures.Count != pictures;
+    }
 
+    /// <summary>The colour an item is multiplied by: the tint of a button that targets it, times the alpha of the groups above.</summary>
+    public Color TintOf(in DrawItem item)
+    {
+        var tint = buttonTints.GetValueOrDefault(item.graphic, Color.white);
+        tint.a *= item.alpha;
+        return tint;
+    }
+
+    /// <summary>
+    /// Draws the prepared items cut to <paramref name="area"/> (within the canvas area). With
+    /// <paramref name="bounds"/> (an entry per item) items that touch nothing inside it are left out.
+    /// </summary>
+    public void Draw(Letterbox box, PixelRect area, IReadOnlyList<DrawnItem>? bounds)
+    {
         Rlgl.DisableBackfaceCulling(); // mirrored objects (negative scale) turn their triangles over
-        RL.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
+        RL.BeginScissorMode(area.X0, area.Y0, area.Width, area.Height);
         var canvasToWindow = box.CanvasToWindow;
         Rect? scissor = null;
-        foreach (var (graphic, world, alpha, clip) in items)
+        for (int i = 0; i < items.Count; i++)
         {
+            if (bounds is not null && !bounds[i].bounds.Overlaps(area)) continue;
+            var item = items[i];
+            var clip = item.clip;
             if (clip != scissor)
             {
-                // The open run of shapes belongs to the old clip; the new one cuts the letterbox further.
+                // The open run of shapes belongs to the old clip; the new one cuts the area further.
                 Batch.Close();
                 scissor = clip;
-                var (x, y, w, h) = clip is { } c ? ScissorOf(c, box) : (box.X, box.Y, box.Width, box.Height);
-                RL.BeginScissorMode(x, y, w, h);
+                var cut = DrawnItem.Scissor(clip, box).Intersect(area);
+                RL.BeginScissorMode(cut.X0, cut.Y0, Math.Max(0, cut.Width), Math.Max(0, cut.Height));
             }
-            var toWindow = world * canvasToWindow;
-            var tint = buttonTints.GetValueOrDefault(graphic, Color.white);
-            tint.a *= alpha;
-            switch (graphic)
+            var toWindow = item.world * canvasToWindow;
+            var tint = TintOf(item);
+            switch (item.graphic)
             {
                 case Image image: images.Draw(image, toWindow, tint); break;
                 case Text text: texts.Draw(text, toWindow, tint); break;

@@ -14,6 +14,9 @@ internal sealed class WindowScreenshot(string dataDirectory, ILogSink log) : ISc
     public void CaptureScreenshot(string filePath) =>
         pending.Add(Path.GetFullPath(Path.IsPathRooted(filePath) ? filePath : Path.Combine(dataDirectory, filePath)));
 
+    /// <summary>Whether a picture is asked for, to be written this frame.</summary>
+    public bool Pending => pending.Count > 0;
+
     /// <summary>Writes the requested pictures; called after the frame is drawn, before it is shown.</summary>
     public void WritePending(Letterbox box)
     {

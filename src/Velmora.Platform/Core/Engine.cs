@@ -253,8 +253,10 @@ public sealed class Engine
         c.destroyed = true;
         var go = c.gameObject;
         go.components.Remove(c);
-        go.triggerEvents = TriggerEvents.None;
-        foreach (var other in go.components) go.triggerEvents |= other.triggerEvents;
+        var handled = TriggerEvents.None;
+        foreach (var other in go.components) handled |= other.triggerEvents;
+        if (handled != go.triggerEvents) Triggers.HandlersChanged();
+        go.triggerEvents = handled;
         foreach (var co in coroutines) if (co.owner == c) co.Stop();
         if (c is Collider2D col) Triggers.Remove(col);
         if (c is LayoutGroup && go.transform.layoutGroup == c) go.transform.layoutGroup = null;

@@ -69,7 +69,11 @@ public sealed class GameObject : EngineObject
         var c = new T();
         c.Attach(this);
         components.Add(c);
-        triggerEvents |= c.triggerEvents;
+        if ((triggerEvents | c.triggerEvents) != triggerEvents)
+        {
+            triggerEvents |= c.triggerEvents;
+            engine.Triggers.HandlersChanged();
+        }
         engine.OnComponentAdded(c);
         return c;
     }

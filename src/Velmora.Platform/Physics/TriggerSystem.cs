@@ -18,12 +18,17 @@ internal sealed class TriggerSystem
     private struct Live
     {
         public Collider2D col;
-        public GameObject go;
         public Vector2 min, max, centre;
         /// <summary>A circle's radius on the canvas.</summary>
         public float radius;
+        public int id;
+        /// <summary>The object's serial: areas of one object never meet.</summary>
+        public long owner;
         public TriggerEvents listener;
+        public Shape shape;
     }
+
+    private enum Shape : byte { Circle, Box, Sector }
 
     /// <summary>Two areas in contact (<see cref="a"/> the one added first) and what this frame tells them.</summary>
     private struct Contact
@@ -31,21 +36,30 @@ internal sealed class TriggerSystem
         public Collider2D a, b;
         public long key;
         public TriggerEvents kind;
+        /// <summary>What the two objects handled when the areas were measured.</summary>
+        public TriggerEvents handled;
+        /// <summary>Found again this frame (for last frame's contacts).</summary>
+        public bool kept;
     }
 
     private static readonly Dictionary<Type, TriggerEvents> eventsByType = new();
     private readonly List<Collider2D> colliders = new();
-    // Last frame's live areas in their sorted order; kept, so this frame's sort starts nearly done.
-    private readonly List<Live> live = new();
+    // This frame's live areas, measured in last frame's sorted order (so this frame's sort starts nearly
+    // done), and the list they are measured into next frame.
+    private List<Live> live = new(), spare = new();
+    // The live areas sorted: places in the list above. Sorting places moves no references.
+    private int[] order = new int[16];
     // For each place in the sorted list, the first place at or after it whose object listens.
     private int[] nextListener = new int[16];
-    // The pairs in contact, with the pass that last found each; last frame's in their order, and this frame's.
+    // The pairs in contact, each with its place in the list of the frame that found it; last frame's
+    // contacts in their order, and this frame's.
     private readonly Dictionary<long, int> touching = new();
     private List<Contact> contacts = new(), found = new();
-    private int pass;
+    // Counts changes of what objects handle; while it stands, the measured handlers still hold.
+    private int handlerChanges, handlersMeasured;
     private int ids;
 
-    private static bool Before(in Live a, in Live b) => a.min.X != b.min.X ? a.min.X < b.min.X : a.col.id < b.col.id;
+    private static bool Before(in Live a, in Live b) => a.min.X != b.min.X ? a.min.X < b.min.X : a.id < b.id;
 
     public void Add(Collider2D c)
     {
@@ -74,8 +88,8 @@ internal sealed class TriggerSystem
 
     public void Process()
     {
-        unchecked { pass++; }
         Gather();
+        handlersMeasured = handlerChanges;
         SortByLeftEdge();
         Sweep();
         Report();
@@ -86,27 +100,35 @@ internal sealed class TriggerSystem
     /// <summary>Measures the live areas: last frame's stay in their order, those switched off leave, new ones join at the end.</summary>
     private void Gather()
     {
-        var span = CollectionsMarshal.AsSpan(live);
-        int kept = 0;
-        foreach (ref readonly var l in span)
+        var last = CollectionsMarshal.AsSpan(live);
+        spare.Clear();
+        for (int k = 0; k < last.Length; k++)
         {
-            if (IsLive(l.col)) span[kept++] = Measure(l.col);
-            else l.col.inLive = false;
+            var c = last[order[k]].col;
+            if (IsLive(c)) spare.Add(Measure(c));
+            else c.inLive = false;
         }
-        live.RemoveRange(kept, live.Count - kept);
         foreach (var c in colliders)
             if (!c.inLive && IsLive(c))
             {
                 c.inLive = true;
-                live.Add(Measure(c));
+                spare.Add(Measure(c));
             }
+        (live, spare) = (spare, live);
+        if (order.Length < live.Count) order = new int[Math.Max(live.Count, order.Length * 2)];
+        for (int k = 0; k < live.Count; k++) order[k] = k;
     }
 
     private static Live Measure(Collider2D c)
     {
         c.Measure(out var centre, out var half);
         var go = c.gameObject;
-        return new Live { col = c, go = go, centre = centre, radius = half.X, min = centre - half, max = centre + half, listener = go.triggerEvents };
+        return new Live
+        {
+            col = c, centre = centre, radius = half.X, min = centre - half, max = centre + half,
+            id = c.id, owner = go.serial, listener = go.triggerEvents,
+            shape = c switch { CircleCollider2D => Shape.Circle, BoxCollider2D => Shape.Box, _ => Shape.Sector },
+        };
     }
 
     /// <summary>
@@ -116,17 +138,18 @@ internal sealed class TriggerSystem
     private void SortByLeftEdge()
     {
         var span = CollectionsMarshal.AsSpan(live);
-        for (int i = 1; i < span.Length; i++)
+        var places = order.AsSpan(0, span.Length);
+        for (int i = 1; i < places.Length; i++)
         {
-            if (!Before(span[i], span[i - 1])) continue;
-            var item = span[i];
+            int item = places[i];
+            if (!Before(span[item], span[places[i - 1]])) continue;
             int j = i - 1;
-            while (j >= 0 && Before(item, span[j]))
+            while (j >= 0 && Before(span[item], span[places[j]]))
             {
-                span[j + 1] = span[j];
+                places[j + 1] = places[j];
                 j--;
             }
-            span[j + 1] = item;
+            places[j + 1] = item;
         }
     }
 
@@ -139,34 +162,35 @@ internal sealed class TriggerSystem
     {
         var span = CollectionsMarshal.AsSpan(live);
         int n = span.Length;
+        var places = order.AsSpan(0, n);
         if (nextListener.Length <= n) nextListener = new int[Math.Max(n + 1, nextListener.Length * 2)];
         var next = nextListener;
         next[n] = n;
-        for (int k = n - 1; k >= 0; k--) next[k] = span[k].listener != TriggerEvents.None ? k : next[k + 1];
+        for (int k = n - 1; k >= 0; k--) next[k] = span[places[k]].listener != TriggerEvents.None ? k : next[k + 1];
 
         for (int i = 0; i < n; i++)
         {
-            ref readonly var a = ref span[i];
+            ref readonly var a = ref span[places[i]];
             bool listens = a.listener != TriggerEvents.None;
             for (int j = listens ? i + 1 : next[i + 1]; j < n; j = listens ? j + 1 : next[j + 1])
             {
-                ref readonly var b = ref span[j];
+                ref readonly var b = ref span[places[j]];
                 if (b.min.X > a.max.X) break;
-                if (a.min.Y > b.max.Y || a.max.Y < b.min.Y || a.go == b.go || !Touch(a, b)) continue;
-                Found(a.col, b.col);
+                if (a.min.Y > b.max.Y || a.max.Y < b.min.Y || a.owner == b.owner || !Touch(a, b)) continue;
+                Found(a, b);
             }
         }
     }
 
     /// <summary>Whether two areas meet, from this frame's measures (<paramref name="a"/> the one sorted first).</summary>
-    private static bool Touch(in Live a, in Live b) => (a.col, b.col) switch
+    private static bool Touch(in Live a, in Live b) => (a.shape, b.shape) switch
     {
-        (CircleCollider2D, CircleCollider2D) => Vector2.DistanceSquared(a.centre, b.centre) <= MathF.Pow(a.radius + b.radius, 2),
-        (CircleCollider2D, BoxCollider2D) => CircleBox(a.centre, a.radius, b.min, b.max),
-        (BoxCollider2D, CircleCollider2D) => CircleBox(b.centre, b.radius, a.min, a.max),
-        (BoxCollider2D, BoxCollider2D) => a.min.X <= b.max.X && a.max.X >= b.min.X && a.min.Y <= b.max.Y && a.max.Y >= b.min.Y,
-        (SectorCollider2D s, CircleCollider2D) => s.Meets(b.centre, b.radius),
-        (CircleCollider2D, SectorCollider2D s) => s.Meets(a.centre, a.radius),
+        (Shape.Circle, Shape.Circle) => Vector2.DistanceSquared(a.centre, b.centre) <= MathF.Pow(a.radius + b.radius, 2),
+        (Shape.Circle, Shape.Box) => CircleBox(a.centre, a.radius, b.min, b.max),
+        (Shape.Box, Shape.Circle) => CircleBox(b.centre, b.radius, a.min, a.max),
+        (Shape.Box, Shape.Box) => a.min.X <= b.max.X && a.max.X >= b.min.X && a.min.Y <= b.max.Y && a.max.Y >= b.min.Y,
+        (Shape.Sector, Shape.Circle) => ((SectorCollider2D)a.col).Meets(b.centre, b.radius),
+        (Shape.Circle, Shape.Sector) => ((SectorCollider2D)b.col).Meets(a.centre, a.radius),
         _ => false,
     };
 
@@ -176,13 +200,21 @@ internal sealed class TriggerSystem
         return Vector2.DistanceSquared(nearest, c) <= r * r;
     }
 
-    private void Found(Collider2D x, Collider2D y)
+    /// <summary>An object's components changed what it handles.</summary>
+    internal void HandlersChanged() => handlerChanges++;
+
+    private void Found(in Live x, in Live y)
     {
-        var (a, b) = x.id < y.id ? (x, y) : (y, x);
-        long key = ((long)a.id << 32) | (uint)b.id;
-        ref int seen = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, key, out bool before);
-        seen = pass;
-        found.Add(new Contact { a = a, b = b, key = key, kind = before ? TriggerEvents.Stay : TriggerEvents.Enter });
+        var (a, b) = x.id < y.id ? (x.col, y.col) : (y.col, x.col);
+        long key = x.id < y.id ? ((long)x.id << 32) | (uint)y.id : ((long)y.id << 32) | (uint)x.id;
+        // A pair has an entry exactly while it is in contact, so one found means last frame's list holds it.
+        ref int place = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, key, out bool before);
+        if (before) CollectionsMarshal.AsSpan(contacts)[place].kept = true;
+        place = found.Count;
+        found.Add(new Contact
+        {
+            a = a, b = b, key = key, kind = before ? TriggerEvents.Stay : TriggerEvents.Enter, handled = x.listener | y.listener,
+        });
     }
 
     /// <summary>Tells the ends of last frame's contacts that this pass did not find again, in their order, then this frame's.</summary>
@@ -190,21 +222,22 @@ internal sealed class TriggerSystem
     {
         foreach (ref readonly var c in CollectionsMarshal.AsSpan(contacts))
         {
-            if (touching[c.key] == pass) continue;
+            if (c.kept) continue;
             touching.Remove(c.key);
-            Send(c.a, c.b, TriggerEvents.Exit);
+            Send(c, TriggerEvents.Exit);
         }
         contacts.Clear();
         (contacts, found) = (found, contacts);
-        foreach (ref readonly var c in CollectionsMarshal.AsSpan(contacts)) Send(c.a, c.b, c.kind);
+        foreach (ref readonly var c in CollectionsMarshal.AsSpan(contacts)) Send(c, c.kind);
     }
 
-    private static void Send(Collider2D a, Collider2D b, TriggerEvents kind)
+    private void Send(in Contact c, TriggerEvents kind)
     {
         // Most contacts just stay, and few objects handle that.
-        if (((a.gameObject.triggerEvents | b.gameObject.triggerEvents) & kind) == 0) return;
-        Deliver(a, b, kind);
-        Deliver(b, a, kind);
+        if ((c.handled & kind) == 0 && handlerChanges == handlersMeasured) return;
+        if (((c.a.gameObject.triggerEvents | c.b.gameObject.triggerEvents) & kind) == 0) return;
+        Deliver(c.a, c.b, kind);
+        Deliver(c.b, c.a, kind);
     }
 
     /// <summary>Tells the components of one side that handle this kind of event.</summary>

@@ -145,16 +145,22 @@ public sealed class ParticleBurst : Graphic
         var span = CollectionsMarshal.AsSpan(store);
         int count = span.Length, i = first;
         nextDeath = float.MaxValue;
-        // Only the oldest can be dead: those at least the shortest lifetime old.
-        while (i < count && clock - span[i].born >= shortestLife) i++;
+        // Only the oldest can be dead: those at least the shortest lifetime old. Births are in order, so
+        // they are found by halving.
+        for (int hi = count; i < hi;)
+        {
+            int mid = (i + hi) >>> 1;
+            if (clock - span[mid].born >= shortestLife) i = mid + 1;
+            else hi = mid;
+        }
         // The survivors among them close up against the younger ones, in their order.
         int kept = i;
         for (int k = i - 1; k >= first; k--)
         {
-            var p = span[k];
+            ref readonly var p = ref span[k];
             if (clock - p.born >= p.lifetime) continue;
             nextDeath = MathF.Min(nextDeath, p.born + p.lifetime);
-            span[--kept] = p;
+            if (--kept != k) span[kept] = p;
         }
         // The first particle too young to look at goes no sooner than the shortest lifetime after its birth.
         if (i < count) nextDeath = MathF.Min(nextDeath, span[i].born + shortestLife);

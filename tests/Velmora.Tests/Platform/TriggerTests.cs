@@ -77,6 +77,43 @@ public class TriggerTests
         t.Host.Step(2);
         Assert.Equal(["enter zone@1", "exit zone@2"], mover.events);
     }
+    private sealed class EnterOnly : Component
+    {
+        protected override void OnTriggerEnter2D(Collider2D other) { }
+    }
+
+    /// <summary>On its first contact, gives another object a listener.</summary>
+    private sealed class Giver : Component
+    {
+        public GameObject target = null!;
+        public Listener? given;
+        protected override void OnTriggerEnter2D(Collider2D other) => given ??= target.AddComponent<Listener>();
+    }
+
+    [Fact]
+    public void AListenerGivenDuringTheFrameHearsTheContactsToldAfterIt()
+    {
+        using var t = new TestHost().WithEmptyScene();
+        var (_, zone) = Setup();
+        var stayer = new GameObject("stayer");
+        stayer.AddComponent<CircleCollider2D>().radius = 20;
+        stayer.AddComponent<EnterOnly>();
+        // Further left, so its contact is told before the stayer's.
+        var giverObject = new GameObject("giver");
+        giverObject.transform.anchoredPosition = new Vector2(-400, 0);
+        giverObject.AddComponent<CircleCollider2D>().radius = 20;
+        var giver = giverObject.AddComponent<Giver>();
+        giver.target = stayer;
+        var post = new GameObject("post");
+        post.transform.anchoredPosition = new Vector2(-300, 0);
+        post.AddComponent<BoxCollider2D>().size = new Vector2(50, 50);
+        t.Host.Step(2);
+        giverObject.transform.anchoredPosition = new Vector2(-300, 0);
+        t.Host.Step(2);
+
+        Assert.Equal(["stay zone@3", "stay zone@4"], giver.given!.events);
+    }
+
     /// <summary>Writes every contact it is told of, and whom, into a log shared by a crowd.</summary>
     private sealed class Recorder : Component
     {
