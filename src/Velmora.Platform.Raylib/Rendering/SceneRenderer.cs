@@ -41,6 +41,8 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
     /// </summary>
     public bool Prepare()
     {
+        // The first frame draws from a small atlas page; the next two move its sprites to a full one.
+        if (++prepared is 2 or 3) textures.MoveOffFirstPage();
         int glyphs = atlas.Version, pictures = textures.Count;
         DrawList.Collect(engine, items);
         CollectButtonTints();
@@ -53,8 +55,6 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
             }
         atlas.Refresh();
         textures.Refresh();
-        // The first frame shows with a small atlas page; the full one is made in the next, before a screen needs it.
-        if (++prepared == 2) textures.AddPageAhead();
         return atlas.Version != glyphs || textures.Count != pictures;
     }
 

@@ -16,8 +16,8 @@ namespace Velmora.Platform.Raylib;
 /// its own pixels alone and are written with it; the page keeps that level, from which the smaller levels
 /// are made once a frame. Without <see cref="GlTextures"/> the driver makes the levels instead.
 /// The first page is a quarter of the others: a software renderer takes long to allocate a full page, and
-/// the first screen's sprites fit the small one. <see cref="AddPageAhead"/> readies a full page in a later
-/// frame, so the next screen does not wait for it.
+/// the first frame's sprites fit the small one. Later frames ready a full page (<see cref="CloseFirstPage"/>)
+/// and move those sprites there (<see cref="RetireFirstPage"/>), so screens draw from few pages.
 /// </remarks>
 internal sealed class SpriteAtlas : IDisposable
 {
@@ -39,6 +39,7 @@ internal sealed class SpriteAtlas : IDisposable
     }
 
     private readonly List<Page> pages = new();
+    private bool firstPageOpen = true;
 
     /// <summary>Copies an R8G8B8A8 image into a page; its texture and part of it.</summary>
     public unsafe (uint id, UvRect uv) Add(Raylib_cs.Image image)
@@ -87,8 +88,8 @@ internal sealed class SpriteAtlas : IDisposable
     private (Page page, int x, int y) Place(int width, int height)
     {
         foreach (var page in pages)
-            if (page.packer.Place(width, height) is var (x, y)) return (page, x, y);
-        if (pages.Count == 0 && new Page(FirstPageSize) is var first && first.packer.Place(width, height) is var (fx, fy))
+            if ((firstPageOpen || page.size == PageSize) && page.packer.Place(width, height) is var (x, y)) return (page, x, y);
+        if (firstPageOpen && pages.Count == 0 && new Page(FirstPageSize) is var first && first.packer.Place(width, height) is var (fx, fy))
             return (Added(first), fx, fy);
         var added = Added(new Page(PageSize));
         var (nx, ny) = added.packer.Place(width, height)!.Value;
@@ -103,10 +104,24 @@ internal sealed class SpriteAtlas : IDisposable
         return page;
     }
 
-    /// <summary>Readies an empty full page when only the small first one exists, so later sprites find room without waiting.</summary>
-    public void AddPageAhead()
+    /// <summary>
+    /// Takes no more sprites on the small first page and readies a full page for them; answers the small
+    /// page's texture, whose sprites are to be added again before <see cref="RetireFirstPage"/>, or null without one.
+    /// </summary>
+    public uint? CloseFirstPage()
     {
-        if (pages.Count == 1 && pages[0].size < PageSize) Added(new Page(PageSize));
+        firstPageOpen = false;
+        if (pages.Count == 0 || pages[0].size == PageSize) return null;
+        if (pages.Count == 1) Added(new Page(PageSize));
+        return pages[0].texture.Id;
+    }
+
+    /// <summary>Frees the small first page once no sprite draws from it.</summary>
+    public void RetireFirstPage()
+    {
+        if (firstPageOpen || pages.Count == 0 || pages[0].size == PageSize) return;
+        RL.UnloadTexture(pages[0].texture);
+        pages.RemoveAt(0);
     }
 
     /// <summary>A clear page with every mip level, for the levels to be written here.</summary>
