@@ -18,6 +18,7 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
     private readonly ImageDrawer images;
     private readonly TextDrawer texts;
     private readonly ParticleDrawer particles;
+    private int prepared;
     private readonly List<DrawItem> items = new();
     private readonly Dictionary<Graphic, Color> buttonTints = new();
     private readonly Occlusion occlusion = new();
@@ -43,6 +44,8 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
     /// </summary>
     public bool Prepare()
     {
+        // The first frame draws from a small atlas page; the next two move its sprites to a full one.
+        if (++prepared is 2 or 3) textures.MoveOffFirstPage();
         int glyphs = atlas.Version, pictures = textures.Count;
         DrawList.Collect(engine, items);
         CollectButtonTints();

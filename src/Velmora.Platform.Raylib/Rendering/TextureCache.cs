@@ -37,6 +37,27 @@ internal sealed class TextureCache(ILogSink log, PictureReader pictures) : IDisp
     /// <summary>Finishes the atlas pages that took sprites since the last call.</summary>
     public void Refresh() => atlas.Refresh();
 
+    private List<string>? movingOffFirstPage;
+
+    /// <summary>
+    /// Moves the first frame's sprites off the atlas's small first page, over two calls in the frames after
+    /// it: the first readies a full page and reads their files again on workers, the second drops them so
+    /// that they load into the full page when next needed, and frees the small page.
+    /// </summary>
+    public void MoveOffFirstPage()
+    {
+        if (movingOffFirstPage is null)
+        {
+            var small = atlas.CloseFirstPage();
+            movingOffFirstPage = loaded.Where(e => small is not null && e.Value?.Id == small).Select(e => e.Key).ToList();
+            pictures.ReadAhead(movingOffFirstPage);
+            return;
+        }
+        foreach (var file in movingOffFirstPage) loaded.Remove(file);
+        movingOffFirstPage.Clear();
+        atlas.RetireFirstPage();
+    }
+
     public SpriteTexture For(Sprite? sprite)
     {
         if (sprite is null) return new(White, UvRect.Whole);
