@@ -70,7 +70,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         display.ApplyStored();
         var engine = engineRef = new Engine(services, registry);
         var renderer = new SceneRenderer(engine, atlas, pictures);
-        var presenter = new FramePresenter(renderer, IFrameSurface.Open());
+        var presenter = new FramePresenter(renderer, IFrameSurface.Open(options.RedrawAll));
         using var clicks = QuickClicks.Open(log);
         try
         {

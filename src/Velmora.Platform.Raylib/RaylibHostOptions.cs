@@ -7,6 +7,8 @@ public sealed class RaylibHostOptions : HostOptions
     public int? Frames { get; init; }
     /// <summary>Each frame moves the game on by exactly one frame at the default rate, whatever the clock says (for screenshots that come out the same every run).</summary>
     public bool FixedStep { get; init; }
+    /// <summary>Every frame is drawn whole and swapped, as with no kept picture (for a driver that shows a kept picture wrongly).</summary>
+    public bool RedrawAll { get; init; }
     /// <summary>After the last frame of a <see cref="Frames"/> run, write the window's picture here as PNG.</summary>
     public string? ScreenshotPath { get; init; }
     /// <summary>When given, the start-up steps are marked on it and printed after the first frame is on screen.</summary>

@@ -81,6 +81,7 @@ public static class GameCommand
             DebugMode = options.Debug,
             Frames = options.Frames,
             FixedStep = options.FixedStep,
+            RedrawAll = options.RedrawAll,
             ScreenshotPath = options.Screenshot,
             Timeline = options.Timings ? timeline : null,
             ReadAhead = pictures,

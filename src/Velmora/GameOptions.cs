@@ -19,6 +19,7 @@ public sealed record GameOptions
     public bool Window { get; init; }
     public bool SkipTitle { get; init; }
     public bool FixedStep { get; init; }
+    public bool RedrawAll { get; init; }
 
     /// <summary>The options' definitions, added to the root command, and how to read them back.</summary>
     public sealed class Definitions
@@ -49,6 +50,7 @@ public sealed record GameOptions
         };
         public readonly Option<bool> SkipTitle = new("--skip-title") { Description = "open the main scene at once, without the title (windowed or headless)" };
         public readonly Option<bool> FixedStep = new("--fixed-step") { Description = "with --frames: move the game on 1/60 s each frame whatever the clock says, so a screenshot comes out the same every run" };
+        public readonly Option<bool> RedrawAll = new("--redraw-all") { Description = "draw and swap the whole window every frame instead of only what changed (for a graphics driver that shows stale parts)" };
         public readonly Option<bool> Timings = new("--timings") { Description = "print the time from start to the first drawn frame" };
         public readonly Option<bool> Debug = new("--debug") { Description = "debug mode: developer keys and debug objects" };
         public readonly Option<bool> Bench = new("--bench") { Description = "run the main scene headless under its heaviest board and print frames per second" };
@@ -64,7 +66,7 @@ public sealed record GameOptions
 
         public void AddTo(Command root)
         {
-            foreach (var option in new Option[] { DataDir, Lang, Headless, Frames, Screenshot, SkipTitle, FixedStep, Timings, Debug, Bench, Window })
+            foreach (var option in new Option[] { DataDir, Lang, Headless, Frames, Screenshot, SkipTitle, FixedStep, RedrawAll, Timings, Debug, Bench, Window })
                 root.Options.Add(option);
             root.Validators.Add(r =>
             {
@@ -92,6 +94,7 @@ public sealed record GameOptions
             Window = p.GetValue(Window),
             SkipTitle = p.GetValue(SkipTitle),
             FixedStep = p.GetValue(FixedStep),
+            RedrawAll = p.GetValue(RedrawAll),
         };
 
         private static int? WholeAbove0(ArgumentResult r)

@@ -15,6 +15,10 @@ internal interface IFrameSurface : IDisposable
     /// <summary>Ends the frame and puts it on screen; only the <paramref name="drawn"/> parts are new, or all when whole.</summary>
     void Show(IReadOnlyList<PixelRect> drawn, bool whole);
 
-    /// <summary>The copy of a part of the back buffer to the screen where the GL offers it (X11 with Mesa), else a kept texture.</summary>
-    static IFrameSurface Open() => (IFrameSurface?)SubBufferSurface.TryOpen() ?? new KeptFrameSurface();
+    /// <summary>
+    /// The copy of a part of the back buffer to the screen where the GL offers it (X11 with Mesa), else a
+    /// kept texture; or, when asked to redraw all, plain swaps with nothing kept.
+    /// </summary>
+    static IFrameSurface Open(bool redrawAll) =>
+        redrawAll ? new SwappedFrameSurface() : (IFrameSurface?)SubBufferSurface.TryOpen() ?? new KeptFrameSurface();
 }
