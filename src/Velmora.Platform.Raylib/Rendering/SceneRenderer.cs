@@ -44,8 +44,10 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
     /// </summary>
     public bool Prepare()
     {
-        // The first frame draws from a small atlas page; the next two move its sprites to a full one.
-        if (++prepared is 2 or 3) textures.MoveOffFirstPage();
+        // The first frame draws from a small atlas page; the next two move its sprites to a full one
+        // (their textures change, so those frames count as changed everywhere).
+        bool moved = ++prepared is 2 or 3;
+        if (moved) textures.MoveOffFirstPage();
         int glyphs = atlas.Version, pictures = textures.Count;
         DrawList.Collect(engine, items);
         CollectButtonTints();
@@ -59,7 +61,7 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
         atlas.Refresh();
         textures.Refresh();
         hiddenFound = false;
-        return atlas.Version != glyphs || textures.Count != pictures;
+        return moved || atlas.Version != glyphs || textures.Count != pictures;
     }
 
     /// <summary>The colour an item is multiplied by: the tint of a button that targets it, times the alpha of the groups above.</summary>
