@@ -40,7 +40,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             return 1;
         }
         // The window takes a while to open: meanwhile workers open the audio device, rasterise the glyphs
-        // and read the first pictures.
+        // and read the first pictures. Their results are awaited so that a failure throws as it would here.
         var log = new ConsoleLog();
         Engine? engineRef = null;
         var audioOpening = Task.Run(() => AudioDevice.Open(log, () => engineRef?.TimeNow ?? 0));
@@ -59,9 +59,9 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         RL.SetWindowMinSize(90, 160);
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         SetIcon();
-        var audio = audioOpening.Result;
+        var audio = audioOpening.GetAwaiter().GetResult();
         var screenshots = new WindowScreenshot(options.DataDirectory, log);
-        var atlas = glyphs.Result;
+        var atlas = glyphs.GetAwaiter().GetResult();
         var services = options.CreateServices(registry, new SystemClock(), audio, log, Environment.TickCount,
             new AtlasTextMetrics(atlas), screenshots, new WindowClipboard());
         var display = new StoredDisplay(services.Preferences, () => RL.IsWindowState(ConfigFlags.BorderlessWindowMode),

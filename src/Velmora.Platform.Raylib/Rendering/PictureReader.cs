@@ -21,7 +21,7 @@ public sealed class PictureReader : IDisposable
     }
 
     /// <summary>The file's image, read ahead or now, and its opaque part; the caller unloads it. Invalid when the file cannot be read.</summary>
-    public (Raylib_cs.Image image, UvRect? opaque) Take(string file) => ahead.Remove(file, out var reading) ? reading.Result : Read(file);
+    public (Raylib_cs.Image image, UvRect? opaque) Take(string file) => ahead.Remove(file, out var reading) ? reading.GetAwaiter().GetResult() : Read(file);
 
     /// <summary>Whether the sprite atlas takes a picture of this size; larger ones keep a texture of their own.</summary>
     public static bool FitsAtlas(int width, int height) => width <= SpriteAtlas.MaxSide && height <= SpriteAtlas.MaxSide;

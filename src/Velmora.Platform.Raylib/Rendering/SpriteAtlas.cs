@@ -15,7 +15,7 @@ namespace Velmora.Platform.Raylib;
 /// blocks of <see cref="Align"/> pixels, so its levels down to the one where a block is one texel come from
 /// its own pixels alone and are written with it; the page keeps that level, from which the smaller levels
 /// are made once a frame. Without <see cref="GlTextures"/> the driver makes the levels instead.
-/// The first page is a quarter of the others: a software renderer takes long to allocate a full page, and
+/// The first page has half the side of the others (a quarter of the pixels): a software renderer takes long to allocate a full page, and
 /// the first frame's sprites fit the small one. Later frames ready a full page (<see cref="CloseFirstPage"/>)
 /// and move those sprites there (<see cref="RetireFirstPage"/>), so screens draw from few pages.
 /// </remarks>

@@ -25,7 +25,7 @@ internal sealed class TextureCache(ILogSink log, PictureReader pictures) : IDisp
     /// <summary>raylib's 1 × 1 white texture, for plain colour.</summary>
     public static uint White => Rlgl.GetTextureIdDefault();
 
-    /// <summary>How many picture files have been looked at (loaded, or found unreadable).</summary>
+    /// <summary>How many picture files are held (loaded, or found unreadable): changes when one is added or dropped.</summary>
     public int Count => loaded.Count;
 
     /// <summary>Loads a sprite ahead of drawing; <see cref="Refresh"/> then readies the atlas once for all of them.</summary>

@@ -13,9 +13,6 @@ internal sealed class FramePresenter(SceneRenderer renderer, IFrameSurface surfa
     private readonly FrameChanges changes = new();
     private bool whole;
 
-    /// <summary>The share of the canvas area drawn in the last frame (0 when nothing was).</summary>
-    public double DrawnShare { get; private set; }
-
     /// <summary>
     /// Collects the frame and finds what changed since the last one; <paramref name="redrawAll"/> counts
     /// all of it as changed. True when there is anything to draw. Every call must be followed by
@@ -23,7 +20,6 @@ internal sealed class FramePresenter(SceneRenderer renderer, IFrameSurface surfa
     /// </summary>
     public bool Compare(Letterbox box, bool redrawAll)
     {
-        DrawnShare = 0;
         whole = renderer.Prepare() | surface.Fit(RL.GetScreenWidth(), RL.GetScreenHeight()) | redrawAll;
         if (whole) changes.Invalidate();
         changes.Compare(renderer.Items, renderer, box);
@@ -45,19 +41,15 @@ internal sealed class FramePresenter(SceneRenderer renderer, IFrameSurface surfa
         {
             RL.ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw(box, PixelRect.Of(box), null);
-            DrawnShare = 1;
             return;
         }
-        long area = 0;
         for (int i = 0; i < region.Rects.Count; i++)
         {
             var rect = region.Rects[i];
             RL.BeginScissorMode(rect.X0, rect.Y0, rect.Width, rect.Height);
             RL.ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw(box, rect, changes.Items);
-            area += rect.Area;
         }
-        DrawnShare = area / (double)PixelRect.Of(box).Area;
     }
 
     /// <summary>Ends the frame and shows what was drawn; <paramref name="all"/> shows the whole picture again.</summary>
