@@ -40,7 +40,7 @@ public class CharaMove : Component
         mPosX = (mPos.X - cRadius * mSin) * 2f;
         mPosY = mPos.Y - cRadius * mCos + 65f;
         mSpeed = mSpeedBase + mSpeedBase * 0.5f * (mCos + 0.12f);
-        trans.anchoredPosition = new Vector2(mPosX, mPosY + Rng.Range(-cJitter, cJitter));
+        trans.anchoredPosition = new Vector2(mPosX, mPosY + engine.RandomRange(-cJitter, cJitter));
         float facing = trans.localScale.X < 0f ? -1f : 1f;
         if (mCos > 0f) facing = 1f;
         else if (mCos < 0f) facing = -1f;

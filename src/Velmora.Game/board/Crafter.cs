@@ -96,7 +96,7 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
             if (Counted < cap) ChangeActive(true);
             return;
         }
-        mCraftTime -= Time.deltaTime * (mBoostTime > 0f ? cBoostRate : 1f);
+        mCraftTime -= engine.DeltaTime * (mBoostTime > 0f ? cBoostRate : 1f);
         if (mCraftTime <= 0f)
         {
             mCraftTime = cCraftTime;
@@ -114,7 +114,7 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
         }
         if (mBoostTime > 0f)
         {
-            mBoostTime -= Time.deltaTime;
+            mBoostTime -= engine.DeltaTime;
             ShowBoostTime();
         }
         else
@@ -128,7 +128,7 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
     private void Deliver()
     {
         if (mBoard.IsStock() || mCraftCharge <= 0) return;
-        mCraftCoolTime -= Time.deltaTime;
+        mCraftCoolTime -= engine.DeltaTime;
         if (mCraftCoolTime > 0f) return;
         // A full board creates nothing: the charge stays and the attempt repeats next frame.
         if (mBoard.CreateTrain(ChooseTrainID(), Train.eTrainState.BOX) is null) return;

@@ -288,7 +288,7 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     private void March()
     {
         mMoveAnim!.Animation(Rect);
-        int frame = Time.frameCount;
+        int frame = engine.FrameCount;
         if (frame % 10 == 0) SetPicture(mRunSpriteA);
         else if (frame % 5 == 0) SetPicture(mRunSpriteB);
         if (mState == eTrainState.CLONE) Rect.anchoredPosition += clonePos;

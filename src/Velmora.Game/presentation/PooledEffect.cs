@@ -39,7 +39,7 @@ public class PooledEffect : PoolableObject
     {
         mAge = 0;
         // The frame it is placed in counts as time zero, as a timed destroy asked for now would.
-        mPlacedFrame = Time.frameCount;
+        mPlacedFrame = engine.FrameCount;
         for (int i = 0; i < mBursts.Length; i++)
         {
             var burst = mBursts[i];
