@@ -159,8 +159,10 @@ public sealed class ParticleBurst : Graphic
         {
             ref readonly var p = ref span[k];
             if (clock - p.born >= p.lifetime) continue;
-            nextDeath = MathF.Min(nextDeath, p.born + p.lifetime);
-            if (--kept != k) span[kept] = p;
+            // A plain comparison: death times are never NaN, and the smaller one is kept either way.
+            float death = p.born + p.lifetime;
+            if (death < nextDeath) nextDeath = death;
+            span[--kept] = p;
         }
         // The first particle too young to look at goes no sooner than the shortest lifetime after its birth.
         if (i < count) nextDeath = MathF.Min(nextDeath, span[i].born + shortestLife);
