@@ -87,7 +87,7 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
 
     protected override void Update()
     {
-        if (mConnect && Time.frameCount % cHeartbeatFrames == 0)
+        if (mConnect && engine.FrameCount % cHeartbeatFrames == 0)
         {
             mLogoutTime = Clock.Now;
             Write(mLogoutTime);
@@ -108,7 +108,7 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
     private TimeSpan FrameGap()
     {
         var now = Clock.UtcNow;
-        var gap = mLastFrame is { } last ? now - last - TimeSpan.FromSeconds(Time.deltaTime) : TimeSpan.Zero;
+        var gap = mLastFrame is { } last ? now - last - TimeSpan.FromSeconds(engine.DeltaTime) : TimeSpan.Zero;
         mLastFrame = now;
         return gap;
     }

@@ -28,7 +28,7 @@ public sealed class SaveBackupClock : Component
 
     protected override void Update()
     {
-        mPlayed += Time.deltaTime;
+        mPlayed += engine.DeltaTime;
         if (mPlayed < cInterval) return;
         mPlayed -= cInterval;
         economy!.Save();

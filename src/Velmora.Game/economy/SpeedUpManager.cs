@@ -50,7 +50,7 @@ public class SpeedUpManager : SceneSingleton<SpeedUpManager>
         }
         if (mRemainder > 0f)
         {
-            mRemainder -= Time.deltaTime;
+            mRemainder -= engine.DeltaTime;
             mIsBoost = true;
             mBuffPanel.Label(UI_BuffInfo.eBuffKind.SPEED).text = StringFormat.FormatClock(Math.Max(0, (int)mRemainder));
         }

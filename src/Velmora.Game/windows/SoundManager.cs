@@ -40,7 +40,7 @@ public class SoundManager : SceneSingleton<SoundManager>
     public void PlaySE(string fileName)
     {
         // Without decorations no sound plays, so none is placed either.
-        if (!Engine.Current.Decorations) return;
+        if (!engine.Decorations) return;
         if (!DictionarySE.TryGetValue(fileName, out var clip))
         {
             if (reportedMissing.Add(fileName)) Debug.LogWarning($"No sound effect named '{fileName}'.");

@@ -49,7 +49,7 @@ public class SpeedUp : Component
 
     protected override void Update()
     {
-        int frame = Time.frameCount;
+        int frame = engine.FrameCount;
         if (emote is not null && frame % 30 == 0) emote.sprite = frame % 60 == 0 ? mEmote2 : mEmote1;
 
         number = (int)mManager.mRemainder;
