@@ -10,7 +10,7 @@ namespace Velmora.Platform.Raylib;
 /// worker can hush raylib's messages about its own call (a missing audio device, tall glyphs) while
 /// the window's thread, opening the window at the same time, keeps every warning.
 /// </summary>
-internal static unsafe class RaylibLog
+public static unsafe class RaylibLog
 {
     [ThreadStatic] private static TraceLogLevel floor;
     private static int installed;
@@ -35,11 +35,11 @@ internal static unsafe class RaylibLog
         public void Dispose() => floor = previous;
     }
 
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Write(int level, sbyte* format, sbyte* args)
+    /// <summary>A message of raylib's as raylib prints it, or null when this thread has hushed its level.</summary>
+    public static string? Line(TraceLogLevel level, string message)
     {
-        if (level < (int)floor) return;
-        string prefix = (TraceLogLevel)level switch
+        if (level < floor) return null;
+        string prefix = level switch
         {
             TraceLogLevel.Trace => "TRACE: ",
             TraceLogLevel.Debug => "DEBUG: ",
@@ -49,7 +49,13 @@ internal static unsafe class RaylibLog
             TraceLogLevel.Fatal => "FATAL: ",
             _ => "",
         };
-        Console.Out.WriteLine(prefix + Logging.GetLogMessage((nint)format, (nint)args));
+        return prefix + message;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Write(int level, sbyte* format, sbyte* args)
+    {
+        if (Line((TraceLogLevel)level, Logging.GetLogMessage((nint)format, (nint)args)) is { } line) Console.Out.WriteLine(line);
         // raylib ends the program after a fatal message only when it prints the message itself.
         if (level == (int)TraceLogLevel.Fatal) Environment.Exit(1);
     }
