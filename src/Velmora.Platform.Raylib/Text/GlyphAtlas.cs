@@ -19,8 +19,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Space around each glyph in the atlas; the outline grows into it.</summary>
     private const int GlyphPadding = 4;
     public const int OutlineRadius = 3;
-    /// <summary>Rows are kept in blocks this tall: a block is one texel of the atlas's 8th level (1/128 scale).</summary>
-    private const int RowBlock = 128;
 
     private FontChain? fonts;
     private readonly ILogSink log;
@@ -144,14 +142,13 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// </summary>
     private Raylib_cs.Image WithOutlines(Raylib_cs.Image atlas, Rectangle* recs, int[] codepoints)
     {
-        int height = UsedRows(atlas.Height, recs, codepoints.Length);
-        int half = atlas.Width * height * 2, stride = atlas.Width * 2;
+        int half = atlas.Width * atlas.Height * 2, stride = atlas.Width * 2;
         // Made as gray-alpha straight away: converting a colour image of this size takes longer than the rest of the build.
         var image = new Raylib_cs.Image
         {
             Data = RL.MemAlloc((uint)(2 * half)),
             Width = atlas.Width,
-            Height = height * 2,
+            Height = atlas.Height * 2,
             Mipmaps = 1,
             Format = PixelFormat.UncompressedGrayAlpha,
         };
@@ -164,32 +161,20 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             var r = recs[i];
             int x = (int)r.X - GlyphPadding, y = (int)r.Y - GlyphPadding;
             int w = (int)r.Width + 2 * GlyphPadding, h = (int)r.Height + 2 * GlyphPadding;
-            bool whole = x >= 0 && y >= 0 && x + w <= atlas.Width && y + h <= height;
+            bool whole = x >= 0 && y >= 0 && x + w <= atlas.Width && y + h <= atlas.Height;
             var key = (codepoints[i], w, h);
             if (whole && grownCells.TryGetValue(key, out var cell))
             {
                 for (int row = 0; row < h; row++) cell.AsSpan(row * w * 2, w * 2).CopyTo(grown.Slice((y + row) * stride + x * 2));
                 continue;
             }
-            OutlineMask.Dilate(source, grown, atlas.Width, height, x, y, w, h, OutlineRadius);
+            OutlineMask.Dilate(source, grown, atlas.Width, atlas.Height, x, y, w, h, OutlineRadius);
             if (!whole) continue;
             cell = new byte[w * h * 2];
             for (int row = 0; row < h; row++) grown.Slice((y + row) * stride + x * 2, w * 2).CopyTo(cell.AsSpan(row * w * 2));
             grownCells[key] = cell;
         }
         return image;
-    }
-
-    /// <summary>
-    /// Rows of the glyph layout that hold glyphs and their padding, in whole blocks of <see cref="RowBlock"/>:
-    /// the empty rows below are left out, which spares the driver most of the texture, while each block
-    /// keeps its pixels and its place in the grid of every level a text is drawn from, so texts look the same.
-    /// </summary>
-    private static int UsedRows(int height, Rectangle* recs, int count)
-    {
-        int used = 0;
-        for (int i = 0; i < count; i++) used = Math.Max(used, (int)(recs[i].Y + recs[i].Height) + GlyphPadding);
-        return Math.Min(height, (used + RowBlock - 1) / RowBlock * RowBlock);
     }
 
     /// <summary>The atlas entry of a codepoint (the font's '?' when it has none).</summary>
