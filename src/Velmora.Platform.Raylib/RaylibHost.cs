@@ -31,6 +31,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
     {
         using var appEvents = new AppEvents();
         RL.SetTraceLogLevel(LogLevel);
+        RaylibLog.Install();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         // Raylib goes on after a window it could not open and crashes; without a display, say so plainly instead.
         if (!DisplayAvailable())

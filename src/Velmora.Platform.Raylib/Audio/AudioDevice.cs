@@ -14,10 +14,8 @@ internal static class AudioDevice
     public static IAudioBackend Open(ILogSink log, Func<double> now)
     {
         QuietAlsa();
-        // raylib's own warning would be a second line; ours below says it once.
-        RL.SetTraceLogLevel(TraceLogLevel.None);
-        RL.InitAudioDevice();
-        RL.SetTraceLogLevel(RaylibHost.LogLevel);
+        // raylib's own warning would be a second line; ours below says it once. Only this thread is hushed.
+        using (RaylibLog.Quiet(TraceLogLevel.None)) RL.InitAudioDevice();
         if (RL.IsAudioDeviceReady())
         {
             MixLimiter.Attach();

@@ -47,13 +47,10 @@ public static unsafe class GlyphRaster
     private static GlyphInfo* Rasterise(FontFile font, int[] codepoints, int size)
     {
         // raylib warns of each glyph taller than the line box (tall signs); the atlas rows make room for them.
-        RL.SetTraceLogLevel(TraceLogLevel.Error);
-        try
-        {
-            fixed (byte* data = font.Data)
-            fixed (int* cps = codepoints)
-                return RL.LoadFontData(data, font.Data.Length, size, cps, codepoints.Length, FontType.Default);
-        }
-        finally { RL.SetTraceLogLevel(RaylibHost.LogLevel); }
+        // Only this thread is hushed, so a window opening meanwhile keeps its warnings.
+        using var hush = RaylibLog.Quiet(TraceLogLevel.Error);
+        fixed (byte* data = font.Data)
+        fixed (int* cps = codepoints)
+            return RL.LoadFontData(data, font.Data.Length, size, cps, codepoints.Length, FontType.Default);
     }
 }
