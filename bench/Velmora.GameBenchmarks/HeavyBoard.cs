@@ -1,5 +1,7 @@
 using Velmora.Game.Board;
 using Velmora.Game.Economy;
+using Velmora.Game.Foundation;
+using Velmora.Game.Windows;
 using Velmora.Platform;
 
 namespace Velmora.GameBenchmarks;
@@ -12,6 +14,13 @@ namespace Velmora.GameBenchmarks;
 public static class HeavyBoard
 {
     private const int cMergeID = 20, cMergeCeiling = 39;
+
+    /// <summary>
+    /// Stores the first-run pictures as seen, as the game stores them once the player taps through them,
+    /// so the main scene built after this opens on the bare board: a player at the top rank finished them
+    /// long ago. Call it on the running engine before the main scene is built.
+    /// </summary>
+    public static void FinishFirstRun() => SaveData.SetInt(SaveKeys.StateTutorial, TutorialManager.cFirstRunDone);
 
     /// <summary>Top rank, full army, every slot filled: ten marchers and a standing pair.</summary>
     public static TrainManager Load()

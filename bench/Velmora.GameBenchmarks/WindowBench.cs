@@ -40,6 +40,7 @@ public sealed class WindowBench : IFrameRecorder
                 Unpaced = true,
                 BeforeFrame = bench.BeforeFrame,
                 Recorder = bench,
+                ConfigureServices = _ => HeavyBoard.FinishFirstRun(),
             });
             int code = host.Run(GameContent.FirstScene(skipTitle: true));
             bench.Report(output);
