@@ -11,26 +11,8 @@ internal sealed class ImageDrawer(TextureCache textures)
     {
         var sprite = image.sprite;
         ImageGeometry.Fan(image.filled, image.fillMethod, image.fillAmount, fan);
-        var (texture, uv, _, visible) = textures.For(sprite);
-        var rect = RectOf(image);
-        if (!image.filled && sprite is { isPlaceholder: false } && visible is { } part && part != UvRect.Whole)
-            CutToVisible(sprite, part, toWindow, ref rect, ref uv);
-        Batch.Fan(texture, toWindow, rect, fan, uv, ColorOf(image, tint).ToRaylib());
-    }
-
-    /// <summary>
-    /// Cuts the rect and its uv to the sprite's visible part grown by the filter's reach at the drawn
-    /// scale: every window pixel left out would have sampled only clear texels, which blend to what lies
-    /// below unchanged, so the picture stays the same for fewer pixels filled.
-    /// </summary>
-    private static void CutToVisible(Sprite sprite, UvRect part, in Matrix3x2 toWindow, ref Rect rect, ref UvRect uv)
-    {
-        float sx = rect.width * Batch.ScaleOf(toWindow), sy = rect.height * new Vector2(toWindow.M21, toWindow.M22).Length();
-        if (sx < 1f || sy < 1f || sprite.width <= 0 || sprite.height <= 0) return;
-        if (OpaqueArea.Margin(MathF.Max(sprite.width / sx, sprite.height / sy)) is not { } margin) return;
-        float mu = margin / sprite.width, mv = margin / sprite.height;
-        var grown = new UvRect(MathF.Max(0f, part.U0 - mu), MathF.Max(0f, part.V0 - mv), MathF.Min(1f, part.U1 + mu), MathF.Min(1f, part.V1 + mv));
-        (rect, uv) = ImageGeometry.Cut(rect, uv, grown);
+        var (texture, uv, _) = textures.For(sprite);
+        Batch.Fan(texture, toWindow, RectOf(image), fan, uv, ColorOf(image, tint).ToRaylib());
     }
 
     private static Rect RectOf(Image image)

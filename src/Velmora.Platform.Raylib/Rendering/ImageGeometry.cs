@@ -61,14 +61,4 @@ public static class ImageGeometry
         float w = rect.height * pictureAspect;
         return new Rect(rect.x + (rect.width - w) * pivot.X, rect.y, w, rect.height);
     }
-
-    /// <summary>
-    /// The part of a rect (whose y runs up) and of the texture's uv (whose v runs down) that shows the
-    /// given part of the picture (0 to 1 from its top-left): each point of the cut rect keeps its texel.
-    /// </summary>
-    public static (Rect rect, UvRect uv) Cut(Rect rect, UvRect uv, UvRect part) =>
-        (new Rect(rect.x + part.U0 * rect.width, rect.y + (1f - part.V1) * rect.height,
-                (part.U1 - part.U0) * rect.width, (part.V1 - part.V0) * rect.height),
-            new UvRect(float.Lerp(uv.U0, uv.U1, part.U0), float.Lerp(uv.V0, uv.V1, part.V0),
-                float.Lerp(uv.U0, uv.U1, part.U1), float.Lerp(uv.V0, uv.V1, part.V1)));
 }

@@ -4,9 +4,9 @@ using System.Runtime.InteropServices;
 namespace Velmora.Platform.Raylib;
 
 /// <summary>
-/// The parts of a picture that matter to drawing it: the largest rectangle of fully opaque pixels,
-/// which hides whatever lies under it, the box outside which it paints nothing, and how far filtering
-/// reaches past their edges.
+/// The part of a picture that hides whatever lies under it: the largest rectangle of fully opaque
+/// pixels, and how far in from its edges a drawing of it is still fully opaque once filtering blends
+/// in the pixels around.
 /// </summary>
 public static class OpaqueArea
 {
@@ -63,32 +63,6 @@ public static class OpaqueArea
             }
         }
         return best;
-    }
-
-    /// <summary>
-    /// The bounding box (x, y from the top-left, in pixels) of the pixels with any alpha in an R8G8B8A8
-    /// image: outside it the picture paints nothing. Null when every pixel is clear.
-    /// </summary>
-    public static (int x, int y, int w, int h)? Visible(ReadOnlySpan<byte> rgba, int width, int height)
-    {
-        var pixels = MemoryMarshal.Cast<byte, uint>(rgba);
-        uint alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0xFFu;
-        int x0 = width, x1 = -1, y0 = -1, y1 = -1;
-        for (int y = 0; y < height; y++)
-        {
-            var row = pixels.Slice(y * width, width);
-            int first = -1, last = -1;
-            for (int x = 0; x < width; x++)
-                if ((row[x] & alpha) != 0) { first = x; break; }
-            if (first < 0) continue;
-            for (int x = width - 1; x >= first; x--)
-                if ((row[x] & alpha) != 0) { last = x; break; }
-            if (y0 < 0) y0 = y;
-            y1 = y;
-            x0 = Math.Min(x0, first);
-            x1 = Math.Max(x1, last);
-        }
-        return y0 < 0 ? null : (x0, y0, x1 - x0 + 1, y1 - y0 + 1);
     }
 
     /// <summary>

@@ -12,7 +12,7 @@ internal sealed class ParticleDrawer(TextureCache textures)
     {
         var sprite = burst.sprite;
         float aspect = sprite is { width: > 0, height: > 0 } ? sprite.height / (float)sprite.width : 1f;
-        var (texture, uv, _, _) = sprite is null ? default : textures.For(sprite);
+        var (texture, uv, _) = sprite is null ? default : textures.For(sprite);
         float scale = Batch.ScaleOf(toWindow);
         foreach (var p in burst.Particles)
         {

@@ -5,12 +5,13 @@ namespace Velmora.Platform.Raylib;
 
 /// <summary>
 /// Reads picture files into images ready to upload: decoded, as R8G8B8A8 when the sprite atlas takes
-/// them, else with their mipmaps made (see <see cref="MipChain"/>), with its parts (see <see cref="PictureParts"/>). Pictures asked for ahead are read on
+/// them, else with their mipmaps made (see <see cref="MipChain"/>), with the part of a large picture that
+/// is fully opaque (see <see cref="OpaqueArea"/>). Pictures asked for ahead are read on
 /// worker threads meanwhile, so the first frame only uploads them. Used from the main thread.
 /// </summary>
 public sealed class PictureReader : IDisposable
 {
-    private readonly Dictionary<string, Task<(Raylib_cs.Image image, PictureParts parts)>> ahead = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<(Raylib_cs.Image image, UvRect? opaque)>> ahead = new(StringComparer.Ordinal);
 
     /// <summary>Starts reading the files on worker threads.</summary>
     public void ReadAhead(IEnumerable<string> files)
@@ -19,28 +20,19 @@ public sealed class PictureReader : IDisposable
             if (!ahead.ContainsKey(file)) ahead[file] = Task.Run(() => Read(file));
     }
 
-    /// <summary>The file's image, read ahead or now, and its parts; the caller unloads it. Invalid when the file cannot be read.</summary>
-    public (Raylib_cs.Image image, PictureParts parts) Take(string file) => ahead.Remove(file, out var reading) ? reading.GetAwaiter().GetResult() : Read(file);
+    /// <summary>The file's image, read ahead or now, and its opaque part; the caller unloads it. Invalid when the file cannot be read.</summary>
+    public (Raylib_cs.Image image, UvRect? opaque) Take(string file) => ahead.Remove(file, out var reading) ? reading.GetAwaiter().GetResult() : Read(file);
 
     /// <summary>Whether the sprite atlas takes a picture of this size; larger ones keep a texture of their own.</summary>
     public static bool FitsAtlas(int width, int height) => width <= SpriteAtlas.MaxSide && height <= SpriteAtlas.MaxSide;
 
-    private static (Raylib_cs.Image, PictureParts) Read(string file)
+    private static (Raylib_cs.Image, UvRect?) Read(string file)
     {
         var image = RL.LoadImage(file);
-        if (!RL.IsImageValid(image)) return (image, PictureParts.Unknown);
+        if (!RL.IsImageValid(image)) return (image, null);
         if (FitsAtlas(image.Width, image.Height)) RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         else MipChain.TryAdd(ref image);
-        return (image, new PictureParts(OpaqueOf(image), VisibleOf(image)));
-    }
-
-    private static unsafe UvRect VisibleOf(Raylib_cs.Image image)
-    {
-        int w = image.Width, h = image.Height;
-        if (image.Format != PixelFormat.UncompressedR8G8B8A8) return UvRect.Whole;
-        // A picture with no pixel to show keeps its whole rect: this is about cutting, not leaving out.
-        if (OpaqueArea.Visible(new ReadOnlySpan<byte>(image.Data, w * h * 4), w, h) is not var (x, y, vw, vh)) return UvRect.Whole;
-        return new UvRect(x / (float)w, y / (float)h, (x + vw) / (float)w, (y + vh) / (float)h);
+        return (image, OpaqueOf(image));
     }
 
     /// <summary>Pictures smaller than this many pixels hide too little to be worth finding their opaque part.</summary>
@@ -65,13 +57,4 @@ public sealed class PictureReader : IDisposable
         foreach (var reading in ahead.Values) RL.UnloadImage(reading.Result.image);
         ahead.Clear();
     }
-}
-
-/// <summary>
-/// What a picture's pixels say about drawing it, as parts of it (0 to 1 from its top-left): the fully
-/// opaque part of a large one, if any, and the box outside which every pixel is clear.
-/// </summary>
-public readonly record struct PictureParts(UvRect? Opaque, UvRect Visible)
-{
-    public static readonly PictureParts Unknown = new(null, UvRect.Whole);
 }

@@ -4,11 +4,10 @@ using RL = Raylib_cs.Raylib;
 namespace Velmora.Platform.Raylib;
 
 /// <summary>
-/// Where a sprite's pixels are: a texture and the part of it the sprite covers, and the parts of the
-/// sprite (0 to 1 from its top-left corner) that are fully opaque, if it is large enough to hide much,
-/// and that are not clear.
+/// Where a sprite's pixels are: a texture and the part of it the sprite covers, and the part of the
+/// sprite (0 to 1 from its top-left corner) that is fully opaque, if it is large enough to hide much.
 /// </summary>
-internal readonly record struct SpriteTexture(uint Id, UvRect Uv, UvRect? Opaque = null, UvRect? Visible = null);
+internal readonly record struct SpriteTexture(uint Id, UvRect Uv, UvRect? Opaque = null);
 
 /// <summary>
 /// Sprite textures, loaded the first time a sprite is needed and kept: packed into the sprite atlas,
@@ -74,14 +73,14 @@ internal sealed class TextureCache(ILogSink log, PictureReader pictures) : IDisp
 
     private SpriteTexture? Load(string file)
     {
-        var (image, (opaque, visible)) = pictures.Take(file);
+        var (image, opaque) = pictures.Take(file);
         try
         {
             if (!RL.IsImageValid(image)) return Unreadable(file);
             if (PictureReader.FitsAtlas(image.Width, image.Height))
             {
                 var (id, uv) = atlas.Add(image);
-                return new SpriteTexture(id, uv, opaque, visible);
+                return new SpriteTexture(id, uv, opaque);
             }
             var texture = RL.LoadTextureFromImage(image);
             if (!RL.IsTextureValid(texture)) return Unreadable(file);
@@ -89,7 +88,7 @@ internal sealed class TextureCache(ILogSink log, PictureReader pictures) : IDisp
             if (texture.Mipmaps == 1) RL.GenTextureMipmaps(ref texture);
             RL.SetTextureFilter(texture, TextureFilter.Trilinear);
             own.Add(texture);
-            return new SpriteTexture(texture.Id, UvRect.Whole, opaque, visible);
+            return new SpriteTexture(texture.Id, UvRect.Whole, opaque);
         }
         finally
         {

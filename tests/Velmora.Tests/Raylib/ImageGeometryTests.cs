@@ -80,36 +80,4 @@ public class ImageGeometryTests
         var fitted = ImageGeometry.FitAspect(new Rect(0, 0, 100, 100), new Vector2(px, py), aspect);
         Assert.Equal(new Rect(x, y, w, h), fitted);
     }
-
-    public static TheoryData<UvRect> Parts => new()
-    {
-        new UvRect(0, 0, 1, 1),
-        new UvRect(0.25f, 0.1f, 0.75f, 0.5f), // upper half of the picture: the lower part of the rect
-        new UvRect(0f, 0.6f, 0.3f, 1f),       // its lower-left corner
-        new UvRect(0.5f, 0f, 1f, 0.25f),
-    };
-
-    // A corner of a rect as drawn: the local point and its texture coordinate, as the batch gives them.
-    private static (Vector2 at, Vector2 uv) Corner(Rect rect, UvRect uv, float x, float y) =>
-        (new(rect.x + x * rect.width, rect.y + y * rect.height), new(uv.U0 + x * (uv.U1 - uv.U0), uv.V0 + (1f - y) * (uv.V1 - uv.V0)));
-
-    [Theory]
-    [MemberData(nameof(Parts))]
-    public void A_cut_keeps_every_point_on_the_texel_the_whole_rect_gives_it(UvRect part)
-    {
-        var rect = new Rect(-40f, 10f, 80f, 120f);
-        var atlas = new UvRect(0.5f, 0.25f, 0.625f, 0.5f); // the sprite's place on an atlas page
-        var (cut, cutUv) = ImageGeometry.Cut(rect, atlas, part);
-        foreach (var (x, y) in new[] { (0f, 0f), (1f, 0f), (0f, 1f), (1f, 1f) })
-        {
-            var (at, uv) = Corner(cut, cutUv, x, y);
-            // The same point in the whole rect, and the part of the picture it lies in.
-            float wx = (at.X - rect.x) / rect.width, wy = (at.Y - rect.y) / rect.height;
-            var whole = Corner(rect, atlas, wx, wy).uv;
-            Assert.Equal(whole.X, uv.X, 1e-5f);
-            Assert.Equal(whole.Y, uv.Y, 1e-5f);
-            Assert.Equal(x == 0f ? part.U0 : part.U1, wx, 1e-5f);
-            Assert.Equal(y == 1f ? part.V0 : part.V1, 1f - wy, 1e-5f);
-        }
-    }
 }

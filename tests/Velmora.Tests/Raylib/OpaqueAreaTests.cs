@@ -22,38 +22,14 @@ public class OpaqueAreaTests
 
     [Theory]
     [MemberData(nameof(Pictures))]
-    public void Finds_the_largest_rect_of_fully_opaque_pixels(string[] rows, int block, (int x, int y, int w, int h)? expected) =>
-        Assert.Equal(expected, OpaqueArea.Largest(Rgba(rows), rows[0].Length, rows.Length, block));
-
-    // Pictures as rows of alpha: '#' opaque, '1' the faintest alpha, '.' clear (its colour bright, which must not count).
-    public static TheoryData<string[], (int x, int y, int w, int h)?> Shapes => new()
-    {
-        { ["...", "..."], null },
-        { ["#"], (0, 0, 1, 1) },
-        { ["....", ".#..", "...."], (1, 1, 1, 1) },
-        // Two faint pixels at opposite corners span the box; clear rows above and below are left out.
-        { [".....", "..1..", ".....", "....1", "....."], (2, 1, 3, 3) },
-        { ["1...", "....", "...#"], (0, 0, 4, 3) },
-        { ["..#", "#..", ".#."], (0, 0, 3, 3) },
-    };
-
-    [Theory]
-    [MemberData(nameof(Shapes))]
-    public void Finds_the_box_outside_which_every_pixel_is_clear(string[] rows, (int x, int y, int w, int h)? expected) =>
-        Assert.Equal(expected, OpaqueArea.Visible(Rgba(rows), rows[0].Length, rows.Length));
-
-    private static byte[] Rgba(string[] rows)
+    public void Finds_the_largest_rect_of_fully_opaque_pixels(string[] rows, int block, (int x, int y, int w, int h)? expected)
     {
         int width = rows[0].Length, height = rows.Length;
         var rgba = new byte[width * height * 4];
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
-            {
-                int at = (y * width + x) * 4;
-                rgba[at] = rgba[at + 1] = rgba[at + 2] = 255;
-                rgba[at + 3] = rows[y][x] switch { '#' => 255, '+' => 254, '1' => 1, _ => 0 };
-            }
-        return rgba;
+                rgba[(y * width + x) * 4 + 3] = rows[y][x] switch { '#' => 255, '+' => 254, _ => 0 };
+        Assert.Equal(expected, OpaqueArea.Largest(rgba, width, height, block));
     }
 
     [Theory]
