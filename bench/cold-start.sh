@@ -14,12 +14,9 @@ fi
 dotnet build bench/Velmora.EmptyWindow -c Release -v q -nologo >/dev/null
 empty=bench/Velmora.EmptyWindow/bin/Release/net10.0/Velmora.EmptyWindow
 work=$(mktemp -d)
-display=:$((200 + RANDOM % 100))
-Xvfb "$display" -screen 0 1280x1024x24 >/dev/null 2>&1 &
-xvfb=$!
-trap 'kill $xvfb 2>/dev/null; rm -rf "$work"' EXIT
-sleep 1
-export DISPLAY=$display
+trap 'kill ${xvfb:-} 2>/dev/null; rm -rf "$work"' EXIT
+. bench/xvfb.sh
+start_xvfb 200
 
 # Launches the command and prints the milliseconds until its "first frame" line, then the line itself.
 launch() {

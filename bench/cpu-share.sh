@@ -9,12 +9,9 @@ seconds=${1:-60}
 dotnet build src/Velmora -c Release -v q -nologo >/dev/null
 dotnet build bench/Velmora.EmptyWindow -c Release -v q -nologo >/dev/null
 work=$(mktemp -d)
-display=:$((90 + RANDOM % 100))
-Xvfb "$display" -screen 0 1280x1024x24 >/dev/null 2>&1 &
-xvfb=$!
-trap 'kill $game $empty $xvfb 2>/dev/null; rm -rf "$work"' EXIT
-sleep 1
-export DISPLAY=$display
+trap 'kill ${game:-} ${empty:-} ${xvfb:-} 2>/dev/null; rm -rf "$work"' EXIT
+. bench/xvfb.sh
+start_xvfb 90
 src/Velmora/bin/Release/net10.0/Velmora --skip-title --data-dir "$work/data" >/dev/null 2>&1 &
 game=$!
 bench/Velmora.EmptyWindow/bin/Release/net10.0/Velmora.EmptyWindow >/dev/null 2>&1 &
