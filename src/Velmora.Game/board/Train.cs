@@ -200,7 +200,7 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
         LevelPanel.SetActive(false);
         mFlag.SetActive(false);
         SetOrder(cFrontOrder);
-        // A soldier can be neither pressed nor dropped on; its pay trigger (a child) still meets the pay point.
+        // A soldier can be neither pressed nor dropped on; the pay point still finds it by its body.
         mCollider.enabled = false;
         mSpriteImage.raycastTarget = false;
     }

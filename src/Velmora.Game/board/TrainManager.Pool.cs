@@ -8,8 +8,14 @@ public partial class TrainManager
     // The bodies of units that left this board, reused for the units it makes next.
     private readonly TrainPool mPool = new();
 
+    // Every body this board made, in the order it made them.
+    private readonly List<TrainBody> mBodies = new();
+
     /// <summary>Bodies waiting in the pool.</summary>
     public int PooledBodies => mPool.Count;
+
+    /// <summary>Every body this board made, in the order it made them: those in play and those in the pool.</summary>
+    public IReadOnlyList<TrainBody> Bodies => mBodies;
 
     /// <summary>A new unit under <paramref name="parent"/>: on a rested body from the pool, else on a new copy of the template.</summary>
     private Train NewUnit(RectTransform parent)
@@ -17,6 +23,7 @@ public partial class TrainManager
         if (mPool.Take(parent) is { } body) return body.gameObject.AddComponent<Train>();
         var unit = Instantiate<Train>(Resources.LoadTemplate(TemplatePaths.Train)!, parent);
         unit.tag = Tags.Train;
+        mBodies.Add(unit.GetComponent<TrainBody>()!);
         return unit;
     }
 

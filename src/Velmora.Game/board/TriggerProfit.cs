@@ -9,7 +9,8 @@ namespace Velmora.Game.Board;
 
 /// <summary>
 /// The pay point on the route: every marching unit or soldier that crosses it earns its per-pass
-/// payment, with a coin pop-up, a coin burst, go-away puffs and a pulse of the picture. The puffs of
+/// payment, with a coin pop-up, a coin burst, go-away puffs and a pulse of the picture. The crossings
+/// are found (<see cref="PayCrossings"/>) each frame at the moment trigger areas meet. The puffs of
 /// every payment are thrown by two shared bursts made from the puff template, one in its own look and
 /// one in the pig's, since a full army keeps thousands of them in the air.
 /// </summary>
@@ -20,6 +21,8 @@ public class TriggerProfit : Component
     private const float cPulseMax = 1.3f;
 
     public Image? mSprite;
+    /// <summary>The size of the area the units cross, around the pay point's pivot.</summary>
+    public Vector2 mArea;
     public eScaleState mState;
     public Prefab? effectAddProfit;
     public Prefab? effectAddCoin;
@@ -34,6 +37,7 @@ public class TriggerProfit : Component
     private GameManager mEconomy = null!;
     private TrainManager mBoard = null!;
     private SoundManager mSound = null!;
+    private readonly PayCrossings mCrossings = new();
 
     protected override void Start()
     {
@@ -49,6 +53,17 @@ public class TriggerProfit : Component
         mPuffs = PuffBurst(false);
         mButaPuffs = PuffBurst(true);
         mState = eScaleState.NONE;
+        engine.ContactPass += FindCrossings;
+    }
+
+    protected override void OnDestroy() => engine.ContactPass -= FindCrossings;
+
+    /// <summary>Pays the units that started to cross; a switched-off pay point keeps track without paying.</summary>
+    private void FindCrossings()
+    {
+        var crossing = mCrossings.Pass(transform, mArea, gameObject.activeInHierarchy, mBoard.Bodies);
+        if (!enabled) return;
+        foreach (var body in crossing) Pay(body.GetComponent<Train>());
     }
 
     /// <summary>A copy of the puff template that stays: its own timer is off, so it throws puffs for good.</summary>
@@ -69,12 +84,10 @@ public class TriggerProfit : Component
         return pool;
     }
 
-    protected override void OnTriggerEnter2D(Collider2D other)
+    /// <summary>A crossing pays only a marching unit or soldier; one held or flying over the pay point pays nothing.</summary>
+    private void Pay(Train? unit)
     {
-        var unit = other.GetComponentInParent<Train>();
         if (unit is null || (unit.mState != Train.eTrainState.RUN && unit.mState != Train.eTrainState.CLONE)) return;
-        // A unit's own circular area meets the pay point too; only its pay trigger counts, so each unit pays once.
-        if (other.gameObject == unit.gameObject) return;
         ulong added = mEconomy.AddCoin(unit.Profit);
         mState = eScaleState.UP;
         if (mProfitPool is not null)

@@ -84,14 +84,21 @@ public static class BoardSceneData
     /// <summary>A tagged trigger area with a plain picture.</summary>
     private static GameObject Area(RectTransform parent, string tag, Vector2 position, Vector2 size, Color color)
     {
-        var area = new GameObject(tag, parent) { tag = tag };
-        area.transform.anchoredPosition = position;
-        area.transform.sizeDelta = size;
-        var image = area.AddComponent<Image>();
-        image.color = color;
-        image.raycastTarget = false;
+        var area = Place(parent, tag, position, size, color);
         area.AddComponent<BoxCollider2D>().size = size;
         return area;
+    }
+
+    /// <summary>A tagged place on the board with a plain picture.</summary>
+    private static GameObject Place(RectTransform parent, string tag, Vector2 position, Vector2 size, Color color)
+    {
+        var place = new GameObject(tag, parent) { tag = tag };
+        place.transform.anchoredPosition = position;
+        place.transform.sizeDelta = size;
+        var image = place.AddComponent<Image>();
+        image.color = color;
+        image.raycastTarget = false;
+        return place;
     }
 
     /// <summary>The picture that shows an invisible area, as a child so it can pulse on its own.</summary>
@@ -113,8 +120,12 @@ public static class BoardSceneData
 
     private static void BuildPayPoint(RectTransform board)
     {
-        // Tall enough for every soldier of a column (offsets up to 90 either way) to cross it.
-        var pay = Area(board, Tags.PayPoint, BoardLayout.PayPointPosition, new Vector2(120f, 300f), Color.clear);
-        pay.AddComponent<TriggerProfit>().mSprite = AreaPicture(pay, "Gate", new Vector2(150f, 150f), SpriteFolders.UI + "pay_gate");
+        // Tall enough for every soldier of a column (offsets up to 90 either way) to cross it. The pay
+        // point finds the units crossing it itself, so it has no trigger area.
+        var size = new Vector2(120f, 300f);
+        var pay = Place(board, Tags.PayPoint, BoardLayout.PayPointPosition, size, Color.clear);
+        var point = pay.AddComponent<TriggerProfit>();
+        point.mSprite = AreaPicture(pay, "Gate", new Vector2(150f, 150f), SpriteFolders.UI + "pay_gate");
+        point.mArea = size;
     }
 }

@@ -28,9 +28,9 @@ public static partial class MainTemplates
     }
 
     /// <summary>
-    /// A unit: its picture (the press target), the circular contact area for drops, a small pay trigger
-    /// on a child that meets the pay point (kept by soldiers, whose circle is switched off), the dash
-    /// effect, the flag and the level panel, held by its body; the unit's behaviour comes last.
+    /// A unit: its picture (the press target), the circular contact area for drops, the dash effect,
+    /// the flag and the level panel, held by its body; the unit's behaviour comes last. The pay point
+    /// finds the units crossing it by their bodies (<see cref="PayCrossings"/>).
     /// </summary>
     private static void BuildTrain(GameObject root)
     {
@@ -62,9 +62,6 @@ public static partial class MainTemplates
         body.mFlag = flag;
 
         body.mLevel = LevelPanel(root.transform);
-
-        var pay = Child(root.transform, "ProfitArea", new Vector2(40f, 40f), Vector2.Zero);
-        pay.AddComponent<BoxCollider2D>().size = new Vector2(40f, 40f);
         // Added last, as the pool adds a new unit's to a reused body.
         root.AddComponent<Train>();
     }

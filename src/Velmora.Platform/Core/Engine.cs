@@ -65,6 +65,12 @@ public sealed class Engine
     public int FrameCount { get; private set; }
     public int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>
+    /// Raised each frame right after the trigger areas have told their contacts, before new components
+    /// start: game code that tracks its own areas checks them here, at the moment the trigger areas meet.
+    /// </summary>
+    public event Action? ContactPass;
+
     /// <summary>Raised after the language changed, so open texts can be written again.</summary>
     public event Action? LanguageChanged;
 
@@ -398,6 +404,7 @@ public sealed class Engine
         Input.BeginFrame();
         EventSystem.Process();
         Triggers.Process();
+        ContactPass?.Invoke();
         RunStarts();
         RunUpdates();
         RunCoroutines();

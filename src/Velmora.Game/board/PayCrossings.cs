@@ -1,0 +1,62 @@
+using System.Numerics;
+using Velmora.Platform;
+
+namespace Velmora.Game.Board;
+
+/// <summary>
+/// Finds the unit bodies that start to cross the pay point. Each body carries a small pay box around
+/// its pivot that scales with it; a crossing starts in the first pass in which the box overlaps the
+/// pay point's area (touching edges count) after a pass in which it did not or the body was out of
+/// play. A full army is many boxes in motion, so they are checked here, once a frame, against the one
+/// area they can meet, rather than as trigger areas sorted with every other. The crossings of one
+/// pass come in the order of their boxes' left edges, then of the bodies' making.
+/// </summary>
+public sealed class PayCrossings
+{
+    /// <summary>The pay box of every unit, in the unit's own space.</summary>
+    public static readonly Vector2 cPayBox = new(40f, 40f);
+
+    // Whether each body's box overlapped the area in the last pass, by its place in the board's list.
+    private readonly List<bool> mTouching = new();
+    private readonly List<(float left, int index)> mStarted = new();
+    private readonly List<TrainBody> mCrossing = new();
+
+    /// <summary>
+    /// One pass: the bodies whose boxes began to overlap the area (a box of <paramref name="area"/> around
+    /// <paramref name="gate"/>'s pivot); with the area out of play, every crossing ends and none starts.
+    /// </summary>
+    public IReadOnlyList<TrainBody> Pass(RectTransform gate, Vector2 area, bool inPlay, IReadOnlyList<TrainBody> bodies)
+    {
+        mStarted.Clear();
+        mCrossing.Clear();
+        while (mTouching.Count < bodies.Count) mTouching.Add(false);
+        Box(gate, area, out var low, out var high);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            bool touching = false;
+            float left = 0f;
+            if (inPlay && body && body.gameObject.activeInHierarchy)
+            {
+                Box(body.transform, cPayBox, out var min, out var max);
+                touching = min.X <= high.X && max.X >= low.X && min.Y <= high.Y && max.Y >= low.Y;
+                left = min.X;
+            }
+            if (touching && !mTouching[i]) mStarted.Add((left, i));
+            mTouching[i] = touching;
+        }
+        if (mStarted.Count > 1) mStarted.Sort();
+        foreach (var (_, i) in mStarted) mCrossing.Add(bodies[i]);
+        return mCrossing;
+    }
+
+    /// <summary>A box of the given size around the pivot on the canvas, scaled with the object (not turned).</summary>
+    private static void Box(RectTransform t, Vector2 size, out Vector2 min, out Vector2 max)
+    {
+        var centre = t.TransformPoint(Vector2.Zero);
+        var s = t.lossyScale;
+        var half = size * new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y)) / 2f;
+        min = centre - half;
+        max = centre + half;
+    }
+}
