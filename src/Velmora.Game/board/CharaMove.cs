@@ -19,6 +19,9 @@ public class CharaMove : Component
     public float mAdd;
     public float mSin, mCos;
 
+    /// <summary>The last angle's cosine and sine, shared by the soldiers of one column (none: its own).</summary>
+    public RouteTurn? mTurn;
+
     public float Speed { set => mSpeedBase = value; }
     public float Add { get => mAdd; set => mAdd = value; }
 
@@ -35,8 +38,12 @@ public class CharaMove : Component
         mAdd += mSpeed;
         // Kept within one turn: an angle that only grows has, after long play, too few digits left for a step.
         if (mAdd >= MathF.Tau) mAdd -= MathF.Tau;
-        mCos = MathF.Cos(mAdd);
-        mSin = MathF.Sin(mAdd);
+        if (mTurn is { } turn) turn.At(mAdd, out mCos, out mSin);
+        else
+        {
+            mCos = MathF.Cos(mAdd);
+            mSin = MathF.Sin(mAdd);
+        }
         mPosX = (mPos.X - cRadius * mSin) * 2f;
         mPosY = mPos.Y - cRadius * mCos + 65f;
         mSpeed = mSpeedBase + mSpeedBase * 0.5f * (mCos + 0.12f);
@@ -46,5 +53,30 @@ public class CharaMove : Component
         else if (mCos < 0f) facing = -1f;
         float depth = 1f + 0.3f * mCos;
         trans.localScale = new Vector3(facing * depth, depth, 1f);
+    }
+}
+
+/// <summary>
+/// The cosine and sine of the last angle asked for. The soldiers made together with a column march in
+/// step, one after another in the frame, so all but the first of them find their angle here.
+/// </summary>
+public sealed class RouteTurn
+{
+    private bool mKnown;
+    private int mBits;
+    private float mCos, mSin;
+
+    public void At(float angle, out float cos, out float sin)
+    {
+        int bits = BitConverter.SingleToInt32Bits(angle);
+        if (!mKnown || bits != mBits)
+        {
+            mCos = MathF.Cos(angle);
+            mSin = MathF.Sin(angle);
+            mBits = bits;
+            mKnown = true;
+        }
+        cos = mCos;
+        sin = mSin;
     }
 }

@@ -16,6 +16,9 @@ public sealed class SoldierColumn
     /// <summary>The soldiers, in the order they were made.</summary>
     public readonly List<Train> mCloneList = new();
 
+    /// <summary>The route angle's cosine and sine, worked out once for the soldiers that march in step.</summary>
+    public readonly RouteTurn mTurn = new();
+
     private readonly Train mLeader;
     private readonly TrainManager mBoard;
     private readonly GameManager mEconomy;

@@ -165,6 +165,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
         soldier.mBasePostion = leader.mBasePostion;
         soldier.mParent = leader.mParent;
         soldier.ChangeState(Train.eTrainState.CLONE);
+        soldier.mMoveAnim!.mTurn = leader.mColumn.mTurn;
         soldier.clonePos = offset;
         if (leader.mMoveAnim) soldier.mMoveAnim!.Add = leader.mMoveAnim!.Add;
         soldier.mIsAvtive = leader.mIsAvtive;
