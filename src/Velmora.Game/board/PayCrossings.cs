@@ -36,7 +36,7 @@ public sealed class PayCrossings
             var body = bodies[i];
             bool touching = false;
             float left = 0f;
-            if (inPlay && body && body.gameObject.activeInHierarchy)
+            if (inPlay && body && body.gameObject.activeInHierarchy && !Far(body.transform, low, high))
             {
                 Box(body.transform, cPayBox, out var min, out var max);
                 touching = min.X <= high.X && max.X >= low.X && min.Y <= high.Y && max.Y >= low.Y;
@@ -48,6 +48,24 @@ public sealed class PayCrossings
         if (mStarted.Count > 1) mStarted.Sort();
         foreach (var (_, i) in mStarted) mCrossing.Add(bodies[i]);
         return mCrossing;
+    }
+
+    /// <summary>
+    /// Whether the pay box is surely clear of the area, judged from the unit's place in its parent, so
+    /// that the unit's own placement (moved every frame while it marches) is worked out only near the
+    /// area. With the unit's anchor at its parent's pivot the place is exactly its pivot's; the margin
+    /// is far wider than rounding.
+    /// </summary>
+    private static bool Far(RectTransform t, Vector2 low, Vector2 high)
+    {
+        const float cMargin = 1f;
+        var parent = t.parent;
+        if (parent is null || t.anchorMin != t.anchorMax || t.anchorMin != parent.pivot) return false;
+        var centre = parent.TransformPoint(t.anchoredPosition);
+        var s = t.localScale;
+        var p = parent.lossyScale;
+        var half = cPayBox * new Vector2(MathF.Abs(s.X * p.X), MathF.Abs(s.Y * p.Y)) / 2f + new Vector2(cMargin);
+        return centre.X - half.X > high.X || centre.X + half.X < low.X || centre.Y - half.Y > high.Y || centre.Y + half.Y < low.Y;
     }
 
     /// <summary>A box of the given size around the pivot on the canvas, scaled with the object (not turned).</summary>
