@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Velmora.Game.Foundation;
 using Velmora.Platform;
 
@@ -15,7 +16,7 @@ public partial class TrainManager
     public int PooledBodies => mPool.Count;
 
     /// <summary>Every body this board made, in the order it made them: those in play and those in the pool.</summary>
-    public IReadOnlyList<TrainBody> Bodies => mBodies;
+    public ReadOnlySpan<TrainBody> Bodies => CollectionsMarshal.AsSpan(mBodies);
 
     /// <summary>A new unit under <paramref name="parent"/>: on a rested body from the pool, else on a new copy of the template.</summary>
     private Train NewUnit(RectTransform parent)
