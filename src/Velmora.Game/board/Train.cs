@@ -70,9 +70,12 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     private TrainManager mBoard = null!;
     private Crafter mCrafter = null!;
     private SoundManager mSound = null!;
+    // Whether the engine runs the effects that only decorate.
+    private bool mDecorated;
 
     protected override void Awake()
     {
+        mDecorated = engine.Decorations;
         mBody = GetComponent<TrainBody>() ?? throw new InvalidOperationException($"The unit '{name}' has no body.");
         mBoard = TrainManager.Required(this);
         mCrafter = Crafter.Required(this);
@@ -288,10 +291,16 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     private void March()
     {
         mMoveAnim!.Animation(Rect);
+        if (mState == eTrainState.CLONE)
+        {
+            Rect.anchoredPosition += clonePos;
+            // A soldier cannot be pressed, so its running pictures and draw order only show; without
+            // decorations (the simulator, which draws nothing) a full army leaves them as they are.
+            if (!mDecorated) return;
+        }
         int frame = engine.FrameCount;
         if (frame % 10 == 0) SetPicture(mRunSpriteA);
         else if (frame % 5 == 0) SetPicture(mRunSpriteB);
-        if (mState == eTrainState.CLONE) Rect.anchoredPosition += clonePos;
         SetOrder(cFrontOrder - (int)Rect.anchoredPosition.Y);
     }
 
