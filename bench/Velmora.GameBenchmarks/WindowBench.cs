@@ -39,7 +39,7 @@ public sealed class WindowBench : IFrameRecorder
                 Unpaced = true,
                 BeforeFrame = bench.BeforeFrame,
                 Recorder = bench,
-                ConfigureServices = _ => HeavyBoard.FinishFirstRun(),
+                ConfigureServices = _ => HeavyBoard.StoreTopRankPlayer(),
             });
             int code = host.Run(GameContent.FirstScene(skipTitle: true));
             bench.Report(output);
