@@ -15,6 +15,8 @@ namespace Velmora.GameBenchmarks;
 public static class HeavyBoard
 {
     private const int cMergeID = 20, cMergeCeiling = 39;
+    /// <summary>The rank table, as the profile reads it: its last row is the top rank.</summary>
+    private const string cRankTable = "csv/user_data_info";
 
     /// <summary>
     /// Stores what a player at the top rank has saved, so the main scene built after this reads it and
@@ -29,8 +31,6 @@ public static class HeavyBoard
         SaveData.SetInt(SaveKeys.Rank, int.Parse(top[0], CultureInfo.InvariantCulture));
         SaveData.SetString(SaveKeys.Exp, top[1]);
     }
-
-    private const string cRankTable = "csv/user_data_info";
 
     /// <summary>Full army, every slot of the top rank filled: ten marchers and a standing pair.</summary>
     public static TrainManager Load()
