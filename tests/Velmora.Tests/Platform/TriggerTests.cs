@@ -40,28 +40,6 @@ public class TriggerTests
         Assert.Equal(["enter zone@2", "stay zone@3", "exit zone@4"], mover.events);
     }
 
-    private sealed class Steps : Component
-    {
-        public List<string> log = null!;
-        protected override void Start() => log.Add($"start@{Time.frameCount}");
-        protected override void Update() => log.Add($"update@{Time.frameCount}");
-    }
-
-    [Fact]
-    public void TheContactPassComesRightAfterTheContactsAreToldAndBeforeStartsAndUpdates()
-    {
-        using var t = new TestHost().WithEmptyScene();
-        var (mover, _) = Setup();
-        mover.transform.anchoredPosition = new Vector2(60, 0);
-        var log = mover.events;
-        t.Host.Engine.ContactPass += () => log.Add($"pass@{Time.frameCount}");
-        new GameObject("steps").AddComponent<Steps>().log = log;
-
-        t.Host.Step(2);
-
-        Assert.Equal(["enter zone@1", "pass@1", "start@1", "update@1", "stay zone@2", "pass@2", "update@2"], log);
-    }
-
     public static TheoryData<string, string[]> Endings => new()
     {
         { "collider off", ["enter zone@1", "stay zone@2", "exit zone@3"] },
@@ -284,5 +262,27 @@ public class TriggerTests
         t.Host.Step();
 
         Assert.True(meets == listener.events.Contains("enter wheel@1"), where);
+    }
+
+    private sealed class Steps : Component
+    {
+        public List<string> log = null!;
+        protected override void Start() => log.Add($"start@{Time.frameCount}");
+        protected override void Update() => log.Add($"update@{Time.frameCount}");
+    }
+
+    [Fact]
+    public void TheContactPassComesRightAfterTheContactsAreToldAndBeforeStartsAndUpdates()
+    {
+        using var t = new TestHost().WithEmptyScene();
+        var (mover, _) = Setup();
+        mover.transform.anchoredPosition = new Vector2(60, 0);
+        var log = mover.events;
+        t.Host.Engine.ContactPass += () => log.Add($"pass@{Time.frameCount}");
+        new GameObject("steps").AddComponent<Steps>().log = log;
+
+        t.Host.Step(2);
+
+        Assert.Equal(["enter zone@1", "pass@1", "start@1", "update@1", "stay zone@2", "pass@2", "update@2"], log);
     }
 }
