@@ -35,6 +35,8 @@ internal sealed class TriggerSystem
     {
         public Collider2D a, b;
         public long key;
+        /// <summary>The pair's place in <see cref="places"/>, kept while the areas touch.</summary>
+        public int pair;
         public TriggerEvents kind;
         /// <summary>What the two objects handled when the areas were measured.</summary>
         public TriggerEvents handled;
@@ -51,10 +53,17 @@ internal sealed class TriggerSystem
     private int[] order = new int[16];
     // For each place in the sorted list, the first place at or after it whose object listens.
     private int[] nextListener = new int[16];
-    // The pairs in contact, each with its place in the list of the frame that found it; last frame's
-    // contacts in their order, and this frame's.
+    // The pairs in contact, each with a number of its own for as long as it lasts; under that number, the
+    // pair's place in the list of the frame that found it. Last frame's contacts in their order, and this frame's.
     private readonly Dictionary<long, int> touching = new();
+    private int[] places = new int[16];
+    private readonly Stack<int> freePairs = new();
+    private int pairs;
     private List<Contact> contacts = new(), found = new();
+    // The sweep finds most pairs in last frame's order: last frame's contacts around the place after the
+    // one found before are checked first, and only a pair found far out of that order, or new, is looked
+    // up by its key.
+    private int expected;
     // Counts changes of what objects handle; while it stands, the measured handlers still hold.
     private int handlerChanges, handlersMeasured;
     private int ids;
@@ -88,6 +97,7 @@ internal sealed class TriggerSystem
 
     public void Process()
     {
+        expected = 0;
         Gather();
         handlersMeasured = handlerChanges;
         SortByLeftEdge();
@@ -207,14 +217,49 @@ internal sealed class TriggerSystem
     {
         var (a, b) = x.id < y.id ? (x.col, y.col) : (y.col, x.col);
         long key = x.id < y.id ? ((long)x.id << 32) | (uint)y.id : ((long)y.id << 32) | (uint)x.id;
-        // A pair has an entry exactly while it is in contact, so one found means last frame's list holds it.
-        ref int place = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, key, out bool before);
-        if (before) CollectionsMarshal.AsSpan(contacts)[place].kept = true;
-        place = found.Count;
+        var last = CollectionsMarshal.AsSpan(contacts);
+        int pair, near = Near(last, key);
+        bool before = true;
+        if (near >= 0) pair = last[near].pair;
+        else
+        {
+            // A pair has an entry exactly while it is in contact, so one found means last frame's list holds it.
+            ref int entry = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, key, out before);
+            if (!before) entry = NewPair();
+            pair = entry;
+        }
+        if (before)
+        {
+            int at = places[pair];
+            last[at].kept = true;
+            expected = at + 1;
+        }
+        places[pair] = found.Count;
         found.Add(new Contact
         {
-            a = a, b = b, key = key, kind = before ? TriggerEvents.Stay : TriggerEvents.Enter, handled = x.listener | y.listener,
+            a = a, b = b, key = key, pair = pair, kind = before ? TriggerEvents.Stay : TriggerEvents.Enter, handled = x.listener | y.listener,
         });
+    }
+
+    /// <summary>
+    /// Where last frame's list holds the pair, if it lies near the place this one would take in that
+    /// order (areas that pass each other reorder their contacts a little); otherwise -1.
+    /// </summary>
+    private int Near(ReadOnlySpan<Contact> last, long key)
+    {
+        const int cReach = 8;
+        for (int i = expected, end = Math.Min(last.Length, expected + cReach); i < end; i++)
+            if (last[i].key == key) return i;
+        for (int i = Math.Min(expected, last.Length) - 1, end = Math.Max(0, expected - cReach); i >= end; i--)
+            if (last[i].key == key) return i;
+        return -1;
+    }
+
+    private int NewPair()
+    {
+        if (freePairs.Count > 0) return freePairs.Pop();
+        if (pairs == places.Length) Array.Resize(ref places, pairs * 2);
+        return pairs++;
     }
 
     /// <summary>Tells the ends of last frame's contacts that this pass did not find again, in their order, then this frame's.</summary>
@@ -224,6 +269,7 @@ internal sealed class TriggerSystem
         {
             if (c.kept) continue;
             touching.Remove(c.key);
+            freePairs.Push(c.pair);
             Send(c, TriggerEvents.Exit);
         }
         contacts.Clear();
