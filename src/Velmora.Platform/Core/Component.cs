@@ -44,7 +44,7 @@ public abstract class Component : EngineObject
         {
             if (enabledFlag == value) return;
             enabledFlag = value;
-            owner?.engine.UpdatesChanged(this);
+            owner?.engine.StateChanged(this);
             if (!awoken || !gameObject.activeInHierarchy) return;
             if (value) gameObject.engine.OnComponentActivated(this);
             else InvokeOnDisable();

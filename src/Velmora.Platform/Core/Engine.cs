@@ -152,6 +152,7 @@ public sealed class Engine
     {
         if (c.destroyed || c.awoken || !c.gameObject.activeInHierarchy) return;
         c.awoken = true;
+        if (c is Collider2D col) Triggers.MayJoin(col);
         c.Awake();
         if (!c.destroyed && c.enabled && c.gameObject.activeInHierarchy) c.InvokeOnEnable();
         QueueStart(c);
@@ -260,7 +261,7 @@ public sealed class Engine
         if (c.awoken && c.enabled && c.gameObject.activeInHierarchy) c.InvokeOnDisable();
         if (c.awoken) c.OnDestroy();
         c.destroyed = true;
-        UpdatesChanged(c);
+        StateChanged(c);
         var go = c.gameObject;
         go.components.Remove(c);
         var handled = TriggerEvents.None;
@@ -268,7 +269,6 @@ public sealed class Engine
         if (handled != go.triggerEvents) Triggers.HandlersChanged();
         go.triggerEvents = handled;
         foreach (var co in coroutines) if (co.owner == c) co.Stop();
-        if (c is Collider2D col) Triggers.Remove(col);
         if (c is LayoutGroup && go.transform.layoutGroup == c) go.transform.layoutGroup = null;
         destroyedSinceCompact++;
     }
@@ -436,7 +436,7 @@ public sealed class Engine
             c.startQueued = false;
             if (c.destroyed || c.started || !c.awoken || !c.isActiveAndEnabled) continue;
             c.started = true;
-            UpdatesChanged(c);
+            StateChanged(c);
             c.Start();
         }
     }
@@ -448,10 +448,11 @@ public sealed class Engine
             if (updates[i]) updatable[i].Update();
     }
 
-    /// <summary>Something the frame's update of this component depends on changed.</summary>
-    internal void UpdatesChanged(Component c)
+    /// <summary>Something the frame's update of this component, or an area's being on, depends on changed.</summary>
+    internal void StateChanged(Component c)
     {
         if (c.updateSlot >= 0) updates[c.updateSlot] = c.started && !c.destroyed && c.isActiveAndEnabled;
+        if (c is Collider2D col) Triggers.MayJoin(col);
     }
 
     private void RunCoroutines()

@@ -12,6 +12,8 @@ public abstract class Collider2D : Component
     internal int id;
     /// <summary>Whether the trigger system holds the area among this frame's live ones.</summary>
     internal bool inLive;
+    /// <summary>Whether the trigger system will look at the area for joining the live ones next frame.</summary>
+    internal bool joining;
 
     /// <summary>The area's centre on the canvas and the half size of the box around it, this frame.</summary>
     internal abstract void Measure(out Vector2 centre, out Vector2 half);

@@ -45,7 +45,8 @@ internal sealed class TriggerSystem
     }
 
     private static readonly Dictionary<Type, TriggerEvents> eventsByType = new();
-    private readonly List<Collider2D> colliders = new();
+    // Areas that may have come on since the last frame (made, woken, enabled, their object activated).
+    private readonly List<Collider2D> joining = new();
     // This frame's live areas, measured in last frame's sorted order (so this frame's sort starts nearly
     // done), and the list they are measured into next frame.
     private List<Live> live = new(), spare = new();
@@ -73,10 +74,16 @@ internal sealed class TriggerSystem
     public void Add(Collider2D c)
     {
         c.id = ++ids;
-        colliders.Add(c);
+        MayJoin(c);
     }
 
-    public void Remove(Collider2D c) => colliders.Remove(c);
+    /// <summary>Something an area's being on depends on changed: the next frame looks whether it joins.</summary>
+    internal void MayJoin(Collider2D c)
+    {
+        if (c.inLive || c.joining || c.destroyed) return;
+        c.joining = true;
+        joining.Add(c);
+    }
 
     /// <summary>The contact callbacks a component type overrides (looked up once per type).</summary>
     internal static TriggerEvents EventsOf(Type t)
@@ -118,12 +125,15 @@ internal sealed class TriggerSystem
             if (IsLive(c)) spare.Add(Measure(c));
             else c.inLive = false;
         }
-        foreach (var c in colliders)
-            if (!c.inLive && IsLive(c))
-            {
-                c.inLive = true;
-                spare.Add(Measure(c));
-            }
+        // Which of them joins first does not matter: the sort's order is total.
+        foreach (var c in joining)
+        {
+            c.joining = false;
+            if (c.inLive || !IsLive(c)) continue;
+            c.inLive = true;
+            spare.Add(Measure(c));
+        }
+        joining.Clear();
         (live, spare) = (spare, live);
         if (order.Length < live.Count) order = new int[Math.Max(live.Count, order.Length * 2)];
         for (int k = 0; k < live.Count; k++) order[k] = k;
