@@ -70,6 +70,8 @@ public sealed class RectTransform
     // Each flag, once set, is set on every descendant too (for the placement: its canvas part), so
     // marking stops at the first child that already has it; reading recomputes from the (cached) parent.
     private bool dirty = true, sizeDirty = true, placementDirty = true;
+    // Counts the times the canvas matrix was worked out, so a reader can tell that it has not changed since.
+    internal int version;
     private Rect cachedRect;
     private Vector2 cachedLocalPosition;
     private Matrix3x2 cachedLocal, cachedWorld;
@@ -107,7 +109,11 @@ public sealed class RectTransform
         var p = parent?.cachedLossyScale ?? Vector3.One;
         cachedLossyScale = new Vector3(p.X * scale.X, p.Y * scale.Y, p.Z * scale.Z);
         dirty = false;
+        version++;
     }
+
+    /// <summary>Whether the canvas matrix and scale are those of the given <see cref="version"/>, still standing.</summary>
+    internal bool IsUnchangedSince(int seen) => !dirty && version == seen;
 
     /// <summary>Works out the rect and the placement in the (refreshed) parent, as far as they are out of date.</summary>
     private void Place(RectTransform? parent)

@@ -121,9 +121,17 @@ internal sealed class TriggerSystem
         spare.Clear();
         for (int k = 0; k < last.Length; k++)
         {
-            var c = last[order[k]].col;
-            if (IsLive(c)) spare.Add(Measure(c));
-            else c.inLive = false;
+            ref readonly var was = ref last[order[k]];
+            var c = was.col;
+            if (!IsLive(c)) c.inLive = false;
+            else if (c.Unchanged())
+            {
+                // An area that stands still keeps last frame's measures; only what its object handles is read again.
+                var same = was;
+                same.listener = c.gameObject.triggerEvents;
+                spare.Add(same);
+            }
+            else spare.Add(Measure(c));
         }
         // Which of them joins first does not matter: the sort's order is total.
         foreach (var c in joining)
@@ -196,11 +204,13 @@ internal sealed class TriggerSystem
             {
                 ref readonly var b = ref span[places[j]];
                 if (b.min.X > a.max.X) break;
-                if (a.min.Y > b.max.Y || a.max.Y < b.min.Y || a.owner == b.owner || !Touch(a, b)) continue;
-                Found(a, b);
+                if (!Apart(a, b) && Touch(a, b)) Found(a, b);
             }
         }
     }
+
+    /// <summary>Apart in y, or of one object. Tested whole rather than one by one: fewer branches to guess.</summary>
+    private static bool Apart(in Live a, in Live b) => (a.min.Y > b.max.Y) | (a.max.Y < b.min.Y) | (a.owner == b.owner);
 
     /// <summary>Whether two areas meet, from this frame's measures (<paramref name="a"/> the one sorted first).</summary>
     private static bool Touch(in Live a, in Live b) => (a.shape, b.shape) switch

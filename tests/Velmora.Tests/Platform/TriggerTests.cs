@@ -196,8 +196,14 @@ public class TriggerTests
                 if (roll < 0.3) tr.anchoredPosition = Vector2.Clamp(tr.anchoredPosition + new Vector2(rng.Next(-30, 31), rng.Next(-30, 31)), -field, field);
                 else if (roll < 0.33) area.col.enabled = !area.col.enabled;
                 else if (roll < 0.35) area.col.gameObject.SetActive(!area.col.gameObject.activeSelf);
+                // The area changes in place: its size, or where it sits on its object.
+                else if (roll < 0.37 && area.col is CircleCollider2D circle) circle.radius = rng.Next(5, 40);
+                else if (roll < 0.37) ((BoxCollider2D)area.col).size = new Vector2(rng.Next(10, 80), rng.Next(10, 80));
+                else if (roll < 0.38) area.col.offset = new Vector2(rng.Next(-20, 21), rng.Next(-20, 21));
             }
             if (rng.NextDouble() < 0.03) holder.SetActive(!holder.activeSelf);
+            // Moving the holder moves the areas under it, though their own placements stay.
+            if (rng.NextDouble() < 0.05) holder.transform.anchoredPosition = new Vector2(rng.Next(-40, 41), rng.Next(-40, 41));
             // Now and then an area goes for good and a new one comes.
             if (frame % 10 == 5)
             {
