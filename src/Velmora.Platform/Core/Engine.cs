@@ -231,7 +231,7 @@ public sealed class Engine
         go.activeInHierarchyCached = false;
         var parent = go.transform.parent;
         if (parent is null) roots.Remove(go);
-        else { parent.children.Remove(go.transform); parent.layoutGroup?.SetDirty(); }
+        else parent.RemoveChild(go.transform);
     }
 
     internal void AddLayoutGroup(LayoutGroup group) => layoutGroups.Add(group);

@@ -72,6 +72,9 @@ public sealed class RectTransform
     private bool dirty = true, sizeDirty = true, placementDirty = true;
     // Counts the times the canvas matrix was worked out, so a reader can tell that it has not changed since.
     internal int version;
+    // How many children are not dirty: marking stops once it has reached them all, so the children
+    // nobody reads (which stay dirty) are not visited on every move.
+    private int cleanChildren;
     private Rect cachedRect;
     private Vector2 cachedLocalPosition;
     private Matrix3x2 cachedLocal, cachedWorld;
@@ -81,7 +84,10 @@ public sealed class RectTransform
     {
         if (dirty) return;
         dirty = true;
-        foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children)) c.MarkDirty();
+        if (parentRect is not null) parentRect.cleanChildren--;
+        // From the last: a child read every frame (a unit's pay area) is usually added last.
+        var kids = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children);
+        for (int i = kids.Length - 1; i >= 0 && cleanChildren > 0; i--) kids[i].MarkDirty();
     }
 
     /// <summary>The position, scale or turn changed: this placement and the canvas matrices below are redone.</summary>
@@ -95,6 +101,7 @@ public sealed class RectTransform
     private void MarkResized()
     {
         if (sizeDirty) return;
+        if (!dirty && parentRect is not null) parentRect.cleanChildren--;
         sizeDirty = dirty = true;
         foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children)) c.MarkResized();
     }
@@ -109,7 +116,14 @@ public sealed class RectTransform
         var p = parent?.cachedLossyScale ?? Vector3.One;
         cachedLossyScale = new Vector3(p.X * scale.X, p.Y * scale.Y, p.Z * scale.Z);
         dirty = false;
+        if (parent is not null) parent.cleanChildren++;
         version++;
+    }
+
+    internal void RemoveChild(RectTransform child)
+    {
+        if (children.Remove(child) && !child.dirty) cleanChildren--;
+        layoutGroup?.SetDirty();
     }
 
     /// <summary>Whether the canvas matrix and scale are those of the given <see cref="version"/>, still standing.</summary>
@@ -207,10 +221,14 @@ public sealed class RectTransform
         var worldRot = eulerZ;
         var engine = gameObject.engine;
         if (parentRect is null) engine.UnregisterRoot(gameObject);
-        else { parentRect.children.Remove(this); parentRect.layoutGroup?.SetDirty(); }
+        else parentRect.RemoveChild(this);
         parentRect = newParent;
         if (newParent is null) engine.RegisterRoot(gameObject);
-        else newParent.children.Add(this);
+        else
+        {
+            newParent.children.Add(this);
+            if (!dirty) newParent.cleanChildren++;
+        }
         sizeDirty = false;
         MarkResized();
         if (worldPositionStays)

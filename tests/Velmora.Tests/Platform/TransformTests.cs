@@ -98,6 +98,46 @@ public class TransformTests
         }
     }
 
+    /// <summary>
+    /// Children read and not read, some taken away (moved elsewhere, destroyed) or brought in: moving the
+    /// parent afterwards still moves every child on the canvas, read or not, however often it moves.
+    /// </summary>
+    [Theory]
+    [InlineData("moved in")]
+    [InlineData("moved in, where it was")]
+    [InlineData("moved away")]
+    [InlineData("destroyed")]
+    public void MovingAParentMovesEveryChildAfterChildrenComeAndGo(string change)
+    {
+        using var t = new TestHost().WithEmptyScene();
+        var parent = new GameObject("parent").transform;
+        var other = new GameObject("other").transform;
+        other.anchoredPosition = new Vector2(300f, 0f);
+        var kids = Enumerable.Range(0, 4).Select(i =>
+        {
+            var kid = new GameObject("kid" + i, parent).transform;
+            kid.anchoredPosition = new Vector2(10f * i, 0f);
+            return kid;
+        }).ToList();
+        var stranger = new GameObject("stranger", other).transform;
+        foreach (var kid in kids.Where((_, i) => i % 2 == 0)) _ = kid.position;
+        _ = stranger.position;
+        switch (change)
+        {
+            case "moved in": stranger.SetParent(parent, false); kids.Add(stranger); break;
+            case "moved in, where it was": stranger.SetParent(parent, true); kids.Add(stranger); break;
+            case "moved away": kids[2].SetParent(other, false); kids.RemoveAt(2); break;
+            case "destroyed": t.Host.Engine.DestroyImmediate(kids[0].gameObject); kids.RemoveAt(0); break;
+        }
+        foreach (var step in new[] { 50f, 90f, -20f })
+        {
+            var before = kids.Select(k => k.position.X).ToList();
+            _ = kids[^1].position;
+            parent.anchoredPosition += new Vector2(step, 0f);
+            Assert.Equal(before.Select(x => x + step), kids.Select(k => k.position.X));
+        }
+    }
+
     private static int[] Bits(Matrix3x2 m) =>
         [.. new[] { m.M11, m.M12, m.M21, m.M22, m.M31, m.M32 }.Select(BitConverter.SingleToInt32Bits)];
 }
