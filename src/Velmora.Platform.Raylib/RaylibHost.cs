@@ -57,24 +57,27 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         pictures.ReadAhead(options.ReadAhead.Select(p => Path.Combine(options.ResourcesDirectory, p + ".png")));
         RL.InitWindow(options.WindowWidth, options.WindowHeight, "Velmora");
         options.Timeline?.Mark("window open");
-        RL.SetWindowMinSize(90, 160);
-        RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-        SetIcon();
-        var audio = audioOpening.GetAwaiter().GetResult();
-        var screenshots = new WindowScreenshot(options.DataDirectory, log);
-        var atlas = glyphs.GetAwaiter().GetResult();
-        var services = options.CreateServices(registry, new SystemClock(), audio, log, Environment.TickCount,
-            new AtlasTextMetrics(atlas), screenshots, new WindowClipboard());
-        var display = new StoredDisplay(services.Preferences, () => RL.IsWindowState(ConfigFlags.BorderlessWindowMode),
-            _ => RL.ToggleBorderlessWindowed());
-        services.Display = display;
-        display.ApplyStored();
-        var engine = engineRef = new Engine(services, registry);
-        var renderer = new SceneRenderer(engine, atlas, pictures);
-        var presenter = new FramePresenter(renderer, IFrameSurface.Open(options.RedrawAll));
-        using var clicks = QuickClicks.Open(log);
+        // From here on the window is closed however the run ends, a worker's failure included.
+        SceneRenderer? renderer = null;
+        FramePresenter? presenter = null;
         try
         {
+            RL.SetWindowMinSize(90, 160);
+            RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+            SetIcon();
+            var audio = audioOpening.GetAwaiter().GetResult();
+            var screenshots = new WindowScreenshot(options.DataDirectory, log);
+            var atlas = glyphs.GetAwaiter().GetResult();
+            var services = options.CreateServices(registry, new SystemClock(), audio, log, Environment.TickCount,
+                new AtlasTextMetrics(atlas), screenshots, new WindowClipboard());
+            var display = new StoredDisplay(services.Preferences, () => RL.IsWindowState(ConfigFlags.BorderlessWindowMode),
+                _ => RL.ToggleBorderlessWindowed());
+            services.Display = display;
+            display.ApplyStored();
+            var engine = engineRef = new Engine(services, registry);
+            renderer = new SceneRenderer(engine, atlas, pictures);
+            presenter = new FramePresenter(renderer, IFrameSurface.Open(options.RedrawAll));
+            using var clicks = QuickClicks.Open(log);
             options.ConfigureServices?.Invoke(engine);
             engine.LoadSceneNow(firstScene);
             options.Timeline?.Mark("first scene built");
@@ -83,9 +86,12 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         }
         finally
         {
-            presenter.Dispose();
-            renderer.Dispose();
-            (audio as IDisposable)?.Dispose();
+            presenter?.Dispose();
+            if (renderer is not null) renderer.Dispose();
+            else pictures.Dispose(); // the renderer owns the pictures once it is made
+            // The audio worker may have opened the device though the run failed before taking it.
+            ((Task)audioOpening).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+            if (audioOpening.IsCompletedSuccessfully) (audioOpening.Result as IDisposable)?.Dispose();
             RL.CloseWindow();
         }
         return 0;
