@@ -17,6 +17,8 @@ internal sealed class BaseLayer : IDisposable
     private RenderTexture2D target;
     private bool made;
     private readonly List<DrawnItem> held = new();
+    /// <summary>Pictures or glyphs changed since it was taken: the same items must be drawn and taken again.</summary>
+    private bool stale;
 
     private int Height => target.Texture.Height;
 
@@ -29,12 +31,15 @@ internal sealed class BaseLayer : IDisposable
         made = true;
     }
 
-    /// <summary>Forgets what it holds (pictures or glyphs changed, so the same items may draw other pixels).</summary>
-    public void Forget() => held.Clear();
+    /// <summary>
+    /// Pictures or glyphs changed, so the items it holds may draw other pixels now: it is not copied in
+    /// again until they are drawn and taken anew (see <see cref="ToTake"/>).
+    /// </summary>
+    public void Redraw() => stale = held.Count > 0;
 
     /// <summary>
-    /// How many of the frame's first items the layer holds: all it took, when the frame starts with the
-    /// same ones, else none (and it forgets them).
+    /// How many of the frame's first items the layer holds and may stand for: all it took, when the frame
+    /// starts with the same ones and nothing changed their look, else none (it forgets items that changed).
     /// </summary>
     public int HeldOf(IReadOnlyList<DrawnItem> items)
     {
@@ -45,19 +50,23 @@ internal sealed class BaseLayer : IDisposable
                 held.Clear();
                 break;
             }
-        return held.Count;
+        if (held.Count == 0) stale = false;
+        return stale ? 0 : held.Count;
     }
 
     /// <summary>
-    /// Whether the first <paramref name="count"/> items are worth keeping: more than the layer holds, and
-    /// together at least as many pixels as the canvas (a copy costs about one plain layer over it).
+    /// How many first items to take in a frame drawn whole, after <see cref="HeldOf"/>: the
+    /// <paramref name="steady"/> ones, or those held when they are to be taken anew, if that is more than
+    /// it may stand for now and they are worth it: together at least as many pixels as the canvas (a copy
+    /// costs about one plain layer over it). 0 for none.
     /// </summary>
-    public bool Worth(IReadOnlyList<DrawnItem> items, int count, long canvasArea)
+    public int ToTake(IReadOnlyList<DrawnItem> items, int steady, long canvasArea)
     {
-        if (count <= held.Count) return false;
+        int count = Math.Max(steady, stale ? held.Count : 0);
+        if (count <= (stale ? 0 : held.Count)) return 0;
         long area = 0;
         for (int i = 0; i < count && area < canvasArea; i++) area += items[i].bounds.Area;
-        return area >= canvasArea;
+        return area >= canvasArea ? count : 0;
     }
 
     /// <summary>Copies the layer's part <paramref name="r"/> into the back buffer; the scissor test is left off.</summary>
@@ -69,6 +78,7 @@ internal sealed class BaseLayer : IDisposable
         FramebufferCopy.Copy(0, target.Id, new PixelRect(0, 0, target.Texture.Width, Height), Height);
         held.Clear();
         for (int i = 0; i < count; i++) held.Add(items[i]);
+        stale = false;
     }
 
     public void Dispose()
@@ -76,5 +86,6 @@ internal sealed class BaseLayer : IDisposable
         if (made) RL.UnloadRenderTexture(target);
         made = false;
         held.Clear();
+        stale = false;
     }
 }

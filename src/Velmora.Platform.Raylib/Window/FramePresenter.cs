@@ -22,7 +22,7 @@ internal sealed class FramePresenter(SceneRenderer renderer, IFrameSurface surfa
     public bool Compare(Letterbox box, bool redrawAll)
     {
         bool changedLook = renderer.Prepare();
-        if (changedLook) layer.Forget();
+        if (changedLook) layer.Redraw();
         layer.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
         whole = changedLook | surface.Fit(RL.GetScreenWidth(), RL.GetScreenHeight()) | redrawAll;
         if (whole) changes.Invalidate();
@@ -49,12 +49,12 @@ internal sealed class FramePresenter(SceneRenderer renderer, IFrameSurface surfa
             var canvas = PixelRect.Of(box);
             if (held > 0) layer.CopyInto(new PixelRect(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight()));
             else RL.ClearBackground(Raylib_cs.Color.Black);
-            int steady = changes.SteadyFor(BaseLayer.SteadyFrames);
-            if (layer.Worth(items, steady, canvas.Area))
+            int take = layer.ToTake(items, changes.SteadyFor(BaseLayer.SteadyFrames), canvas.Area);
+            if (take > 0)
             {
-                renderer.Draw(box, canvas, null, held, steady, hiddenToo: true);
-                layer.Take(items, steady);
-                held = steady;
+                renderer.Draw(box, canvas, null, held, take, hiddenToo: true);
+                layer.Take(items, take);
+                held = take;
             }
             renderer.Draw(box, canvas, null, held);
             return;
