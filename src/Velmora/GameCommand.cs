@@ -19,7 +19,7 @@ public static class GameCommand
             if (cli.LoadSettings() is not { } benchSettings) return 1;
             // --frames sets the length of the measured run (the warm-up comes on top).
             return options.Window
-                ? WindowBench.Run(registry, cli.Resources, benchSettings, Path.Combine(cli.Resources, "fonts", "Mplus1-Medium.otf"), cli.Output, options.Frames ?? WindowBench.cFrames)
+                ? WindowBench.Run(registry, cli.Resources, benchSettings, cli.Output, options.Frames ?? WindowBench.cFrames)
                 : HeadlessBench.Run(registry, cli.Resources, benchSettings, cli.Output, options.Frames ?? HeadlessBench.cFrames);
         }
         return cli.Open(options.DataDir, folder => Play(options, cli, folder, registry, timeline),
@@ -32,15 +32,8 @@ public static class GameCommand
         string firstScene = GameContent.FirstScene(options.SkipTitle);
         if (options.Headless)
         {
-            var host = new HeadlessHost(registry, new HeadlessOptions
+            var host = new HeadlessHost(registry, new HeadlessOptions(Shared(options, cli, folder))
             {
-                ResourcesDirectory = cli.Resources,
-                DataDirectory = folder.DataDirectory,
-                Settings = folder.Settings,
-                Language = Language(options),
-                DeviceLanguage = DeviceLanguage,
-                LanguageForced = options.Lang is not null,
-                DebugMode = options.Debug,
                 StartLocalTime = DateTime.Now,
                 TimeZone = TimeZoneInfo.Local,
                 Seed = Environment.TickCount,
@@ -56,6 +49,18 @@ public static class GameCommand
         return Window(options, cli, folder, registry, timeline, firstScene).Run(firstScene);
     }
 
+    /// <summary>What the game starts with in its window and headless alike.</summary>
+    private static HostOptions Shared(GameOptions options, CliContext cli, OpenFolder folder) => new()
+    {
+        ResourcesDirectory = cli.Resources,
+        DataDirectory = folder.DataDirectory,
+        Settings = folder.Settings,
+        Language = Language(options),
+        DeviceLanguage = DeviceLanguage,
+        LanguageForced = options.Lang is not null,
+        DebugMode = options.Debug,
+    };
+
     private static SystemLanguage DeviceLanguage => LanguageDetect.FromCulture(CultureInfo.CurrentUICulture);
 
     /// <summary>The language asked for with --lang, else the device's.</summary>
@@ -69,16 +74,8 @@ public static class GameCommand
     private static RaylibHost Window(GameOptions options, CliContext cli, OpenFolder folder, Registry registry, StartupTimeline timeline, string firstScene)
     {
         var (pictures, texts) = GameContent.FirstShown(firstScene);
-        return new(registry, new RaylibHostOptions
+        return new(registry, new RaylibHostOptions(Shared(options, cli, folder))
         {
-            ResourcesDirectory = cli.Resources,
-            DataDirectory = folder.DataDirectory,
-            Settings = folder.Settings,
-            Language = Language(options),
-            DeviceLanguage = DeviceLanguage,
-            LanguageForced = options.Lang is not null,
-            FontPath = Path.Combine(cli.Resources, "fonts", "Mplus1-Medium.otf"),
-            DebugMode = options.Debug,
             Frames = options.Frames,
             FixedStep = options.FixedStep,
             RedrawAll = options.RedrawAll,
