@@ -12,48 +12,63 @@ public static class GameCommand
 {
     public static int Run(GameOptions options, CliContext cli, StartupTimeline timeline)
     {
-        var registry = GameContent.CreateRegistry();
-        timeline.Mark("registry");
         if (options.Bench)
         {
+            var benchRegistry = Registry(timeline);
             if (cli.LoadSettings() is not { } benchSettings) return 1;
             // --frames sets the length of the measured run (the warm-up comes on top).
             return options.Window
-                ? WindowBench.Run(registry, cli.Resources, benchSettings, Path.Combine(cli.Resources, "fonts", "Mplus1-Medium.otf"), cli.Output, options.Frames ?? WindowBench.cFrames)
-                : HeadlessBench.Run(registry, cli.Resources, benchSettings, cli.Output, options.Frames ?? HeadlessBench.cFrames);
+                ? WindowBench.Run(benchRegistry, cli.Resources, benchSettings, Path.Combine(cli.Resources, "fonts", "Mplus1-Medium.otf"), cli.Output, options.Frames ?? WindowBench.cFrames)
+                : HeadlessBench.Run(benchRegistry, cli.Resources, benchSettings, cli.Output, options.Frames ?? HeadlessBench.cFrames);
         }
-        return cli.Open(options.DataDir, folder => Play(options, cli, folder, registry, timeline),
-            whenHeld: folder => { if (!options.Headless) Window(options, cli, folder, registry, timeline, GameContent.AlreadyOpenScene).Run(GameContent.AlreadyOpenScene); });
-    }
-
-    private static int Play(GameOptions options, CliContext cli, OpenFolder folder, Registry registry, StartupTimeline timeline)
-    {
-        timeline.Mark("settings, data folder, lock");
-        string firstScene = GameContent.FirstScene(options.SkipTitle);
         if (options.Headless)
         {
-            var host = new HeadlessHost(registry, new HeadlessOptions
-            {
-                ResourcesDirectory = cli.Resources,
-                DataDirectory = folder.DataDirectory,
-                Settings = folder.Settings,
-                Language = Language(options),
-                DeviceLanguage = DeviceLanguage,
-                LanguageForced = options.Lang is not null,
-                DebugMode = options.Debug,
-                StartLocalTime = DateTime.Now,
-                TimeZone = TimeZoneInfo.Local,
-                Seed = Environment.TickCount,
-                ExtraLog = new ConsoleLog(),
-            });
-            host.LoadScene(firstScene);
-            host.Step(options.Frames!.Value);
-            host.Quit();
-            if (options.Timings) cli.Output.WriteLine($"headless: {options.Frames} frames in {timeline.Elapsed:0} ms");
-            return 0;
+            var registry = Registry(timeline);
+            return cli.Open(options.DataDir, folder => Headless(options, cli, folder, registry, timeline));
         }
+        // The window opens meanwhile: the settings, the data folder and the first scene are readied on a worker.
+        return WindowStart.Open(RaylibHostOptions.DefaultWindowWidth, RaylibHostOptions.DefaultWindowHeight, options.Timings ? timeline : null, window =>
+        {
+            var registry = Registry(timeline);
+            return cli.Open(options.DataDir, folder =>
+                {
+                    timeline.Mark("settings, data folder, lock");
+                    string firstScene = GameContent.FirstScene(options.SkipTitle);
+                    return window.Play(Window(options, cli, folder, registry, timeline, firstScene), firstScene);
+                },
+                whenHeld: folder => window.Play(Window(options, cli, folder, registry, timeline, GameContent.AlreadyOpenScene), GameContent.AlreadyOpenScene));
+        });
+    }
 
-        return Window(options, cli, folder, registry, timeline, firstScene).Run(firstScene);
+    private static Registry Registry(StartupTimeline timeline)
+    {
+        var registry = GameContent.CreateRegistry();
+        timeline.Mark("registry");
+        return registry;
+    }
+
+    private static int Headless(GameOptions options, CliContext cli, OpenFolder folder, Registry registry, StartupTimeline timeline)
+    {
+        timeline.Mark("settings, data folder, lock");
+        var host = new HeadlessHost(registry, new HeadlessOptions
+        {
+            ResourcesDirectory = cli.Resources,
+            DataDirectory = folder.DataDirectory,
+            Settings = folder.Settings,
+            Language = Language(options),
+            DeviceLanguage = DeviceLanguage,
+            LanguageForced = options.Lang is not null,
+            DebugMode = options.Debug,
+            StartLocalTime = DateTime.Now,
+            TimeZone = TimeZoneInfo.Local,
+            Seed = Environment.TickCount,
+            ExtraLog = new ConsoleLog(),
+        });
+        host.LoadScene(GameContent.FirstScene(options.SkipTitle));
+        host.Step(options.Frames!.Value);
+        host.Quit();
+        if (options.Timings) cli.Output.WriteLine($"headless: {options.Frames} frames in {timeline.Elapsed:0} ms");
+        return 0;
     }
 
     private static SystemLanguage DeviceLanguage => LanguageDetect.FromCulture(CultureInfo.CurrentUICulture);
