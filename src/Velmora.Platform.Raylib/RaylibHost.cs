@@ -87,6 +87,8 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         options.ConfigureServices?.Invoke(engine);
         engine.LoadSceneNow(firstScene);
         options.Timeline?.Mark("first scene built");
+        // The key table is made from the key enumeration on first use: made here, it costs the window's thread nothing.
+        _ = KeyMap.All;
         return new Prepared(this, appEvents, engine, atlas, pictures, audio, screenshots, display, icon);
     }
 
