@@ -46,50 +46,49 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
     internal Prepared Prepare(string firstScene, WindowStart window)
     {
         var appEvents = new AppEvents();
-        try
-        {
-            return Prepare(firstScene, window, appEvents);
-        }
-        catch
-        {
-            appEvents.Dispose();
-            throw;
-        }
-    }
-
-    private Prepared Prepare(string firstScene, WindowStart window, AppEvents appEvents)
-    {
         var log = new ConsoleLog();
         Engine? engineRef = null;
         var audioOpening = Task.Run(() => AudioDevice.Open(log, () => engineRef?.TimeNow ?? 0));
-        var glyphs = Task.Run(() =>
-        {
-            var built = new GlyphAtlas(options.FontFile, options.FallbackFontFile, log, window.BuiltInFont);
-            foreach (var text in options.ReadAheadTexts) built.Require(text);
-            built.BuildAhead();
-            options.Timeline?.Mark("glyphs rasterised");
-            return built;
-        });
         var pictures = new PictureReader();
-        pictures.ReadAhead(options.ReadAhead.Select(p => Path.Combine(options.ResourcesDirectory, p + ".png")));
-        // Without its file the system's default icon stays.
-        var icon = File.Exists(options.IconFile) ? RL.LoadImage(options.IconFile) : default;
-        // Their results are awaited so that a failure throws as it would on the window's thread.
-        var audio = audioOpening.GetAwaiter().GetResult();
-        var screenshots = new WindowScreenshot(options.DataDirectory, log);
-        var atlas = glyphs.GetAwaiter().GetResult();
-        var services = options.CreateServices(registry, new SystemClock(), audio, log, Environment.TickCount,
-            new AtlasTextMetrics(atlas), screenshots, new WindowClipboard());
-        var display = new StoredDisplay(services.Preferences, () => RL.IsWindowState(ConfigFlags.BorderlessWindowMode),
-            _ => RL.ToggleBorderlessWindowed());
-        services.Display = display;
-        var engine = engineRef = new Engine(services, registry);
-        options.ConfigureServices?.Invoke(engine);
-        engine.LoadSceneNow(firstScene);
-        options.Timeline?.Mark("first scene built");
-        // The key table is made from the key enumeration on first use: made here, it costs the window's thread nothing.
-        _ = KeyMap.All;
-        return new Prepared(this, appEvents, engine, atlas, pictures, audio, screenshots, display, icon);
+        try
+        {
+            var glyphs = Task.Run(() =>
+            {
+                var built = new GlyphAtlas(options.FontFile, options.FallbackFontFile, log, window.BuiltInFont);
+                foreach (var text in options.ReadAheadTexts) built.Require(text);
+                built.BuildAhead();
+                options.Timeline?.Mark("glyphs rasterised");
+                return built;
+            });
+            pictures.ReadAhead(options.ReadAhead.Select(p => Path.Combine(options.ResourcesDirectory, p + ".png")));
+            // Without its file the system's default icon stays.
+            var icon = File.Exists(options.IconFile) ? RL.LoadImage(options.IconFile) : default;
+            // Their results are awaited so that a failure throws as it would on the window's thread.
+            var audio = audioOpening.GetAwaiter().GetResult();
+            var screenshots = new WindowScreenshot(options.DataDirectory, log);
+            var atlas = glyphs.GetAwaiter().GetResult();
+            var services = options.CreateServices(registry, new SystemClock(), audio, log, Environment.TickCount,
+                new AtlasTextMetrics(atlas), screenshots, new WindowClipboard());
+            var display = new StoredDisplay(services.Preferences, () => RL.IsWindowState(ConfigFlags.BorderlessWindowMode),
+                _ => RL.ToggleBorderlessWindowed());
+            services.Display = display;
+            var engine = engineRef = new Engine(services, registry);
+            options.ConfigureServices?.Invoke(engine);
+            engine.LoadSceneNow(firstScene);
+            options.Timeline?.Mark("first scene built");
+            // The key table is made from the key enumeration on first use: made here, it costs the window's thread nothing.
+            _ = KeyMap.All;
+            return new Prepared(this, appEvents, engine, atlas, pictures, audio, screenshots, display, icon);
+        }
+        catch
+        {
+            // The start fails with this error; what it opened is given back (the window's thread closes the window).
+            appEvents.Dispose();
+            pictures.Dispose();
+            ((Task)audioOpening).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+            if (audioOpening.IsCompletedSuccessfully) (audioOpening.Result as IDisposable)?.Dispose();
+            throw;
+        }
     }
 
     private int Play(Prepared p)
@@ -97,22 +96,26 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         using var appEvents = p.AppEvents;
         var engine = p.Engine;
         engine.MakeCurrent();
-        if (p.Icon.Width > 0) RL.SetWindowIcon(p.Icon);
-        RL.UnloadImage(p.Icon);
-        RL.ClearWindowState(ConfigFlags.HiddenWindow);
-        p.Display.ApplyStored();
-        var renderer = new SceneRenderer(engine, p.Atlas, p.Pictures);
-        var presenter = new FramePresenter(renderer, IFrameSurface.Open(options.RedrawAll));
-        using var clicks = QuickClicks.Open(engine.Services.Log);
+        // From here on the window is closed however the run ends.
+        SceneRenderer? renderer = null;
+        FramePresenter? presenter = null;
         try
         {
+            if (p.Icon.Width > 0) RL.SetWindowIcon(p.Icon);
+            RL.UnloadImage(p.Icon);
+            RL.ClearWindowState(ConfigFlags.HiddenWindow);
+            p.Display.ApplyStored();
+            renderer = new SceneRenderer(engine, p.Atlas, p.Pictures);
+            presenter = new FramePresenter(renderer, IFrameSurface.Open(options.RedrawAll));
+            using var clicks = QuickClicks.Open(engine.Services.Log);
             Loop(engine, presenter, p.Screenshots, appEvents, p.Audio as RaylibAudio, p.Display, clicks);
             engine.SendQuit();
         }
         finally
         {
-            presenter.Dispose();
-            renderer.Dispose();
+            presenter?.Dispose();
+            if (renderer is not null) renderer.Dispose();
+            else p.Pictures.Dispose(); // the renderer owns the pictures once it is made
             (p.Audio as IDisposable)?.Dispose();
             RL.CloseWindow();
         }

@@ -20,7 +20,6 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
     public const float cCraftCoolTime = 1.0f;
     public const float cChargeDelay = 0.85f;
     public const float cBoostRate = 6f;
-    public const string cDeliverSE = "m3_se04";
     private const string cPicturePath = SpriteFolders.Crafter + "crafter0";
     // The six pictures' paths (1 to 3, plain and boosted), built once: the picture is set every frame.
     private static readonly string[] cPictures =
@@ -135,7 +134,7 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
         mCraftCoolTime = cCraftCoolTime;
         mCraftCharge -= 1;
         ChangeActive(true);
-        mSound.PlaySE(cDeliverSE);
+        mSound.PlaySE(SoundClips.CrafterDeliver);
     }
 
     private IEnumerator AddFinishedCharge()

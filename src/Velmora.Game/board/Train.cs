@@ -155,7 +155,7 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
             mBoard.mArrows?.SetArrowCount(false);
             Rect.localScale = Vector3.One;
             DestroyClone();
-            mSound.PlaySE("m3_se14");
+            mSound.PlaySE(SoundClips.MarchBack);
         }
         else if (before == eTrainState.NONE)
         {
@@ -175,7 +175,7 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
         StartMarch();
         mDashEffect.SetActive(true);
         LevelPanel.SetActive(false);
-        if (before == eTrainState.HOLD) mSound.PlaySE("m3_se01");
+        if (before == eTrainState.HOLD) mSound.PlaySE(SoundClips.MarchStart);
         else if (before == eTrainState.NONE) CreateDammy();
         CreateClone();
         mBoard.mArrows?.SetArrowCount(true);

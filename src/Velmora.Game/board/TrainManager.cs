@@ -149,7 +149,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
         unit.IsActive = mIsActive;
         unit.ChangeBoost(mIsBoost);
         UpdateInfo();
-        mSound.PlaySE("m3_se15");
+        mSound.PlaySE(SoundClips.UnitPlaced);
         return unit.gameObject;
     }
 
@@ -234,7 +234,7 @@ public partial class TrainManager : SceneSingleton<TrainManager>
         int want = HaveTrainNum;
         if (mTrainDic.Count >= want) return;
         AddSlots(want);
-        mSound.PlaySE("train_se09");
+        mSound.PlaySE(SoundClips.SlotsAdded);
     }
 
     /// <summary>Adds the next slot, empty, with its slot object.</summary>

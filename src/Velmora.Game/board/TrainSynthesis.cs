@@ -133,7 +133,7 @@ public class TrainSynthesis
         var position = result.transform.anchoredPosition3D;
         PlaceEffect(TemplatePaths.EffectMerge, manager.mTrainRoot, position, 1f);
         PlaceEffect(TemplatePaths.EffectAddExp, manager.mUI, position, 0f);
-        mSound.PlaySE("m3_se07");
+        mSound.PlaySE(SoundClips.LevelUp);
     }
 
     private static void PlaceEffect(string path, RectTransform parent, Vector3 position, float lifetime)

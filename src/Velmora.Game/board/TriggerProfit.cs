@@ -88,7 +88,7 @@ public class TriggerProfit : Component
             if (DecorationRng.Range(0, 100) <= 10) mPuffs.MoveNewest(mButaPuffs!, mPuffs.count);
             mPuffCount++;
         }
-        mSound.PlaySE("m3_se02");
+        mSound.PlaySE(SoundClips.Pay);
     }
 
     /// <summary>

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.RegularExpressions;
 using Velmora.Platform;
 
@@ -31,6 +33,7 @@ public sealed record SaveBackup(string FilePath, DateTime TakenUtc, SaveSummary?
 /// Rolling copies of the save file in the data folder's backups folder, named by their UTC time. The
 /// last <see cref="cKeep"/> are kept; when one must go, an unreadable copy goes first, then a copy of a
 /// new, empty profile, and only then the oldest, so a fresh start never pushes out a real game.
+/// What was read of each file is kept while the file stays as it was, so a backup reads only new files.
 /// </summary>
 public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> utcNow)
 {
@@ -38,6 +41,13 @@ public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> ut
     /// <summary>The UTC time in the names of the files kept beside the save.</summary>
     internal const string cStampFormat = "yyyyMMdd'T'HHmmss'Z'";
     private const string cSuffix = ".savedata.json";
+
+    /// <summary>What a kept file held when it had this length and time of writing.</summary>
+    private sealed record Reading(long Length, DateTime WrittenUtc, SaveSummary? Summary, byte[] Hash);
+
+    private readonly Dictionary<string, Reading> readings = new(StringComparer.Ordinal);
+    /// <summary>A file that could not be read now: no summary, and it matches no save. Not kept, so it is tried again.</summary>
+    private static readonly Reading Unread = new(-1, default, null, []);
 
     [GeneratedRegex(@"^(\d{8}T\d{6}Z)(?:-(\d+))?\.savedata\.json$")]
     private static partial Regex BackupName();
@@ -56,9 +66,11 @@ public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> ut
             var taken = DateTime.ParseExact(match.Groups[1].Value, cStampFormat, CultureInfo.InvariantCulture,
                 DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
             int sequence = match.Groups[2].Success ? int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture) : 1;
-            var store = SaveFile.TryRead(path, location.Cipher);
-            found.Add((new SaveBackup(path, taken, store is null ? null : SaveSummary.Of(store)), sequence));
+            found.Add((new SaveBackup(path, taken, ReadingOf(path).Summary), sequence));
         }
+        // Files gone since (removed by another list of the same folder) are forgotten.
+        if (readings.Count > found.Count)
+            foreach (var path in readings.Keys.Where(p => !found.Exists(f => f.Backup.FilePath == p)).ToList()) readings.Remove(path);
         return [.. found.OrderByDescending(f => f.Backup.TakenUtc).ThenByDescending(f => f.Sequence).Select(f => f.Backup)];
     }
 
@@ -71,11 +83,14 @@ public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> ut
     {
         if (!File.Exists(location.FilePath)) return null;
         var bytes = File.ReadAllBytes(location.FilePath);
+        var hash = SHA256.HashData(bytes);
         // A save already kept (unchanged since the last copy, or just restored from one) needs no second copy.
-        if (List().FirstOrDefault(b => File.ReadAllBytes(b.FilePath).AsSpan().SequenceEqual(bytes)) is { } same) return same;
+        if (List().FirstOrDefault(b => readings.TryGetValue(b.FilePath, out var r) && r.Hash.AsSpan().SequenceEqual(hash)) is { } same)
+            return same;
 
         var path = FreeName(utcNow());
         AtomicFile.Write(path, stream => stream.Write(bytes));
+        Remember(path, new FileInfo(path), bytes, hash);
         Trim();
         return List().FirstOrDefault(b => b.FilePath == path);
     }
@@ -91,6 +106,35 @@ public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> ut
             throw new InvalidDataException($"The backup '{backup.FilePath}' cannot be read; the save was left as it was.");
         BackUp();
         AtomicFile.Write(location.FilePath, stream => stream.Write(bytes));
+    }
+
+    /// <summary>What the file holds, read again only when it is new or has changed since.</summary>
+    private Reading ReadingOf(string path)
+    {
+        try
+        {
+            var file = new FileInfo(path);
+            if (readings.TryGetValue(path, out var known) && known.Length == file.Length && known.WrittenUtc == file.LastWriteTimeUtc)
+                return known;
+            var bytes = File.ReadAllBytes(path);
+            return Remember(path, file, bytes, SHA256.HashData(bytes));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Unread; }
+    }
+
+    /// <summary>Keeps what the file held when it was as <paramref name="file"/> found it.</summary>
+    private Reading Remember(string path, FileInfo file, byte[] bytes, byte[] hash) =>
+        readings[path] = new(file.Length, file.LastWriteTimeUtc, Summarise(bytes), hash);
+
+    /// <summary>The summary of a save file's bytes, read as text the way <see cref="SaveFile.TryRead"/> reads it; none when they are not a save.</summary>
+    private SaveSummary? Summarise(byte[] bytes)
+    {
+        try
+        {
+            using var text = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            return SaveSummary.Of(SaveFile.Parse(text.ReadToEnd(), location.Cipher));
+        }
+        catch (Exception e) when (SaveFile.IsUnreadable(e)) { return null; }
     }
 
     private string FreeName(DateTime utc)
@@ -112,6 +156,7 @@ public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> ut
             var victim = all.AsEnumerable().Reverse()
                 .OrderBy(b => b.Summary is null ? 0 : b.Summary.IsFresh ? 1 : 2).First();
             File.Delete(victim.FilePath);
+            readings.Remove(victim.FilePath);
             all.Remove(victim);
         }
     }

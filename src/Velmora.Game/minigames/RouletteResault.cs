@@ -29,7 +29,7 @@ public class RouletteResault : Component
         SetIcon(kind);
         if (mRewardInfoText is not null)
             mRewardInfoText.text = Describe((Kind)kind) is { } d ? Language.Pick(d.ja, d.en) : "";
-        SoundManager.Required(this).PlaySE("m3_se08");
+        SoundManager.Required(this).PlaySE(SoundClips.RoulettePrize);
     }
 
     /// <summary>An unknown kind leaves the icon as it is.</summary>

@@ -138,7 +138,7 @@ public class RouletteTarget : Component, IPointerDownHandler, IDragHandler, IPoi
         }
         mBow?.Shot();
         ChangeState(eState.HIT);
-        mSound.PlaySE("m3_se12");
+        mSound.PlaySE(SoundClips.RouletteShot);
     }
 
     protected override void OnTriggerEnter2D(Collider2D other) => Touch(other);

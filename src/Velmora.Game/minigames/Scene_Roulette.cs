@@ -54,7 +54,7 @@ public class Scene_Roulette : Component
         mResaultTime = cResaultTime;
         // The window opens from that button; a scene without it (a test of the window alone) has no cool time to start.
         mButtonSpiner = GameObject.Find(cButtonName)?.GetComponent<Button_Spiner>();
-        mSound.PlaySE("m3_se05");
+        mSound.PlaySE(SoundClips.RouletteOpen);
         bool free = StoredRange.Int(SaveKeys.FreeLook, 0) == 0;
         freeInfoObj?.SetActive(free);
         if (mPremiumLabel is not null) mPremiumLabel.text = free ? Language.Pick("回す", "Spin") : Language.Pick("動画で回す", "Watch & spin");
@@ -67,7 +67,7 @@ public class Scene_Roulette : Component
         if (mKind != eRouletteKind.SELECT) return;
         ChangeUI(eRouletteKind.NORMAL);
         mButtonSpiner?.SetCoolTime();
-        mSound.PlaySE("m3_se09");
+        mSound.PlaySE(SoundClips.RouletteSpin);
         StartWheelPanel();
     }
 

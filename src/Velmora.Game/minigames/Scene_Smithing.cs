@@ -162,7 +162,7 @@ public class Scene_Smithing : Component
                 WindowText.Set(mTimeLimitInfo, StringFormat.FormatClock(mTimeLimitInt));
                 if (now >= mTimeLimit)
                 {
-                    mSound.PlaySE("m3_se19");
+                    mSound.PlaySE(SoundClips.ForgeTimeUp);
                     ChangeState(eState.FINISH);
                 }
                 break;
@@ -212,7 +212,7 @@ public class Scene_Smithing : Component
                 else (green, blue) = (Math.Max(0f, green - 0.03f), Math.Max(0f, blue - 0.03f));
                 break;
             default:
-                mSound.PlaySE("m3_se16");
+                mSound.PlaySE(SoundClips.ForgeTap);
                 Shake();
                 return;
         }
@@ -223,10 +223,10 @@ public class Scene_Smithing : Component
             SetReward();
             mRewardUpEffect?.Play();
             RewardCutin.Show(mDirector, Cutin_SpeedBuff.eKind.Smith);
-            mSound.PlaySE("m3_se07");
+            mSound.PlaySE(SoundClips.LevelUp);
             green = blue = 1f;
         }
-        else mSound.PlaySE("m3_se16");
+        else mSound.PlaySE(SoundClips.ForgeTap);
         Shake();
         if (weapon is not null) weapon.color = new Color(colour.r, green, blue, colour.a);
     }

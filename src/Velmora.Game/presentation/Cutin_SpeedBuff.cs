@@ -38,7 +38,7 @@ public class Cutin_SpeedBuff : CommanderCutin
     protected override void Start()
     {
         mCutinAnimCtrl?.Play(cClip);
-        SoundManager.Required(this).PlaySE("m3_se17");
+        SoundManager.Required(this).PlaySE(SoundClips.SpeedCutin);
     }
 
     protected override void Update()

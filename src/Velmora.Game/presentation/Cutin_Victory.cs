@@ -49,7 +49,7 @@ public class Cutin_Victory : CommanderCutin
         {
             case eState.START when t >= cRunAt:
                 mRunningEffect?.Play();
-                mSound.PlaySE("m3_se20");
+                mSound.PlaySE(SoundClips.Victory);
                 mState = eState.RUN;
                 break;
             case eState.RUN when t >= cChangeAt:

@@ -13,7 +13,6 @@ namespace Velmora.Game.Presentation;
 /// </summary>
 public sealed class Refusal : Component
 {
-    public const string cClip = "se_refuse";
     public const int cShakeFrames = 18;
     public const int cReasonFrames = 60;
     private const float cShake = 14f;
@@ -62,7 +61,7 @@ public sealed class Refusal : Component
         mReason!.text = reason;
         mFlash!.gameObject.SetActive(true);
         mReason.gameObject.SetActive(true);
-        mSound.PlaySE(cClip);
+        mSound.PlaySE(SoundClips.Refuse);
         Show();
     }
 

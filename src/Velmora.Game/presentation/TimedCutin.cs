@@ -1,3 +1,4 @@
+using Velmora.Game.Foundation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
 
@@ -7,11 +8,10 @@ namespace Velmora.Game.Presentation;
 public abstract class TimedCutin : Component
 {
     public const float cLifeTime = 2.1f;
-    public const string cArrivalSE = "train_se12";
 
     protected override void Start()
     {
-        SoundManager.Required(this).PlaySE(cArrivalSE);
+        SoundManager.Required(this).PlaySE(SoundClips.CutinArrival);
         Destroy(gameObject, cLifeTime);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Velmora.Game.Board;
 using Velmora.Game.Economy;
+using Velmora.Game.Foundation;
 using Velmora.Game.Presentation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
@@ -87,7 +88,7 @@ public class MedalExchange : Component
         }
         mEconomy.SubCoin((ulong)mSelectMedalValue * cMedalPrice);
         mEconomy.AddMedal(mSelectMedalValue);
-        mSound.PlaySE("m3_se10");
+        mSound.PlaySE(SoundClips.Purchase);
     }
 
     /// <summary>Back to the board; the window goes.</summary>

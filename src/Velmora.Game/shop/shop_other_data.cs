@@ -132,7 +132,7 @@ public class shop_other_data : Component
         Save();
         mUser.AddExp(mItemData.mExp);
         mCatalogue.Receiving(TargetItemID);
-        mSound.PlaySE("m3_se10");
+        mSound.PlaySE(SoundClips.Purchase);
     }
 
     private string Key => SaveKeys.Of(SaveKeys.ShopItem, TargetItemID);

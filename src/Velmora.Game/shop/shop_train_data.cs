@@ -128,7 +128,7 @@ public class shop_train_data : Component
         {
             buycount++;
             mEconomy.SubCoin((ulong)result);
-            mSound.PlaySE("m3_se10");
+            mSound.PlaySE(SoundClips.Purchase);
         }
         Save();
         Load();

@@ -34,7 +34,7 @@ public class ProfileSettings : Component
 
     public void ChooseLanguage(LanguageSetting.eChoice choice)
     {
-        mSound.PlaySE("train_se13");
+        mSound.PlaySE(SoundClips.Choice);
         LanguageSetting.Choose(choice);
         Refresh();
     }
@@ -47,14 +47,14 @@ public class ProfileSettings : Component
 
     public void ReducedMotion()
     {
-        mSound.PlaySE("train_se13");
+        mSound.PlaySE(SoundClips.Choice);
         ComfortSettings.ReducedMotion = !ComfortSettings.ReducedMotion;
         Refresh();
     }
 
     public void RarityMark()
     {
-        mSound.PlaySE("train_se13");
+        mSound.PlaySE(SoundClips.Choice);
         ComfortSettings.RarityMark = !ComfortSettings.RarityMark;
         Refresh();
     }

@@ -82,7 +82,7 @@ public sealed class SaveBackupsPanel : Component
     /// <summary>Asks whether to restore this backup.</summary>
     public void Choose(SaveBackup backup)
     {
-        sound!.PlaySE("train_se13");
+        sound!.PlaySE(SoundClips.Choice);
         mChosen = backup;
         mConfirmText!.text = Language.Pick(
             $"このバックアップに戻しますか？\n{Describe(backup)}\n今のデータは先にバックアップされます。",

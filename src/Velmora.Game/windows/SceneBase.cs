@@ -31,7 +31,7 @@ public class SceneBase : Component
     /// </summary>
     public void Initialize(bool anim)
     {
-        mSound.PlaySE("train_se05");
+        mSound.PlaySE(SoundClips.WindowOpen);
         if (anim && mPanel)
         {
             mIsPlayAnim = true;

@@ -11,7 +11,7 @@ public partial class SceneManagers
         var help = Place(TemplatePaths.Help);
         if (help is null) return null;
         PauseBoard();
-        mSound.PlaySE("train_se05");
+        mSound.PlaySE(SoundClips.WindowOpen);
         return help;
     }
 

@@ -183,27 +183,27 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
     public void Shop()
     {
         mShop = Open(shop, SceneState.Shop);
-        mSound.PlaySE("train_se05");
+        mSound.PlaySE(SoundClips.WindowOpen);
     }
 
     public void Buyother(int id)
     {
         if (id <= 0) return;
         Open(buyother, SceneState.ButOther)?.GetComponent<Shop.buyother>()?.Show(mShopManager.GetItemData(id));
-        mSound.PlaySE("train_se08");
+        mSound.PlaySE(SoundClips.ItemOffer);
     }
 
     public void SpeedUp()
     {
         Open(speedup, SceneState.SpeedUp);
-        mSound.PlaySE("train_se05");
+        mSound.PlaySE(SoundClips.WindowOpen);
     }
 
     public void Guide()
     {
         Open(guide, SceneState.Guide);
         mNewBadge.GuideNewOff();
-        mSound.PlaySE("train_se05");
+        mSound.PlaySE(SoundClips.WindowOpen);
     }
 
     public void Tutorial() => Invoke(TutorialStart, 0.01f);

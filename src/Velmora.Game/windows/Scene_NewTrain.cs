@@ -50,7 +50,7 @@ public class Scene_NewTrain : Component
         mSound = SoundManager.Required(this);
     }
 
-    protected override void Start() => mSound.PlaySE("train_se07");
+    protected override void Start() => mSound.PlaySE(SoundClips.NewUnit);
 
     /// <summary>Fills the window for the new unit and starts the animation on the next frame.</summary>
     public void Init(int newID, int beforeID)

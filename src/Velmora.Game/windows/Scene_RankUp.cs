@@ -68,7 +68,7 @@ public class Scene_RankUp : SceneBase
             t.anchoredPosition = new Vector2(cItemGap * k - cItemGap / 2 * (items.Count - 1), t.anchoredPosition.Y);
         }
         FitCaptions(items);
-        mSound.PlaySE("train_se11");
+        mSound.PlaySE(SoundClips.RankUp);
         Invoke(() => mCloseButtonObj?.SetActive(true), cCloseDelay);
     }
 

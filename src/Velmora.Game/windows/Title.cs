@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Game.Foundation;
 using Velmora.Platform;
 
 namespace Velmora.Game.Windows;
@@ -95,7 +96,7 @@ public class Title : Component
         mTitleState = eTitleState.BUTTON_DOWN;
         // Still at the held alpha below 0, so it stays invisible until the closing fade raises it.
         mFadeImg!.gameObject.SetActive(true);
-        mSound.PlaySE("train_se01");
+        mSound.PlaySE(SoundClips.TitleStart);
     }
 
     public void GameStart() => SceneManager.LoadScene(GameContent.MainScene);

@@ -1,3 +1,4 @@
+using Velmora.Game.Foundation;
 using Velmora.Platform;
 
 namespace Velmora.Game.Windows;
@@ -29,7 +30,7 @@ public abstract class page_arrow : Component
         button ??= GetComponent<Button>();
         button?.onClick.AddListener(() =>
         {
-            sound.PlaySE("train_se13");
+            sound.PlaySE(SoundClips.Choice);
             Turn(director);
         });
     }

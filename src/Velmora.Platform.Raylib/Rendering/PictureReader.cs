@@ -12,16 +12,22 @@ namespace Velmora.Platform.Raylib;
 public sealed class PictureReader : IDisposable
 {
     private readonly Dictionary<string, Task<(Raylib_cs.Image image, UvRect? opaque)>> ahead = new(StringComparer.Ordinal);
+    private readonly Func<string, (Raylib_cs.Image, UvRect?)> read;
+
+    public PictureReader() : this(Read) { }
+
+    /// <summary>A reader that reads each file with <paramref name="read"/>; for tests of the hand-over.</summary>
+    internal PictureReader(Func<string, (Raylib_cs.Image, UvRect?)> read) => this.read = read;
 
     /// <summary>Starts reading the files on worker threads.</summary>
     public void ReadAhead(IEnumerable<string> files)
     {
         foreach (var file in files)
-            if (!ahead.ContainsKey(file)) ahead[file] = Task.Run(() => Read(file));
+            if (!ahead.ContainsKey(file)) ahead[file] = Task.Run(() => read(file));
     }
 
     /// <summary>The file's image, read ahead or now, and its opaque part; the caller unloads it. Invalid when the file cannot be read.</summary>
-    public (Raylib_cs.Image image, UvRect? opaque) Take(string file) => ahead.Remove(file, out var reading) ? reading.GetAwaiter().GetResult() : Read(file);
+    public (Raylib_cs.Image image, UvRect? opaque) Take(string file) => ahead.Remove(file, out var reading) ? reading.GetAwaiter().GetResult() : read(file);
 
     /// <summary>Whether the sprite atlas takes a picture of this size; larger ones keep a texture of their own.</summary>
     public static bool FitsAtlas(int width, int height) => width <= SpriteAtlas.MaxSide && height <= SpriteAtlas.MaxSide;
@@ -51,10 +57,15 @@ public sealed class PictureReader : IDisposable
         return new UvRect(x / (float)w, y / (float)h, (x + rw) / (float)w, (y + rh) / (float)h);
     }
 
-    /// <summary>Frees what was read ahead and never taken.</summary>
+    /// <summary>Waits for what was read ahead and never taken, and frees it. A read that failed holds
+    /// nothing to free, and its error is nobody's now: it must not stop the rest of shutting down.</summary>
     public void Dispose()
     {
-        foreach (var reading in ahead.Values) RL.UnloadImage(reading.Result.image);
+        foreach (var reading in ahead.Values)
+        {
+            ((Task)reading).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+            if (reading.IsCompletedSuccessfully) RL.UnloadImage(reading.Result.image);
+        }
         ahead.Clear();
     }
 }

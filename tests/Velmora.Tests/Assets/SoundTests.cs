@@ -1,16 +1,14 @@
+using System.Reflection;
+using Velmora.Game.Foundation;
 using Velmora.Tests.Support;
 
 namespace Velmora.Tests.Assets;
 
 public class SoundTests
 {
-    /// <summary>Every effect the game plays by name.</summary>
-    public static IEnumerable<object[]> Clips => new[]
-    {
-        "train_se01", "train_se05", "train_se07", "train_se08", "train_se09", "train_se11", "train_se12", "train_se13",
-        "m3_se01", "m3_se02", "m3_se04", "m3_se05", "m3_se07", "m3_se08", "m3_se09", "m3_se10", "m3_se12", "m3_se14",
-        "m3_se15", "m3_se16", "m3_se17", "m3_se19", "m3_se20",
-    }.Select(n => new object[] { "Sound/SE/" + n });
+    /// <summary>Every effect the game plays by name: each must be a file among the resources.</summary>
+    public static IEnumerable<object[]> Clips => typeof(SoundClips).GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Select(f => new object[] { "Sound/SE/" + (string)f.GetRawConstantValue()! });
 
     static Wav Load(string path)
     {

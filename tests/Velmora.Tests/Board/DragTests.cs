@@ -111,7 +111,7 @@ public class DragTests
         var refusal = plate.GetComponent<Refusal>()!;
         Assert.True(refusal.IsPlaying);
         Assert.Equal(Refusal.MarchFull, refusal.mReason!.text);
-        Assert.Single(buzzes, p => p.name == Refusal.cClip);
+        Assert.Single(buzzes, p => p.name == SoundClips.Refuse);
         h.Host.Step(10);
         var reason = refusal.mReason.transform;
         var centre = reason.TransformPoint(Vector2.Zero);

@@ -96,6 +96,25 @@ public class SaveBackupsTests : IDisposable
     }
 
     [Fact]
+    public void AKeptCopyChangedOrRemovedSinceItWasListed_IsReadAgain()
+    {
+        var first = SaveAndBackUp(3)!;
+        var second = SaveAndBackUp(4)!;
+        Assert.Equal([4, 3], Ranks());
+
+        // Rewritten from outside (its time set later, as a file system with coarse times might not show it).
+        Save(8);
+        File.Copy(location.FilePath, first.FilePath, overwrite: true);
+        File.SetLastWriteTimeUtc(first.FilePath, now.AddMinutes(1));
+        Assert.Equal([4, 8], Ranks());
+        // The save now holds what that copy holds: no second copy of it.
+        Assert.Equal(first.FilePath, backups.BackUp()!.FilePath);
+
+        File.Delete(second.FilePath);
+        Assert.Equal([8], Ranks());
+    }
+
+    [Fact]
     public void Restore_BacksUpTheCurrentSaveFirst_AndRefusesAnUnreadableBackupChangingNothing()
     {
         var old = SaveAndBackUp(3)!;

@@ -1,3 +1,4 @@
+using Velmora.Game.Foundation;
 using Velmora.Game.Shop;
 using Velmora.Game.Windows;
 using Velmora.Platform;
@@ -53,7 +54,7 @@ public class MedalExchangeTests
         shop.Game.Economy.SubCoin(15_000);
         shop.Click("BuyButton");
         Assert.Equal((15_000UL, 0), (shop.Coins, shop.Game.User.Medal));
-        Assert.Contains(shop.Game.Host.Audio.Played, p => p.name == Velmora.Game.Presentation.Refusal.cClip);
+        Assert.Contains(shop.Game.Host.Audio.Played, p => p.name == SoundClips.Refuse);
 
         shop.Game.Host.Key(KeyCode.Escape);
         shop.Game.Host.Step();

@@ -40,7 +40,7 @@ public class QuickBuyTests
         var refusal = shop.QuickBuy.GetComponent<Refusal>()!;
         Assert.True(refusal.IsPlaying);
         Assert.Equal("Not enough coins", refusal.mReason!.text);
-        Assert.Single(refusals, p => p.name == Refusal.cClip);
+        Assert.Single(refusals, p => p.name == SoundClips.Refuse);
         Assert.Equal((ShopGame.cLevelOnePrice - 1, 0, 0), (shop.Coins, shop.Game.UnitCount, ShopGame.Bought(1)));
 
         // One coin more and the same button works again, without anything reopened.
@@ -50,7 +50,7 @@ public class QuickBuyTests
         int units = shop.Game.UnitCount;
         shop.Click(shop.QuickBuy.gameObject);
         Assert.Equal("No free slot", refusal.mReason!.text);
-        Assert.Equal(2, refusals.Count(p => p.name == Refusal.cClip));
+        Assert.Equal(2, refusals.Count(p => p.name == SoundClips.Refuse));
         Assert.Equal((ShopGame.cLevelOnePrice, units, 0), (shop.Coins, shop.Game.UnitCount, ShopGame.Bought(1)));
 
         // The refusal passes and leaves the button where it stood.

@@ -84,7 +84,7 @@ public class UnitShopTests
 
         shop.Click(button.gameObject);
         Assert.Equal("Not enough coins", button.GetComponent<Refusal>()!.mReason!.text);
-        Assert.Contains(shop.Game.Host.Audio.Played, p => p.name == Refusal.cClip);
+        Assert.Contains(shop.Game.Host.Audio.Played, p => p.name == SoundClips.Refuse);
         Assert.Equal(0, shop.Game.UnitCount);
 
         shop.Game.Economy.AddCoin(1);
@@ -148,7 +148,7 @@ public class UnitShopTests
         full.OpenShop();
         full.Click(full.UnitRow(1).free!.gameObject);
         Assert.Null(full.Game.Host.Find<RewardedVideoPromo>());
-        Assert.Contains(full.Game.Host.Audio.Played, p => p.name == Refusal.cClip);
+        Assert.Contains(full.Game.Host.Audio.Played, p => p.name == SoundClips.Refuse);
         Assert.Equal(0, SaveData.GetInt(SaveKeys.FreeFlg));
     }
 }
