@@ -31,8 +31,8 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         WindowStart.Open(options.WindowWidth, options.WindowHeight, options.Timeline, window => window.Play(this, firstScene));
 
     /// <summary>The engine on its first scene and what drawing it needs, made on a worker while the window opens.</summary>
-    internal sealed record Prepared(RaylibHost Host, AppEvents AppEvents, Engine Engine, GlyphAtlas Atlas, PictureReader Pictures, IAudioBackend Audio,
-        WindowScreenshot Screenshots, StoredDisplay Display, Raylib_cs.Image Icon)
+    internal sealed record Prepared(RaylibHost Host, AppEvents AppEvents, Engine Engine, SceneRenderer Renderer, IAudioBackend Audio,
+        WindowScreenshot Screenshots, StoredDisplay Display, Raylib_cs.Image Icon, Task<QuickClicks?> Clicks)
     {
         /// <summary>Shows the scene and runs the window until it is closed (on the window's thread); returns the exit code.</summary>
         public int Play() => Host.Play(this);
@@ -78,7 +78,9 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             options.Timeline?.Mark("first scene built");
             // The key table is made from the key enumeration on first use: made here, it costs the window's thread nothing.
             _ = KeyMap.All;
-            return new Prepared(this, appEvents, engine, atlas, pictures, audio, screenshots, display, icon);
+            // The clicks are heard on an X connection of their own, opened once the window's own has started Xlib's threads.
+            var clicks = Task.Run(() => window.AfterOpening(() => QuickClicks.Open(log)));
+            return new Prepared(this, appEvents, engine, new SceneRenderer(engine, atlas, pictures), audio, screenshots, display, icon, clicks);
         }
         catch
         {
@@ -97,7 +99,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         var engine = p.Engine;
         engine.MakeCurrent();
         // From here on the window is closed however the run ends.
-        SceneRenderer? renderer = null;
+        var renderer = p.Renderer;
         FramePresenter? presenter = null;
         try
         {
@@ -105,17 +107,15 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             RL.UnloadImage(p.Icon);
             RL.ClearWindowState(ConfigFlags.HiddenWindow);
             p.Display.ApplyStored();
-            renderer = new SceneRenderer(engine, p.Atlas, p.Pictures);
             presenter = new FramePresenter(renderer, IFrameSurface.Open(options.RedrawAll));
-            using var clicks = QuickClicks.Open(engine.Services.Log);
+            using var clicks = p.Clicks.GetAwaiter().GetResult();
             Loop(engine, presenter, p.Screenshots, appEvents, p.Audio as RaylibAudio, p.Display, clicks);
             engine.SendQuit();
         }
         finally
         {
             presenter?.Dispose();
-            if (renderer is not null) renderer.Dispose();
-            else p.Pictures.Dispose(); // the renderer owns the pictures once it is made
+            renderer.Dispose();
             (p.Audio as IDisposable)?.Dispose();
             RL.CloseWindow();
         }

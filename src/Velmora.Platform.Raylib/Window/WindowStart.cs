@@ -83,10 +83,13 @@ public sealed class WindowStart
     }
 
     /// <summary>raylib's own font, for texts when the bundled fonts cannot be read: it exists once the window is open.</summary>
-    internal Font BuiltInFont()
+    internal Font BuiltInFont() => AfterOpening(RL.GetFontDefault);
+
+    /// <summary>Waits until the window is open, then answers what <paramref name="make"/> makes.</summary>
+    internal T AfterOpening<T>(Func<T> make)
     {
         opened.Wait();
-        return RL.GetFontDefault();
+        return make();
     }
 
     /// <summary>On Linux and the BSDs a window needs a display server named in the environment; elsewhere there is always one.</summary>
