@@ -40,6 +40,14 @@ internal sealed class ImageDrawer(TextureCache textures)
         return Contains(DrawList.Bounds(RectOf(image), item.world), canvas) && (item.clip is not { } clip || Contains(clip, canvas));
     }
 
+    /// <summary>Fills the scissored area with the colour of an image that <see cref="PaintsCanvas"/>, after what was drawn before it.</summary>
+    public void Paint(Image image, Color tint)
+    {
+        Batch.Close();
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.ClearBackground(ColorOf(image, tint).ToRaylib());
+    }
+
     private static bool Contains(Rect outer, Rect inner) =>
         outer.xMin <= inner.xMin && outer.yMin <= inner.yMin && outer.xMax >= inner.xMax && outer.yMax >= inner.yMax;
 

@@ -123,6 +123,8 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
             }
             switch (item.graphic)
             {
+                // The cover is the same picture as a clear of the area to its colour, which needs no shader yet.
+                case Image fade when i == covered && covered > 0: images.Paint(fade, tint); break;
                 case Image image: images.Draw(image, toWindow, tint); break;
                 case Text text: texts.Draw(text, toWindow, tint); break;
                 case LineRenderer line: LineDrawer.Draw(line, toWindow, tint); break;
