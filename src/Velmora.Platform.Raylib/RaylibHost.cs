@@ -80,7 +80,9 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             _ = KeyMap.All;
             // The clicks are heard on an X connection of their own, opened once the window's own has started Xlib's threads.
             var clicks = Task.Run(() => window.AfterOpening(() => QuickClicks.Open(log)));
-            return new Prepared(this, appEvents, engine, new SceneRenderer(engine, atlas, pictures), audio, screenshots, display, icon, clicks);
+            var renderer = new SceneRenderer(engine, atlas, pictures);
+            renderer.Rehearse(Letterbox.Fit(options.WindowWidth, options.WindowHeight));
+            return new Prepared(this, appEvents, engine, renderer, audio, screenshots, display, icon, clicks);
         }
         catch
         {

@@ -68,6 +68,17 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
         return moved || atlas.Version != glyphs || textures.Count != pictures;
     }
 
+    /// <summary>
+    /// Collects and compares the scene's items once, dropping the result, so that this code is compiled on
+    /// the start's worker before the window's thread runs it for its first frame. Reads the scene only.
+    /// </summary>
+    public void Rehearse(Letterbox box)
+    {
+        var scratch = new List<DrawItem>();
+        DrawList.Collect(engine, scratch);
+        new FrameChanges().Compare(scratch, this, box);
+    }
+
     /// <summary>How many items, from the first, lie under a plain colour over the whole canvas this frame (not drawn).</summary>
     private int covered;
 
