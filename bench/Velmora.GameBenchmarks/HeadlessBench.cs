@@ -23,7 +23,7 @@ public static class HeadlessBench
             var host = new HeadlessHost(registry, new HeadlessOptions { ResourcesDirectory = resources, DataDirectory = data, Settings = settings });
             host.LoadScene(GameContent.TitleScene);
             host.Step();
-            HeavyBoard.FinishFirstRun();
+            HeavyBoard.StoreTopRankPlayer();
             host.LoadScene(GameContent.MainScene);
             host.Step();
             var board = HeavyBoard.Load();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Game.Board;
 using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
@@ -14,23 +15,29 @@ namespace Velmora.GameBenchmarks;
 public static class HeavyBoard
 {
     private const int cMergeID = 20, cMergeCeiling = 39;
+    /// <summary>The rank table, as the profile reads it: its last row is the top rank.</summary>
+    private const string cRankTable = "csv/user_data_info";
 
     /// <summary>
-    /// Stores the first-run pictures as seen, as the game stores them once the player taps through them,
-    /// so the main scene built after this opens on the bare board: a player at the top rank finished them
-    /// long ago. Call it on the running engine before the main scene is built.
+    /// Stores what a player at the top rank has saved, so the main scene built after this reads it and
+    /// shows it as it does for any save: the top rank of the rank table with the experience that reached
+    /// it, and the first-run pictures as seen (as the game stores them once the player taps through them),
+    /// so the scene opens on the bare board. Call it on the running engine before the main scene is built.
     /// </summary>
-    public static void FinishFirstRun() => SaveData.SetInt(SaveKeys.StateTutorial, TutorialManager.cFirstRunDone);
+    public static void StoreTopRankPlayer()
+    {
+        SaveData.SetInt(SaveKeys.StateTutorial, TutorialManager.cFirstRunDone);
+        var top = CSVReader.Split(Resources.LoadText(cRankTable)!.text)[^1];
+        SaveData.SetInt(SaveKeys.Rank, int.Parse(top[0], CultureInfo.InvariantCulture));
+        SaveData.SetString(SaveKeys.Exp, top[1]);
+    }
 
-    /// <summary>Top rank, full army, every slot filled: ten marchers and a standing pair.</summary>
+    /// <summary>Full army, every slot of the top rank filled: ten marchers and a standing pair.</summary>
     public static TrainManager Load()
     {
         var user = UserData.Instance!;
-        user.Rank = user.mUserDataInfo.Count;
-        user.mUserData = user.GetUserDataInfo(user.Rank);
         GameManager.Instance!.mArmyState = eArmy.TEN;
         var board = TrainManager.Instance!;
-        board.RankUpProcess();
         // No unit the merges make is new, so no window opens over the board.
         board.mHighestTrain = board.mTrainDataDic.Count;
         board.AllDestoroy();

@@ -24,7 +24,7 @@ public sealed class WindowBench : IFrameRecorder
 
     private WindowBench(int frames) => this.frames = frames;
 
-    public static int Run(Registry registry, string resources, AppSettings settings, string fontPath, TextWriter output, int frames = cFrames)
+    public static int Run(Registry registry, string resources, AppSettings settings, TextWriter output, int frames = cFrames)
     {
         var bench = new WindowBench(frames);
         var data = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Guid.NewGuid().ToString("N"));
@@ -35,12 +35,11 @@ public sealed class WindowBench : IFrameRecorder
                 ResourcesDirectory = resources,
                 DataDirectory = data,
                 Settings = settings,
-                FontPath = fontPath,
                 Frames = cWarmUp + frames,
                 Unpaced = true,
                 BeforeFrame = bench.BeforeFrame,
                 Recorder = bench,
-                ConfigureServices = _ => HeavyBoard.FinishFirstRun(),
+                ConfigureServices = _ => HeavyBoard.StoreTopRankPlayer(),
             });
             int code = host.Run(GameContent.FirstScene(skipTitle: true));
             bench.Report(output);

@@ -1,8 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Velmora.Platform.Raylib;
 
 /// <summary>How the windowed host starts.</summary>
 public sealed class RaylibHostOptions : HostOptions
 {
+    public RaylibHostOptions() { }
+    [SetsRequiredMembers] public RaylibHostOptions(HostOptions shared) : base(shared) { }
+
     /// <summary>Run this many frames, then send the quit event and close (for smoke runs).</summary>
     public int? Frames { get; init; }
     /// <summary>Each frame moves the game on by exactly one frame at the default rate, whatever the clock says (for screenshots that come out the same every run).</summary>

@@ -18,7 +18,7 @@ public static class GameCommand
             if (cli.LoadSettings() is not { } benchSettings) return 1;
             // --frames sets the length of the measured run (the warm-up comes on top).
             return options.Window
-                ? WindowBench.Run(benchRegistry, cli.Resources, benchSettings, Path.Combine(cli.Resources, "fonts", "Mplus1-Medium.otf"), cli.Output, options.Frames ?? WindowBench.cFrames)
+                ? WindowBench.Run(benchRegistry, cli.Resources, benchSettings, cli.Output, options.Frames ?? WindowBench.cFrames)
                 : HeadlessBench.Run(benchRegistry, cli.Resources, benchSettings, cli.Output, options.Frames ?? HeadlessBench.cFrames);
         }
         if (options.Headless)
@@ -50,15 +50,8 @@ public static class GameCommand
     private static int Headless(GameOptions options, CliContext cli, OpenFolder folder, Registry registry, StartupTimeline timeline)
     {
         timeline.Mark("settings, data folder, lock");
-        var host = new HeadlessHost(registry, new HeadlessOptions
+        var host = new HeadlessHost(registry, new HeadlessOptions(Shared(options, cli, folder))
         {
-            ResourcesDirectory = cli.Resources,
-            DataDirectory = folder.DataDirectory,
-            Settings = folder.Settings,
-            Language = Language(options),
-            DeviceLanguage = DeviceLanguage,
-            LanguageForced = options.Lang is not null,
-            DebugMode = options.Debug,
             StartLocalTime = DateTime.Now,
             TimeZone = TimeZoneInfo.Local,
             Seed = Environment.TickCount,
@@ -70,6 +63,18 @@ public static class GameCommand
         if (options.Timings) cli.Output.WriteLine($"headless: {options.Frames} frames in {timeline.Elapsed:0} ms");
         return 0;
     }
+
+    /// <summary>What the game starts with in its window and headless alike.</summary>
+    private static HostOptions Shared(GameOptions options, CliContext cli, OpenFolder folder) => new()
+    {
+        ResourcesDirectory = cli.Resources,
+        DataDirectory = folder.DataDirectory,
+        Settings = folder.Settings,
+        Language = Language(options),
+        DeviceLanguage = DeviceLanguage,
+        LanguageForced = options.Lang is not null,
+        DebugMode = options.Debug,
+    };
 
     private static SystemLanguage DeviceLanguage => LanguageDetect.FromCulture(CultureInfo.CurrentUICulture);
 
@@ -84,16 +89,8 @@ public static class GameCommand
     private static RaylibHost Window(GameOptions options, CliContext cli, OpenFolder folder, Registry registry, StartupTimeline timeline, string firstScene)
     {
         var (pictures, texts) = GameContent.FirstShown(firstScene);
-        return new(registry, new RaylibHostOptions
+        return new(registry, new RaylibHostOptions(Shared(options, cli, folder))
         {
-            ResourcesDirectory = cli.Resources,
-            DataDirectory = folder.DataDirectory,
-            Settings = folder.Settings,
-            Language = Language(options),
-            DeviceLanguage = DeviceLanguage,
-            LanguageForced = options.Lang is not null,
-            FontPath = Path.Combine(cli.Resources, "fonts", "Mplus1-Medium.otf"),
-            DebugMode = options.Debug,
             Frames = options.Frames,
             FixedStep = options.FixedStep,
             RedrawAll = options.RedrawAll,

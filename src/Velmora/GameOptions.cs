@@ -51,7 +51,7 @@ public sealed record GameOptions
         public readonly Option<bool> SkipTitle = new("--skip-title") { Description = "open the main scene at once, without the title (windowed or headless)" };
         public readonly Option<bool> FixedStep = new("--fixed-step") { Description = "with --frames: move the game on 1/60 s each frame whatever the clock says, so a screenshot comes out the same every run" };
         public readonly Option<bool> RedrawAll = new("--redraw-all") { Description = "draw and swap the whole window every frame instead of only what changed (for a graphics driver that shows stale parts)" };
-        public readonly Option<bool> Timings = new("--timings") { Description = "print the time from start to the first drawn frame" };
+        public readonly Option<bool> Timings = new("--timings") { Description = "print the time from start to the first drawn frame (with --headless, to the end of the frames)" };
         public readonly Option<bool> Debug = new("--debug") { Description = "debug mode: developer keys and debug objects" };
         public readonly Option<bool> Bench = new("--bench") { Description = "run the main scene headless under its heaviest board and print frames per second" };
         public readonly Option<bool> Window = new("--window") { Description = "with --bench: run the heaviest board in the real window as fast as it draws and print the frame times" };

@@ -69,7 +69,7 @@ public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> ut
             found.Add((new SaveBackup(path, taken, ReadingOf(path).Summary), sequence));
         }
         // Files gone since (removed by another list of the same folder) are forgotten.
-        if (readings.Count > found.Count)
+        if (readings.Count > found.Count(f => readings.ContainsKey(f.Backup.FilePath)))
             foreach (var path in readings.Keys.Where(p => !found.Exists(f => f.Backup.FilePath == p)).ToList()) readings.Remove(path);
         return [.. found.OrderByDescending(f => f.Backup.TakenUtc).ThenByDescending(f => f.Sequence).Select(f => f.Backup)];
     }

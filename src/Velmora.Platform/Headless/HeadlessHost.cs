@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Velmora.Platform.Headless;
@@ -5,6 +6,9 @@ namespace Velmora.Platform.Headless;
 /// <summary>How a headless engine is set up.</summary>
 public sealed class HeadlessOptions : HostOptions
 {
+    public HeadlessOptions() { }
+    [SetsRequiredMembers] public HeadlessOptions(HostOptions shared) : base(shared) { }
+
     public int Seed { get; init; } = 12345;
     public DateTime StartLocalTime { get; init; } = new(2026, 4, 1, 12, 0, 0);
     public TimeZoneInfo TimeZone { get; init; } = TimeZoneInfo.Utc;

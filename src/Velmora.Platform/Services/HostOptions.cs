@@ -1,8 +1,30 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Velmora.Platform;
 
-/// <summary>What every host needs to start an engine: where resources and data live, the settings and the language.</summary>
-public abstract class HostOptions
+/// <summary>
+/// What every host needs to start an engine: where resources and data live, the settings and the
+/// language. A host's own options are made from a plain one with what the host adds.
+/// </summary>
+public class HostOptions
 {
+    public HostOptions() { }
+
+    /// <summary>The same start as <paramref name="shared"/>.</summary>
+    [SetsRequiredMembers]
+    public HostOptions(HostOptions shared)
+    {
+        ResourcesDirectory = shared.ResourcesDirectory;
+        DataDirectory = shared.DataDirectory;
+        Settings = shared.Settings;
+        Language = shared.Language;
+        DeviceLanguage = shared.DeviceLanguage;
+        LanguageForced = shared.LanguageForced;
+        DebugMode = shared.DebugMode;
+        Decorations = shared.Decorations;
+        FontPath = shared.FontPath;
+    }
+
     public required string ResourcesDirectory { get; init; }
     public required string DataDirectory { get; init; }
     public required AppSettings Settings { get; init; }

@@ -3,21 +3,26 @@ using Velmora.Game.Foundation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
 using Velmora.Tests.Support;
+using static Velmora.Tests.Windows.ProfileWindow;
 
 namespace Velmora.Tests.Windows;
 
-/// <summary>The profile window: names typed in, sound switched, the language and full screen chosen, all of it kept.</summary>
-public class ProfileTests : WindowTestBase
+/// <summary>Opening the profile window and reaching its parts, for the tests of the profile below.</summary>
+internal static class ProfileWindow
 {
-    private static Scene_PlayerProfile OpenProfile(WindowGame g)
+    public static Scene_PlayerProfile OpenProfile(WindowGame g)
     {
         g.Director.UserProfile();
         g.Host.Step(12);
         return g.Open<Scene_PlayerProfile>()!;
     }
 
-    private static GameObject Part(Scene_PlayerProfile p, string path) => p.transform.Find("Panel/" + path)!.gameObject;
+    public static GameObject Part(Scene_PlayerProfile p, string path) => p.transform.Find("Panel/" + path)!.gameObject;
+}
 
+/// <summary>The profile window: names typed in, sound switched, the language and full screen chosen, all of it kept.</summary>
+public class ProfileTests : WindowTestBase
+{
     [Theory]
     [InlineData(ProfileLines.eLine.PROFIT, 15, 1.25f, "item_profit05", "収益25%アップ", "Weapon earnings increase  25%")]
     [InlineData(ProfileLines.eLine.PROFIT, 11, 1.1f, "item_profit01", "収益10%アップ", "Weapon earnings increase  10%")]
@@ -194,15 +199,6 @@ public class ProfileTests : WindowTestBase
 /// <summary>The profile's lines and settings against the shipped tables, and what is kept between runs.</summary>
 public class ProfileSettingsTests : WindowTestBase
 {
-    private static Scene_PlayerProfile OpenProfile(WindowGame g)
-    {
-        g.Director.UserProfile();
-        g.Host.Step(12);
-        return g.Open<Scene_PlayerProfile>()!;
-    }
-
-    private static GameObject Part(Scene_PlayerProfile p, string path) => p.transform.Find("Panel/" + path)!.gameObject;
-
     [Theory]
     [InlineData(SystemLanguage.Japanese, "収益50%アップ", "全武器3%OFF", "武器庫 +4", "軍団数 +3")]
     [InlineData(SystemLanguage.English, "Weapon earnings increase  50%", "All weapon  3%OFF", "Armory upperlimit +4", "Number of soldiers +3")]
