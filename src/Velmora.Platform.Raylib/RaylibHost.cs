@@ -52,14 +52,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         var pictures = new PictureReader();
         try
         {
-            var glyphs = Task.Run(() =>
-            {
-                var built = new GlyphAtlas(options.FontFile, options.FallbackFontFile, log, window.BuiltInFont);
-                foreach (var text in options.ReadAheadTexts) built.Require(text);
-                built.BuildAhead();
-                options.Timeline?.Mark("glyphs rasterised");
-                return built;
-            });
+            var glyphs = window.Glyphs(options.FontFile, options.FallbackFontFile, options.ReadAheadTexts, options.Timeline);
             pictures.ReadAhead(options.ReadAhead.Select(p => Path.Combine(options.ResourcesDirectory, p + ".png")));
             // Without its file the system's default icon stays.
             var icon = File.Exists(options.IconFile) ? RL.LoadImage(options.IconFile) : default;

@@ -29,6 +29,9 @@ public static class GameCommand
         // The window opens meanwhile: the settings, the data folder and the first scene are readied on a worker.
         return WindowStart.Open(RaylibHostOptions.DefaultWindowWidth, RaylibHostOptions.DefaultWindowHeight, options.Timings ? timeline : null, window =>
         {
+            var fonts = Path.Combine(cli.Resources, "fonts");
+            window.RasteriseAhead(Path.Combine(fonts, HostOptions.BundledFont), Path.Combine(fonts, HostOptions.FallbackFont),
+                GameContent.FirstShown(GameContent.FirstScene(options.SkipTitle)).Texts, options.Timings ? timeline : null);
             var registry = Registry(timeline);
             return cli.Open(options.DataDir, folder =>
                 {

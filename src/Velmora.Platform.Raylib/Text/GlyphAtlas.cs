@@ -45,6 +45,16 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     public FontMetrics Metrics { get; private set; }
 
+    /// <summary>An atlas with the glyphs of these texts rasterised ahead (<see cref="BuildAhead"/>), for a worker to make.</summary>
+    public static GlyphAtlas Ahead(string fontPath, string? fallbackPath, IEnumerable<string> texts, ILogSink log, Func<Font> builtInFont, StartupTimeline? timeline)
+    {
+        var atlas = new GlyphAtlas(fontPath, fallbackPath, log, builtInFont);
+        foreach (var text in texts) atlas.Require(text);
+        atlas.BuildAhead();
+        timeline?.Mark("glyphs rasterised");
+        return atlas;
+    }
+
     /// <summary>Grows with each rebuild, so cached layouts know when advances may have changed.</summary>
     public int Version { get; private set; }
 

@@ -82,6 +82,23 @@ public sealed class WindowStart
         return closed.Task.GetAwaiter().GetResult();
     }
 
+    private (string font, string? fallback, Task<GlyphAtlas> atlas)? glyphsAhead;
+
+    /// <summary>
+    /// Starts rasterising the glyphs of the first scene's texts from these fonts on a worker, so that it
+    /// runs while the start still reads its settings; the host takes the result if it draws with the same fonts.
+    /// </summary>
+    public void RasteriseAhead(string fontFile, string? fallbackFile, IReadOnlyList<string> texts, StartupTimeline? timeline) =>
+        glyphsAhead = (fontFile, fallbackFile, Task.Run(() => GlyphAtlas.Ahead(fontFile, fallbackFile, texts, new ConsoleLog(), BuiltInFont, timeline)));
+
+    /// <summary>The glyph atlas of these fonts, rasterised ahead or from now on; it makes the texts' glyphs it lacks when first measured.</summary>
+    internal Task<GlyphAtlas> Glyphs(string fontFile, string? fallbackFile, IReadOnlyList<string> texts, StartupTimeline? timeline)
+    {
+        if (glyphsAhead is var (font, fallback, atlas) && font == fontFile && fallback == fallbackFile)
+            return atlas.ContinueWith(a => { foreach (var text in texts) a.Result.Require(text); return a.Result; }, TaskScheduler.Default);
+        return Task.Run(() => GlyphAtlas.Ahead(fontFile, fallbackFile, texts, new ConsoleLog(), BuiltInFont, timeline));
+    }
+
     /// <summary>raylib's own font, for texts when the bundled fonts cannot be read: it exists once the window is open.</summary>
     internal Font BuiltInFont() => AfterOpening(RL.GetFontDefault);
 
