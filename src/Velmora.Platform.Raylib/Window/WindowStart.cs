@@ -95,9 +95,21 @@ public sealed class WindowStart
     internal Task<GlyphAtlas> Glyphs(string fontFile, string? fallbackFile, IReadOnlyList<string> texts, StartupTimeline? timeline)
     {
         if (glyphsAhead is var (font, fallback, atlas) && font == fontFile && fallback == fallbackFile)
-            return atlas.ContinueWith(a => { foreach (var text in texts) a.Result.Require(text); return a.Result; }, TaskScheduler.Default);
+            return Requiring(atlas, texts);
         return Task.Run(() => GlyphAtlas.Ahead(fontFile, fallbackFile, texts, new ConsoleLog(), BuiltInFont, timeline));
     }
+
+    /// <summary>
+    /// The atlas once built, with these texts required too; a failed build fails with its own exception
+    /// (not wrapped), so the start reports it as it would have on its own thread.
+    /// </summary>
+    internal static Task<GlyphAtlas> Requiring(Task<GlyphAtlas> atlas, IReadOnlyList<string> texts) =>
+        atlas.ContinueWith(a =>
+        {
+            var built = a.GetAwaiter().GetResult();
+            foreach (var text in texts) built.Require(text);
+            return built;
+        }, TaskScheduler.Default);
 
     /// <summary>raylib's own font, for texts when the bundled fonts cannot be read: it exists once the window is open.</summary>
     internal Font BuiltInFont() => AfterOpening(RL.GetFontDefault);

@@ -87,4 +87,13 @@ public class TextMetricsTests
         Assert.Equal(1f, metrics.Advance('行'));
         Assert.True(log.Contains("measuring texts as fixed-width"));
     }
+
+    [Fact]
+    public async Task A_glyph_atlas_that_failed_to_build_ahead_fails_the_start_with_its_own_error()
+    {
+        var failed = Task.FromException<Velmora.Platform.Raylib.GlyphAtlas>(new IOException("the font file went away"));
+
+        var error = await Assert.ThrowsAsync<IOException>(() => Velmora.Platform.Raylib.WindowStart.Requiring(failed, ["START"]));
+        Assert.Equal("the font file went away", error.Message);
+    }
 }
