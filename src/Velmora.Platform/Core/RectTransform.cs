@@ -85,7 +85,7 @@ public sealed class RectTransform
         if (dirty) return;
         dirty = true;
         if (parentRect is not null) parentRect.cleanChildren--;
-        // From the last: a child read every frame (a unit's pay area) is usually added last.
+        // The loop ends once every child that was clean is marked; the others are dirty already.
         var kids = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children);
         for (int i = kids.Length - 1; i >= 0 && cleanChildren > 0; i--) kids[i].MarkDirty();
     }
