@@ -27,44 +27,36 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
     internal const TraceLogLevel LogLevel = TraceLogLevel.Warning;
 
     /// <summary>Opens the window on the first scene and runs until it is closed; returns the exit code.</summary>
-    public int Run(string firstScene)
+    public int Run(string firstScene) =>
+        WindowStart.Open(options.WindowWidth, options.WindowHeight, options.Timeline, window => window.Play(this, firstScene));
+
+    /// <summary>The engine on its first scene and what drawing it needs, made on a worker while the window opens.</summary>
+    internal sealed record Prepared(RaylibHost Host, AppEvents AppEvents, Engine Engine, SceneRenderer Renderer, IAudioBackend Audio,
+        WindowScreenshot Screenshots, StoredDisplay Display, Raylib_cs.Image Icon, Task<QuickClicks?> Clicks)
     {
-        using var appEvents = new AppEvents();
-        RL.SetTraceLogLevel(LogLevel);
-        RaylibLog.Install();
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        // Raylib goes on after a window it could not open and crashes; without a display, say so plainly instead.
-        if (!DisplayAvailable())
-        {
-            Console.Error.WriteLine("Velmora: the window could not be opened: no desktop display was found " +
-                "(DISPLAY or WAYLAND_DISPLAY names it). Use --headless to run without a window.");
-            return 1;
-        }
-        // The window takes a while to open: meanwhile workers open the audio device, rasterise the glyphs
-        // and read the first pictures. Their results are awaited so that a failure throws as it would here.
+        /// <summary>Shows the scene and runs the window until it is closed (on the window's thread); returns the exit code.</summary>
+        public int Play() => Host.Play(this);
+    }
+
+    /// <summary>
+    /// Opens the audio device, rasterises the glyphs, reads the first pictures and the icon, and builds the
+    /// engine on its first scene, all without the window, so that it runs while the window opens. The
+    /// glyphs are measured without an upload; the window's thread uploads them before the first frame.
+    /// </summary>
+    internal Prepared Prepare(string firstScene, WindowStart window)
+    {
+        var appEvents = new AppEvents();
         var log = new ConsoleLog();
         Engine? engineRef = null;
         var audioOpening = Task.Run(() => AudioDevice.Open(log, () => engineRef?.TimeNow ?? 0));
-        var glyphs = Task.Run(() =>
-        {
-            var built = new GlyphAtlas(options.FontFile, options.FallbackFontFile, log);
-            foreach (var text in options.ReadAheadTexts) built.Require(text);
-            built.BuildAhead();
-            options.Timeline?.Mark("glyphs rasterised");
-            return built;
-        });
         var pictures = new PictureReader();
-        pictures.ReadAhead(options.ReadAhead.Select(p => Path.Combine(options.ResourcesDirectory, p + ".png")));
-        RL.InitWindow(options.WindowWidth, options.WindowHeight, "Velmora");
-        options.Timeline?.Mark("window open");
-        // From here on the window is closed however the run ends, a worker's failure included.
-        SceneRenderer? renderer = null;
-        FramePresenter? presenter = null;
         try
         {
-            RL.SetWindowMinSize(90, 160);
-            RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-            SetIcon();
+            var glyphs = window.Glyphs(options.FontFile, options.FallbackFontFile, options.ReadAheadTexts, options.Timeline);
+            pictures.ReadAhead(options.ReadAhead.Select(p => Path.Combine(options.ResourcesDirectory, p + ".png")));
+            // Without its file the system's default icon stays.
+            var icon = File.Exists(options.IconFile) ? RL.LoadImage(options.IconFile) : default;
+            // Their results are awaited so that a failure throws as it would on the window's thread.
             var audio = audioOpening.GetAwaiter().GetResult();
             var screenshots = new WindowScreenshot(options.DataDirectory, log);
             var atlas = glyphs.GetAwaiter().GetResult();
@@ -73,43 +65,56 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             var display = new StoredDisplay(services.Preferences, () => RL.IsWindowState(ConfigFlags.BorderlessWindowMode),
                 _ => RL.ToggleBorderlessWindowed());
             services.Display = display;
-            display.ApplyStored();
             var engine = engineRef = new Engine(services, registry);
-            renderer = new SceneRenderer(engine, atlas, pictures);
-            presenter = new FramePresenter(renderer, IFrameSurface.Open(options.RedrawAll));
-            using var clicks = QuickClicks.Open(log);
             options.ConfigureServices?.Invoke(engine);
             engine.LoadSceneNow(firstScene);
             options.Timeline?.Mark("first scene built");
-            Loop(engine, presenter, screenshots, appEvents, audio as RaylibAudio, display, clicks);
+            // The key table is made from the key enumeration on first use: made here, it costs the window's thread nothing.
+            _ = KeyMap.All;
+            // The clicks are heard on an X connection of their own, opened once the window's own has started Xlib's threads.
+            var clicks = Task.Run(() => window.AfterOpening(() => QuickClicks.Open(log)));
+            var renderer = new SceneRenderer(engine, atlas, pictures);
+            renderer.Rehearse(Letterbox.Fit(options.WindowWidth, options.WindowHeight));
+            return new Prepared(this, appEvents, engine, renderer, audio, screenshots, display, icon, clicks);
+        }
+        catch
+        {
+            // The start fails with this error; what it opened is given back (the window's thread closes the window).
+            appEvents.Dispose();
+            pictures.Dispose();
+            ((Task)audioOpening).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+            if (audioOpening.IsCompletedSuccessfully) (audioOpening.Result as IDisposable)?.Dispose();
+            throw;
+        }
+    }
+
+    private int Play(Prepared p)
+    {
+        using var appEvents = p.AppEvents;
+        var engine = p.Engine;
+        engine.MakeCurrent();
+        // From here on the window is closed however the run ends.
+        var renderer = p.Renderer;
+        FramePresenter? presenter = null;
+        try
+        {
+            if (p.Icon.Width > 0) RL.SetWindowIcon(p.Icon);
+            RL.UnloadImage(p.Icon);
+            RL.ClearWindowState(ConfigFlags.HiddenWindow);
+            p.Display.ApplyStored();
+            presenter = new FramePresenter(renderer, IFrameSurface.Open(options.RedrawAll));
+            using var clicks = p.Clicks.GetAwaiter().GetResult();
+            Loop(engine, presenter, p.Screenshots, appEvents, p.Audio as RaylibAudio, p.Display, clicks);
             engine.SendQuit();
         }
         finally
         {
             presenter?.Dispose();
-            if (renderer is not null) renderer.Dispose();
-            else pictures.Dispose(); // the renderer owns the pictures once it is made
-            // The audio worker may have opened the device though the run failed before taking it.
-            ((Task)audioOpening).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
-            if (audioOpening.IsCompletedSuccessfully) (audioOpening.Result as IDisposable)?.Dispose();
+            renderer.Dispose();
+            (p.Audio as IDisposable)?.Dispose();
             RL.CloseWindow();
         }
         return 0;
-    }
-
-    /// <summary>On Linux and the BSDs a window needs a display server named in the environment; elsewhere there is always one.</summary>
-    private static bool DisplayAvailable() =>
-        !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
-    /// <summary>The icon in the title bar and task switcher; without its file the system's default stays.</summary>
-    private void SetIcon()
-    {
-        if (!File.Exists(options.IconFile)) return;
-        var icon = RL.LoadImage(options.IconFile);
-        if (icon.Width > 0) RL.SetWindowIcon(icon);
-        RL.UnloadImage(icon);
     }
 
     private void Loop(Engine engine, FramePresenter presenter, WindowScreenshot screenshots, AppEvents appEvents, RaylibAudio? audio, StoredDisplay display, QuickClicks? clicks)

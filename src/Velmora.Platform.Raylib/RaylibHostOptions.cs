@@ -30,8 +30,10 @@ public sealed class RaylibHostOptions : HostOptions
     public IReadOnlyList<string> ReadAheadTexts { get; init; } = [];
     /// <summary>The window's icon: the game's picture of itself among the resources.</summary>
     public string IconFile => Path.Combine(ResourcesDirectory, "sprites", "icon", "velmora.png");
-    public int WindowWidth { get; init; } = 540;
-    public int WindowHeight { get; init; } = 960;
+    public const int DefaultWindowWidth = 540, DefaultWindowHeight = 960;
+    /// <summary>The window's size when the host opens it itself (<see cref="RaylibHost.Run"/>).</summary>
+    public int WindowWidth { get; init; } = DefaultWindowWidth;
+    public int WindowHeight { get; init; } = DefaultWindowHeight;
     /// <summary>
     /// Called once the engine exists, before the first scene loads, to add the services the window does
     /// not provide itself (share sheet, rewarded video, text keyboard) to <c>engine.Services</c>.

@@ -12,41 +12,59 @@ public static class GameCommand
 {
     public static int Run(GameOptions options, CliContext cli, StartupTimeline timeline)
     {
-        var registry = GameContent.CreateRegistry();
-        timeline.Mark("registry");
         if (options.Bench)
         {
+            var benchRegistry = Registry(timeline);
             if (cli.LoadSettings() is not { } benchSettings) return 1;
             // --frames sets the length of the measured run (the warm-up comes on top).
             return options.Window
-                ? WindowBench.Run(registry, cli.Resources, benchSettings, cli.Output, options.Frames ?? WindowBench.cFrames)
-                : HeadlessBench.Run(registry, cli.Resources, benchSettings, cli.Output, options.Frames ?? HeadlessBench.cFrames);
+                ? WindowBench.Run(benchRegistry, cli.Resources, benchSettings, cli.Output, options.Frames ?? WindowBench.cFrames)
+                : HeadlessBench.Run(benchRegistry, cli.Resources, benchSettings, cli.Output, options.Frames ?? HeadlessBench.cFrames);
         }
-        return cli.Open(options.DataDir, folder => Play(options, cli, folder, registry, timeline),
-            whenHeld: folder => { if (!options.Headless) Window(options, cli, folder, registry, timeline, GameContent.AlreadyOpenScene).Run(GameContent.AlreadyOpenScene); });
-    }
-
-    private static int Play(GameOptions options, CliContext cli, OpenFolder folder, Registry registry, StartupTimeline timeline)
-    {
-        timeline.Mark("settings, data folder, lock");
-        string firstScene = GameContent.FirstScene(options.SkipTitle);
         if (options.Headless)
         {
-            var host = new HeadlessHost(registry, new HeadlessOptions(Shared(options, cli, folder))
-            {
-                StartLocalTime = DateTime.Now,
-                TimeZone = TimeZoneInfo.Local,
-                Seed = Environment.TickCount,
-                ExtraLog = new ConsoleLog(),
-            });
-            host.LoadScene(firstScene);
-            host.Step(options.Frames!.Value);
-            host.Quit();
-            if (options.Timings) cli.Output.WriteLine($"headless: {options.Frames} frames in {timeline.Elapsed:0} ms");
-            return 0;
+            var registry = Registry(timeline);
+            return cli.Open(options.DataDir, folder => Headless(options, cli, folder, registry, timeline));
         }
+        // The window opens meanwhile: the settings, the data folder and the first scene are readied on a worker.
+        return WindowStart.Open(RaylibHostOptions.DefaultWindowWidth, RaylibHostOptions.DefaultWindowHeight, options.Timings ? timeline : null, window =>
+        {
+            var fonts = Path.Combine(cli.Resources, "fonts");
+            window.RasteriseAhead(Path.Combine(fonts, HostOptions.BundledFont), Path.Combine(fonts, HostOptions.FallbackFont),
+                GameContent.FirstShown(GameContent.FirstScene(options.SkipTitle)).Texts, options.Timings ? timeline : null);
+            var registry = Registry(timeline);
+            return cli.Open(options.DataDir, folder =>
+                {
+                    timeline.Mark("settings, data folder, lock");
+                    string firstScene = GameContent.FirstScene(options.SkipTitle);
+                    return window.Play(Window(options, cli, folder, registry, timeline, firstScene), firstScene);
+                },
+                whenHeld: folder => window.Play(Window(options, cli, folder, registry, timeline, GameContent.AlreadyOpenScene), GameContent.AlreadyOpenScene));
+        });
+    }
 
-        return Window(options, cli, folder, registry, timeline, firstScene).Run(firstScene);
+    private static Registry Registry(StartupTimeline timeline)
+    {
+        var registry = GameContent.CreateRegistry();
+        timeline.Mark("registry");
+        return registry;
+    }
+
+    private static int Headless(GameOptions options, CliContext cli, OpenFolder folder, Registry registry, StartupTimeline timeline)
+    {
+        timeline.Mark("settings, data folder, lock");
+        var host = new HeadlessHost(registry, new HeadlessOptions(Shared(options, cli, folder))
+        {
+            StartLocalTime = DateTime.Now,
+            TimeZone = TimeZoneInfo.Local,
+            Seed = Environment.TickCount,
+            ExtraLog = new ConsoleLog(),
+        });
+        host.LoadScene(GameContent.FirstScene(options.SkipTitle));
+        host.Step(options.Frames!.Value);
+        host.Quit();
+        if (options.Timings) cli.Output.WriteLine($"headless: {options.Frames} frames in {timeline.Elapsed:0} ms");
+        return 0;
     }
 
     /// <summary>What the game starts with in its window and headless alike.</summary>

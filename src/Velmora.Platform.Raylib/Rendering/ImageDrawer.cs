@@ -28,6 +28,29 @@ internal sealed class ImageDrawer(TextureCache textures)
     private static Color ColorOf(Image image, Color tint) =>
         image.sprite is { isPlaceholder: true } ? Color.white.WithAlpha(image.color.a * tint.a) : image.color * tint;
 
+    /// <summary>
+    /// Whether the image paints every pixel of the canvas in a plain opaque colour (a full-screen fade at
+    /// full strength), so that nothing drawn before it shows.
+    /// </summary>
+    public static bool PaintsCanvas(Image image, in DrawItem item, Color tint)
+    {
+        if (image.sprite is not null || image.filled || ColorOf(image, tint).ToRaylib().A != 255) return false;
+        if (MathF.Abs(item.world.M12) > 1e-6f || MathF.Abs(item.world.M21) > 1e-6f) return false;
+        var canvas = new Rect(-RectTransform.CanvasWidth / 2, -RectTransform.CanvasHeight / 2, RectTransform.CanvasWidth, RectTransform.CanvasHeight);
+        return Contains(DrawList.Bounds(RectOf(image), item.world), canvas) && (item.clip is not { } clip || Contains(clip, canvas));
+    }
+
+    /// <summary>Fills the scissored area with the colour of an image that <see cref="PaintsCanvas"/>, after what was drawn before it.</summary>
+    public void Paint(Image image, Color tint)
+    {
+        Batch.Close();
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.ClearBackground(ColorOf(image, tint).ToRaylib());
+    }
+
+    private static bool Contains(Rect outer, Rect inner) =>
+        outer.xMin <= inner.xMin && outer.yMin <= inner.yMin && outer.xMax >= inner.xMax && outer.yMax >= inner.yMax;
+
     /// <summary>The window rect the image's drawing stays inside.</summary>
     public static Rect WindowBounds(Image image, in Matrix3x2 toWindow) => DrawList.Bounds(RectOf(image), toWindow);
 

@@ -26,8 +26,11 @@ internal sealed class Occlusion
     /// </summary>
     public PixelRect PartlyHiddenBy(int i) => partly[i];
 
-    /// <summary>Walks the items from the top, noting the window rects that opaque images cover.</summary>
-    public void Find(List<DrawItem> items, ImageDrawer images, Letterbox box, FrameChanges.ITintSource tints)
+    /// <summary>
+    /// Walks the items from the top, noting the window rects that opaque images cover; the items before
+    /// <paramref name="first"/> are hidden without a look (they lie under a cover of the whole canvas).
+    /// </summary>
+    public void Find(List<DrawItem> items, ImageDrawer images, Letterbox box, FrameChanges.ITintSource tints, int first = 0)
     {
         if (hidden.Length < items.Count)
         {
@@ -39,8 +42,9 @@ internal sealed class Occlusion
         var canvasToWindow = box.CanvasToWindow;
         for (int i = items.Count - 1; i >= 0; i--)
         {
-            hidden[i] = false;
+            hidden[i] = i < first;
             partly[i] = default;
+            if (hidden[i]) continue;
             var item = items[i];
             if (item.graphic is not Image image) continue;
             var toWindow = item.world * canvasToWindow;

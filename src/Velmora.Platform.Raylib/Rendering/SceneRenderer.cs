@@ -51,17 +51,43 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
         int glyphs = atlas.Version, pictures = textures.Count;
         DrawList.Collect(engine, items);
         CollectButtonTints();
-        foreach (var item in items)
-            switch (item.graphic)
+        // The first frame readies only what it shows: a scene that opens under a plain colour over the whole
+        // canvas (a fade) shows nothing below it, which is readied in the next frame.
+        covered = prepared == 1 ? Covered() : 0;
+        bool texts = false;
+        for (int i = covered; i < items.Count; i++)
+            switch (items[i].graphic)
             {
-                case Text t: atlas.Require(t.displayedText); break;
-                case Image i: textures.Require(i.sprite); break;
+                case Text t: atlas.Require(t.displayedText); texts = true; break;
+                case Image image: textures.Require(image.sprite); break;
                 case ParticleBurst b: textures.Require(b.sprite); break;
             }
-        atlas.Refresh();
+        if (texts || covered == 0) atlas.Refresh();
         textures.Refresh();
         hiddenFound = false;
         return moved || atlas.Version != glyphs || textures.Count != pictures;
+    }
+
+    /// <summary>
+    /// Collects and compares the scene's items once, dropping the result, so that this code is compiled on
+    /// the start's worker before the window's thread runs it for its first frame. Reads the scene only.
+    /// </summary>
+    public void Rehearse(Letterbox box)
+    {
+        var scratch = new List<DrawItem>();
+        DrawList.Collect(engine, scratch);
+        new FrameChanges().Compare(scratch, this, box);
+    }
+
+    /// <summary>How many items, from the first, lie under a plain colour over the whole canvas this frame (not drawn).</summary>
+    private int covered;
+
+    /// <summary>The index of the topmost item that paints the whole canvas in a plain opaque colour, or 0.</summary>
+    private int Covered()
+    {
+        for (int i = items.Count - 1; i > 0; i--)
+            if (items[i].graphic is Image image && ImageDrawer.PaintsCanvas(image, items[i], TintOf(items[i]))) return i;
+        return 0;
     }
 
     /// <summary>The colour an item is multiplied by: the tint of a button that targets it, times the alpha of the groups above.</summary>
@@ -81,7 +107,7 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
     public void Draw(Letterbox box, PixelRect area, IReadOnlyList<DrawnItem>? bounds, int first = 0, int end = int.MaxValue, bool hiddenToo = false)
     {
         // Once a frame: the items are the same for every area drawn.
-        if (!hiddenFound) occlusion.Find(items, images, box, this);
+        if (!hiddenFound) occlusion.Find(items, images, box, this, covered);
         hiddenFound = true;
         Rlgl.DisableBackfaceCulling(); // mirrored objects (negative scale) turn their triangles over
         RL.BeginScissorMode(area.X0, area.Y0, area.Width, area.Height);
@@ -110,6 +136,8 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
             }
             switch (item.graphic)
             {
+                // The cover is the same picture as a clear of the area to its colour, which needs no shader yet.
+                case Image fade when i == covered && covered > 0: images.Paint(fade, tint); break;
                 case Image image: images.Draw(image, toWindow, tint); break;
                 case Text text: texts.Draw(text, toWindow, tint); break;
                 case LineRenderer line: LineDrawer.Draw(line, toWindow, tint); break;

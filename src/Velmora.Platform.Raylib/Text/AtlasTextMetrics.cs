@@ -9,12 +9,13 @@ internal sealed class AtlasTextMetrics(GlyphAtlas atlas) : ITextMetrics
     /// <summary>
     /// Notes the text's codepoints; past the first build the renderer builds the atlas once a frame for all
     /// texts, where a build for each text measured rasterised every glyph again, several times over when a
-    /// window full of new texts opened.
+    /// window full of new texts opened. The first build only lays the glyphs out (the renderer uploads
+    /// them), so the first scene may be measured on a worker.
     /// </summary>
     public void Prepare(string text)
     {
         atlas.Require(text);
-        if (atlas.Version == 0) atlas.Refresh();
+        if (atlas.Version == 0) atlas.Measure();
     }
 
     public float Advance(int codepoint) =>

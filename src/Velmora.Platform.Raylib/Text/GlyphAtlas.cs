@@ -25,17 +25,35 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private readonly GlyphSet glyphs = new();
     private readonly Dictionary<int, int> indexOf = new();
     private readonly Dictionary<(int codepoint, int width, int height), byte[]> grownCells = new();
+    private readonly Func<Font> builtInFont;
     private Font font;
     private bool ownsFont, dirty = true;
+    /// <summary>The texture's picture of the glyphs laid out last, until <see cref="Refresh"/> uploads it.</summary>
+    private Task<Raylib_cs.Image>? unsent;
 
-    public GlyphAtlas(string fontPath, string? fallbackPath, ILogSink log)
+    /// <summary>
+    /// Reads the fonts. <paramref name="builtInFont"/> answers raylib's own font, for when the bundled ones
+    /// cannot be read; it exists once the window is open.
+    /// </summary>
+    public GlyphAtlas(string fontPath, string? fallbackPath, ILogSink log, Func<Font> builtInFont)
     {
         this.log = log;
+        this.builtInFont = builtInFont;
         fonts = FontChain.Load(fontPath, fallbackPath, log, "drawing texts with the built-in font");
         Metrics = fonts?.Metrics ?? FontMetrics.Unit;
     }
 
     public FontMetrics Metrics { get; private set; }
+
+    /// <summary>An atlas with the glyphs of these texts rasterised ahead (<see cref="BuildAhead"/>), for a worker to make.</summary>
+    public static GlyphAtlas Ahead(string fontPath, string? fallbackPath, IEnumerable<string> texts, ILogSink log, Func<Font> builtInFont, StartupTimeline? timeline)
+    {
+        var atlas = new GlyphAtlas(fontPath, fallbackPath, log, builtInFont);
+        foreach (var text in texts) atlas.Require(text);
+        atlas.BuildAhead();
+        timeline?.Mark("glyphs rasterised");
+        return atlas;
+    }
 
     /// <summary>Grows with each rebuild, so cached layouts know when advances may have changed.</summary>
     public int Version { get; private set; }
@@ -50,17 +68,36 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     /// <summary>
     /// Rasterises the glyphs required so far without uploading them, so that it can run on a worker while
-    /// the window opens; the next <see cref="Refresh"/> uploads the result unless more codepoints came since.
+    /// the window opens; the outlines and smaller levels are made on another worker meanwhile. The next
+    /// <see cref="Measure"/> takes the result unless more codepoints came since.
     /// </summary>
     public void BuildAhead()
     {
         if (fonts is null || !dirty) return;
         var codepoints = glyphs.ToArray();
-        ahead = (codepoints, Rasterise(fonts, codepoints));
+        ahead = (codepoints, Rasterise(fonts, codepoints, finishLater: true));
     }
 
-    /// <summary>Builds the atlas again if codepoints were added since the last build.</summary>
+    /// <summary>Builds the atlas again if codepoints were added since the last build, and uploads it.</summary>
     public void Refresh()
+    {
+        Measure();
+        if (unsent is null) return;
+        var image = unsent.GetAwaiter().GetResult();
+        unsent = null;
+        var texture = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
+        if (texture.Mipmaps == 1) RL.GenTextureMipmaps(ref texture);
+        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+        font.Texture = texture;
+    }
+
+    /// <summary>
+    /// Lays the glyphs out again if codepoints were added since the last build: their advances and places
+    /// are known after it, the texture only after <see cref="Refresh"/>. The first one needs no GL, so a
+    /// scene can be measured on a worker while the window opens.
+    /// </summary>
+    public void Measure()
     {
         if (!dirty) return;
         dirty = false;
@@ -70,16 +107,28 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         if (ahead is var (cps, pending) && cps.AsSpan().SequenceEqual(codepoints)) built = pending;
         else Discard(ahead);
         ahead = null;
-        if (fonts is not null && built is null) built = Rasterise(fonts, codepoints);
+        if (fonts is not null && built is null) built = Rasterise(fonts, codepoints, finishLater: false);
         if (fonts is not null && built is null)
         {
             log.Write(LogLevel.Error, "The bundled font could not be rasterised: drawing texts with the built-in font.");
             fonts = null;
         }
-        if (built is { } b) Upload(b, codepoints.Length);
+        if (built is { } b)
+        {
+            font = new Font
+            {
+                BaseSize = AtlasSize,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = GlyphPadding,
+                Glyphs = (GlyphInfo*)b.Glyphs,
+                Recs = (Rectangle*)b.Recs,
+            };
+            unsent = b.Image;
+            ownsFont = true;
+        }
         else
         {
-            font = RL.GetFontDefault();
+            font = builtInFont();
             Metrics = FontMetrics.Unit;
         }
         indexOf.Clear();
@@ -87,8 +136,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         Version++;
     }
 
-    /// <summary>Glyphs, their places in the image, and the image with its mipmaps: all but the upload.</summary>
-    private readonly record struct Built(nint Glyphs, nint Recs, Raylib_cs.Image Image);
+    /// <summary>Glyphs, their places in the image, and the image with its mipmaps (perhaps still being made): all but the upload.</summary>
+    private readonly record struct Built(nint Glyphs, nint Recs, Task<Raylib_cs.Image> Image);
 
     private (int[] codepoints, Built? built)? ahead;
 
@@ -98,11 +147,15 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         {
             RL.UnloadFontData((GlyphInfo*)b.Glyphs, cps.Length);
             RL.MemFree((void*)b.Recs);
-            RL.UnloadImage(b.Image);
+            RL.UnloadImage(b.Image.GetAwaiter().GetResult());
         }
     }
 
-    private Built? Rasterise(FontChain chain, int[] codepoints)
+    /// <summary>
+    /// Rasterises and places the glyphs; the image with outlines and levels is made on a worker when
+    /// <paramref name="finishLater"/>, since measuring needs only the places.
+    /// </summary>
+    private Built? Rasterise(FontChain chain, int[] codepoints, bool finishLater)
     {
         var glyphInfo = GlyphRaster.Load(chain, codepoints, AtlasSize);
         if (glyphInfo == null) return null;
@@ -111,28 +164,15 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         int rowHeight = AtlasSize;
         for (int i = 0; i < codepoints.Length; i++) rowHeight = Math.Max(rowHeight, glyphInfo[i].Image.Height);
         var glyphImage = RL.GenImageFontAtlas(glyphInfo, &recs, codepoints.Length, rowHeight, GlyphPadding, 0);
-        var image = WithOutlines(glyphImage, recs, codepoints);
-        RL.UnloadImage(glyphImage);
-        MipChain.TryAdd(ref image);
-        return new Built((nint)glyphInfo, (nint)recs, image);
-    }
-
-    private void Upload(Built built, int count)
-    {
-        var texture = RL.LoadTextureFromImage(built.Image);
-        RL.UnloadImage(built.Image);
-        if (texture.Mipmaps == 1) RL.GenTextureMipmaps(ref texture);
-        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font = new Font
+        nint places = (nint)recs;
+        Raylib_cs.Image Finish()
         {
-            BaseSize = AtlasSize,
-            GlyphCount = count,
-            GlyphPadding = GlyphPadding,
-            Glyphs = (GlyphInfo*)built.Glyphs,
-            Recs = (Rectangle*)built.Recs,
-            Texture = texture,
-        };
-        ownsFont = true;
+            var image = WithOutlines(glyphImage, (Rectangle*)places, codepoints);
+            RL.UnloadImage(glyphImage);
+            MipChain.TryAdd(ref image);
+            return image;
+        }
+        return new Built((nint)glyphInfo, places, finishLater ? Task.Run(Finish) : Task.FromResult(Finish()));
     }
 
     /// <summary>
@@ -201,7 +241,17 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private void Unload()
     {
         if (!ownsFont) return;
-        RL.UnloadFont(font);
+        if (unsent is not null)
+        {
+            RL.UnloadImage(unsent.GetAwaiter().GetResult());
+            unsent = null;
+        }
+        if (font.Texture.Id != 0) RL.UnloadFont(font);
+        else
+        {
+            RL.UnloadFontData(font.Glyphs, font.GlyphCount);
+            RL.MemFree(font.Recs);
+        }
         ownsFont = false;
     }
 

@@ -12,6 +12,8 @@ public abstract class Component : EngineObject
     private bool enabledFlag = true;
     internal bool awoken, started, enableSent, startQueued;
     internal TriggerEvents triggerEvents;
+    /// <summary>The place in the engine's list of components that update each frame, or -1.</summary>
+    internal int updateSlot = -1;
     private GameObject? owner;
 
     public GameObject gameObject => owner ?? throw new InvalidOperationException("Component is not attached.");
@@ -42,6 +44,7 @@ public abstract class Component : EngineObject
         {
             if (enabledFlag == value) return;
             enabledFlag = value;
+            owner?.engine.StateChanged(this);
             if (!awoken || !gameObject.activeInHierarchy) return;
             if (value) gameObject.engine.OnComponentActivated(this);
             else InvokeOnDisable();

@@ -16,6 +16,9 @@ public sealed class Engine
     private readonly List<GameObject> roots = new();
     private readonly List<Component> all = new();
     private readonly List<Component> updatable = new();
+    // Whether each component of the list above updates now (started, alive, enabled, its object active),
+    // kept up to date as those change, so the frame's loop reads one flag instead of each component.
+    private bool[] updates = new bool[64];
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> startBatch = new();
     private readonly List<Component> pendingAwake = new();
@@ -132,7 +135,13 @@ public sealed class Engine
     internal void OnComponentAdded(Component c)
     {
         all.Add(c);
-        if (OverridesUpdate(c.GetType())) updatable.Add(c);
+        if (OverridesUpdate(c.GetType()))
+        {
+            c.updateSlot = updatable.Count;
+            updatable.Add(c);
+            if (updates.Length < updatable.Count) Array.Resize(ref updates, updates.Length * 2);
+            updates[c.updateSlot] = false;
+        }
         QueueStart(c);
         if (c is Collider2D col) Triggers.Add(col);
         if (buildDepth > 0) pendingAwake.Add(c);
@@ -143,6 +152,7 @@ public sealed class Engine
     {
         if (c.destroyed || c.awoken || !c.gameObject.activeInHierarchy) return;
         c.awoken = true;
+        if (c is Collider2D col) Triggers.MayJoin(col);
         c.Awake();
         if (!c.destroyed && c.enabled && c.gameObject.activeInHierarchy) c.InvokeOnEnable();
         QueueStart(c);
@@ -221,7 +231,7 @@ public sealed class Engine
         go.activeInHierarchyCached = false;
         var parent = go.transform.parent;
         if (parent is null) roots.Remove(go);
-        else { parent.children.Remove(go.transform); parent.layoutGroup?.SetDirty(); }
+        else parent.RemoveChild(go.transform);
     }
 
     internal void AddLayoutGroup(LayoutGroup group) => layoutGroups.Add(group);
@@ -251,6 +261,7 @@ public sealed class Engine
         if (c.awoken && c.enabled && c.gameObject.activeInHierarchy) c.InvokeOnDisable();
         if (c.awoken) c.OnDestroy();
         c.destroyed = true;
+        StateChanged(c);
         var go = c.gameObject;
         go.components.Remove(c);
         var handled = TriggerEvents.None;
@@ -258,7 +269,6 @@ public sealed class Engine
         if (handled != go.triggerEvents) Triggers.HandlersChanged();
         go.triggerEvents = handled;
         foreach (var co in coroutines) if (co.owner == c) co.Stop();
-        if (c is Collider2D col) Triggers.Remove(col);
         if (c is LayoutGroup && go.transform.layoutGroup == c) go.transform.layoutGroup = null;
         destroyedSinceCompact++;
     }
@@ -426,6 +436,7 @@ public sealed class Engine
             c.startQueued = false;
             if (c.destroyed || c.started || !c.awoken || !c.isActiveAndEnabled) continue;
             c.started = true;
+            StateChanged(c);
             c.Start();
         }
     }
@@ -434,10 +445,14 @@ public sealed class Engine
     {
         int count = updatable.Count;
         for (int i = 0; i < count; i++)
-        {
-            var c = updatable[i];
-            if (c.started && !c.destroyed && c.isActiveAndEnabled) c.Update();
-        }
+            if (updates[i]) updatable[i].Update();
+    }
+
+    /// <summary>Something the frame's update of this component, or an area's being on, depends on changed.</summary>
+    internal void StateChanged(Component c)
+    {
+        if (c.updateSlot >= 0) updates[c.updateSlot] = c.started && !c.destroyed && c.isActiveAndEnabled;
+        if (c is Collider2D col) Triggers.MayJoin(col);
     }
 
     private void RunCoroutines()
@@ -495,7 +510,16 @@ public sealed class Engine
     {
         destroyedSinceCompact = 0;
         all.RemoveAll(c => c.destroyed);
-        updatable.RemoveAll(c => c.destroyed);
+        int kept = 0;
+        for (int i = 0; i < updatable.Count; i++)
+        {
+            var c = updatable[i];
+            if (c.destroyed) continue;
+            c.updateSlot = kept;
+            updates[kept] = updates[i];
+            updatable[kept++] = c;
+        }
+        updatable.RemoveRange(kept, updatable.Count - kept);
         pendingStart.RemoveAll(c => c.destroyed);
     }
 

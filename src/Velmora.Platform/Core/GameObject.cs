@@ -51,6 +51,7 @@ public sealed class GameObject : EngineObject
         bool now = selfActive && (parent is null || parent.gameObject.activeInHierarchyCached);
         if (now == activeInHierarchyCached) return;
         activeInHierarchyCached = now;
+        foreach (var c in components) engine.StateChanged(c);
         // By index, without copies: handlers may add components or children, which then take the new state themselves.
         for (int i = 0; i < components.Count; i++)
         {

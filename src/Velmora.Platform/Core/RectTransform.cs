@@ -32,22 +32,22 @@ public sealed class RectTransform
     /// <summary>Draw and hit-test layer: set it to lift this object and its children above siblings without one.</summary>
     public int? sortOrder { get; set; }
 
-    public Vector2 anchoredPosition { get => anchored; set { anchored = value; MarkDirty(); } }
-    public Vector3 anchoredPosition3D { get => new(anchored, z); set { anchored = new(value.X, value.Y); z = value.Z; MarkDirty(); } }
-    public Vector2 sizeDelta { get => size; set { if (size == value) return; size = value; MarkDirty(); LayoutChanged(); } }
-    public Vector2 pivot { get => pivotValue; set { if (pivotValue == value) return; pivotValue = value; MarkDirty(); LayoutChanged(); } }
-    public Vector2 anchorMin { get => anchorMinValue; set { if (anchorMinValue == value) return; anchorMinValue = value; MarkDirty(); LayoutChanged(); } }
-    public Vector2 anchorMax { get => anchorMaxValue; set { if (anchorMaxValue == value) return; anchorMaxValue = value; MarkDirty(); LayoutChanged(); } }
-    public Vector3 localScale { get => scale; set { scale = value; MarkDirty(); } }
+    public Vector2 anchoredPosition { get => anchored; set { anchored = value; MarkMoved(); } }
+    public Vector3 anchoredPosition3D { get => new(anchored, z); set { anchored = new(value.X, value.Y); z = value.Z; MarkMoved(); } }
+    public Vector2 sizeDelta { get => size; set { if (size == value) return; size = value; MarkResized(); LayoutChanged(); } }
+    public Vector2 pivot { get => pivotValue; set { if (pivotValue == value) return; pivotValue = value; MarkResized(); LayoutChanged(); } }
+    public Vector2 anchorMin { get => anchorMinValue; set { if (anchorMinValue == value) return; anchorMinValue = value; MarkResized(); LayoutChanged(); } }
+    public Vector2 anchorMax { get => anchorMaxValue; set { if (anchorMaxValue == value) return; anchorMaxValue = value; MarkResized(); LayoutChanged(); } }
+    public Vector3 localScale { get => scale; set { scale = value; MarkMoved(); } }
     /// <summary>Rotation about the view axis in degrees, counter-clockwise.</summary>
-    public float localEulerZ { get => rotationZ; set { rotationZ = value; MarkDirty(); } }
+    public float localEulerZ { get => rotationZ; set { rotationZ = value; MarkMoved(); } }
 
     /// <summary>Makes the rect fill its parent (stretch anchors, zero offsets).</summary>
     public void Stretch()
     {
         anchorMinValue = Vector2.Zero; anchorMaxValue = Vector2.One;
         anchored = Vector2.Zero; size = Vector2.Zero;
-        MarkDirty();
+        MarkResized();
         LayoutChanged();
     }
 
@@ -64,9 +64,17 @@ public sealed class RectTransform
         layoutGroup?.SetDirty();
     }
 
-    // Layout results are cached. A dirty transform has dirty descendants, so marking stops at the
-    // first child that is already dirty; reading recomputes from the (cached) parent.
-    private bool dirty = true;
+    // Layout results are cached, in three parts: the rect (from the sizes and anchors, own and the
+    // parent's), the placement in the parent (also from the position, scale and turn) and the canvas
+    // matrix (also from the parent's). A move redoes the last two, and the children's last one only.
+    // Each flag, once set, is set on every descendant too (for the placement: its canvas part), so
+    // marking stops at the first child that already has it; reading recomputes from the (cached) parent.
+    private bool dirty = true, sizeDirty = true, placementDirty = true;
+    // Counts the times the canvas matrix was worked out, so a reader can tell that it has not changed since.
+    internal int version;
+    // How many children are not dirty: marking stops once it has reached them all, so the children
+    // nobody reads (which stay dirty) are not visited on every move.
+    private int cleanChildren;
     private Rect cachedRect;
     private Vector2 cachedLocalPosition;
     private Matrix3x2 cachedLocal, cachedWorld;
@@ -76,22 +84,63 @@ public sealed class RectTransform
     {
         if (dirty) return;
         dirty = true;
-        foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children)) c.MarkDirty();
+        if (parentRect is not null) parentRect.cleanChildren--;
+        // From the last: a child read every frame (a unit's pay area) is usually added last.
+        var kids = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children);
+        for (int i = kids.Length - 1; i >= 0 && cleanChildren > 0; i--) kids[i].MarkDirty();
+    }
+
+    /// <summary>The position, scale or turn changed: this placement and the canvas matrices below are redone.</summary>
+    private void MarkMoved()
+    {
+        placementDirty = true;
+        MarkDirty();
+    }
+
+    /// <summary>A size, anchor or pivot changed, or the parent: everything below is redone.</summary>
+    private void MarkResized()
+    {
+        if (sizeDirty) return;
+        if (!dirty && parentRect is not null) parentRect.cleanChildren--;
+        sizeDirty = dirty = true;
+        foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children)) c.MarkResized();
     }
 
     private void Refresh()
     {
         if (!dirty) return;
         var parent = parentRect;
-        Vector2 ps, pp;
-        if (parent is null) (ps, pp) = (new Vector2(CanvasWidth, CanvasHeight), new Vector2(0.5f, 0.5f));
-        else
+        parent?.Refresh();
+        if (sizeDirty | placementDirty) Place(parent);
+        cachedWorld = parent is null ? cachedLocal : cachedLocal * parent.cachedWorld;
+        var p = parent?.cachedLossyScale ?? Vector3.One;
+        cachedLossyScale = new Vector3(p.X * scale.X, p.Y * scale.Y, p.Z * scale.Z);
+        dirty = false;
+        if (parent is not null) parent.cleanChildren++;
+        version++;
+    }
+
+    internal void RemoveChild(RectTransform child)
+    {
+        if (children.Remove(child) && !child.dirty) cleanChildren--;
+        layoutGroup?.SetDirty();
+    }
+
+    /// <summary>Whether the canvas matrix and scale are those of the given <see cref="version"/>, still standing.</summary>
+    internal bool IsUnchangedSince(int seen) => !dirty && version == seen;
+
+    /// <summary>Works out the rect and the placement in the (refreshed) parent, as far as they are out of date.</summary>
+    private void Place(RectTransform? parent)
+    {
+        var (ps, pp) = parent is null
+            ? (new Vector2(CanvasWidth, CanvasHeight), new Vector2(0.5f, 0.5f))
+            : (parent.cachedRect.Size, parent.pivotValue);
+        if (sizeDirty)
         {
-            parent.Refresh();
-            (ps, pp) = (parent.cachedRect.Size, parent.pivotValue);
+            var s = new Vector2(ps.X * (anchorMaxValue.X - anchorMinValue.X), ps.Y * (anchorMaxValue.Y - anchorMinValue.Y)) + size;
+            cachedRect = new Rect(-pivotValue.X * s.X, -pivotValue.Y * s.Y, s.X, s.Y);
+            sizeDirty = false;
         }
-        var s = new Vector2(ps.X * (anchorMaxValue.X - anchorMinValue.X), ps.Y * (anchorMaxValue.Y - anchorMinValue.Y)) + size;
-        cachedRect = new Rect(-pivotValue.X * s.X, -pivotValue.Y * s.Y, s.X, s.Y);
         var anchorRef = Vector2.Lerp(anchorMinValue, anchorMaxValue, pivotValue);
         cachedLocalPosition = new Vector2((anchorRef.X - pp.X) * ps.X, (anchorRef.Y - pp.Y) * ps.Y) + anchored;
         // Most objects are not turned: their scale-then-move matrix is written out, the same bits the product gives.
@@ -99,10 +148,7 @@ public sealed class RectTransform
             ? new Matrix3x2(scale.X + 0f, 0f, 0f, scale.Y + 0f, cachedLocalPosition.X + 0f, cachedLocalPosition.Y + 0f)
             : Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(rotationZ * Mathf.Deg2Rad)
                 * Matrix3x2.CreateTranslation(cachedLocalPosition);
-        cachedWorld = parent is null ? cachedLocal : cachedLocal * parent.cachedWorld;
-        var p = parent?.cachedLossyScale ?? Vector3.One;
-        cachedLossyScale = new Vector3(p.X * scale.X, p.Y * scale.Y, p.Z * scale.Z);
-        dirty = false;
+        placementDirty = false;
     }
 
     /// <summary>The rectangle in this object's own space, relative to its pivot.</summary>
@@ -119,7 +165,7 @@ public sealed class RectTransform
             var delta = new Vector2(value.X, value.Y) - localPosition2D;
             anchored += delta;
             z = value.Z;
-            MarkDirty();
+            MarkMoved();
         }
     }
 
@@ -152,7 +198,7 @@ public sealed class RectTransform
     public float eulerZ
     {
         get => rotationZ + (parentRect?.eulerZ ?? 0f);
-        set { rotationZ = value - (parentRect?.eulerZ ?? 0f); MarkDirty(); }
+        set { rotationZ = value - (parentRect?.eulerZ ?? 0f); MarkMoved(); }
     }
 
     /// <summary>The scales of this object and its parents multiplied, kept with the other layout results.</summary>
@@ -175,12 +221,16 @@ public sealed class RectTransform
         var worldRot = eulerZ;
         var engine = gameObject.engine;
         if (parentRect is null) engine.UnregisterRoot(gameObject);
-        else { parentRect.children.Remove(this); parentRect.layoutGroup?.SetDirty(); }
+        else parentRect.RemoveChild(this);
         parentRect = newParent;
         if (newParent is null) engine.RegisterRoot(gameObject);
-        else newParent.children.Add(this);
-        dirty = false;
-        MarkDirty();
+        else
+        {
+            newParent.children.Add(this);
+            if (!dirty) newParent.cleanChildren++;
+        }
+        sizeDirty = false;
+        MarkResized();
         if (worldPositionStays)
         {
             position = worldPos;

@@ -12,9 +12,35 @@ public abstract class Collider2D : Component
     internal int id;
     /// <summary>Whether the trigger system holds the area among this frame's live ones.</summary>
     internal bool inLive;
+    /// <summary>Whether the trigger system will look at the area for joining the live ones next frame.</summary>
+    internal bool joining;
+
+    // What the last measure was taken from: the transform's state and the area's own offset and size.
+    private int measuredVersion = -1;
+    private Vector2 measuredOffset, measuredSize;
+
+    /// <summary>The area's size as its measure reads it (a circle's radius, a box's size, a slice's outer radius).</summary>
+    private protected abstract Vector2 Size { get; }
 
     /// <summary>The area's centre on the canvas and the half size of the box around it, this frame.</summary>
-    internal abstract void Measure(out Vector2 centre, out Vector2 half);
+    internal void Measure(out Vector2 centre, out Vector2 half)
+    {
+        MeasureNow(out centre, out half);
+        measuredVersion = transform.version;
+        (measuredOffset, measuredSize) = (offset, Size);
+    }
+
+    private protected abstract void MeasureNow(out Vector2 centre, out Vector2 half);
+
+    /// <summary>
+    /// Whether the last measure still holds: nothing moved the area or its parents since, and its offset
+    /// and size have the same bits.
+    /// </summary>
+    internal bool Unchanged() =>
+        transform.IsUnchangedSince(measuredVersion) && Same(offset, measuredOffset) && Same(Size, measuredSize);
+
+    private static bool Same(Vector2 a, Vector2 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y);
 
     internal Vector2 WorldCenter => transform.TransformPoint(offset);
 
@@ -31,7 +57,9 @@ public sealed class CircleCollider2D : Collider2D
 
     internal float WorldRadius { get { var s = WorldScale; return radius * MathF.Max(s.X, s.Y); } }
 
-    internal override void Measure(out Vector2 centre, out Vector2 half)
+    private protected override Vector2 Size => new(radius, 0f);
+
+    private protected override void MeasureNow(out Vector2 centre, out Vector2 half)
     {
         centre = WorldCenter;
         half = new Vector2(WorldRadius);
@@ -43,7 +71,9 @@ public sealed class BoxCollider2D : Collider2D
 {
     public Vector2 size = new(100, 100);
 
-    internal override void Measure(out Vector2 centre, out Vector2 half)
+    private protected override Vector2 Size => size;
+
+    private protected override void MeasureNow(out Vector2 centre, out Vector2 half)
     {
         centre = WorldCenter;
         half = size * WorldScale / 2f;
@@ -63,7 +93,9 @@ public sealed class SectorCollider2D : Collider2D
 
     private float Scale { get { var s = WorldScale; return MathF.Max(s.X, s.Y); } }
 
-    internal override void Measure(out Vector2 centre, out Vector2 half)
+    private protected override Vector2 Size => new(outerRadius, 0f);
+
+    private protected override void MeasureNow(out Vector2 centre, out Vector2 half)
     {
         centre = WorldCenter;
         half = new Vector2(outerRadius * Scale);

@@ -35,6 +35,8 @@ internal sealed class TriggerSystem
     {
         public Collider2D a, b;
         public long key;
+        /// <summary>The pair's place in <see cref="places"/>, kept while the areas touch.</summary>
+        public int pair;
         public TriggerEvents kind;
         /// <summary>What the two objects handled when the areas were measured.</summary>
         public TriggerEvents handled;
@@ -43,7 +45,8 @@ internal sealed class TriggerSystem
     }
 
     private static readonly Dictionary<Type, TriggerEvents> eventsByType = new();
-    private readonly List<Collider2D> colliders = new();
+    // Areas that may have come on since the last frame (made, woken, enabled, their object activated).
+    private readonly List<Collider2D> joining = new();
     // This frame's live areas, measured in last frame's sorted order (so this frame's sort starts nearly
     // done), and the list they are measured into next frame.
     private List<Live> live = new(), spare = new();
@@ -51,10 +54,17 @@ internal sealed class TriggerSystem
     private int[] order = new int[16];
     // For each place in the sorted list, the first place at or after it whose object listens.
     private int[] nextListener = new int[16];
-    // The pairs in contact, each with its place in the list of the frame that found it; last frame's
-    // contacts in their order, and this frame's.
+    // The pairs in contact, each with a number of its own for as long as it lasts; under that number, the
+    // pair's place in the list of the frame that found it. Last frame's contacts in their order, and this frame's.
     private readonly Dictionary<long, int> touching = new();
+    private int[] places = new int[16];
+    private readonly Stack<int> freePairs = new();
+    private int pairs;
     private List<Contact> contacts = new(), found = new();
+    // The sweep finds most pairs in last frame's order: last frame's contacts around the place after the
+    // one found before are checked first, and only a pair found far out of that order, or new, is looked
+    // up by its key.
+    private int expected;
     // Counts changes of what objects handle; while it stands, the measured handlers still hold.
     private int handlerChanges, handlersMeasured;
     private int ids;
@@ -64,10 +74,16 @@ internal sealed class TriggerSystem
     public void Add(Collider2D c)
     {
         c.id = ++ids;
-        colliders.Add(c);
+        MayJoin(c);
     }
 
-    public void Remove(Collider2D c) => colliders.Remove(c);
+    /// <summary>Something an area's being on depends on changed: the next frame looks whether it joins.</summary>
+    internal void MayJoin(Collider2D c)
+    {
+        if (c.inLive || c.joining || c.destroyed) return;
+        c.joining = true;
+        joining.Add(c);
+    }
 
     /// <summary>The contact callbacks a component type overrides (looked up once per type).</summary>
     internal static TriggerEvents EventsOf(Type t)
@@ -88,6 +104,7 @@ internal sealed class TriggerSystem
 
     public void Process()
     {
+        expected = 0;
         Gather();
         handlersMeasured = handlerChanges;
         SortByLeftEdge();
@@ -104,16 +121,27 @@ internal sealed class TriggerSystem
         spare.Clear();
         for (int k = 0; k < last.Length; k++)
         {
-            var c = last[order[k]].col;
-            if (IsLive(c)) spare.Add(Measure(c));
-            else c.inLive = false;
-        }
-        foreach (var c in colliders)
-            if (!c.inLive && IsLive(c))
+            ref readonly var was = ref last[order[k]];
+            var c = was.col;
+            if (!IsLive(c)) c.inLive = false;
+            else if (c.Unchanged())
             {
-                c.inLive = true;
-                spare.Add(Measure(c));
+                // An area that stands still keeps last frame's measures; only what its object handles is read again.
+                var same = was;
+                same.listener = c.gameObject.triggerEvents;
+                spare.Add(same);
             }
+            else spare.Add(Measure(c));
+        }
+        // Which of them joins first does not matter: the sort's order is total.
+        foreach (var c in joining)
+        {
+            c.joining = false;
+            if (c.inLive || !IsLive(c)) continue;
+            c.inLive = true;
+            spare.Add(Measure(c));
+        }
+        joining.Clear();
         (live, spare) = (spare, live);
         if (order.Length < live.Count) order = new int[Math.Max(live.Count, order.Length * 2)];
         for (int k = 0; k < live.Count; k++) order[k] = k;
@@ -176,11 +204,13 @@ internal sealed class TriggerSystem
             {
                 ref readonly var b = ref span[places[j]];
                 if (b.min.X > a.max.X) break;
-                if (a.min.Y > b.max.Y || a.max.Y < b.min.Y || a.owner == b.owner || !Touch(a, b)) continue;
-                Found(a, b);
+                if (!Apart(a, b) && Touch(a, b)) Found(a, b);
             }
         }
     }
+
+    /// <summary>Apart in y, or of one object. Tested whole rather than one by one: fewer branches to guess.</summary>
+    private static bool Apart(in Live a, in Live b) => (a.min.Y > b.max.Y) | (a.max.Y < b.min.Y) | (a.owner == b.owner);
 
     /// <summary>Whether two areas meet, from this frame's measures (<paramref name="a"/> the one sorted first).</summary>
     private static bool Touch(in Live a, in Live b) => (a.shape, b.shape) switch
@@ -207,14 +237,49 @@ internal sealed class TriggerSystem
     {
         var (a, b) = x.id < y.id ? (x.col, y.col) : (y.col, x.col);
         long key = x.id < y.id ? ((long)x.id << 32) | (uint)y.id : ((long)y.id << 32) | (uint)x.id;
-        // A pair has an entry exactly while it is in contact, so one found means last frame's list holds it.
-        ref int place = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, key, out bool before);
-        if (before) CollectionsMarshal.AsSpan(contacts)[place].kept = true;
-        place = found.Count;
+        var last = CollectionsMarshal.AsSpan(contacts);
+        int pair, near = Near(last, key);
+        bool before = true;
+        if (near >= 0) pair = last[near].pair;
+        else
+        {
+            // A pair has an entry exactly while it is in contact, so one found means last frame's list holds it.
+            ref int entry = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, key, out before);
+            if (!before) entry = NewPair();
+            pair = entry;
+        }
+        if (before)
+        {
+            int at = places[pair];
+            last[at].kept = true;
+            expected = at + 1;
+        }
+        places[pair] = found.Count;
         found.Add(new Contact
         {
-            a = a, b = b, key = key, kind = before ? TriggerEvents.Stay : TriggerEvents.Enter, handled = x.listener | y.listener,
+            a = a, b = b, key = key, pair = pair, kind = before ? TriggerEvents.Stay : TriggerEvents.Enter, handled = x.listener | y.listener,
         });
+    }
+
+    /// <summary>
+    /// Where last frame's list holds the pair, if it lies near the place this one would take in that
+    /// order (areas that pass each other reorder their contacts a little); otherwise -1.
+    /// </summary>
+    private int Near(ReadOnlySpan<Contact> last, long key)
+    {
+        const int cReach = 8;
+        for (int i = expected, end = Math.Min(last.Length, expected + cReach); i < end; i++)
+            if (last[i].key == key) return i;
+        for (int i = Math.Min(expected, last.Length) - 1, end = Math.Max(0, expected - cReach); i >= end; i--)
+            if (last[i].key == key) return i;
+        return -1;
+    }
+
+    private int NewPair()
+    {
+        if (freePairs.Count > 0) return freePairs.Pop();
+        if (pairs == places.Length) Array.Resize(ref places, pairs * 2);
+        return pairs++;
     }
 
     /// <summary>Tells the ends of last frame's contacts that this pass did not find again, in their order, then this frame's.</summary>
@@ -224,6 +289,7 @@ internal sealed class TriggerSystem
         {
             if (c.kept) continue;
             touching.Remove(c.key);
+            freePairs.Push(c.pair);
             Send(c, TriggerEvents.Exit);
         }
         contacts.Clear();

@@ -103,6 +103,45 @@ public class LifecycleTests
         Assert.Contains("a.Update@7", Recorder.Log);
     }
 
+    private static IEnumerable<string> UpdatesAt(int frame) =>
+        Recorder.Log.Where(l => l.EndsWith($".Update@{frame}")).Select(l => l[..l.IndexOf('.')]);
+
+    [Fact]
+    public void WhatAnUpdateChangesCountsForTheComponentsStillToUpdateInTheSameFrame()
+    {
+        using var t = new TestHost().WithEmptyScene();
+        // Enough to be swept from the engine's lists once destroyed, so the places of the others move.
+        var gone = Enumerable.Range(0, 150).Select(i => Add("x" + i)).ToList();
+        var a = Add("a");
+        var b = Add("b");
+        var holder = new GameObject("holder");
+        var c = Add("c", holder.transform);
+        var d = Add("d");
+        t.Host.Step(1);
+        foreach (var x in gone) EngineObject.Destroy(x.gameObject);
+        t.Host.Step(1);
+        Recorder.Log.Clear();
+
+        a.onUpdate = () =>
+        {
+            switch (Time.frameCount)
+            {
+                case 3: b.enabled = false; holder.SetActive(false); t.Host.Engine.DestroyImmediate(d); break;
+                case 4: b.enabled = true; holder.SetActive(true); break;
+                case 5: b.enabled = false; b.enabled = true; a.enabled = false; break;
+            }
+        };
+        // c turns its own object off after its update: it still counted this frame.
+        c.onUpdate = () => { if (Time.frameCount == 6) c.gameObject.SetActive(false); };
+        t.Host.Step(4);
+
+        Assert.Equal(["a"], UpdatesAt(3));
+        Assert.Equal(["a", "b", "c"], UpdatesAt(4));
+        Assert.Equal(["a", "b", "c"], UpdatesAt(5));
+        Assert.Equal(["b", "c"], UpdatesAt(6));
+        Assert.DoesNotContain(Recorder.Log, l => l.StartsWith('x') && l.Contains("Update"));
+    }
+
     private static IEnumerator Counter(Action tick)
     {
         while (true) { tick(); yield return null; }

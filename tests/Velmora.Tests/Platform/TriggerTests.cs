@@ -40,6 +40,38 @@ public class TriggerTests
         Assert.Equal(["enter zone@2", "stay zone@3", "exit zone@4"], mover.events);
     }
 
+    /// <summary>An area made while a build is still open counts from the frame after it wakes, and from the frame after it comes on.</summary>
+    [Theory]
+    [InlineData("woken")]
+    [InlineData("activated")]
+    [InlineData("enabled")]
+    public void AnAreaThatComesOnLaterMeetsFromTheNextFrame(string how)
+    {
+        using var t = new TestHost().WithEmptyScene();
+        var (mover, _) = Setup();
+        mover.transform.anchoredPosition = Vector2.Zero;
+        t.Host.Step(1);
+        var scope = t.Host.Engine.BuildScope();
+        var late = new GameObject("late");
+        var area = late.AddComponent<BoxCollider2D>();
+        if (how == "activated") late.SetActive(false);
+        if (how == "enabled") area.enabled = false;
+        // A frame passes before it wakes.
+        t.Host.Step(1);
+        scope.Dispose();
+        t.Host.Step(1);
+        switch (how)
+        {
+            case "activated": late.SetActive(true); break;
+            case "enabled": area.enabled = true; break;
+        }
+        t.Host.Step(1);
+
+        Assert.Contains(how == "woken" ? "enter late@3" : "enter late@4", mover.events);
+        Assert.DoesNotContain(mover.events, e => e.StartsWith("enter late@2"));
+        Assert.DoesNotContain(mover.events, e => e.StartsWith("exit"));
+    }
+
     public static TheoryData<string, string[]> Endings => new()
     {
         { "collider off", ["enter zone@1", "stay zone@2", "exit zone@3"] },
@@ -135,8 +167,10 @@ public class TriggerTests
         var holder = new GameObject("holder");
         holder.transform.localScale = new Vector3(0.5f, 0.5f, 1f);
         var areas = new List<Area>();
-        for (int i = 0; i < 50; i++)
+        int made = 0;
+        void Make()
         {
+            int i = made++;
             var go = new GameObject($"a{i}", i % 5 == 0 ? holder.transform : null);
             go.transform.anchoredPosition = new Vector2(rng.Next(-200, 200), rng.Next(-120, 120));
             Collider2D col = i % 3 == 0
@@ -148,6 +182,7 @@ public class TriggerTests
             if (listens) go.AddComponent<Recorder>().log = log;
             areas.Add(new Area(col, i, listens));
         }
+        for (int i = 0; i < 50; i++) Make();
 
         var field = new Vector2(200, 120);
         var before = new List<(Area a, Area b)>();
@@ -161,6 +196,21 @@ public class TriggerTests
                 if (roll < 0.3) tr.anchoredPosition = Vector2.Clamp(tr.anchoredPosition + new Vector2(rng.Next(-30, 31), rng.Next(-30, 31)), -field, field);
                 else if (roll < 0.33) area.col.enabled = !area.col.enabled;
                 else if (roll < 0.35) area.col.gameObject.SetActive(!area.col.gameObject.activeSelf);
+                // The area changes in place: its size, or where it sits on its object.
+                else if (roll < 0.37 && area.col is CircleCollider2D circle) circle.radius = rng.Next(5, 40);
+                else if (roll < 0.37) ((BoxCollider2D)area.col).size = new Vector2(rng.Next(10, 80), rng.Next(10, 80));
+                else if (roll < 0.38) area.col.offset = new Vector2(rng.Next(-20, 21), rng.Next(-20, 21));
+            }
+            if (rng.NextDouble() < 0.03) holder.SetActive(!holder.activeSelf);
+            // Moving the holder moves the areas under it, though their own placements stay.
+            if (rng.NextDouble() < 0.05) holder.transform.anchoredPosition = new Vector2(rng.Next(-40, 41), rng.Next(-40, 41));
+            // Now and then an area goes for good and a new one comes.
+            if (frame % 10 == 5)
+            {
+                var gone = areas[rng.Next(areas.Count)];
+                areas.Remove(gone);
+                t.Host.Engine.DestroyImmediate(gone.col.gameObject);
+                Make();
             }
             var now = EveryPairTouching(areas);
             foreach (var pair in before)
@@ -196,8 +246,9 @@ public class TriggerTests
 
     private static void Tell(List<string> log, (Area a, Area b) pair, string kind)
     {
-        if (pair.a.listens) log.Add($"{kind} {pair.a.col.name}<-{pair.b.col.name}");
-        if (pair.b.listens) log.Add($"{kind} {pair.b.col.name}<-{pair.a.col.name}");
+        // A destroyed area's object is told nothing more.
+        if (pair.a.listens && pair.a.col) log.Add($"{kind} {pair.a.col.name}<-{pair.b.col.name}");
+        if (pair.b.listens && pair.b.col) log.Add($"{kind} {pair.b.col.name}<-{pair.a.col.name}");
     }
 
     private static float Scale(Collider2D c) => MathF.Abs(c.transform.lossyScale.X);

@@ -34,6 +34,38 @@ public class TextMetricsTests
     }
 
     [Fact]
+    public unsafe void The_glyph_atlas_lays_out_its_first_texts_without_a_window_as_it_will_draw_them()
+    {
+        const string title = "Velmora ボタンを押してスタート！ ☆";
+        var log = new Velmora.Platform.Headless.RecordingLog();
+        // No window exists here: the built-in font is only for unreadable fonts, and the upload waits for the renderer.
+        using var atlas = new Velmora.Platform.Raylib.GlyphAtlas(FontPath, Path.Combine(Repo.Resources, "fonts", HostOptions.FallbackFont),
+            log, () => throw new InvalidOperationException("the bundled fonts were readable"));
+        atlas.Require(title);
+        Task.Run(atlas.BuildAhead).Wait();
+        var metrics = new Velmora.Platform.Raylib.AtlasTextMetrics(atlas);
+        metrics.Prepare(title);
+
+        Assert.Equal(1, metrics.Version);
+        var codepoints = TextLayout.Codepoints(title).Distinct().ToArray();
+        var glyphs = Velmora.Platform.Raylib.GlyphRaster.Load(Bundled(), codepoints, FontFileTextMetrics.RasterSize);
+        try
+        {
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                int c = glyphs[i].Value; // the fallback's glyphs come first
+                Assert.Equal(c, atlas.Glyph(atlas.IndexOf(c)).Value);
+                Assert.Equal(glyphs[i].AdvanceX, atlas.Advance(c));
+            }
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
+        }
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
     public void Japanese_characters_are_a_full_em_and_english_letters_narrower_and_varied()
     {
         var metrics = new FontFileTextMetrics(FontFile.Read(File.ReadAllBytes(FontPath))!);
