@@ -18,12 +18,22 @@ public sealed class FrameChanges
     private List<DrawnItem> last = new(), next = new();
     private readonly DirtyRegion region = new();
     private bool haveLast;
+    /// <summary>Per place in the draw order: for how many comparisons the item there has stayed the same.</summary>
+    private int[] sameFor = [];
 
     /// <summary>Where the frame differs from the last one: draw again inside these rects only.</summary>
     public DirtyRegion Region => region;
 
     /// <summary>The items of the frame compared last, in draw order.</summary>
     public IReadOnlyList<DrawnItem> Items => last;
+
+    /// <summary>How many of the frame's first items have each stayed the same, in the same place, for at least <paramref name="frames"/> comparisons.</summary>
+    public int SteadyFor(int frames)
+    {
+        int n = 0;
+        while (n < last.Count && sameFor[n] >= frames) n++;
+        return n;
+    }
 
     /// <summary>Forgets the last frame: the next comparison marks the whole canvas area.</summary>
     public void Invalidate() => haveLast = false;
@@ -42,6 +52,9 @@ public sealed class FrameChanges
             var item = items[i];
             next.Add(DrawnItem.Of(item, item.world * canvasToWindow, tints.TintOf(item), box));
         }
+        if (sameFor.Length < next.Count) Array.Resize(ref sameFor, next.Count * 2);
+        for (int i = 0; i < next.Count; i++)
+            sameFor[i] = haveLast && i < last.Count && next[i].SameAs(last[i]) ? sameFor[i] + 1 : 0;
         region.Reset(PixelRect.Of(box));
         if (!haveLast) region.AddAll();
         else

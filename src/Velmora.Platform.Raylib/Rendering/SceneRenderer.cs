@@ -99,10 +99,12 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
     }
 
     /// <summary>
-    /// Draws the prepared items cut to <paramref name="area"/> (within the canvas area). With
-    /// <paramref name="bounds"/> (an entry per item) items that touch nothing inside it are left out.
+    /// Draws the prepared items from <paramref name="first"/> up to <paramref name="end"/> cut to
+    /// <paramref name="area"/> (within the canvas area). With <paramref name="bounds"/> (an entry per item)
+    /// items that touch nothing inside it are left out. Items that later ones hide are left out too,
+    /// unless <paramref name="hiddenToo"/>: the picture up to <paramref name="end"/> is then whole.
     /// </summary>
-    public void Draw(Letterbox box, PixelRect area, IReadOnlyList<DrawnItem>? bounds)
+    public void Draw(Letterbox box, PixelRect area, IReadOnlyList<DrawnItem>? bounds, int first = 0, int end = int.MaxValue, bool hiddenToo = false)
     {
         // Once a frame: the items are the same for every area drawn.
         if (!hiddenFound) occlusion.Find(items, images, box, this, covered);
@@ -111,9 +113,9 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
         RL.BeginScissorMode(area.X0, area.Y0, area.Width, area.Height);
         var canvasToWindow = box.CanvasToWindow;
         Rect? scissor = null;
-        for (int i = 0; i < items.Count; i++)
+        for (int i = first, n = Math.Min(end, items.Count); i < n; i++)
         {
-            if (occlusion.Hidden(i) || bounds is not null && !bounds[i].bounds.Overlaps(area)) continue;
+            if (occlusion.Hidden(i) && !hiddenToo || bounds is not null && !bounds[i].bounds.Overlaps(area)) continue;
             var item = items[i];
             var clip = item.clip;
             if (clip != scissor)
@@ -126,7 +128,7 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
             }
             var toWindow = item.world * canvasToWindow;
             var tint = TintOf(item);
-            if (item.graphic is Image partly && occlusion.PartlyHiddenBy(i) is { IsEmpty: false } cover)
+            if (item.graphic is Image partly && !hiddenToo && occlusion.PartlyHiddenBy(i) is { IsEmpty: false } cover)
             {
                 DrawAround(partly, toWindow, tint, DrawnItem.Scissor(clip, box).Intersect(area), cover);
                 scissor = Unset; // the next item sets its own cut again

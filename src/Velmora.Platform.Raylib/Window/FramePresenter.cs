@@ -11,6 +11,7 @@ namespace Velmora.Platform.Raylib;
 internal sealed class FramePresenter(SceneRenderer renderer, IFrameSurface surface) : IDisposable
 {
     private readonly FrameChanges changes = new();
+    private readonly BaseLayer layer = new();
     private bool whole;
 
     /// <summary>
@@ -20,7 +21,10 @@ internal sealed class FramePresenter(SceneRenderer renderer, IFrameSurface surfa
     /// </summary>
     public bool Compare(Letterbox box, bool redrawAll)
     {
-        whole = renderer.Prepare() | surface.Fit(RL.GetScreenWidth(), RL.GetScreenHeight()) | redrawAll;
+        bool changedLook = renderer.Prepare();
+        if (changedLook) layer.Redraw();
+        layer.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
+        whole = changedLook | surface.Fit(RL.GetScreenWidth(), RL.GetScreenHeight()) | redrawAll;
         if (whole) changes.Invalidate();
         changes.Compare(renderer.Items, renderer, box);
         // A change over most of the canvas is drawn whole, bars and all, with nothing to copy in first.
@@ -37,18 +41,34 @@ internal sealed class FramePresenter(SceneRenderer renderer, IFrameSurface surfa
     {
         surface.Begin(whole);
         var region = changes.Region;
+        var items = changes.Items;
+        // The kept bottom layer stands for clearing and drawing the first items, where the frame starts with them.
+        int held = layer.HeldOf(items);
         if (whole)
         {
-            RL.ClearBackground(Raylib_cs.Color.Black);
-            renderer.Draw(box, PixelRect.Of(box), null);
+            var canvas = PixelRect.Of(box);
+            if (held > 0) layer.CopyInto(new PixelRect(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight()));
+            else RL.ClearBackground(Raylib_cs.Color.Black);
+            int take = layer.ToTake(items, changes.SteadyFor(BaseLayer.SteadyFrames), canvas.Area);
+            if (take > 0)
+            {
+                renderer.Draw(box, canvas, null, held, take, hiddenToo: true);
+                layer.Take(items, take);
+                held = take;
+            }
+            renderer.Draw(box, canvas, null, held);
             return;
         }
         for (int i = 0; i < region.Rects.Count; i++)
         {
             var rect = region.Rects[i];
-            RL.BeginScissorMode(rect.X0, rect.Y0, rect.Width, rect.Height);
-            RL.ClearBackground(Raylib_cs.Color.Black);
-            renderer.Draw(box, rect, changes.Items);
+            if (held > 0) layer.CopyInto(rect);
+            else
+            {
+                RL.BeginScissorMode(rect.X0, rect.Y0, rect.Width, rect.Height);
+                RL.ClearBackground(Raylib_cs.Color.Black);
+            }
+            renderer.Draw(box, rect, items, held);
         }
     }
 
@@ -60,5 +80,9 @@ internal sealed class FramePresenter(SceneRenderer renderer, IFrameSurface surfa
         whole = false;
     }
 
-    public void Dispose() => surface.Dispose();
+    public void Dispose()
+    {
+        layer.Dispose();
+        surface.Dispose();
+    }
 }

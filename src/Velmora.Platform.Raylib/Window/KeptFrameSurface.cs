@@ -11,8 +11,6 @@ namespace Velmora.Platform.Raylib;
 /// </summary>
 internal sealed class KeptFrameSurface : IFrameSurface
 {
-    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, BothFramebuffers = 0x8D40, ColorBuffer = 0x4000;
-
     private RenderTexture2D target;
     private bool made;
 
@@ -41,21 +39,7 @@ internal sealed class KeptFrameSurface : IFrameSurface
         RL.EndDrawing();
     }
 
-    private void Copy(uint from, uint to, PixelRect r)
-    {
-        Rlgl.DrawRenderBatchActive(); // shapes still queued belong in the back buffer first
-        Rlgl.DisableScissorTest(); // a scissor would cut the copy
-        Rlgl.BindFramebuffer(ReadFramebuffer, from);
-        Rlgl.BindFramebuffer(DrawFramebuffer, to);
-        // Both have the window's size and the same bottom-up rows, so a part sits at the same place in each.
-        int y0 = Height - r.Y1, y1 = Height - r.Y0;
-        BlitFramebuffer(r.X0, y0, r.X1, y1, r.X0, y0, r.X1, y1, ColorBuffer);
-        Rlgl.BindFramebuffer(BothFramebuffers, 0);
-    }
-
-    /// <summary>Copies a part between the read and the draw framebuffer, texel for texel (the corners are x0, y0, x1, y1).</summary>
-    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
+    private void Copy(uint from, uint to, PixelRect r) => FramebufferCopy.Copy(from, to, r, Height);
 
     public void Dispose()
     {

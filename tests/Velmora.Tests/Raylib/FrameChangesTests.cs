@@ -178,4 +178,44 @@ public class FrameChangesTests
         s.Frame(); // the frame the last particles vanish in draws where they were
         Assert.Empty(s.Frame());
     }
+
+    [Fact]
+    public void The_steady_bottom_counts_the_first_items_each_unchanged_long_enough_and_stops_at_one_that_moved()
+    {
+        using var s = new Scene();
+        var back = s.Add<Image>("back", Vector2.Zero, new Vector2(1080, 1920));
+        s.Add<Image>("board", new Vector2(0, -400), new Vector2(800, 400));
+        var unit = s.Add<Image>("unit", new Vector2(0, 300), new Vector2(100, 100));
+        s.Add<Image>("top", new Vector2(0, 800), new Vector2(400, 100));
+        void Frames(int n, bool moveUnit)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                if (moveUnit) unit.transform.anchoredPosition += new Vector2(1, 0);
+                s.Frame();
+            }
+        }
+
+        s.Frame();
+        Assert.Equal(0, s.changes.SteadyFor(1));
+        Frames(3, moveUnit: true);
+        Assert.Equal(2, s.changes.SteadyFor(3));
+        Assert.Equal(0, s.changes.SteadyFor(4));
+        // Once the unit rests, everything counts after long enough.
+        Frames(3, moveUnit: false);
+        Assert.Equal(2, s.changes.SteadyFor(4));
+        Assert.Equal(4, s.changes.SteadyFor(3));
+        // A change at the bottom starts its count again, whatever lies above.
+        back.color = Color.red;
+        s.Frame();
+        Assert.Equal(0, s.changes.SteadyFor(1));
+        // An item shown between others shifts those above it: they are not in their places any more.
+        Frames(3, moveUnit: false);
+        s.Add<Image>("added", new Vector2(0, -100), new Vector2(100, 100)).transform.SetSiblingIndex(2);
+        s.Frame();
+        Assert.Equal(2, s.changes.SteadyFor(1));
+        s.changes.Invalidate();
+        s.Frame();
+        Assert.Equal(0, s.changes.SteadyFor(1));
+    }
 }
