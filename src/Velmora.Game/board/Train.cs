@@ -249,13 +249,6 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
 
     public void DestroyClone() => mColumn.Clear();
 
-    public Sprite? GetSprite(eTrainState state, bool rare) => state switch
-    {
-        eTrainState.STOP or eTrainState.CREATE => mStandSprite,
-        eTrainState.RUN or eTrainState.CLONE => mRunSpriteA,
-        _ => null,
-    };
-
     protected override void Update()
     {
         switch (mState)
@@ -291,13 +284,10 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
     private void March()
     {
         mMoveAnim!.Animation(Rect);
-        if (mState == eTrainState.CLONE)
-        {
-            Rect.anchoredPosition += clonePos;
-            // A soldier cannot be pressed, so its running pictures and draw order only show; without
-            // decorations (the simulator, which draws nothing) a full army leaves them as they are.
-            if (!mDecorated) return;
-        }
+        if (mState == eTrainState.CLONE) Rect.anchoredPosition += clonePos;
+        // A soldier cannot be pressed, so its running pictures and draw order only show; without
+        // decorations (the simulator, which draws nothing) a full army leaves them as they are.
+        if (mState == eTrainState.CLONE && !mDecorated) return;
         int frame = engine.FrameCount;
         if (frame % 10 == 0) SetPicture(mRunSpriteA);
         else if (frame % 5 == 0) SetPicture(mRunSpriteB);

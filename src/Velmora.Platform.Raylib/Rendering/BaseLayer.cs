@@ -16,19 +16,17 @@ internal sealed class BaseLayer : IDisposable
 
     private RenderTexture2D target;
     private bool made;
+    private int width, height;
     private readonly List<DrawnItem> held = new();
     /// <summary>Pictures or glyphs changed since it was taken: the same items must be drawn and taken again.</summary>
     private bool stale;
 
-    private int Height => target.Texture.Height;
-
     /// <summary>Readies the layer for a window of this size; a new size forgets what it held.</summary>
     public void Fit(int width, int height)
     {
-        if (made && target.Texture.Width == width && Height == height) return;
+        if (this.width == width && this.height == height) return;
         Dispose();
-        target = RL.LoadRenderTexture(width, height);
-        made = true;
+        (this.width, this.height) = (width, height);
     }
 
     /// <summary>
@@ -70,12 +68,15 @@ internal sealed class BaseLayer : IDisposable
     }
 
     /// <summary>Copies the layer's part <paramref name="r"/> into the back buffer; the scissor test is left off.</summary>
-    public void CopyInto(PixelRect r) => FramebufferCopy.Copy(target.Id, 0, r, Height);
+    public void CopyInto(PixelRect r) => FramebufferCopy.Copy(target.Id, 0, r, height);
 
     /// <summary>Keeps the back buffer, which now shows the first <paramref name="count"/> items drawn over black.</summary>
     public void Take(IReadOnlyList<DrawnItem> items, int count)
     {
-        FramebufferCopy.Copy(0, target.Id, new PixelRect(0, 0, target.Texture.Width, Height), Height);
+        // Made when first taken: a screen that never keeps one (or a first frame) allocates nothing.
+        if (!made) target = RL.LoadRenderTexture(width, height);
+        made = true;
+        FramebufferCopy.Copy(0, target.Id, new PixelRect(0, 0, width, height), height);
         held.Clear();
         for (int i = 0; i < count; i++) held.Add(items[i]);
         stale = false;
