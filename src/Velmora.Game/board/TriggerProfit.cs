@@ -63,7 +63,8 @@ public class TriggerProfit : Component
     {
         var crossing = mCrossings.Pass(transform, mArea, gameObject.activeInHierarchy, mBoard.Bodies);
         if (!enabled) return;
-        foreach (var body in crossing) Pay(body.GetComponent<Train>());
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        for (int i = 0; i < crossing.Count; i++) Pay(crossing[i].GetComponent<Train>());
     }
 
     /// <summary>A copy of the puff template that stays: its own timer is off, so it throws puffs for good.</summary>
