@@ -50,6 +50,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         Engine? engineRef = null;
         var audioOpening = Task.Run(() => AudioDevice.Open(log, () => engineRef?.TimeNow ?? 0));
         var pictures = new PictureReader();
+        Task<QuickClicks?>? clicks = null;
         try
         {
             var glyphs = window.Glyphs(options.FontFile, options.FallbackFontFile, options.ReadAheadTexts, options.Timeline);
@@ -72,7 +73,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             // The key table is made from the key enumeration on first use: made here, it costs the window's thread nothing.
             _ = KeyMap.All;
             // The clicks are heard on an X connection of their own, opened once the window's own has started Xlib's threads.
-            var clicks = Task.Run(() => window.AfterOpening(() => QuickClicks.Open(log)));
+            clicks = Task.Run(() => window.AfterOpening(() => QuickClicks.Open(log)));
             var renderer = new SceneRenderer(engine, atlas, pictures);
             renderer.Rehearse(Letterbox.Fit(options.WindowWidth, options.WindowHeight));
             return new Prepared(this, appEvents, engine, renderer, audio, screenshots, display, icon, clicks);
@@ -82,10 +83,17 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             // The start fails with this error; what it opened is given back (the window's thread closes the window).
             appEvents.Dispose();
             pictures.Dispose();
-            ((Task)audioOpening).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
-            if (audioOpening.IsCompletedSuccessfully) (audioOpening.Result as IDisposable)?.Dispose();
+            GiveBack(audioOpening);
+            if (clicks is not null) GiveBack(clicks);
             throw;
         }
+    }
+
+    /// <summary>Waits for something still being opened, without its failure, and closes it if it opened.</summary>
+    private static void GiveBack<T>(Task<T> opening)
+    {
+        ((Task)opening).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        if (opening.IsCompletedSuccessfully) (opening.Result as IDisposable)?.Dispose();
     }
 
     private int Play(Prepared p)
@@ -103,12 +111,12 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             RL.ClearWindowState(ConfigFlags.HiddenWindow);
             p.Display.ApplyStored();
             presenter = new FramePresenter(renderer, IFrameSurface.Open(options.RedrawAll));
-            using var clicks = p.Clicks.GetAwaiter().GetResult();
-            Loop(engine, presenter, p.Screenshots, appEvents, p.Audio as RaylibAudio, p.Display, clicks);
+            Loop(engine, presenter, p.Screenshots, appEvents, p.Audio as RaylibAudio, p.Display, p.Clicks.GetAwaiter().GetResult());
             engine.SendQuit();
         }
         finally
         {
+            GiveBack(p.Clicks);
             presenter?.Dispose();
             renderer.Dispose();
             (p.Audio as IDisposable)?.Dispose();
