@@ -14,7 +14,8 @@ public sealed class WindowStart
 {
     private readonly TaskCompletionSource<RaylibHost.Prepared> ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource<int> closed = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private readonly ManualResetEventSlim opened = new();
+    // Set once the window is open; a task, unlike a wait handle, has nothing to dispose once no one waits.
+    private readonly TaskCompletionSource opened = new();
     private readonly bool displayFound;
 
     private WindowStart(bool displayFound) => this.displayFound = displayFound;
@@ -33,7 +34,7 @@ public sealed class WindowStart
         RaylibLog.Install();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         RL.InitWindow(width, height, "Velmora");
-        window.opened.Set();
+        window.opened.SetResult();
         timeline?.Mark("window open");
         RL.SetWindowMinSize(90, 160);
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
@@ -117,7 +118,7 @@ public sealed class WindowStart
     /// <summary>Waits until the window is open, then answers what <paramref name="make"/> makes.</summary>
     internal T AfterOpening<T>(Func<T> make)
     {
-        opened.Wait();
+        opened.Task.Wait();
         return make();
     }
 
