@@ -24,12 +24,11 @@ public sealed record GameOptions
     /// <summary>The options' definitions, added to the root command, and how to read them back.</summary>
     public sealed class Definitions
     {
-        /// <summary>Shared with every subcommand: they all work on one data folder.</summary>
+        /// <summary>Shared with the save commands, which work on the game's data folder (the simulator keeps its saves apart).</summary>
         public readonly Option<string?> DataDir = new("--data-dir")
         {
             Description = "where the save file, preferences and backups live (default: the per-user application data folder)",
             HelpName = "DIR",
-            Recursive = true,
         };
         public readonly Option<string?> Lang = new("--lang")
         {

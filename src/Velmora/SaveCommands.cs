@@ -24,7 +24,7 @@ public static class SaveCommands
     private static Command Export(CliContext cli, Option<string?> dataDir)
     {
         var file = new Argument<string>("FILE") { Description = "the JSON file to write" };
-        var command = new Command("export", "write the whole save as readable, unencrypted JSON to FILE") { file };
+        var command = new Command("export", "write the whole save as readable, unencrypted JSON to FILE") { file, dataDir };
         command.SetAction(p => cli.Open(p.GetValue(dataDir), folder =>
         {
             var save = folder.Save;
@@ -46,7 +46,7 @@ public static class SaveCommands
     private static Command Import(CliContext cli, Option<string?> dataDir)
     {
         var file = new Argument<string>("FILE") { Description = "a file written by 'Velmora export'" };
-        var command = new Command("import", "check FILE and make it the save, after backing up the current one") { file };
+        var command = new Command("import", "check FILE and make it the save, after backing up the current one") { file, dataDir };
         command.SetAction(p => cli.Open(p.GetValue(dataDir), folder =>
         {
             var source = Path.GetFullPath(p.GetValue(file)!);
@@ -73,7 +73,7 @@ public static class SaveCommands
 
     private static Command List(CliContext cli, Option<string?> dataDir)
     {
-        var command = new Command("backups", "list the backups, newest first, with their time, rank, coins and highest unit");
+        var command = new Command("backups", "list the backups, newest first, with their time, rank, coins and highest unit") { dataDir };
         command.SetAction(p => cli.Open(p.GetValue(dataDir), folder =>
         {
             var backups = Backups(folder);
@@ -103,7 +103,7 @@ public static class SaveCommands
                 return 0;
             },
         };
-        var command = new Command("restore", "make backup N the save, after backing up the current one") { number };
+        var command = new Command("restore", "make backup N the save, after backing up the current one") { number, dataDir };
         command.SetAction(p => cli.Open(p.GetValue(dataDir), folder =>
         {
             var backups = Backups(folder);

@@ -11,10 +11,10 @@ public static class SimulateCommand
     public static Command Create(CliContext cli)
     {
         var hours = new Option<double>("--hours") { Description = "game hours each run plays", HelpName = "H", Required = true, CustomParser = r => Number(r, "--hours", 1e-9, 10_000) };
-        var seed = new Option<int>("--seed") { Description = "the first run's seed; the others take the next ones (default 1)", HelpName = "S", DefaultValueFactory = _ => 1, CustomParser = r => (int)Number(r, "--seed", int.MinValue, int.MaxValue, whole: true) };
-        var runs = new Option<int>("--runs") { Description = "runs to play side by side, one seed each (default 1)", HelpName = "N", DefaultValueFactory = _ => 1, CustomParser = r => (int)Number(r, "--runs", 1, 64, whole: true) };
+        var seed = new Option<int>("--seed") { Description = "the first run's seed; the others take the next ones", HelpName = "S", DefaultValueFactory = _ => 1, CustomParser = r => (int)Number(r, "--seed", int.MinValue, int.MaxValue, whole: true) };
+        var runs = new Option<int>("--runs") { Description = "runs to play side by side, one seed each", HelpName = "N", DefaultValueFactory = _ => 1, CustomParser = r => (int)Number(r, "--runs", 1, 64, whole: true) };
         var outDir = new Option<string>("--out") { Description = "the folder for the CSVs, the milestone summary and the charts", HelpName = "DIR", Required = true };
-        var strategy = new Option<string>("--strategy") { Description = $"what the autoplayer buys: {Strategies.Names} (default {Strategies.Default})", HelpName = "NAME", DefaultValueFactory = _ => Strategies.Default };
+        var strategy = new Option<string>("--strategy") { Description = $"what the autoplayer buys: {Strategies.Names}", HelpName = "NAME", DefaultValueFactory = _ => Strategies.Default };
         strategy.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string>() is { } v && !Strategies.All.ContainsKey(v)) r.AddError($"bad value for --strategy: '{v}' (use {Strategies.Names})");

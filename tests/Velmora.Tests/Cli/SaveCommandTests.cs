@@ -167,23 +167,26 @@ public class SaveCommandTests : IDisposable
         catch (IOException) { return false; }
     }
 
-    public static TheoryData<string[], string> HelpOfEachCommand() => new()
+    public static TheoryData<string[], string, bool> HelpOfEachCommand() => new()
     {
-        { ["--help"], "Usage:\n  Velmora [command] [options]" },
-        { ["export", "--help"], "Usage:\n  Velmora export <FILE> [options]" },
-        { ["import", "--help"], "Usage:\n  Velmora import <FILE> [options]" },
-        { ["backups", "--help"], "Usage:\n  Velmora backups [options]" },
-        { ["restore", "--help"], "Usage:\n  Velmora restore <N> [options]" },
+        { ["--help"], "Usage:\n  Velmora [command] [options]", true },
+        { ["export", "--help"], "Usage:\n  Velmora export <FILE> [options]", true },
+        { ["import", "--help"], "Usage:\n  Velmora import <FILE> [options]", true },
+        { ["backups", "--help"], "Usage:\n  Velmora backups [options]", true },
+        { ["restore", "--help"], "Usage:\n  Velmora restore <N> [options]", true },
+        { ["simulate", "--help"], "Usage:\n  Velmora simulate [options]", false },
     };
 
+    /// <summary>Each command lists --data-dir only where it works on the data folder, and names each default once.</summary>
     [Theory]
     [MemberData(nameof(HelpOfEachCommand))]
-    public void EveryCommandHasItsOwnHelp(string[] args, string usage)
+    public void EveryCommandHasItsOwnHelp(string[] args, string usage, bool takesDataDir)
     {
         var (code, output, _) = Run(args);
         Assert.Equal(0, code);
         Assert.Contains(usage, output.ReplaceLineEndings("\n"));
-        Assert.Contains("--data-dir", output);
+        Assert.Equal(takesDataDir, output.Contains("--data-dir"));
+        Assert.DoesNotContain(output.Split('\n'), line => line.Split("default").Length > 2);
     }
 
     public static TheoryData<string[], string> BadOptions() => new()

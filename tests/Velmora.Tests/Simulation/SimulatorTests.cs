@@ -79,6 +79,8 @@ public class SimulatorTests : IDisposable
         { ["--hours", "1", "--seed", "one", "--out", "x"], "--seed" },
         { ["--hours", "1", "--strategy", "lucky", "--out", "x"], "--strategy" },
         { ["--hours", "1", "--out", "x", "--fast"], "--fast" },
+        // Each run keeps its save in a scratch folder of its own: a data folder means nothing here.
+        { ["--hours", "1", "--out", "x", "--data-dir", "d"], "--data-dir" },
     };
 
     [Theory]
