@@ -30,12 +30,23 @@ public static class StringFormat
     /// <summary>The same text written into <paramref name="buffer"/> (at least <see cref="cCoinChars"/> long); returns its length.</summary>
     public static int FormatCoin(ulong value, Span<char> buffer)
     {
-        var suffix = "";
-        foreach (var (min, divisor, s) in CoinSteps)
-            if (value >= min) { value /= divisor; suffix = s; break; }
-        value.TryFormat(buffer, out int n, ExClass.Grouped, CultureInfo.InvariantCulture);
+        var (divisor, suffix) = CoinStep(value);
+        (value / divisor).TryFormat(buffer, out int n, ExClass.Grouped, CultureInfo.InvariantCulture);
         suffix.AsSpan().CopyTo(buffer[n..]);
         return n + suffix.Length;
+    }
+
+    /// <summary>
+    /// The amount a coin text stands for: the value truncated to its step, so two values share a text
+    /// exactly when they share this, and a label can tell a new text is due without writing it.
+    /// </summary>
+    public static ulong ShownCoin(ulong value) => value - value % CoinStep(value).divisor;
+
+    private static (ulong divisor, string suffix) CoinStep(ulong value)
+    {
+        foreach (var (min, divisor, suffix) in CoinSteps)
+            if (value >= min) return (divisor, suffix);
+        return (1, "");
     }
 
     /// <summary>The same short coin format, for shop rows, the quick-buy button and the weapons book.</summary>

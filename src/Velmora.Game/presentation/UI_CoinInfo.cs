@@ -39,14 +39,18 @@ public class UI_CoinInfo : SceneSingleton<UI_CoinInfo>
         mState = 1;
     }
 
-    /// <summary>The label counts up every frame; a new string is made only when its text changes.</summary>
+    /// <summary>The label counts up every frame; it is written only when the amount its text stands for changes.</summary>
     public void SetDisplay()
     {
         if (mCoin is null) return;
-        Span<char> buffer = stackalloc char[StringFormat.cCoinChars];
-        var shown = buffer[..StringFormat.FormatCoin(mCoinNowValue, buffer)];
-        if (!shown.SequenceEqual(mCoin.text)) mCoin.text = new string(shown);
+        var shown = StringFormat.ShownCoin(mCoinNowValue);
+        if (shown == mShownCoin) return;
+        mShownCoin = shown;
+        mCoin.text = StringFormat.FormatCoin(mCoinNowValue);
     }
+
+    // The amount the label's text stands for, once written.
+    private ulong? mShownCoin;
 
     /// <summary>Called every frame; the label is rebuilt only when the figure changes.</summary>
     public void SetAverage(ulong value)

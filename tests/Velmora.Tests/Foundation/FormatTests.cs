@@ -32,6 +32,24 @@ public class FormatTests
         });
     }
 
+    /// <summary>Two amounts stand for the same coin amount exactly when their texts are the same, on both sides of every step.</summary>
+    [Theory]
+    [InlineData(999UL, 1_000UL)]
+    [InlineData(999_999UL, 1_000_000UL)]
+    [InlineData(1_000_000UL, 1_000_999UL)]
+    [InlineData(1_000_999UL, 1_001_000UL)]
+    [InlineData(999_999_999UL, 1_000_000_000UL)]
+    [InlineData(1_000_000_000UL, 1_000_999_999UL)]
+    [InlineData(999_999_999_999UL, 1_000_000_000_000UL)]
+    [InlineData(999_999_999_999_999UL, 1_000_000_000_000_000UL)]
+    [InlineData(1_000_000_000_000_000UL, 1_000_999_999_999_999UL)]
+    [InlineData(ulong.MaxValue - 1, ulong.MaxValue)]
+    public void ShownCoin_IsTheSameExactlyWhenTheTextIs(ulong a, ulong b)
+    {
+        Assert.Equal(StringFormat.FormatCoin(a) == StringFormat.FormatCoin(b), StringFormat.ShownCoin(a) == StringFormat.ShownCoin(b));
+        Assert.Equal(StringFormat.FormatCoin(a), StringFormat.FormatCoin(StringFormat.ShownCoin(a)));
+    }
+
     [Theory]
     [InlineData(new[] { 2f }, "x2")]
     [InlineData(new[] { 1.2f, 1.1f }, "x2.3")]

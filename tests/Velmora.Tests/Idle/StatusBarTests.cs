@@ -40,6 +40,37 @@ public class StatusBarTests
         Assert.Equal(Velmora.Game.Foundation.StringFormat.FormatCoin(to), coin.mCoin!.text);
     }
 
+    /// <summary>
+    /// Balances set one every <paramref name="gap"/> frames, so that some land while the label still counts:
+    /// after every frame the label reads the counted value in the coin format, across the steps into K and into B.
+    /// </summary>
+    [Theory]
+    [InlineData(30, 1000UL, new[] { 1240UL })]
+    [InlineData(30, 998_000UL, new[] { 1_004_000UL })]
+    [InlineData(30, 1_000_000UL, new[] { 1_002_400UL })]
+    [InlineData(30, 999_990_000_000UL, new[] { 1_000_020_000_000UL })]
+    [InlineData(5, 1000UL, new[] { 5000UL, 2000UL, 9000UL, 2_000_000UL, 1_999_000UL })]
+    public void EveryFrameTheLabelReadsTheCountedValue(int gap, ulong start, ulong[] balances)
+    {
+        var (host, coin) = CoinBar(start);
+        using var _ = host;
+        var texts = new List<string>();
+        foreach (var balance in balances)
+        {
+            coin.SetCoinInfo(balance);
+            Assert.Equal(Velmora.Game.Foundation.StringFormat.FormatCoin(coin.mCoinNowValue), coin.mCoin!.text);
+            for (int frame = 0; frame < gap; frame++)
+            {
+                host.Host.Step();
+                Assert.Equal(Velmora.Game.Foundation.StringFormat.FormatCoin(coin.mCoinNowValue), coin.mCoin.text);
+                texts.Add(coin.mCoin.text);
+            }
+        }
+        host.Host.Step(30);
+        Assert.Equal(Velmora.Game.Foundation.StringFormat.FormatCoin(balances[^1]), coin.mCoin!.text);
+        Assert.True(texts.Distinct().Count() > 2, "the label never counted: " + string.Join(" ", texts.Distinct()));
+    }
+
     [Fact]
     public void ADebitShowsAtOnceAndStillPulsesUpToExactly13AndBackTo1()
     {
