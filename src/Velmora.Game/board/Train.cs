@@ -84,11 +84,15 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
         mDrop = new TrainDrop(this, mBoard, GameUI.Required(this));
     }
 
-    /// <summary>The catalogue entry: the unit's pictures come from its file name, its base speed from the entry's.</summary>
+    /// <summary>
+    /// The catalogue entry: the unit's pictures come from its file name, its base speed from the entry's.
+    /// The level label is filled here, so a unit shows its level in the frame it is made.
+    /// </summary>
     public void SetData(TrainManager.TrainData data)
     {
         mData = data;
         mBaseSpeed = data.mSpeed;
+        mLevelInfo.text = data.mLevel.ToString(CultureInfo.InvariantCulture);
         var poses = mBoard.PicturesOf(data);
         mStandSprite = poses.Stand;
         mRunSpriteA = poses.RunA;
@@ -126,7 +130,6 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
         mIsAvtive = mBoard.IsActive;
         var p = Rect.anchoredPosition;
         Rect.anchoredPosition3D = new Vector3(p, 5f);
-        if (mData is not null) mLevelInfo.text = mData.mLevel.ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void Start() => Init();

@@ -32,6 +32,8 @@ public class DragTests
         Assert.Null(h.At(0));
         Assert.Equal(6, h.At(1)!.mData.mID);
         Assert.Equal(STOP, h.At(1)!.State);
+        // Drawn at the end of this frame, the result already shows its level.
+        Assert.Equal("6", h.At(1)!.mLevelInfo.text);
         Assert.Equal(Math.Max(highestBefore, 6), h.Board.HighestTrain);
 
         while (merge.mGosei < 84) h.Host.Step();
