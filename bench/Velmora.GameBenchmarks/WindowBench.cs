@@ -76,7 +76,10 @@ public sealed class WindowBench : IFrameRecorder
         output.WriteLine($"window bench: {costs.Count} frames at 540 × 960, {HeavyBoard.Describe(board)}");
         output.WriteLine($"window bench: {costs.Count / (total / 1000):0} drawn frames per second");
         output.WriteLine($"window bench: frame {Percentile(sorted, 0.5):0.00} ms median, {Percentile(sorted, 0.99):0.00} ms 99th percentile, {sorted[^1]:0.00} ms longest");
-        output.WriteLine($"window bench: game step {costs.Average(c => c.LogicMs):0.00} ms, drawing {costs.Average(c => c.DrawMs):0.00} ms a frame on average");
+        output.WriteLine($"window bench: game step {costs.Average(c => c.LogicMs):0.00} ms, drawing {costs.Average(c => c.DrawMs):0.00} ms a frame on average, " +
+            $"{costs.Average(c => c.ShowMs):0.00} ms of it the driver finishing the picture and showing it");
+        var handedOver = frameMs.Select((ms, i) => ms - costs[i].ShowMs).Order().ToArray();
+        output.WriteLine($"window bench: frame up to the picture handed to the driver {Percentile(handedOver, 0.5):0.00} ms median, {Percentile(handedOver, 0.99):0.00} ms 99th percentile");
         output.WriteLine($"window bench: {costs.Average(c => c.DrawCalls):0.0} draw calls and {costs.Average(c => c.TextureSwitches):0.0} texture switches a frame");
     }
 

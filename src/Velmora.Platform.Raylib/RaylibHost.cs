@@ -147,7 +147,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             engine.Step(frame == 1 ? 0f : options.FixedStep ? 1f / DefaultFrameRate : Math.Clamp(elapsed, 0f, MaxFrameTime));
             if (engine.QuitRequested) return;
             if (frame == 1) options.Timeline?.Mark("first step");
-            double drawStart = pacer.Now;
+            double drawStart = pacer.Now, showStart = drawStart;
             Batch.ResetCounts();
 
             bool last = options.Frames is int n && frame >= n;
@@ -170,11 +170,14 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
                 screenshots.WritePending(box);
                 if (last && options.ScreenshotPath is { } shot)
                     WindowPicture.Save(Path.GetFullPath(shot), null, engine.Services.Log);
+                showStart = pacer.Now;
                 presenter.Show(showAll);
                 if (showAll) lastShownAll = pacer.Now;
             }
             else RL.PollInputEvents();
-            options.Recorder?.Record(frame, new FrameCost((drawStart - logicStart) * 1000, (pacer.Now - drawStart) * 1000, Batch.Runs, Batch.TextureSwitches));
+            double end = pacer.Now;
+            options.Recorder?.Record(frame, new FrameCost((drawStart - logicStart) * 1000, (end - drawStart) * 1000,
+                draw ? (end - showStart) * 1000 : 0, Batch.Runs, Batch.TextureSwitches));
 
             if (frame == 1) options.Timeline?.Print(Console.Out, "first frame on screen");
             if (last) return;

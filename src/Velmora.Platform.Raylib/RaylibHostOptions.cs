@@ -41,8 +41,12 @@ public sealed class RaylibHostOptions : HostOptions
     public Action<Engine>? ConfigureServices { get; init; }
 }
 
-/// <summary>What one window frame cost: its game step, its drawing (up to the buffer swap) and the batches drawn.</summary>
-public readonly record struct FrameCost(double LogicMs, double DrawMs, int DrawCalls, int TextureSwitches);
+/// <summary>
+/// What one window frame cost: its game step, its drawing (up to the picture being shown) and the batches
+/// drawn. <see cref="ShowMs"/> is the part of the drawing after the frame was handed to the GL driver
+/// whole: the driver finishing the picture and putting it in the window (the swap, or the copy).
+/// </summary>
+public readonly record struct FrameCost(double LogicMs, double DrawMs, double ShowMs, int DrawCalls, int TextureSwitches);
 
 /// <summary>Receives the cost of each frame of the window.</summary>
 public interface IFrameRecorder

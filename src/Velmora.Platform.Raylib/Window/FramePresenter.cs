@@ -39,6 +39,13 @@ internal sealed class FramePresenter(SceneRenderer renderer, IFrameSurface surfa
     /// </summary>
     public void Draw(Letterbox box)
     {
+        DrawItems(box);
+        // The frame goes to the driver whole here, so that showing it is only the driver finishing the picture.
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawItems(Letterbox box)
+    {
         surface.Begin(whole);
         var region = changes.Region;
         var items = changes.Items;
