@@ -72,7 +72,7 @@ public static class SimulatedGame
         private int? mCapReached, mPriceAboveCap;
         private long mPlayed;
         private int mRank, mHighest, mStage;
-        private bool mAffordable;
+        private readonly HashSet<int> mAffordable = new();
         private ulong mEarnedBefore, mLost, mSecondEarned, mSecondCoins;
 
         public RunResult Run()
@@ -137,12 +137,14 @@ public static class SimulatedGame
         private void Second(Watched game, AutoPlayer player, int second, double day)
         {
             int rank = game.User.Rank, highest = game.Board.HighestTrain, stage = game.Field.mFieldState;
-            var next = player.Shop.NextUpgrades().Select(i => i.mPriceBase).DefaultIfEmpty(ulong.MaxValue).Min();
-            bool affordable = next <= game.User.Coin;
+            // Each upgrade item that comes within the purse is a goal of its own, once.
+            bool affordable = false;
+            foreach (var item in player.Shop.NextUpgrades())
+                if (item.mPriceBase <= game.User.Coin && mAffordable.Add(item.mID)) affordable = true;
             int windows = Math.Max(0, rank - mRank) + (highest > mHighest ? 1 : 0) + Math.Max(0, stage - mStage);
             for (int w = 0; w < windows; w++) mWindows.Add(second);
-            if (rank > mRank || highest > mHighest || affordable && !mAffordable) mGoals.Add(second);
-            (mRank, mHighest, mStage, mAffordable) = (rank, highest, stage, affordable);
+            if (rank > mRank || highest > mHighest || affordable) mGoals.Add(second);
+            (mRank, mHighest, mStage) = (rank, highest, stage);
             // A second ending at the cap lost what was earned in it beyond what the purse grew by.
             ulong earned = game.User.TotalProfit, coins = game.User.Coin;
             if (coins >= cCoinCap)

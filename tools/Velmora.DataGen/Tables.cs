@@ -19,9 +19,24 @@ public static class Tables
     /// <summary>Level 1's base price in seconds of its own income per pass.</summary>
     public const double PriceSeconds = 60;
     /// <summary>A base price's rise per level on top of the income's, up to <see cref="GrowthBandTop"/> and above it: the climb slows from minutes to hours.</summary>
-    public const double PriceStepEarly = 1.12, PriceStepLate = 1.27;
+    public const double PriceStepEarly = 1.12, PriceStepLate = 1.24;
     /// <summary>Experience to reach rank r: <see cref="RankBase"/> × (r − 1)^<see cref="RankPower"/> × <see cref="RankGrowth"/>^(r − 1).</summary>
-    public const double RankBase = 160, RankPower = 1, RankGrowth = 1.14;
+    public const double RankBase = 100, RankPower = 1.3, RankGrowth = 1.14;
+    /// <summary>
+    /// A rank's reward: <see cref="RewardSeconds"/> of the income of a full march (the rank's marching places) of
+    /// the unit level <see cref="RewardLevelsPerRank"/> × (rank − 1) + 1, the level a player has about then.
+    /// </summary>
+    public const double RewardSeconds = 45, RewardLevelsPerRank = 2;
+    /// <summary>A marcher earns its income about this many times a second whatever its speed (a lap of the oval takes 6.72 ÷ speed frames).</summary>
+    public const double CoinsPerIncomePerSecond = 60 * 0.9347 / (2 * Math.PI);
+
+    public static ulong Reward(int rank)
+    {
+        if (rank == 1) return 0;
+        int level = Math.Min(OrdinaryTop, (int)(RewardLevelsPerRank * (rank - 1)) + 1);
+        return Nice(RewardSeconds * CoinsPerIncomePerSecond * Marchers(rank) * Profit(level));
+    }
+
     /// <summary>An upgrade item costs this many base prices of the unit level it comes with (see <see cref="Lines"/>).</summary>
     public const double ItemPriceFactor = 5;
 

@@ -41,10 +41,10 @@ public class MainSceneTests : IDisposable
         Assert.Equal(8, Board.mTrainDic.Count);
         Assert.True(Board.IsActive);
 
-        // Thresholds 182, 416 and 711: three ranks at once; rank 3 brings a ninth slot.
-        UserData.Instance!.AddExp(711);
+        // Thresholds 114, 320 and 618: three ranks at once; rank 3 brings a ninth slot.
+        UserData.Instance!.AddExp(618);
         Assert.Equal(4, UserData.Instance.Rank);
-        Assert.Equal(17_300UL + 25_300UL + 122_000UL, UserData.Instance.Coin);
+        Assert.Equal(2_410UL + 8_430UL + 20_500UL, UserData.Instance.Coin);
         Assert.Equal(9, Board.mTrainDic.Count);
         Assert.Equal([3, 4], SceneManagers.Instance!.mSceneReservedRankUP);
 
@@ -91,7 +91,7 @@ public class MainSceneTests : IDisposable
         }
         using var again = Start();
         var u = UserData.Instance!;
-        Assert.Equal((3, 420UL, 17_300UL + 25_300UL), (u.Rank, u.Exp, u.Coin));
+        Assert.Equal((3, 420UL, 2_410UL + 8_430UL), (u.Rank, u.Exp, u.Coin));
         Assert.Equal(9, Board.mTrainDic.Count);
         Assert.Equal(eArmy.ONE, GameManager.Instance!.ArmyState);
         Assert.Equal(BuffProfit.cBuffTime - 11, GameManager.Instance.mBuffList.Single().mBuffTime);

@@ -15,8 +15,8 @@ public class ShopCatalogueTests
         { [0, 0, 0, 0], 671, true },
         { [1, 11, 21, 31], 10000, false },            // next items cost 10000, 17900, 57500, 10000
         { [1, 11, 21, 31], 10001, true },
-        { [10, 20, 30, 34], 50_000_000, false },      // only item 35 is left, at 50,000,000
-        { [10, 20, 30, 34], 50_000_001, true },
+        { [10, 20, 30, 34], 47_600_000, false },      // only item 35 is left, at 47,600,000
+        { [10, 20, 30, 34], 47_600_001, true },
         { [10, 20, 30, 35], UserData.cCoinMax, false },
         { [10, 20, 30, 40], UserData.cCoinMax, false },
     };

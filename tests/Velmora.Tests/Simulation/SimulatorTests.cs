@@ -68,7 +68,7 @@ public class SimulatorTests : IDisposable
     [Fact]
     public void One_hour_with_seed_1_reaches_the_milestones_at_the_pinned_times()
     {
-        int?[] pinned = [1, 79, 19, 19, 88, 487, 777, 1127, 1580, 1943, 2403, 2855, 3401, 577, 1489, 3128, null, null, null, null, null, null, null, null, null, 3401, 3492, 3584, null, 950, 2716, 3581, null];
+        int?[] pinned = [1, 40, 19, 19, 88, 578, 944, 1308, 1762, 2127, 2580, 3129, null, 579, 1998, null, null, null, null, null, null, null, null, null, null, null, null, null, null, 1138, 2763, null, null];
         var run = SimulatedGame.Run(Setup(1, 1, Strategies.Default));
         var played = run.Reached.Select(r => r?.Played).ToArray();
         Assert.True(pinned.SequenceEqual(played), "milestones moved: " + string.Join(", ", played.Select(s => s?.ToString() ?? "null")));
