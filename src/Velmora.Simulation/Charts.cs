@@ -79,7 +79,9 @@ public static class Charts
     /// <summary>Each new goal as a point at its time, as high as the wait since the one before it.</summary>
     private static void SaveGoals(IReadOnlyList<RunResult> runs, TimeAxis axis, string path)
     {
-        var plot = NewPlot("Time between new goals (a new weapon, a rank, an affordable upgrade)", axis, "minutes played since the goal before");
+        bool late = runs.Any(r => r.Rows.Count > 60);
+        var plot = NewPlot("Time between new goals (a new weapon, a rank, an affordable upgrade); dashed: 3 min"
+            + (late ? ", the first hour's longest wait, and 60 min, the longest wait later" : ", the first hour's longest wait"), axis, "minutes played since the goal before");
         foreach (var run in runs)
         {
             var xs = new List<double>();
@@ -95,12 +97,11 @@ public static class Charts
             marks.LegendText = $"seed {run.Seed}";
             marks.MarkerSize = 5;
         }
-        foreach (var (limit, name) in new[] { (3.0, "3 min: the first hour's longest wait"), (60.0, "60 min: the longest wait later") })
+        foreach (var limit in late ? new[] { 3.0, 60.0 } : [3.0])
         {
             var line = plot.Add.HorizontalLine(limit);
             line.LinePattern = LinePattern.Dashed;
             line.Color = Colors.Gray;
-            line.Text = name;
         }
         plot.ShowLegend(Alignment.UpperLeft);
         plot.SavePng(path, cWidth, cHeight);
@@ -117,6 +118,7 @@ public static class Charts
     private static void MarkMilestones(Plot plot, IReadOnlyList<RunResult> runs, TimeAxis axis, double top, double bottom)
     {
         double step = Math.Max(top - bottom, 1) * 0.07;
+        double end = runs.Max(r => r.Rows.Count == 0 ? 0 : axis.Of(r.Rows[^1]));
         int row = 0;
         for (int m = 0; m < Milestones.All.Count; m++)
         {
@@ -130,6 +132,8 @@ public static class Charts
             var label = plot.Add.Text(Milestones.All[m].Name, x, top + step * (1 + row % cLabelRows));
             label.LabelFontSize = 13;
             label.LabelFontColor = Colors.DimGray;
+            // A name near the right edge reads leftwards from its line, so it stays inside the chart.
+            if (x > end * 0.8) label.LabelAlignment = Alignment.UpperRight;
             row++;
         }
         plot.Axes.SetLimitsY(bottom - step, top + step * (cLabelRows + 1.5));
