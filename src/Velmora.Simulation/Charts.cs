@@ -6,7 +6,7 @@ namespace Velmora.Simulation;
 /// <summary>
 /// The PNG charts of a simulation, one colour per run with a legend: coins earned per second (log axis), the
 /// highest unit, and the time between new goals, against played minutes or hours, or calendar days on a
-/// schedule. The main milestones' median times are dashed lines, named in rows that never overlap.
+/// schedule. The main milestones' median times are dashed lines, numbered in staggered rows and named in the legend.
 /// </summary>
 public static class Charts
 {
@@ -114,26 +114,29 @@ public static class Charts
         return run.Rows[minute - 1].Day;
     }
 
-    /// <summary>A dashed line at the median time of each main milestone some run reached, its name in one of a few staggered rows above the data.</summary>
+    /// <summary>
+    /// A dashed line at the median time of each main milestone some run reached, with its number in one of a
+    /// few staggered rows above the data; the legend names each number, so close milestones never overlap.
+    /// </summary>
     private static void MarkMilestones(Plot plot, IReadOnlyList<RunResult> runs, TimeAxis axis, double top, double bottom)
     {
         double step = Math.Max(top - bottom, 1) * 0.07;
-        double end = runs.Max(r => r.Rows.Count == 0 ? 0 : axis.Of(r.Rows[^1]));
         int row = 0;
         for (int m = 0; m < Milestones.All.Count; m++)
         {
             if (!sMarked.Contains(Milestones.All[m].Name)) continue;
             var times = Milestones.Times(runs, m, axis.Days);
             if (times.Count == 0) continue;
-            double x = Milestones.Median(times) / (axis.Days ? 1 : axis.SecondsPerUnit);
+            double median = Milestones.Median(times);
+            double x = median / (axis.Days ? 1 : axis.SecondsPerUnit);
+            string number = (row + 1).ToString(CultureInfo.InvariantCulture);
             var line = plot.Add.VerticalLine(x);
             line.LinePattern = LinePattern.Dashed;
             line.Color = Colors.Gray.WithAlpha(0.7);
-            var label = plot.Add.Text(Milestones.All[m].Name, x, top + step * (1 + row % cLabelRows));
+            line.LegendText = $"{number}: {Milestones.All[m].Name}, {(axis.Days ? Milestones.Day(median) : Milestones.Duration(median))}";
+            var label = plot.Add.Text(number, x, top + step * (1 + row % cLabelRows));
             label.LabelFontSize = 13;
             label.LabelFontColor = Colors.DimGray;
-            // A name near the right edge reads leftwards from its line, so it stays inside the chart.
-            if (x > end * 0.8) label.LabelAlignment = Alignment.UpperRight;
             row++;
         }
         plot.Axes.SetLimitsY(bottom - step, top + step * (cLabelRows + 1.5));
