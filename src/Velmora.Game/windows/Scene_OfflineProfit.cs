@@ -52,6 +52,7 @@ public class Scene_OfflineProfit : SceneBase
         mOfflineProfit = mOwed = param;
         if (mProfit is not null) mProfit.text = "+" + StringFormat.FormatCoin(mOfflineProfit);
         if (mAdmobProfit is not null) mAdmobProfit.text = Language.Pick("動画を見る", "Watch ADS");
+        if (mShareText is not null) mShareText.text = ShareText;
     }
 
     protected override void Start()
@@ -60,7 +61,6 @@ public class Scene_OfflineProfit : SceneBase
         mBoard.ChangeActive(false);
         WindowText.Set(mTitleText, Language.Pick("オフライン収益", "Offline earnings"), 60);
         WindowText.Set(mGetText, Language.Pick("以下を獲得しました", "You Earned"), 50);
-        if (mShareText is not null) mShareText.text = ShareText;
     }
 
     /// <summary>Asks for a doubling video; when none can be shown nothing happens and receive pays the single amount.</summary>
