@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Velmora.Game.Foundation;
 using Velmora.Game.Presentation;
+using Velmora.Game.Shop;
 using Velmora.Platform;
 // This manager has a SaveKeys method of its own.
 using Keys = Velmora.Game.Foundation.SaveKeys;
@@ -227,14 +228,8 @@ public class GameManager : SceneSingleton<GameManager>
 
     private float LineEffect(int state) => state == 0 ? 0f : mItemEffect[state];
 
-    private void LoadItemEffects(CSVReader reader)
-    {
-        mItemEffect = new Dictionary<int, float>();
-        var rows = reader.ReadCSV("item_data")!;
-        for (int i = 1; i < rows.Count; i++)
-            mItemEffect.Add(int.Parse(rows[i][1], CultureInfo.InvariantCulture),
-                float.Parse(rows[i][4], CultureInfo.InvariantCulture));
-    }
+    private void LoadItemEffects(CSVReader reader) =>
+        mItemEffect = ItemData.ReadCatalogue(reader).ToDictionary(e => e.Key, e => e.Value.mEffect);
 
     /// <summary>Runs the game's whole save sequence at once (<see cref="SaveSequence"/>), as the debug menu asks.</summary>
     public void Save() => mSaveSequence.Run();
