@@ -167,10 +167,13 @@ public class GameManager : SceneSingleton<GameManager>
         return amount;
     }
 
+    /// <summary>The one affordability rule of every purchase: a price the balance holds is a price it can pay.</summary>
+    public bool CanPay(ulong price) => price <= mUser.Coin;
+
     /// <summary>Debits value. A debit above the balance is the caller's error: it is refused and logged.</summary>
     public ulong SubCoin(ulong value)
     {
-        if (value > mUser.Coin)
+        if (!CanPay(value))
         {
             Debug.LogError($"SubCoin({value}) refused: the balance is only {mUser.Coin}; callers check the price first.");
             return 0;

@@ -59,6 +59,12 @@ public static class StringFormat
     public static string FormatMultiplier(float value) =>
         "x" + Math.Round((decimal)value, 2).ToString("0.##", CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// A share as a whole per cent: the fraction × 100, truncated toward zero, so an upgrade never reads
+    /// as doing more than it does. Worked in decimal, so a table's 1.1 reads 10 and never 10.000002.
+    /// </summary>
+    public static string FormatPercent(decimal fraction) => decimal.Truncate(fraction * 100m).ToString(CultureInfo.InvariantCulture);
+
     /// <summary>Whole seconds as minutes and seconds, two digits each ("02:29").</summary>
     public static string FormatClock(int seconds) => TwoDigitPair(seconds / 60, seconds % 60);
 
