@@ -159,7 +159,7 @@ public class Scene_Smithing : Component
                 break;
             case eState.PLAY:
                 // Whole seconds left, rounded up: "00:10" at the start, "00:00" only when time is up.
-                WindowText.Set(mTimeLimitInfo, StringFormat.FormatClock((int)MathF.Ceiling(MathF.Max(0f, mTimeLimit - now))));
+                WindowText.Set(mTimeLimitInfo, StringFormat.FormatClock(mTimeLimit - now));
                 if (now >= mTimeLimit)
                 {
                     mSound.PlaySE(SoundClips.ForgeTimeUp);

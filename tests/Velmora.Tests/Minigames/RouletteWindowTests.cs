@@ -175,7 +175,7 @@ public class RouletteWindowTests
         // The shade has the round button's shape, not the square of its cell.
         Assert.Equal(button.mButtonImage!.sprite, button.mButtonMask.sprite);
         Assert.True(button.mButtonMask.preserveAspect);
-        Assert.Equal("1:30", button.mCoolTimeText!.text);
+        Assert.Equal("01:30", button.mCoolTimeText!.text);
         Assert.Equal(0f, button.mAnimator!.speed);
 
         while (button.CoolTime > 1)
