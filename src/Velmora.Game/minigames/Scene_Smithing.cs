@@ -45,6 +45,8 @@ public class Scene_Smithing : Component
     public ParticleBurst? mAdmobEffect;
     /// <summary>Told when the prize will not all fit on the board and in the box stock.</summary>
     public Text? mNoRoomInfo;
+    /// <summary>Doubles the prize with medals in place of the video.</summary>
+    public GameObject? mMedalButton;
     /// <summary>What receiving pays: the weapon's level, how many, and the experience.</summary>
     public Text? mPrizeInfo;
     /// <summary>Hidden while the taps count, so a tap near it cannot end the game by mistake.</summary>
@@ -255,6 +257,15 @@ public class Scene_Smithing : Component
         var ads = RewardAdManager.Required(this);
         ads.SetRewardAction(() => mIsShowAdmob = true);
         ads.OnShowRewardAd();
+        if (RewardTag is { } tag) StartCoroutine(TagRoutine(tag.transform));
+        mAdmobEffect?.Play();
+    }
+
+    /// <summary>Once per window: medals in place of the video double the prize at once.</summary>
+    public void PushMedals()
+    {
+        if (mIsShowAdmob) return;
+        if (!RewardAdManager.Required(this).PayWithMedals(DesignValues.MedalPriceSmithingDouble, () => mIsShowAdmob = true, mMedalButton!)) return;
         if (RewardTag is { } tag) StartCoroutine(TagRoutine(tag.transform));
         mAdmobEffect?.Play();
     }

@@ -18,14 +18,14 @@ public static partial class MainTemplates
         RowPlate(root);
         Picture("LockedPanel", root.transform, Language.ArtPath(SpriteFolders.Shop + "locked"), L.PanelPosition, L.PanelSize);
         (row.btn_on, row.price) = BuyPanel(root.transform, L.BuyPosition, row.BuyTrain);
-        var offer = new GameObject("OfferPanel", root.transform);
-        offer.transform.anchoredPosition = L.OfferPosition;
-        offer.transform.sizeDelta = L.OfferSize;
-        row.free = Picture("Free", offer.transform, null, Vector2.Zero, L.OfferSize);
+        var offer = Row("OfferPanel", root.transform, L.OfferPosition, L.OfferSize, L.OfferGap);
+        row.free = Picture("Free", offer, null, Vector2.Zero, L.OfferWatchSize);
         row.free.raycastTarget = true;
         row.free.gameObject.AddComponent<Button>().onClick.AddListener(row.BuyTrainAd);
         row.free.gameObject.AddComponent<attach_button>();
-        offer.SetActive(false);
+        row.mMedalButton = MedalButton("MedalButton", offer, Economy.DesignValues.MedalPriceFreeUnit, Vector2.Zero, L.OfferMedalSize, row.BuyTrainWithMedals).gameObject;
+        row.mMedalButton.AddComponent<attach_button>();
+        offer.gameObject.SetActive(false);
 
         row.mImage = Picture("Unit", root.transform, null, L.PicturePosition, L.PictureSize);
         row.rockImage = Picture("Lock", root.transform, null, L.PicturePosition, L.PictureSize);

@@ -207,7 +207,7 @@ public class SmithingTests
         Assert.Equal(count, window.mClickCountInfo!.text);
         Assert.Same(Pose(game, 3, "0"), window.mRewardImage!.sprite);
 
-        game.Host.Click(IdleGame.PointOf(panel.Find("AdButton")!.gameObject));
+        game.Host.Click(IdleGame.PointOf(panel.Find("Doubling/AdButton")!.gameObject));
         if (video == "skipped") game.Host.Click(IdleGame.PointOf(game.Host.Find("Skip")!));
         game.Host.Step(3 * FramesPerSecond);
         Assert.Equal(tag, window.mRewardImage.transform.GetChild(1).GetComponent<Text>()!.text);
@@ -299,7 +299,7 @@ public class SmithingTests
         if (video)
         {
             game.Host.Step(FramesPerSecond);
-            game.Host.Click(IdleGame.PointOf(window.mResaultUI!.transform.Find("AdButton")!.gameObject));
+            game.Host.Click(IdleGame.PointOf(window.mResaultUI!.transform.Find("Doubling/AdButton")!.gameObject));
             game.Host.Step(3 * FramesPerSecond);
             Assert.True(window.mIsShowAdmob);
         }
