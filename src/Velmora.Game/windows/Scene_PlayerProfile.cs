@@ -71,7 +71,7 @@ public class Scene_PlayerProfile : SceneBase
         if (MainLoop() == eWindowState.PLAY)
         {
             WindowText.Set(mTotalProfit, StringFormat.FormatCoin(mUser.TotalProfit));
-            WindowText.Set(mSecondProfit, StringFormat.FormatCoin(mEconomy.PeekProfitAverage()) + "/sec");
+            WindowText.Set(mSecondProfit, StringFormat.FormatCoin(mEconomy.IncomePerSecond()) + "/sec");
         }
         if (mKeyboard is { done: true } entry)
         {
