@@ -45,7 +45,7 @@ public static partial class MainTemplates
         window.mStartCountDown = Label("CountDown", root.transform, "", 200, new Vector2(0, 60), new Vector2(900, 260));
         window.mStartCountDown.color = Gold;
         window.mStartCountDown.outlineColor = Ink;
-        window.mFinishText = Label("Finish", root.transform, "FINISH!!", 150, new Vector2(0, 60), new Vector2(1000, 220));
+        window.mFinishText = Label("Finish", root.transform, Language.Pick("しゅうりょう！", "FINISH!!"), 150, new Vector2(0, 60), new Vector2(1000, 220));
         window.mFinishText.color = Gold;
         window.mFinishText.outlineColor = Ink;
         window.mFinishText.gameObject.SetActive(false);
