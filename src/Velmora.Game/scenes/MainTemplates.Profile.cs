@@ -74,10 +74,10 @@ public static partial class MainTemplates
         var settings = config.AddComponent<ProfileSettings>();
 
         Caption(t, "BGMCaption", "BGM", "Music", new Vector2(cRowLeft, 410));
-        Button("BGMButton", t, SpriteFolders.UI + "icon_music", "", new Vector2(-120, 410), new Vector2(cValueX, 110), window.BGM);
+        window.mBGMIcon = Button("BGMButton", t, Scene_PlayerProfile.cMusicIcon, "", new Vector2(-120, 410), new Vector2(cValueX, 110), window.BGM).GetComponent<Image>();
         window.mSliderBGM = Gauge("SliderBGM", t, new Vector2(200, 410), new Vector2(400, 40), new Color(0.35f, 0.8f, 1f));
         Caption(t, "SECaption", "SE", "Effects", new Vector2(cRowLeft, 270));
-        Button("SEButton", t, SpriteFolders.UI + "icon_se", "", new Vector2(-120, 270), new Vector2(cValueX, 110), window.SE);
+        window.mSEIcon = Button("SEButton", t, Scene_PlayerProfile.cEffectIcon, "", new Vector2(-120, 270), new Vector2(cValueX, 110), window.SE).GetComponent<Image>();
         window.mSliderSE = Gauge("SliderSE", t, new Vector2(200, 270), new Vector2(400, 40), new Color(1f, 0.8f, 0.25f));
 
         Caption(t, "LanguageCaption", "言語", "Language", new Vector2(cRowLeft, 160));

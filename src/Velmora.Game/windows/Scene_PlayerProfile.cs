@@ -28,6 +28,8 @@ public class Scene_PlayerProfile : SceneBase
     public Image? mConfigB;
     public GameObject? mConfigPanel;
     public Slider? mSliderBGM, mSliderSE;
+    /// <summary>The music and effect buttons' pictures: the muted look while the volume is 0.</summary>
+    public Image? mBGMIcon, mSEIcon;
     public ITextEntry? mKeyboard;
     /// <summary>What Enter and Esc do, shown while the name is being typed.</summary>
 
@@ -97,8 +99,23 @@ public class Scene_PlayerProfile : SceneBase
     {
         mOnConfig = true;
         ShowTabs();
+        ShowVolumes();
+    }
+
+    /// <summary>The sliders and the buttons' pictures as the sound manager's volumes stand.</summary>
+    private void ShowVolumes()
+    {
         mSliderBGM?.SetValueWithoutNotify(mSound.VolumeBGM);
         mSliderSE?.SetValueWithoutNotify(mSound.VolumeSE);
+        SoundIcon(mBGMIcon, cMusicIcon, mSound.VolumeBGM);
+        SoundIcon(mSEIcon, cEffectIcon, mSound.VolumeSE);
+    }
+
+    public const string cMusicIcon = SpriteFolders.UI + "icon_music", cEffectIcon = SpriteFolders.UI + "icon_se", cMutedSuffix = "_off";
+
+    private static void SoundIcon(Image? icon, string path, float volume)
+    {
+        if (icon is not null) icon.sprite = Resources.LoadSprite(volume > 0f ? path : path + cMutedSuffix);
     }
 
     private void ShowTabs()
@@ -122,14 +139,14 @@ public class Scene_PlayerProfile : SceneBase
 
     public void BGM()
     {
-        float volume = mSound.BGM_ChangeVol();
-        mSliderBGM?.SetValueWithoutNotify(volume);
+        mSound.BGM_ChangeVol();
+        ShowVolumes();
     }
 
     public void SE()
     {
         mSound.mVolumeSE = mSound.mVolumeSE >= 0.5f ? 0f : 1f;
-        mSliderSE?.SetValueWithoutNotify(mSound.mVolumeSE);
+        ShowVolumes();
     }
 
     public override void Close()

@@ -44,19 +44,28 @@ public class ProfileTests : WindowTestBase
     }
 
     [Fact]
-    public void TheMusicButton_SilencesTheMusicAtOnce_AndTheEffectButtonTogglesEffects()
+    public void TheMusicButton_SilencesTheMusicAtOnce_AndTheEffectButtonTogglesEffects_EachShowingItsMutedLook()
     {
         using var g = new WindowGame(Data);
         var p = OpenProfile(g);
         Assert.False(g.Board.IsActive);
         g.Press(Part(p, "ConfigTab"));
+        Sprite? Icon(string button) => Part(p, "ConfigPanel/" + button).GetComponent<Image>()!.sprite;
+        Sprite? Music = Resources.LoadSprite("sprites/UI/icon_music"), MusicOff = Resources.LoadSprite("sprites/UI/icon_music_off");
+        Sprite? Effects = Resources.LoadSprite("sprites/UI/icon_se"), EffectsOff = Resources.LoadSprite("sprites/UI/icon_se_off");
+        Assert.NotEqual(Music, MusicOff);
+        Assert.NotEqual(Effects, EffectsOff);
         Assert.Equal((1f, 1f), (p.mSliderBGM!.value, p.mSliderSE!.value));
+        Assert.Equal((Music, Effects), (Icon("BGMButton"), Icon("SEButton")));
         g.Press(Part(p, "ConfigPanel/BGMButton"));
         Assert.Equal((0f, 0f), (p.mSliderBGM.value, SoundManager.Instance!.mBGM!.volume));
+        Assert.Equal((MusicOff, Effects), (Icon("BGMButton"), Icon("SEButton")));
         g.Press(Part(p, "ConfigPanel/SEButton"));
         Assert.Equal((0f, 0f), (p.mSliderSE.value, SoundManager.Instance.mVolumeSE));
+        Assert.Equal((MusicOff, EffectsOff), (Icon("BGMButton"), Icon("SEButton")));
         g.Press(Part(p, "ConfigPanel/BGMButton"));
         Assert.Equal(1f, SoundManager.Instance.mBGM.volume);
+        Assert.Equal(Music, Icon("BGMButton"));
         g.Press(Part(p, "CloseButton"));
         Assert.True(g.Board.IsActive);
     }
