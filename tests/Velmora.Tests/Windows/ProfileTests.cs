@@ -70,6 +70,19 @@ public class ProfileTests : WindowTestBase
         Assert.True(g.Board.IsActive);
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.Japanese)]
+    [InlineData(SystemLanguage.English)]
+    public void EveryCaption_OfBothTabs_ShowsAtOneSize(SystemLanguage language)
+    {
+        using var g = new WindowGame(Data, language);
+        var p = OpenProfile(g);
+        g.Press(Part(p, "ConfigTab"));
+        var captions = p.GetComponentsInChildren<Text>(includeInactive: true).Where(t => t.gameObject.name.EndsWith("Caption")).ToList();
+        Assert.True(captions.Count >= 10, "the profile's captions were not found");
+        Assert.All(captions, c => Assert.True(c.displayedFontSize == c.fontSize, $"{c.gameObject.name} \"{c.text}\" shrinks to {c.displayedFontSize} of {c.fontSize}"));
+    }
+
     [Fact]
     public void AnAwayWindow_OpensAtOnceOverTheProfile()
     {
