@@ -287,6 +287,8 @@ public static class Ui
             Scenery.Coin(c, 120, 60, 30);
         });
         art.Picture("UI/new_badge", 140, 80, c => { using var b = RoundRect(6, 6, 128, 68, 30); Chunky(c, b, new SKColor(0xE6, 0x39, 0x46), 5); art.Text(c, "NEW", 70, 40, 40, SKColors.White); });
+        // The box the player types a name in, at the size it is shown: the windows' cream and outline.
+        art.Picture("UI/name_field", 920, 220, c => { using var p = RoundRect(8, 8, 904, 204, 48); Chunky(c, p, Cream, 8); });
         art.Picture("UI/panel", 300, 300, c => { using var p = RoundRect(10, 10, 280, 280, 48); Chunky(c, p, Cream, 8); });
         art.Picture("UI/lock", 120, 140, c =>
         {

@@ -23,6 +23,7 @@ public static partial class MainTemplates
         var window = root.AddComponent<Scene_PlayerProfile>();
         window.mPanel = panel.gameObject;
         window.mTitleText = Heading(panel, 680);
+        window.mEntryLook = new TextEntryLook(Resources.LoadSprite(SpriteFolders.UI + "name_field"), BodyInk, TitleInk);
 
         window.mMainB = Button("MainTab", panel, SpriteFolders.Profile + "main_on", "", new Vector2(-230, 540), TabSize, window.SetMain).GetComponent<Image>();
         window.mConfigB = Button("ConfigTab", panel, SpriteFolders.Profile + "settei_off", "", new Vector2(230, 540), TabSize, window.SetConfig).GetComponent<Image>();

@@ -31,7 +31,8 @@ public class Scene_PlayerProfile : SceneBase
     /// <summary>The music and effect buttons' pictures: the muted look while the volume is 0.</summary>
     public Image? mBGMIcon, mSEIcon;
     public ITextEntry? mKeyboard;
-    /// <summary>What Enter and Esc do, shown while the name is being typed.</summary>
+    /// <summary>The name entry in the window's own style.</summary>
+    public TextEntryLook? mEntryLook;
 
     private UserData mUser = null!;
     private GameManager mEconomy = null!;
@@ -134,7 +135,7 @@ public class Scene_PlayerProfile : SceneBase
     public void InputUserName()
     {
         if (mKeyboard is not null) return;
-        mKeyboard = Engine.Current.Services.Keyboard?.Open(mUser.UserName, 0, Language.Pick("Enter で決定 ・ Esc でキャンセル", "Enter to keep it · Esc to cancel"));
+        mKeyboard = Engine.Current.Services.Keyboard?.Open(mUser.UserName, 0, Language.Pick("Enter で決定 ・ Esc でキャンセル", "Enter to keep it · Esc to cancel"), mEntryLook);
     }
 
     public void BGM()

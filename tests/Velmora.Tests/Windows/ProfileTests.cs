@@ -141,6 +141,9 @@ public class ProfileTests : WindowTestBase
         g.Press(Part(p, "MainPanel/NameButton"));
         var field = g.Host.Find<TextEntryField>()!;
         var box = OnCanvas(field.Label!.transform.parent!);
+        // The box wears the windows' cream and outline, not a plain white rectangle.
+        Assert.Equal(Resources.LoadSprite("sprites/UI/name_field"), field.Label.transform.parent!.GetComponent<Image>()!.sprite);
+        Assert.Equal(p.mUserName!.color, field.Label.color);
 
         var shown = OnCanvas(field.Hint!.transform);
         Assert.Equal(hint, field.Hint.text);
