@@ -95,6 +95,8 @@ public static partial class MainTemplates
         window.mNoRoomInfo.gameObject.SetActive(false);
 
         var ad = Button("AdButton", panel.transform, null, Language.Pick("動画を見て2倍", "Watch: get x2"), new Vector2(0, -270), new Vector2(640, 140), window.PushAdmob);
+        window.mAdButton = ad;
+        window.mAdText = ad.GetComponentInChildren<Text>();
         var effect = new GameObject("AdmobEffect", ad.transform);
         var sparks = Burst(effect, SpriteFolders.Effect + "sparkle", Color.white, 16);
         sparks.playOnAwake = false;
