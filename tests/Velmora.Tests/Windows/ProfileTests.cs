@@ -301,4 +301,22 @@ public class ProfileSettingsTests : WindowTestBase
         using var again = new WindowGame(Data);
         Assert.True(Screen.fullScreen);
     }
+
+    [Fact]
+    public void F11_SwitchesFullScreen_EvenOnATapPressedAndReleasedBetweenTwoFrames_AndTheSettingFollows()
+    {
+        using var g = new WindowGame(Data);
+        var p = OpenProfile(g);
+        g.Press(Part(p, "ConfigTab"));
+        foreach (var expected in new[] { true, false })
+        {
+            // No frame sees the key held: it went down and up again in the time between two frames.
+            g.Engine.Input.ReportKey(KeyCode.F11, true);
+            g.Engine.Input.ReportKey(KeyCode.F11, false);
+            g.Host.Step();
+            g.Host.Step();
+            Assert.Equal(expected, Screen.fullScreen);
+            Assert.Equal(expected ? "On" : "Off", Part(p, "ConfigPanel/FullScreenButton/Text").GetComponent<Text>()!.text);
+        }
+    }
 }
