@@ -43,6 +43,9 @@ public class Scene_Smithing : Component
     public Text? mClickCountInfo;
     public Image? mRewardImage;
     public ParticleBurst? mAdmobEffect;
+    /// <summary>The video button and its words: once the video doubled the prize, dimmed and saying so.</summary>
+    public Button? mAdButton;
+    public Text? mAdText;
     /// <summary>Told when the prize will not all fit on the board and in the box stock.</summary>
     public Text? mNoRoomInfo;
     /// <summary>What receiving pays: the weapon's level, how many, and the experience.</summary>
@@ -253,7 +256,12 @@ public class Scene_Smithing : Component
     {
         if (mIsShowAdmob) return;
         var ads = RewardAdManager.Required(this);
-        ads.SetRewardAction(() => mIsShowAdmob = true);
+        ads.SetRewardAction(() =>
+        {
+            mIsShowAdmob = true;
+            if (mAdButton is not null) mAdButton.interactable = false;
+            WindowText.Set(mAdText, Language.Pick("2倍ゲット！", "x2 earned!"));
+        });
         ads.OnShowRewardAd();
         if (RewardTag is { } tag) StartCoroutine(TagRoutine(tag.transform));
         mAdmobEffect?.Play();

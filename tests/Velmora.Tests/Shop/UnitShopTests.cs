@@ -31,6 +31,8 @@ public class UnitShopTests
     [InlineData(10, 7)]
     [InlineData(11, 7)]
     [InlineData(15, 11)]
+    [InlineData(44, 40)]   // late game: the list reaches past 36 to what quick-buy offers
+    [InlineData(49, 45)]
     public void TheHighestLevelReached_SetsHowFarUpUnitsCanBeBought_AndTheBuyableRowsStandFirstHighestOnTop(int highest, int limit)
     {
         using var shop = new ShopGame(shippedUnits: true);
@@ -38,8 +40,9 @@ public class UnitShopTests
         shop.OpenShop();
 
         var rows = shop.UnitRows();
-        Assert.Equal(36, rows.Count);
-        int[] expected = [.. Enumerable.Range(1, limit).Reverse(), .. Enumerable.Range(limit + 1, 36 - limit)];
+        int listed = Math.Max(36, limit);
+        Assert.Equal(listed, rows.Count);
+        int[] expected = [.. Enumerable.Range(1, limit).Reverse(), .. Enumerable.Range(limit + 1, listed - limit)];
         Assert.Equal(expected, rows.Select(r => r.TargetTrainID));
         foreach (var row in rows)
         {
@@ -49,6 +52,7 @@ public class UnitShopTests
             Assert.Equal(!buyable, row.rockImage!.gameObject.activeSelf);
             Assert.EndsWith(buyable ? "0" : "3", row.mImage!.sprite!.path);
             Assert.Equal(row.TargetTrainID == limit, row.renew!.gameObject.activeSelf);
+            Assert.Equal(row.TargetTrainID == limit, ShopGame.Panels(row).Contains(shop_train_data.cOfferPanel));
         }
     }
 
