@@ -66,6 +66,9 @@ public sealed class TestHost : IDisposable
 
     public void Dispose()
     {
+        // A save still being written must not land in a folder being removed.
+        Engine.MakeCurrent();
+        SaveData.LoadedStore?.Flush();
         if (OwnsDataDirectory && Directory.Exists(DataDirectory)) Directory.Delete(DataDirectory, true);
     }
 }
