@@ -85,7 +85,7 @@ public class UnitShopTests
         Assert.Equal(0UL, shop.Coins);
         Assert.Equal(1, shop.Game.UnitCount);
         Assert.Equal(1, shop.Game.Board.mTrainDic[0]!.mData.mID);
-        Assert.Equal(1, ShopGame.Bought(1));
+        Assert.Equal(1, shop.Bought(1));
         Assert.Contains(shop.Game.Host.Audio.Played, p => p.name == "m3_se10");
         Assert.Equal("1,175", row.price!.text);            // 1,000 bought once: 1,000 × 1.175 in exact decimals
         Assert.Equal("1,175", shop.QuickBuy.price!.text);
@@ -127,7 +127,7 @@ public class UnitShopTests
         shop.Click(button.gameObject);
 
         Assert.Equal(5 * ShopGame.cLevelOnePrice, shop.Coins);
-        Assert.Equal(0, ShopGame.Bought(1));
+        Assert.Equal(0, shop.Bought(1));
         Assert.Equal("No free slot", button.GetComponent<Refusal>()!.mReason!.text);
         Assert.DoesNotContain(shop.Game.Host.Audio.Played, p => p.name == "m3_se10");
     }
@@ -143,7 +143,7 @@ public class UnitShopTests
         shop.Click(row.free!.gameObject);
         shop.Game.Host.Step(90);
 
-        Assert.Equal((1, 0UL, 0), (shop.Game.UnitCount, shop.Coins, ShopGame.Bought(1)));
+        Assert.Equal((1, 0UL, 0), (shop.Game.UnitCount, shop.Coins, shop.Bought(1)));
         Assert.Equal(1, SaveData.GetInt(SaveKeys.FreeFlg));
         Assert.DoesNotContain(shop_train_data.cOfferPanel, ShopGame.Panels(row));
         shop.Game.Clock.Advance(TimeSpan.FromMinutes(14));
