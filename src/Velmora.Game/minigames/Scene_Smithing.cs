@@ -43,6 +43,9 @@ public class Scene_Smithing : Component
     public Text? mClickCountInfo;
     public Image? mRewardImage;
     public ParticleBurst? mAdmobEffect;
+    /// <summary>The video button and its words: once the video doubled the prize, dimmed and saying so.</summary>
+    public Button? mAdButton;
+    public Text? mAdText;
     /// <summary>Told when the prize will not all fit on the board and in the box stock.</summary>
     public Text? mNoRoomInfo;
     /// <summary>Doubles the prize with medals in place of the video.</summary>
@@ -255,17 +258,25 @@ public class Scene_Smithing : Component
     {
         if (mIsShowAdmob) return;
         var ads = RewardAdManager.Required(this);
-        ads.SetRewardAction(() => mIsShowAdmob = true);
+        ads.SetRewardAction(Double);
         ads.OnShowRewardAd();
         if (RewardTag is { } tag) StartCoroutine(TagRoutine(tag.transform));
         mAdmobEffect?.Play();
+    }
+
+    /// <summary>The prize is doubled: the video's button says so and takes no more presses.</summary>
+    private void Double()
+    {
+        mIsShowAdmob = true;
+        if (mAdButton is not null) mAdButton.interactable = false;
+        WindowText.Set(mAdText, Language.Pick("2倍ゲット！", "x2 earned!"));
     }
 
     /// <summary>Once per window: medals in place of the video double the prize at once.</summary>
     public void PushMedals()
     {
         if (mIsShowAdmob) return;
-        if (!RewardAdManager.Required(this).PayWithMedals(DesignValues.MedalPriceSmithingDouble, () => mIsShowAdmob = true, mMedalButton!)) return;
+        if (!RewardAdManager.Required(this).PayWithMedals(DesignValues.MedalPriceSmithingDouble, Double, mMedalButton!)) return;
         if (RewardTag is { } tag) StartCoroutine(TagRoutine(tag.transform));
         mAdmobEffect?.Play();
     }

@@ -58,7 +58,7 @@ public static partial class MainTemplates
         var window = root.AddComponent<Scene_RankUp>();
         window.mPanel = panel.gameObject;
         window.mTitleText = Fitting(Heading(panel, 430), 48);
-        WithColor(Label("RankCaption", panel, "RANK", 44, new Vector2(0, 300), new Vector2(400, 60)), BodyInk);
+        TextLanguage.Follow(WithColor(Label("RankCaption", panel, "", 44, new Vector2(0, 300), new Vector2(400, 60)), BodyInk), "ランク", "RANK");
         window.mRankValue = Fitting(WithColor(Label("RankValue", panel, "", 150, new Vector2(0, 170), new Vector2(500, 180)), TitleInk), 60);
         window.mGetInfoText = Fitting(WithColor(Label("GetInfo", panel, "", 70, new Vector2(0, 40), new Vector2(900, 100)), BodyInk), 40);
 

@@ -45,7 +45,7 @@ public static partial class MainTemplates
         window.mStartCountDown = Label("CountDown", root.transform, "", 200, new Vector2(0, 60), new Vector2(900, 260));
         window.mStartCountDown.color = Gold;
         window.mStartCountDown.outlineColor = Ink;
-        window.mFinishText = Label("Finish", root.transform, "FINISH!!", 150, new Vector2(0, 60), new Vector2(1000, 220));
+        window.mFinishText = Label("Finish", root.transform, Language.Pick("しゅうりょう！", "FINISH!!"), 150, new Vector2(0, 60), new Vector2(1000, 220));
         window.mFinishText.color = Gold;
         window.mFinishText.outlineColor = Ink;
         window.mFinishText.gameObject.SetActive(false);
@@ -99,6 +99,8 @@ public static partial class MainTemplates
         // The video, or medals in its place, double the prize.
         var doubling = Row("Doubling", panel.transform, new Vector2(0, -270), new Vector2(880, 140), 20);
         var ad = Button("AdButton", doubling, null, Language.Pick("動画を見て2倍", "Watch: get x2"), Vector2.Zero, new Vector2(540, 140), window.PushAdmob);
+        window.mAdButton = ad;
+        window.mAdText = ad.GetComponentInChildren<Text>();
         window.mMedalButton = MedalButton("MedalButton", doubling, Economy.DesignValues.MedalPriceSmithingDouble, Vector2.Zero, new Vector2(300, 140), window.PushMedals).gameObject;
         var effect = new GameObject("AdmobEffect", ad.transform);
         var sparks = Burst(effect, SpriteFolders.Effect + "sparkle", Color.white, 16);

@@ -5,7 +5,7 @@ namespace Velmora.Game.Shop;
 
 /// <summary>
 /// What the unit shop and the quick-buy button share: the highest level that may be bought, the price
-/// after a number of purchases, and the saved purchase counts.
+/// after a number of purchases, and the saved form of the purchase counts.
 /// </summary>
 public static class UnitShopRules
 {
@@ -49,13 +49,6 @@ public static class UnitShopRules
     /// <summary>How often the unit was bought; a count below 0 (which would make it cheaper than new) reads as 0.</summary>
     public static int LoadCount(int unitID) => StoredRange.Int(CountKey(unitID), 0);
 
-    /// <summary>Stores a purchase count and writes the save file (a disk that fails is reported, and play goes on).</summary>
-    public static void SaveCount(int unitID, int count)
-    {
-        StoreCount(unitID, count);
-        SaveReport.SaveStore();
-    }
-
-    /// <summary>Stores a purchase count for the next write of the save file.</summary>
+    /// <summary>Stores a purchase count for the next write of the save file (<see cref="UnitPurchases"/> keeps them meanwhile).</summary>
     public static void StoreCount(int unitID, int count) => SaveData.SetInt(CountKey(unitID), count);
 }

@@ -39,6 +39,8 @@ public class shop_train_data : Component
     private ShopManager mCatalogue = null!;
     private SoundManager mSound = null!;
     private RewardAdManager mAds = null!;
+    private UnitPurchases mPurchases = null!;
+    private SaveSequence mSaveSequence = null!;
     private string mPriceShown = "";
     private ulong mWholeShown;
 
@@ -50,6 +52,15 @@ public class shop_train_data : Component
         mCatalogue = ShopManager.Required(this);
         mSound = SoundManager.Required(this);
         mAds = RewardAdManager.Required(this);
+        mPurchases = UnitPurchases.Required(this);
+        mSaveSequence = SaveSequence.Required(this);
+        mPurchases.Changed += OnPurchase;
+    }
+
+    /// <summary>A purchase of this row's level (here or on the quick-buy button): the price follows the count.</summary>
+    private void OnPurchase(int unitID, int count)
+    {
+        if (unitID == TargetTrainID) buycount = count;
     }
 
     /// <summary>Fills the row for one unit level, as it stands when the shop opens.</summary>
@@ -131,12 +142,11 @@ public class shop_train_data : Component
         else if (mBoard.CreateTrain(TargetTrainID, false, Train.eTrainState.BOX_SHOP) is null) Refusal.Play(btn_on!.gameObject, Refusal.BoardFull);
         else
         {
-            buycount++;
+            mPurchases.Add(TargetTrainID);
             mEconomy.SubCoin(result);
             mSound.PlaySE(SoundClips.Purchase);
+            Save();
         }
-        Save();
-        Load();
     }
 
     /// <summary>The offer: after a video plays to its end, a box of this level lands free.</summary>
@@ -170,7 +180,6 @@ public class shop_train_data : Component
         freeflg = 1;
         mLogoutTime = Clock.UtcNow;
         Save();
-        Load();
     }
 
     /// <summary>Reads the offer's state and this level's purchase count.</summary>
@@ -179,26 +188,19 @@ public class shop_train_data : Component
         freeflg = SaveData.GetInt(SaveKeys.FreeFlg, 0);
         mLogoutTime = DateTime.TryParse(SaveData.GetString(SaveKeys.FreeTime, ""), CultureInfo.InvariantCulture,
             DateTimeStyles.RoundtripKind, out var taken) ? taken : DateTime.MinValue;
-        buycount = UnitShopRules.LoadCount(TargetTrainID);
+        buycount = mPurchases.Of(TargetTrainID);
     }
 
-    /// <summary>Writes the offer's state and this level's purchase count, and the save file.</summary>
+    /// <summary>Stores the offer's state and asks for a whole save, so the file holds what was just bought.</summary>
     public void Save()
-    {
-        Store();
-        SaveReport.SaveStore();
-    }
-
-    private void Store()
     {
         SaveData.SetInt(SaveKeys.FreeFlg, freeflg);
         if (freeflg != 0) SaveData.SetString(SaveKeys.FreeTime, mLogoutTime.ToString("O", CultureInfo.InvariantCulture));
-        UnitShopRules.StoreCount(TargetTrainID, buycount);
+        mSaveSequence.RunInBackground();
     }
 
-    // The list writes the file once when the shop closes, after every row has stored its keys.
     protected override void OnDestroy()
     {
-        if (mTrainData is not null) Store();
+        if (mPurchases) mPurchases.Changed -= OnPurchase;
     }
 }

@@ -211,6 +211,10 @@ public class SmithingTests
         if (video == "skipped") game.Host.Click(IdleGame.PointOf(game.Host.Find("Skip")!));
         game.Host.Step(3 * FramesPerSecond);
         Assert.Equal(tag, window.mRewardImage.transform.GetChild(1).GetComponent<Text>()!.text);
+        // Once the video has paid, its button no longer looks as if a press could do anything.
+        var ad = panel.Find("Doubling/AdButton")!.GetComponent<Button>()!;
+        Assert.Equal(video != "finished", ad.interactable);
+        Assert.Equal(video == "finished", ad.GetComponentInChildren<Text>()!.text is "2倍ゲット！" or "x2 earned!");
 
         int before = Delivered(game, 3);
         game.Host.Click(IdleGame.PointOf(panel.Find("ReceiveButton")!.gameObject));

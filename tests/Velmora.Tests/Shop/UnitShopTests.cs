@@ -31,6 +31,8 @@ public class UnitShopTests
     [InlineData(10, 7)]
     [InlineData(11, 7)]
     [InlineData(15, 11)]
+    [InlineData(44, 40)]   // late game: the list reaches past 36 to what quick-buy offers
+    [InlineData(49, 45)]
     public void TheHighestLevelReached_SetsHowFarUpUnitsCanBeBought_AndTheBuyableRowsStandFirstHighestOnTop(int highest, int limit)
     {
         using var shop = new ShopGame(shippedUnits: true);
@@ -38,8 +40,9 @@ public class UnitShopTests
         shop.OpenShop();
 
         var rows = shop.UnitRows();
-        Assert.Equal(36, rows.Count);
-        int[] expected = [.. Enumerable.Range(1, limit).Reverse(), .. Enumerable.Range(limit + 1, 36 - limit)];
+        int listed = Math.Max(36, limit);
+        Assert.Equal(listed, rows.Count);
+        int[] expected = [.. Enumerable.Range(1, limit).Reverse(), .. Enumerable.Range(limit + 1, listed - limit)];
         Assert.Equal(expected, rows.Select(r => r.TargetTrainID));
         foreach (var row in rows)
         {
@@ -49,6 +52,7 @@ public class UnitShopTests
             Assert.Equal(!buyable, row.rockImage!.gameObject.activeSelf);
             Assert.EndsWith(buyable ? "0" : "3", row.mImage!.sprite!.path);
             Assert.Equal(row.TargetTrainID == limit, row.renew!.gameObject.activeSelf);
+            Assert.Equal(row.TargetTrainID == limit, ShopGame.Panels(row).Contains(shop_train_data.cOfferPanel));
         }
     }
 
@@ -81,7 +85,7 @@ public class UnitShopTests
         Assert.Equal(0UL, shop.Coins);
         Assert.Equal(1, shop.Game.UnitCount);
         Assert.Equal(1, shop.Game.Board.mTrainDic[0]!.mData.mID);
-        Assert.Equal(1, ShopGame.Bought(1));
+        Assert.Equal(1, shop.Bought(1));
         Assert.Contains(shop.Game.Host.Audio.Played, p => p.name == "m3_se10");
         Assert.Equal("1,175", row.price!.text);            // 1,000 bought once: 1,000 × 1.175 in exact decimals
         Assert.Equal("1,175", shop.QuickBuy.price!.text);
@@ -123,7 +127,7 @@ public class UnitShopTests
         shop.Click(button.gameObject);
 
         Assert.Equal(5 * ShopGame.cLevelOnePrice, shop.Coins);
-        Assert.Equal(0, ShopGame.Bought(1));
+        Assert.Equal(0, shop.Bought(1));
         Assert.Equal("No free slot", button.GetComponent<Refusal>()!.mReason!.text);
         Assert.DoesNotContain(shop.Game.Host.Audio.Played, p => p.name == "m3_se10");
     }
@@ -139,7 +143,7 @@ public class UnitShopTests
         shop.Click(row.free!.gameObject);
         shop.Game.Host.Step(90);
 
-        Assert.Equal((1, 0UL, 0), (shop.Game.UnitCount, shop.Coins, ShopGame.Bought(1)));
+        Assert.Equal((1, 0UL, 0), (shop.Game.UnitCount, shop.Coins, shop.Bought(1)));
         Assert.Equal(1, SaveData.GetInt(SaveKeys.FreeFlg));
         Assert.DoesNotContain(shop_train_data.cOfferPanel, ShopGame.Panels(row));
         shop.Game.Clock.Advance(TimeSpan.FromMinutes(14));
