@@ -96,7 +96,7 @@ public class MedalExchange : Component
 
     public void Add()
     {
-        if (mSelectMedalValue >= Affordable) Refuse(mPlusButton, LimitReason);
+        if (mSelectMedalValue >= Affordable) Refuse(mPlusButton, LimitReason, below: true);
         mSelectMedalValue = Math.Min(mSelectMedalValue + 1, Affordable);
         ShowSelection();
     }
@@ -109,7 +109,7 @@ public class MedalExchange : Component
 
     public void Max()
     {
-        if (Affordable == 0) Refuse(mMaxButton, LimitReason);
+        if (Affordable == 0) Refuse(mMaxButton, LimitReason, below: true);
         mSelectMedalValue = Affordable;
         ShowSelection();
     }
@@ -171,9 +171,10 @@ public class MedalExchange : Component
         mSound.PlaySE(SoundClips.Purchase);
     }
 
-    private static void Refuse(GameObject? button, string reason)
+    /// <summary>A refusal on the button; the small counter buttons show their reason below them.</summary>
+    private static void Refuse(GameObject? button, string reason, bool below = false)
     {
-        if (button) Refusal.Play(button!, reason);
+        if (button) Refusal.Play(button!, reason, below);
     }
 
     /// <summary>Back to the board; the window goes.</summary>

@@ -70,7 +70,8 @@ public class RewardAdManager : SceneSingleton<RewardAdManager>
     {
         if (mUser.Medal < price)
         {
-            Refusal.Play(button, Refusal.TooFewMedals(price, mUser.Medal));
+            // The reason is longer than a medal button: it shows below it.
+            Refusal.Play(button, Refusal.TooFewMedals(price, mUser.Medal), below: true);
             return false;
         }
         mEconomy.AddMedal(-price);
