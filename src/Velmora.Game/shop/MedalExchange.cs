@@ -40,6 +40,7 @@ public class MedalExchange : Component
     private GameManager mEconomy = null!;
     private UserData mUser = null!;
     private SoundManager mSound = null!;
+    private SaveSequence mSaveSequence = null!;
     private ulong mCoinShown = ulong.MaxValue;
     // The trade the question asks about: it goes ahead only as it was asked.
     private int mAsked;
@@ -50,6 +51,7 @@ public class MedalExchange : Component
         mEconomy = GameManager.Required(this);
         mUser = UserData.Required(this);
         mSound = SoundManager.Required(this);
+        mSaveSequence = SaveSequence.Required(this);
     }
 
     protected override void Start()
@@ -169,6 +171,8 @@ public class MedalExchange : Component
         mEconomy.SubCoin(Cost);
         mEconomy.AddMedal(mSelectMedalValue);
         mSound.PlaySE(SoundClips.Purchase);
+        // A trade is a purchase: the whole game is saved with it, as the shop's purchases are.
+        mSaveSequence.RunInBackground();
     }
 
     /// <summary>A refusal on the button; the small counter buttons show their reason below them.</summary>
