@@ -14,17 +14,31 @@ public static class App
     {
         var timeline = new StartupTimeline();
         var cli = new CliContext(baseDir, output, error);
-        var root = Build(cli, timeline);
-        var result = root.Parse(args);
-        timeline.Mark("command line read");
-        if (result.Errors.Count > 0)
+        try
         {
-            var command = result.CommandResult.Command == root ? cName : $"{cName} {result.CommandResult.Command.Name}";
-            cli.Fail(result.Errors[0].Message);
-            error.WriteLine($"See '{command} --help'.");
-            return 2;
+            var root = Build(cli, timeline);
+            var result = root.Parse(args);
+            timeline.Mark("command line read");
+            if (result.Errors.Count > 0)
+            {
+                var command = result.CommandResult.Command == root ? cName : $"{cName} {result.CommandResult.Command.Name}";
+                cli.Fail(result.Errors[0].Message, 2);
+                error.WriteLine($"See '{command} --help'.");
+                return 2;
+            }
+            // Failures reach the catches below, which say them in one line instead of a stack trace.
+            return result.Invoke(new InvocationConfiguration { Output = cli.Output, Error = error, EnableDefaultExceptionHandler = false });
         }
-        return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        catch (OutputFailedException e)
+        {
+            return cli.Fail($"the output could not be written ({e.Message})");
+        }
+        catch (Exception e)
+        {
+            // The last resort: one line for the player, the whole story in the data folder's log.
+            cli.Log?.Write(LogLevel.Error, e.ToString());
+            return cli.Fail($"stopped by an unexpected error: {e.Message}" + (cli.Log is { } log ? $" (details in {log.Path})" : ""));
+        }
     }
 
     /// <summary>The name in help and messages, the same however the executable was started.</summary>

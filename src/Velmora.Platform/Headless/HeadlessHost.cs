@@ -12,7 +12,6 @@ public sealed class HeadlessOptions : HostOptions
     public int Seed { get; init; } = 12345;
     public DateTime StartLocalTime { get; init; } = new(2026, 4, 1, 12, 0, 0);
     public TimeZoneInfo TimeZone { get; init; } = TimeZoneInfo.Utc;
-    public ILogSink? ExtraLog { get; init; }
 }
 
 /// <summary>
@@ -128,9 +127,4 @@ public sealed class HeadlessHost
 
     /// <summary>Canvas position of an object's pivot, for pressing it.</summary>
     public static Vector2 CanvasPointOf(GameObject obj) { var p = obj.transform.position; return new Vector2(p.X, p.Y); }
-}
-
-internal sealed class TeeLog(ILogSink a, ILogSink b) : ILogSink
-{
-    public void Write(LogLevel level, string message) { a.Write(level, message); b.Write(level, message); }
 }
