@@ -160,6 +160,11 @@ public static class SaveExchange
         {
             throw new SaveImportException($"line {lines.At(bytes, reader.TokenStartIndex)}: the file holds bytes that are not UTF-8 text");
         }
+        catch (InvalidOperationException)
+        {
+            // An escape such as "\ud800" alone: half of a character, which no text can hold.
+            throw new SaveImportException($"line {lines.At(bytes, reader.TokenStartIndex)}: the file holds a broken character (half of a UTF-16 surrogate pair)");
+        }
     }
 
     /// <summary>
