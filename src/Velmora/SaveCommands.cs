@@ -92,7 +92,7 @@ public static class SaveCommands
         string[] own = [save.FilePath, Path.Combine(folder.DataDirectory, FilePreferences.cFileName), Path.Combine(folder.DataDirectory, DataFolderLock.cFileName),
             Path.Combine(folder.DataDirectory, FileLog.cFileName)];
         // A file of the folder under another name (a hard link) is the same file.
-        if (File.Exists(target) && own.FirstOrDefault(f => File.Exists(f) && FileFacts.Same(f, target)) is { } same) return $"the data folder's '{Path.GetFileName(same)}'";
+        if (File.Exists(target) && own.FirstOrDefault(f => File.Exists(f) && FileFacts.Same(f, target)) is { } same) return $"the data folder's own '{Path.GetFileName(same)}'";
         if (!FileFacts.Same(parent, folder.DataDirectory)) return null;
         var name = Path.GetFileName(target);
         return own.Any(f => string.Equals(Path.GetFileName(f), name, StringComparison.OrdinalIgnoreCase))

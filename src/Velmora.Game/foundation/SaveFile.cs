@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -56,12 +57,12 @@ public static class SaveFile
         if (facts.Kind == FileKind.Missing) throw new FileNotFoundException("it does not exist", full);
         if (facts.Kind != FileKind.Regular) throw new IOException($"it is {facts.Describe()}, not a file");
         using var file = new FileStream(full, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);
-        if (file.Length > limit) throw new IOException($"it is too large ({file.Length:N0} bytes; a save holds at most {limit:N0})");
+        if (file.Length > limit) throw new IOException(string.Create(CultureInfo.InvariantCulture, $"it is too large ({file.Length:N0} bytes; a save holds at most {limit:N0})"));
         // Read up to one byte past the limit, in case the file grows while it is read.
         var buffer = new byte[Math.Min(file.Length, limit) + 1];
         int n = 0, got;
         while (n < buffer.Length && (got = file.Read(buffer, n, buffer.Length - n)) > 0) n += got;
-        if (n > limit) throw new IOException($"it is too large (a save holds at most {limit:N0} bytes)");
+        if (n > limit) throw new IOException(string.Create(CultureInfo.InvariantCulture, $"it is too large (a save holds at most {limit:N0} bytes)"));
         return buffer[..n];
     }
 

@@ -70,7 +70,8 @@ public sealed record SaveKey(string Name, SaveValueKind Kind, Func<SaveKeyLimits
         switch (Kind)
         {
             case SaveValueKind.Text:
-                return Overlong(text) is null ? null : $"is {new StringInfo(text).LengthInTextElements:N0} characters long; a name holds at most {cMaxText}";
+                return Overlong(text) is null ? null
+                    : string.Create(CultureInfo.InvariantCulture, $"is {new StringInfo(text).LengthInTextElements:N0} characters long; a name holds at most {cMaxText}");
             case SaveValueKind.IntList:
             case SaveValueKind.FloatList:
                 if (ParseList(text) is not { } list) return "must be a list: {\"target\": [numbers]}";

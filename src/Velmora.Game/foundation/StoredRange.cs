@@ -88,7 +88,7 @@ public static class StoredRange
     {
         var text = SaveData.GetString(key, ifAbsent);
         if (SaveKey.Overlong(text) is not { } kept) return text;
-        SaveData.Repair($"\"{key}\" was {text.Length:N0} characters long; it is cut to its first {SaveKey.cMaxText}");
+        SaveData.Repair(string.Create(Inv, $"\"{key}\" was {text.Length:N0} characters long; it is cut to its first {SaveKey.cMaxText}"));
         SaveData.SetString(key, kept);
         return kept;
     }
