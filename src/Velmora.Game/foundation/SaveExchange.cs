@@ -162,7 +162,7 @@ public static class SaveExchange
         }
         catch (InvalidOperationException)
         {
-            // An escape such as "\ud800" alone: half of a character, which no text can hold.
+            // A lone surrogate escape (a high one with no low one after it): half of a character, which no text can hold.
             throw new SaveImportException($"line {lines.At(bytes, reader.TokenStartIndex)}: the file holds a broken character (half of a UTF-16 surrogate pair)");
         }
     }
