@@ -167,7 +167,7 @@ public class HostileInputTests : IDisposable
     /// user 65534 through setpriv; as another user, the files are made unreadable to it instead.
     /// </summary>
     [Fact]
-    public void ASaveOrPreferencesFileThisUserCannotRead_IsOneLineAndExitCode2_AndStaysAsItWas()
+    public void ASaveOrPreferencesFileThisUserCannotRead_OrALockFileItCannotWrite_IsOneLineAndExitCode2Or1_AndNothingChanges()
     {
         foreach (var file in new[] { location.FilePath, Path.Combine(Data, FilePreferences.cFileName) })
         {
@@ -180,6 +180,17 @@ public class HostileInputTests : IDisposable
             Assert.Equal(bytes, File.ReadAllBytes(file));
             File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
         }
+
+        // A lock file left by a run as another user (or one this user may not write).
+        var lockFile = Path.Combine(Data, DataFolderLock.cFileName);
+        File.SetUnixFileMode(lockFile, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        var save = File.ReadAllBytes(location.FilePath);
+        var (refused, said) = AsAnotherUser(lockFile, "import", GoodExport(), "--data-dir", Data);
+        Assert.Equal(1, refused);
+        Assert.Equal($"Velmora: the lock file '{lockFile}' may not be written by this user" +
+            (Environment.IsPrivilegedProcess ? "; it belongs to another user (uid 0), who ran the game on this folder" : "") +
+            "; run the game as its owner, or remove the file", said.Trim());
+        Assert.Equal(save, File.ReadAllBytes(location.FilePath));
     }
 
     private (int Code, string Error) AsAnotherUser(string unreadable, params string[] args)
@@ -193,7 +204,8 @@ public class HostileInputTests : IDisposable
                 "setpriv", ["--reuid=65534", "--regid=65534", "--clear-groups", "dotnet", velmora, .. args]);
             return (code, error);
         }
-        File.SetUnixFileMode(unreadable, UnixFileMode.None);
+        // Not root: this user's own file, made unreadable (a lock file is only made unwritable, as its caller set).
+        if (Path.GetFileName(unreadable) != DataFolderLock.cFileName) File.SetUnixFileMode(unreadable, UnixFileMode.None);
         var run = Run(args);
         return (run.Code, run.Error);
     }
