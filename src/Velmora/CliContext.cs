@@ -20,6 +20,7 @@ public sealed class OutputFailedException(IOException inner) : Exception(inner.M
 /// </summary>
 public sealed class CliContext(string baseDir, TextWriter output, TextWriter error)
 {
+    public string BaseDirectory => baseDir;
     private readonly TextWriter guarded = new GuardedWriter(output);
 
     /// <summary>The standard output; a failure to write it is an <see cref="OutputFailedException"/>.</summary>
