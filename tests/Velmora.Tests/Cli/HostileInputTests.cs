@@ -167,8 +167,10 @@ public class HostileInputTests : IDisposable
     /// user 65534 through setpriv; as another user, the files are made unreadable to it instead.
     /// </summary>
     [Fact]
-    public void ASaveOrPreferencesFileThisUserCannotRead_OrALockFileItCannotWrite_IsOneLineAndExitCode2Or1_AndNothingChanges()
+    public void FilesAndFoldersOfAnotherUser_AreOneLineAndExitCode2Or1_AndNothingChanges()
     {
+        // Root reads and writes everything: without a way to run as another user there is nothing to refuse.
+        if (Environment.IsPrivilegedProcess && !CanRunAsAnotherUser()) return;
         foreach (var file in new[] { location.FilePath, Path.Combine(Data, FilePreferences.cFileName) })
         {
             var bytes = File.ReadAllBytes(file);
@@ -191,6 +193,26 @@ public class HostileInputTests : IDisposable
             (Environment.IsPrivilegedProcess ? "; it belongs to another user (uid 0), who ran the game on this folder" : "") +
             "; run the game as its owner, or remove the file", said.Trim());
         Assert.Equal(save, File.ReadAllBytes(location.FilePath));
+
+        // An export into a folder this user may not write: the message names the file, never its temporary one.
+        var closed = Directory.CreateDirectory(Path.Combine(Scratch, "closed")).FullName;
+        File.SetUnixFileMode(closed, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute
+            | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+        var target = Path.Combine(closed, "out.json");
+        var (failed, words) = AsAnotherUser(closed, "export", target, "--data-dir", Data);
+        Assert.Equal(1, failed);
+        Assert.StartsWith($"Velmora: cannot write '{target}' (", words.Trim());
+        Assert.DoesNotContain(".tmp", words);
+        Assert.Empty(Directory.GetFileSystemEntries(closed));
+    }
+
+    /// <summary>Whether setpriv is there and the user 65534 can reach the built game (every folder above it open to others).</summary>
+    private static bool CanRunAsAnotherUser()
+    {
+        if (!File.Exists("/usr/bin/setpriv")) return false;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if ((dir.UnixFileMode & UnixFileMode.OtherExecute) == 0) return false;
+        return true;
     }
 
     private (int Code, string Error) AsAnotherUser(string unreadable, params string[] args)
@@ -201,11 +223,11 @@ public class HostileInputTests : IDisposable
             foreach (var dir in new[] { root, Data, Scratch }) File.SetUnixFileMode(dir, (UnixFileMode)0b111_111_111);
             var velmora = Path.Combine(AppContext.BaseDirectory, "Velmora.dll");
             var (code, _, error) = Program(new() { ["HOME"] = Scratch, ["DOTNET_CLI_HOME"] = Scratch },
-                "setpriv", ["--reuid=65534", "--regid=65534", "--clear-groups", "dotnet", velmora, .. args]);
+                "/usr/bin/setpriv", ["--reuid=65534", "--regid=65534", "--clear-groups", "dotnet", velmora, .. args]);
             return (code, error);
         }
-        // Not root: this user's own file, made unreadable (a lock file is only made unwritable, as its caller set).
-        if (Path.GetFileName(unreadable) != DataFolderLock.cFileName) File.SetUnixFileMode(unreadable, UnixFileMode.None);
+        // Not root: this user's own file, made unreadable (a lock file and a folder keep what their caller set).
+        if (File.Exists(unreadable) && Path.GetFileName(unreadable) != DataFolderLock.cFileName) File.SetUnixFileMode(unreadable, UnixFileMode.None);
         var run = Run(args);
         return (run.Code, run.Error);
     }
