@@ -72,6 +72,7 @@ public static class SaveCommands
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
+                // An argument error here is a path the system cannot take (a NUL inside, say).
                 return cli.Fail($"cannot write '{name}' ({e.Message})");
             }
             cli.Say($"Exported {store.Count} keys to {target}");

@@ -115,6 +115,10 @@ public static class AtomicFile
             }
             File.Move(temp, path, true);
         }
+        catch (ArgumentOutOfRangeException e)
+        {
+            throw PastSizeLimit(path, e);
+        }
         catch (IOException e) when (e.Message.Contains(temp, StringComparison.Ordinal))
         {
             throw new IOException(e.Message.Replace(temp, path, StringComparison.Ordinal), e.HResult);
@@ -128,6 +132,13 @@ public static class AtomicFile
             if (File.Exists(temp)) File.Delete(temp);
         }
     }
+
+    /// <summary>
+    /// The runtime reports a write past the file-size limit (<c>ulimit -f</c>, with the signal ignored)
+    /// as an argument out of range; it is a failure of the disk like any other.
+    /// </summary>
+    private static IOException PastSizeLimit(string path, ArgumentOutOfRangeException e) =>
+        new($"'{path}' would pass the file-size limit set for this session (ulimit -f)", e);
 
     /// <summary>
     /// The full path a write of <paramref name="path"/> replaces: the end of its links, which must be a
@@ -164,6 +175,10 @@ public static class AtomicFile
             using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write))
                 RandomAccess.Write(handle, bytes, 0);
             File.Move(temp, path, true);
+        }
+        catch (ArgumentOutOfRangeException e)
+        {
+            throw PastSizeLimit(path, e);
         }
         finally
         {

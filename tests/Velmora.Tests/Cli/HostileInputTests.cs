@@ -146,7 +146,7 @@ public class HostileInputTests : IDisposable
     }
 
     [Fact]
-    public void AFileSizeLimit_IsAMessageNotASignal_AndLeavesNoTemporaryFile()
+    public void AFileSizeLimit_IsAMessageNotASignal_ForExportAndTheGame_AndLeavesNoTemporaryFile()
     {
         // A save whose export passes a limit of 1 MiB (the runtime's own write-execute mapping would need more to start).
         var store = new OrderedDictionary<string, string> { ["mRank"] = "4", ["notes"] = new string('z', 1_500_000) };
@@ -160,6 +160,15 @@ public class HostileInputTests : IDisposable
         Assert.StartsWith($"Velmora: cannot write '{target}' (", error.Trim());
         Assert.Single(error.Trim().Split('\n'));
         Assert.Empty(Directory.GetFiles(Scratch));
+
+        // The game under the same limit plays on: its save and backup fail, are logged, and leave the old save and no temporary file.
+        var save = File.ReadAllBytes(location.FilePath);
+        (code, _, _) = Program(new() { ["DOTNET_EnableWriteXorExecute"] = "0" }, "sh", "-c",
+            $"ulimit -f 1024; exec dotnet '{velmora}' --headless --skip-title --frames 30 --data-dir '{Data}'");
+        Assert.Equal(0, code);
+        Assert.Equal(save, File.ReadAllBytes(location.FilePath));
+        Assert.DoesNotContain(Directory.GetFiles(Data, "*", SearchOption.AllDirectories), f => f.EndsWith(".tmp"));
+        Assert.Contains($"Could not write {location.FilePath}: '{location.FilePath}' would pass the file-size limit", File.ReadAllText(Path.Combine(Data, FileLog.cFileName)));
     }
 
     /// <summary>
