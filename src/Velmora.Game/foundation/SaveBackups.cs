@@ -78,7 +78,10 @@ public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> ut
             var name = Path.GetFileName(path);
             // A copy being written (or cut short by a crash) is no entry of its own.
             if (name.StartsWith('.') && name.EndsWith(".tmp", StringComparison.Ordinal)) continue;
-            if (Parse(name) is not var (taken, sequence) || FileFacts.Of(path).Kind != FileKind.Regular)
+            var kind = FileFacts.Of(path).Kind;
+            // Gone since the folder was read (rotated away by the game running beside a listing).
+            if (kind == FileKind.Missing) continue;
+            if (Parse(name) is not var (taken, sequence) || kind != FileKind.Regular)
             {
                 strays.Add(name);
                 continue;
