@@ -83,7 +83,7 @@ public sealed class DataFolderLock : IDisposable
                 "; run the game as its owner, or remove the file");
         }
         catch (IOException) when (OperatingSystem.IsMacOS()) { return null; }
-        catch (IOException)
+        catch (IOException e) when (e is not (FileNotFoundException or DirectoryNotFoundException))
         {
             // The game's own processes share the file and lock one byte; a whole-file lock is another program's.
             throw new DataFolderLockException($"the lock file '{path}' is locked whole by another program (not the game); close that program and start again");
