@@ -129,6 +129,7 @@ public sealed class CliContext(string baseDir, TextWriter output, TextWriter err
     {
         public override System.Text.Encoding Encoding => inner.Encoding;
         public override IFormatProvider FormatProvider => inner.FormatProvider;
+        [System.Diagnostics.CodeAnalysis.AllowNull]
         public override string NewLine { get => inner.NewLine; set => inner.NewLine = value; }
 
         private static void Guard(Action write)

@@ -9,8 +9,10 @@ namespace Velmora.Tests.Cli;
 /// <summary>
 /// The save commands and the data folder against hostile inputs: real files, FIFOs, devices, links and
 /// locks. Every case ends with one line naming what is wrong and exit code 1 or 2, never a stack
-/// trace, and changes no file of the data folder or of the scratch folder beside it.
+/// trace, and changes no file of the data folder or of the scratch folder beside it. Unix only: FIFOs,
+/// devices, file modes and users are what they test.
 /// </summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public class HostileInputTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("velmora-hostile-").FullName;
