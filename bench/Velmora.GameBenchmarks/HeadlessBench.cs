@@ -47,7 +47,7 @@ public static class HeadlessBench
                 }
                 HeavyBoard.KeepMerging(board);
                 host.Step();
-                // The headless audio keeps a record of every clip for tests; the game itself does not.
+                // The headless audio keeps a record of the clips for tests; the game itself does not.
                 host.Audio.Played.Clear();
             }
             clock.Stop();

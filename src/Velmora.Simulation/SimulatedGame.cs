@@ -80,7 +80,7 @@ public static class SimulatedGame
             if (frame % cFramesPerMinute != 0) continue;
             rows.Add(Row(second / 60, board, user, coins, player));
             watch?.Invoke(host);
-            // The headless host keeps every clip and log line for tests; a long run forgets them.
+            // Each minute's watch sees the clips and log lines of that minute only.
             host.Audio.Played.Clear();
             host.Log.Lines.Clear();
             progress?.Invoke(second);
