@@ -45,6 +45,9 @@ public static class SaveData
     /// <summary>Notes that a load had to clamp, skip or move a stored value (see <see cref="SaveDataBase.Repair"/>).</summary>
     public static void Repair(string what) => Store.Repair(what);
 
+    /// <summary>How many writes of the save file this run has made or handed to the save writer.</summary>
+    public static int Writes => Store.Writes;
+
     /// <summary>The save file's full path.</summary>
     public static string FilePath => Store.FilePath;
 
