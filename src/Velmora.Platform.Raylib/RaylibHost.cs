@@ -116,7 +116,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             RL.ClearWindowState(ConfigFlags.HiddenWindow);
             p.Display.ApplyStored();
             presenter = new FramePresenter(renderer, IFrameSurface.Open(options.RedrawAll));
-            windowGone = Loop(engine, presenter, p.Screenshots, appEvents, p.Audio as RaylibAudio, p.Display, p.Clicks.GetAwaiter().GetResult(), p.Watch);
+            windowGone = Loop(engine, presenter, p.Screenshots, appEvents, p.Audio as RaylibAudio, p.Clicks.GetAwaiter().GetResult(), p.Watch);
             engine.SendQuit();
         }
         finally
@@ -134,7 +134,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
     }
 
     /// <summary>Runs frames until the game ends; true when it ended because another program destroyed the window.</summary>
-    private bool Loop(Engine engine, FramePresenter presenter, WindowScreenshot screenshots, AppEvents appEvents, RaylibAudio? audio, StoredDisplay display,
+    private bool Loop(Engine engine, FramePresenter presenter, WindowScreenshot screenshots, AppEvents appEvents, RaylibAudio? audio,
         QuickClicks? clicks, Task<WindowWatch?> watch)
     {
         var pacer = new FramePacer();
@@ -146,7 +146,6 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             if (RL.WindowShouldClose() || appEvents.QuitAsked || engine.QuitRequested) return false;
             pacer.FrameRate = options.Unpaced ? 0 : engine.TargetFrameRate > 0 ? engine.TargetFrameRate : DefaultFrameRate;
             options.BeforeFrame?.Invoke(engine, frame);
-            if (RL.IsKeyPressed(KeyboardKey.F11)) display.fullScreen = !display.fullScreen;
 
             var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
             engine.ScreenWidth = box.Width;

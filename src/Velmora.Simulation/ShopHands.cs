@@ -60,7 +60,7 @@ public sealed class ShopHands(HeadlessHost host)
     public ulong UnitPrice(int level, int planned = 0)
     {
         var data = mBoard.GetTrainData(level)!;
-        return UnitShopRules.Whole(UnitShopRules.Price(data.mPriceBase, mPurchases.Of(level) + planned, mEconomy.DisCount, mCatalogue));
+        return UnitShopRules.Price(data.mPriceBase, mPurchases.Of(level) + planned, mEconomy.DisCount, mCatalogue);
     }
 
     /// <summary>The next item of each upgrade line that has one, with its price.</summary>

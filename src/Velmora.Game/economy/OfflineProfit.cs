@@ -181,9 +181,10 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
     {
         var marker = NoTimeText();
         var seconds = (ulong)away.TotalSeconds;
-        var amount = Earnings(seconds, mEconomy.GetProfitAverage());
+        var amount = Earnings(seconds, mEconomy.IncomePerSecond());
         bool windowed = away > cWindowSpan;
-        if (amount != 0 && !windowed) mEconomy.AddCoin(amount);
+        // The income already holds the multiplier: the amount is credited as it stands.
+        if (amount != 0 && !windowed) mEconomy.Credit(amount);
         Hand(windowed ? amount : 0);
         mCrafter.AddCharge((int)Math.Min(seconds / cChargeSeconds, int.MaxValue));
         mConnect = true;
@@ -198,11 +199,16 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
     private static TimeSpan? SameBootSpan() =>
         Clock.Boot is { } now && BootTime.TryParse(Preferences.GetString(cBootKey, ""), out var seen) ? now.Since(seen) : null;
 
-    /// <summary>Seconds × income, capped; the product is checked before it could wrap around.</summary>
+    /// <summary>
+    /// What time away pays: seconds × the income a second × the away share
+    /// (<see cref="DesignValues.OfflineIncomePercent"/>), in whole coins, capped.
+    /// </summary>
     public static ulong Earnings(ulong seconds, ulong perSecond)
     {
-        if (perSecond != 0 && seconds > cProfitMax / perSecond) return cProfitMax;
-        return Math.Min(seconds * perSecond, cProfitMax);
+        // Judged in double first: a product far above the cap would not fit even a decimal.
+        if ((double)seconds * perSecond * DesignValues.OfflineIncomePercent / 100.0 >= cProfitMax) return cProfitMax;
+        var amount = (decimal)seconds * perSecond * DesignValues.OfflineIncomePercent / 100m;
+        return amount >= cProfitMax ? cProfitMax : (ulong)amount;
     }
 
     /// <summary>Writes the moment as "Key" and carries the latest moment seen along with it.</summary>

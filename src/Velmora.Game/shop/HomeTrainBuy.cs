@@ -18,7 +18,7 @@ public class HomeTrainBuy : Component
     public Image? create;
     public Image? button;
     public TrainManager.TrainData? mTrainData;
-    public double result;
+    public ulong result;
     public int buycount;
     public int discount;
     public int train;
@@ -86,11 +86,9 @@ public class HomeTrainBuy : Component
     }
 
     /// <summary>The price in whole coins, as shown and as paid.</summary>
-    private ulong Whole => UnitShopRules.Whole(result);
+    private ulong Whole => result;
 
-    // The button compares the price it shows and takes, so a balance equal to the shown price buys,
-    // as it does in the shop's list.
-    private bool Affordable => Whole <= mUser.Coin;
+    private bool Affordable => mEconomy.CanPay(Whole);
 
     /// <summary>The quick purchase: a shop box of the offered level lands on the first free slot.</summary>
     public void HomeBuyTrain()

@@ -9,7 +9,8 @@ namespace Velmora.Game.Shop;
 /// </summary>
 public static class UnitShopRules
 {
-    public const float cRise = 1.175f;
+    /// <summary>Each purchase of a level raises its price by 17.5 %.</summary>
+    public const decimal cRise = 1.175m;
 
     /// <summary>The highest buyable level for the highest level reached, <paramref name="highest"/>.</summary>
     public static int BuyableLimit(int highest) => highest switch
@@ -25,19 +26,23 @@ public static class UnitShopRules
     };
 
     /// <summary>
-    /// The untruncated price of a level with base price <paramref name="basePrice"/> after
-    /// <paramref name="count"/> purchases, under the discount line's state (the rise is a single-precision power).
+    /// The price in whole coins, as the list, the quick-buy button and the purchase show it and take it:
+    /// base price × 1.175 per purchase so far × the discount line's factor, worked in exact decimals
+    /// and truncated once to whole coins (1,000 bought once: 1,175; 10 % off 1,000: 900). A price beyond
+    /// the range of coins stays at the top, so it is never affordable.
     /// </summary>
-    public static double Price(ulong basePrice, int count, eDisCount discount, ShopManager catalogue)
+    public static ulong Price(ulong basePrice, int count, eDisCount discount, ShopManager catalogue)
     {
-        float rise = MathF.Pow(cRise, count);
-        double p = (double)basePrice * rise;
-        if (discount != eDisCount.NONE) p *= catalogue.GetItemData((int)discount).mEffect;
-        return p;
+        // The table's single-precision factor as the short decimal it was written as (0.9, not 0.899999976).
+        decimal factor = discount == eDisCount.NONE ? 1m : (decimal)catalogue.GetItemData((int)discount).mEffect;
+        decimal price = basePrice * factor;
+        for (int i = 0; i < count; i++)
+        {
+            if (price >= ulong.MaxValue / cRise) return ulong.MaxValue;
+            price *= cRise;
+        }
+        return (ulong)decimal.Truncate(price);
     }
-
-    /// <summary>The price in whole coins, as shown and paid (beyond the range of coins it stays at the top).</summary>
-    public static ulong Whole(double price) => price >= ulong.MaxValue ? ulong.MaxValue : (ulong)price;
 
     public static string CountKey(int unitID) => SaveKeys.Of(SaveKeys.ShopTrain, unitID);
 

@@ -98,8 +98,7 @@ public class shop_other_data : Component
         _ => nowStorage,
     };
 
-    // The balance must be above the price, as the button shows.
-    private bool Affordable => TargetItemPrice < mUser.Coin;
+    private bool Affordable => mEconomy.CanPay(TargetItemPrice);
 
     private void Show(int shown)
     {

@@ -24,7 +24,7 @@ public class shop_train_data : Component
     public Text? price, trainname, profit, profitplate;
     public Button? btn_on;
     public int TargetTrainID, buycount, buyprice, max, discount, train, j_train;
-    public double result;
+    public ulong result;
     public ulong TargetTrainProfit;
     public int freeflg;
     /// <summary>Now, the moment the last free unit was taken, and the time between.</summary>
@@ -95,11 +95,11 @@ public class shop_train_data : Component
     {
         if (mTrainData is null) return;
         discount = (int)mEconomy.DisCount;
-        result = UnitShopRules.Whole(UnitShopRules.Price(mTrainData.mPriceBase, buycount, mEconomy.DisCount, mCatalogue));
+        result = UnitShopRules.Price(mTrainData.mPriceBase, buycount, mEconomy.DisCount, mCatalogue);
         // Asked every frame: the price text is made again only when the price changes.
-        if ((ulong)result != mWholeShown || mPriceShown.Length == 0)
+        if (result != mWholeShown || mPriceShown.Length == 0)
         {
-            mWholeShown = (ulong)result;
+            mWholeShown = result;
             var shown = StringFormat.FormatCoinNotFloat(mWholeShown);
             if (shown != mPriceShown && price) price!.text = mPriceShown = shown;
         }
@@ -108,7 +108,7 @@ public class shop_train_data : Component
         Panel(cLockedPanel, !buyable);
         Panel(cBuyPanel, buyable);
         Panel(cOfferPanel, buyable && TargetTrainID == j_train && OfferOpen());
-        if (buyable) ShopList.ShowAffordable(btn_on, (ulong)result <= mUser.Coin);
+        if (buyable) ShopList.ShowAffordable(btn_on, mEconomy.CanPay(result));
     }
 
     private void Panel(int index, bool shown)
@@ -133,13 +133,12 @@ public class shop_train_data : Component
     public void BuyTrain()
     {
         if (mTrainData is null) return;
-        if ((ulong)result > mUser.Coin) Refusal.Play(btn_on!.gameObject, Refusal.TooFewCoins);
+        if (!mEconomy.CanPay(result)) Refusal.Play(btn_on!.gameObject, Refusal.TooFewCoins);
         else if (mBoard.CreateTrain(TargetTrainID, false, Train.eTrainState.BOX_SHOP) is null) Refusal.Play(btn_on!.gameObject, Refusal.BoardFull);
         else
         {
-            var price = (ulong)result;
             mPurchases.Add(TargetTrainID);
-            mEconomy.SubCoin(price);
+            mEconomy.SubCoin(result);
             mSound.PlaySE(SoundClips.Purchase);
             Save();
         }

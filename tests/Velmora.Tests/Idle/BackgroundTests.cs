@@ -1,3 +1,4 @@
+using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
 using Velmora.Game.Windows;
 
@@ -58,14 +59,14 @@ public class BackgroundTests
         using var awake = OfflineProfitTests.MarchingGame(buff: false);
         slept.Host.Step(120);
         awake.Host.Step(120);
-        ulong income = slept.Board.GetTrainData(OfflineProfitTests.MarchingID)!.Profit;
+        ulong income = slept.Economy.IncomePerSecond();
         int charges = slept.Crafter.mCraftCharge;
 
         slept.Clock.Advance(TimeSpan.FromSeconds(seconds));
         slept.Host.Step();
         awake.Host.Step();
         var opened = slept.Window(TemplatePaths.OfflineProfit)?.GetComponent<Scene_OfflineProfit>();
-        ulong paid = (ulong)seconds * income;
+        ulong paid = OfflineProfit.Earnings((ulong)seconds, income);
 
         Assert.Equal(window, opened is not null);
         if (window) Assert.Equal(paid, opened!.mOfflineProfit);

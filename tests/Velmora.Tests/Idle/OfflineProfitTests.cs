@@ -44,14 +44,17 @@ public class OfflineProfitTests
     public void ReturningFromTheBackgroundPaysTheTimeAwayAtTheCurrentIncome(int seconds, bool buff, bool window)
     {
         using var game = MarchingGame(buff);
-        ulong income = game.Board.GetTrainData(MarchingID)!.Profit * (buff ? 2UL : 1UL);
+        // The income shown, the buff's x2 included.
+        ulong income = game.Economy.IncomePerSecond();
+        Assert.NotEqual(0UL, income);
         game.Host.Pause(true);
         game.Clock.Advance(TimeSpan.FromSeconds(seconds));
         game.Host.Pause(false);
         var balance = game.User.Coin;
         game.Host.Step();
 
-        ulong earned = (ulong)seconds * income;
+        // The away share of the income, credited as it stands.
+        ulong earned = (ulong)seconds * income * DesignValues.OfflineIncomePercent / 100;
         var opened = game.Window(TemplatePaths.OfflineProfit)?.GetComponent<Scene_OfflineProfit>();
         if (window)
         {
@@ -62,8 +65,7 @@ public class OfflineProfitTests
         else
         {
             Assert.Null(opened);
-            // The economy's credit multiplier applies once more on crediting.
-            Assert.Equal(balance + earned * (buff ? 2UL : 1UL), game.User.Coin);
+            Assert.Equal(balance + earned, game.User.Coin);
         }
         Assert.Equal(Math.Min(seconds / OfflineProfit.cChargeSeconds, game.Crafter.ChargeCap), game.Crafter.mCraftCharge);
         Assert.Equal(OfflineProfit.NoTimeText(), game.Preferences.GetString(OfflineProfit.cKey));
@@ -76,7 +78,7 @@ public class OfflineProfitTests
     public void AClockSetBackOrAheadWhileSuspended_PaysOnlyTheRealTimeAway(int minutes)
     {
         using var game = MarchingGame(buff: false);
-        ulong income = game.Board.GetTrainData(MarchingID)!.Profit;
+        ulong income = game.Economy.IncomePerSecond();
         game.Host.Pause(true);
         game.Clock.SetLocal(game.Clock.Now.AddMinutes(minutes));
         game.Clock.Advance(TimeSpan.FromSeconds(100));
@@ -85,7 +87,7 @@ public class OfflineProfitTests
         game.Host.Step();
 
         Assert.Null(game.Window(TemplatePaths.OfflineProfit));
-        Assert.Equal(balance + 100 * income, game.User.Coin);
+        Assert.Equal(balance + OfflineProfit.Earnings(100, income), game.User.Coin);
         Assert.Equal(100 / OfflineProfit.cChargeSeconds, game.Crafter.mCraftCharge);
     }
 
@@ -118,7 +120,7 @@ public class OfflineProfitTests
             }, dataDirectory: data, start: day))
             {
                 game.Host.Step(60);
-                income = game.Board.mTrainDic[0]!.mData.mProfit;
+                income = game.Economy.IncomePerSecond();
                 game.Host.Quit();
                 quitAt = game.Clock.Boot!.Value;
             }
@@ -129,7 +131,7 @@ public class OfflineProfitTests
             {
                 game.Host.Step();
                 var window = game.Window(TemplatePaths.OfflineProfit)!.GetComponent<Scene_OfflineProfit>()!;
-                Assert.Equal(3600 * income, window.mOfflineProfit);
+                Assert.Equal(OfflineProfit.Earnings(3600, income), window.mOfflineProfit);
             }
         }
         finally
@@ -188,7 +190,7 @@ public class OfflineProfitTests
             }, dataDirectory: data, start: day))
             {
                 game.Host.Step(60);
-                income = game.Board.mTrainDic[0]!.mData.mProfit;
+                income = game.Economy.IncomePerSecond();
                 game.Host.Quit();
                 firstSeen = game.Clock.UtcNow;
             }
@@ -212,7 +214,7 @@ public class OfflineProfitTests
                 Assert.InRange(away, TimeSpan.FromMinutes(19), TimeSpan.FromMinutes(20));
                 game.Host.Step();
                 var window = game.Window(TemplatePaths.OfflineProfit)!.GetComponent<Scene_OfflineProfit>()!;
-                Assert.Equal((ulong)away.TotalSeconds * income, window.mOfflineProfit);
+                Assert.Equal(OfflineProfit.Earnings((ulong)away.TotalSeconds, income), window.mOfflineProfit);
             }
         }
         finally
@@ -241,9 +243,9 @@ public class OfflineProfitTests
             }, dataDirectory: data, start: day))
             {
                 game.Host.Step();
-                income = game.Board.mTrainDic[0]!.mData.mProfit;
+                income = game.Economy.IncomePerSecond();
                 shown = game.Window(TemplatePaths.OfflineProfit)!.GetComponent<Scene_OfflineProfit>()!.mOfflineProfit;
-                Assert.Equal(600 * income, shown);
+                Assert.Equal(OfflineProfit.Earnings(600, income), shown);
                 game.Host.Step(30);
                 game.Host.Quit(); // the window is still open: nothing was paid
                 quitAt = game.Clock.Now;
@@ -253,7 +255,7 @@ public class OfflineProfitTests
             ulong paid;
             using (var game = new IdleGame(dataDirectory: data, start: day.AddMinutes(minutesLater)))
             {
-                ulong fresh = (ulong)(game.Clock.Now - quitAt).TotalSeconds * income;
+                ulong fresh = OfflineProfit.Earnings((ulong)(game.Clock.Now - quitAt).TotalSeconds, income);
                 game.Host.Step();
                 var window = game.Window(TemplatePaths.OfflineProfit)!.GetComponent<Scene_OfflineProfit>()!;
                 Assert.Equal(shown + (newTimeInWindow ? fresh : 0), window.mOfflineProfit);
@@ -271,7 +273,7 @@ public class OfflineProfitTests
             // Paid once: the next start, two minutes on, only credits those two minutes.
             using (var game = new IdleGame(dataDirectory: data, start: day.AddMinutes(minutesLater + 2)))
             {
-                ulong fresh = (ulong)(game.Clock.Now - quitAt).TotalSeconds * income;
+                ulong fresh = OfflineProfit.Earnings((ulong)(game.Clock.Now - quitAt).TotalSeconds, income);
                 game.Host.Step();
                 Assert.Null(game.Window(TemplatePaths.OfflineProfit));
                 Assert.Empty(game.Director.mSceneReserved);
@@ -347,7 +349,8 @@ public class OfflineProfitTests
     }
 
     [Theory]
-    [InlineData(100UL, 7UL, 700UL)]
+    [InlineData(100UL, 7UL, 175UL)]
+    [InlineData(3UL, 1UL, 0UL)]
     [InlineData(ulong.MaxValue, ulong.MaxValue, OfflineProfit.cProfitMax)]
     [InlineData(4_000_000_000UL, 500_000_000UL, OfflineProfit.cProfitMax)]
     [InlineData(3600UL, 0UL, 0UL)]

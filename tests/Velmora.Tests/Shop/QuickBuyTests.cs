@@ -22,7 +22,7 @@ public class QuickBuyTests
         Assert.Equal(0UL, shop.Coins);
         Assert.Equal(1, shop.Game.UnitCount);
         Assert.Equal(1, shop.Bought(1));
-        Assert.Equal("1,174", shop.QuickBuy.price!.text);  // 1000 × 1.175 in single precision, truncated
+        Assert.Equal("1,175", shop.QuickBuy.price!.text);  // 1,000 bought once: 1,000 × 1.175 in exact decimals
         Assert.Equal(0.5f, shop.QuickBuy.create!.color.a);
     }
 
