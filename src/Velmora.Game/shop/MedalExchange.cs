@@ -26,6 +26,7 @@ public class MedalExchange : Component
     private GameManager mEconomy = null!;
     private UserData mUser = null!;
     private SoundManager mSound = null!;
+    private SaveSequence mSaveSequence = null!;
     private ulong mCoinShown = ulong.MaxValue;
 
     protected override void Awake()
@@ -34,6 +35,7 @@ public class MedalExchange : Component
         mEconomy = GameManager.Required(this);
         mUser = UserData.Required(this);
         mSound = SoundManager.Required(this);
+        mSaveSequence = SaveSequence.Required(this);
     }
 
     protected override void Start()
@@ -77,7 +79,7 @@ public class MedalExchange : Component
         ShowSelection();
     }
 
-    /// <summary>Pays for the selected medals; the selection stays as it was.</summary>
+    /// <summary>Pays for the selected medals and asks for a whole save, as every purchase does; the selection stays as it was.</summary>
     public void Buy()
     {
         if (mSelectMedalValue <= 0) return;
@@ -89,6 +91,7 @@ public class MedalExchange : Component
         mEconomy.SubCoin((ulong)mSelectMedalValue * cMedalPrice);
         mEconomy.AddMedal(mSelectMedalValue);
         mSound.PlaySE(SoundClips.Purchase);
+        mSaveSequence.RunInBackground();
     }
 
     /// <summary>Back to the board; the window goes.</summary>
