@@ -34,7 +34,12 @@ public static class SimulatedGame
     {
         var data = Path.Combine(ScratchFolder, "velmora-sim-" + Guid.NewGuid().ToString("N"));
         try { return Play(setup, data, progress, watch); }
-        finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
+        finally
+        {
+            // A save still being written must not land in the folder being removed.
+            SaveData.Flush();
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
     }
 
     /// <summary>

@@ -42,6 +42,12 @@ public static class SaveData
     public static void Clear() => Store.Clear();
     public static void Save() => Store.Save();
 
+    /// <summary>Waits for a write of the file still running in the background (before its folder is removed, say); loads nothing.</summary>
+    public static void Flush()
+    {
+        if (Engine.HasCurrent) LoadedStore?.Flush();
+    }
+
     /// <summary>Notes that a load had to clamp, skip or move a stored value (see <see cref="SaveDataBase.Repair"/>).</summary>
     public static void Repair(string what) => Store.Repair(what);
 
