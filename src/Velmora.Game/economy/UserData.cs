@@ -164,7 +164,7 @@ public class UserData : SceneSingleton<UserData>
     /// </summary>
     public void Load()
     {
-        mUserName = SaveData.GetString(SaveKeys.UserName, cDefaultName);
+        mUserName = StoredRange.Text(SaveKeys.UserName, cDefaultName);
         mRank = StoredRange.Int(SaveKeys.Rank, 1, CSVReader.Required(this).Limits);
         mExp = StoredRange.Amount(SaveKeys.Exp);
         mCoin = StoredRange.Amount(SaveKeys.Coin);
