@@ -25,7 +25,6 @@ public static class MainSceneData
         BoardSceneData.Build();
         HudSceneData.Build();
         MainButtons.Build();
-        BookSceneData.Build();
         DebugSceneData.Build();
     }
 }
