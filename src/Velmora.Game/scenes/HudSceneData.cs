@@ -64,11 +64,10 @@ public static class HudSceneData
         dia.mDiaValue = Label("DiaValue", topRight, "0", 36, Vector2.Zero, new Vector2(120, 56));
         dia.mDiaValue.alignment = TextAnchor.MiddleLeft;
         // The medal counter, icon and figure alike, opens the medal exchange.
-        var director = SceneManagers.Instance!;
         foreach (Graphic part in new Graphic[] { medalIcon, dia.mDiaValue })
         {
             part.raycastTarget = true;
-            part.gameObject.AddComponent<Button>().onClick.AddListener(() => director.MedalExchange());
+            DirectorButton.Add(part.gameObject.AddComponent<Button>(), director => director.MedalExchange());
         }
         var info = new GameObject("UI_Info", bar.transform).AddComponent<UI_Info>();
         Picture("InfoCoinIcon", topRight, SpriteFolders.UI + "icon_coin", Vector2.Zero, new Vector2(40, 40));
