@@ -46,7 +46,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
     internal Prepared Prepare(string firstScene, WindowStart window)
     {
         var appEvents = new AppEvents();
-        var log = new ConsoleLog();
+        ILogSink log = options.ExtraLog is { } extra ? new TeeLog(new ConsoleLog(), extra) : new ConsoleLog();
         Engine? engineRef = null;
         var audioOpening = Task.Run(() => AudioDevice.Open(log, () => engineRef?.TimeNow ?? 0));
         var pictures = new PictureReader();

@@ -70,7 +70,7 @@ public class Button_Spiner : Button_SetScene
         int seconds = (mCoolTime + 59) / 60;
         if (mCoolTimeText is null || seconds == mShownSeconds) return;
         mShownSeconds = seconds;
-        mCoolTimeText.text = $"{seconds / 60}:{seconds % 60:D2}";
+        mCoolTimeText.text = StringFormat.FormatClock(seconds);
     }
 
     protected override void Update()

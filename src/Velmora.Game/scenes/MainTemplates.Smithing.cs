@@ -91,7 +91,9 @@ public static partial class MainTemplates
         twice.outlineColor = Ink;
         window.mRewardImage = prize;
 
-        window.mNoRoomInfo = WithColor(Label("NoRoom", panel.transform, "", 40, new Vector2(0, -120), new Vector2(860, 110)), new Color(0.8f, 0.15f, 0.15f));
+        window.mPrizeInfo = WithColor(Label("PrizeInfo", panel.transform, "", 40, new Vector2(0, -85), new Vector2(860, 56)), BodyInk);
+        window.mPrizeInfo.Fit = TextFit.Shrink;
+        window.mNoRoomInfo = WithColor(Label("NoRoom", panel.transform, "", 34, new Vector2(0, -150), new Vector2(860, 80)), new Color(0.8f, 0.15f, 0.15f));
         window.mNoRoomInfo.gameObject.SetActive(false);
 
         var ad = Button("AdButton", panel.transform, null, Language.Pick("動画を見て2倍", "Watch: get x2"), new Vector2(0, -270), new Vector2(640, 140), window.PushAdmob);

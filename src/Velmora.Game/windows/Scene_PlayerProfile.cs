@@ -74,7 +74,7 @@ public class Scene_PlayerProfile : SceneBase
         if (MainLoop() == eWindowState.PLAY)
         {
             WindowText.Set(mTotalProfit, StringFormat.FormatCoin(mUser.TotalProfit));
-            WindowText.Set(mSecondProfit, StringFormat.FormatCoin(mEconomy.PeekProfitAverage()) + "/sec");
+            WindowText.Set(mSecondProfit, StringFormat.FormatCoin(mEconomy.IncomePerSecond()) + "/sec");
         }
         if (mKeyboard is { done: true } entry)
         {
@@ -135,7 +135,7 @@ public class Scene_PlayerProfile : SceneBase
     public void InputUserName()
     {
         if (mKeyboard is not null) return;
-        mKeyboard = Engine.Current.Services.Keyboard?.Open(mUser.UserName, 0, Language.Pick("Enter で決定 ・ Esc でキャンセル", "Enter to keep it · Esc to cancel"), mEntryLook);
+        mKeyboard = Engine.Current.Services.Keyboard?.Open(mUser.UserName, SaveKey.cMaxText, Language.Pick("Enter で決定 ・ Esc でキャンセル", "Enter to keep it · Esc to cancel"), mEntryLook);
     }
 
     public void BGM()

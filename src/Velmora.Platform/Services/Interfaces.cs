@@ -6,6 +6,8 @@ public interface IClock
     DateTime Now { get; }
     DateTime UtcNow { get; }
     TimeZoneInfo LocalZone { get; }
+    /// <summary>The machine's clock since it started, which the player cannot set (see <see cref="BootTime"/>); none where the system has none.</summary>
+    BootTime? Boot { get; }
 }
 
 /// <summary>A small string store that survives restarts; every write reaches the disk before it returns.</summary>

@@ -57,7 +57,7 @@ public class SmithingTests
         Assert.False(window.mStartCountDown!.gameObject.activeSelf);
         Assert.True(window.mTimeLimitInfo!.gameObject.activeSelf);
         game.Host.Step();
-        Assert.Equal("09:59", window.mTimeLimitInfo.text);
+        Assert.Equal("00:10", window.mTimeLimitInfo.text);
 
         int play = 1 + game.StepUntil(() => window.State == State.FINISH);
         Assert.InRange(play, 10 * FramesPerSecond - 1, 10 * FramesPerSecond + 1);

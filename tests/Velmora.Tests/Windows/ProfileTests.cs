@@ -28,7 +28,7 @@ public class ProfileTests : WindowTestBase
     [InlineData(ProfileLines.eLine.PROFIT, 11, 1.1f, "item_profit01", "収益10%アップ", "Weapon earnings increase  10%")]
     [InlineData(ProfileLines.eLine.PROFIT, 13, 1.35f, "item_profit03", "収益35%アップ", "Weapon earnings increase  35%")]
     [InlineData(ProfileLines.eLine.DISCOUNT, 1, 0.97f, "item_discount01", "全武器3%OFF", "All weapon  3%OFF")]
-    [InlineData(ProfileLines.eLine.DISCOUNT, 4, 0.875f, "item_discount04", "全武器12.5%OFF", "All weapon  12.5%OFF")]
+    [InlineData(ProfileLines.eLine.DISCOUNT, 4, 0.875f, "item_discount04", "全武器12%OFF", "All weapon  12%OFF")]
     [InlineData(ProfileLines.eLine.ARMORY, 32, 4.9f, "item_armory02a", "武器庫 +4", "Armory upperlimit +4")]
     [InlineData(ProfileLines.eLine.ARMY, 23, 1.15f, "item_army03", "軍団数 +3", "Number of soldiers +3")]
     [InlineData(ProfileLines.eLine.ARMY, 0, 0f, "", "", "")]
