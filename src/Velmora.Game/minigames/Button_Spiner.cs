@@ -26,6 +26,7 @@ public class Button_Spiner : Button_SetScene
     /// <summary>Whether the banner saying the roulette is ready again is still to be shown.</summary>
     private bool mAnnounce;
     private SceneManagers mDirector = null!;
+    private Board.TrainManager mBoard = null!;
 
     public int CoolTime => mCoolTime;
 
@@ -35,7 +36,11 @@ public class Button_Spiner : Button_SetScene
         base.Awake();
     }
 
-    protected override void Start() => mDirector = SceneManagers.Required(this);
+    protected override void Start()
+    {
+        mDirector = SceneManagers.Required(this);
+        mBoard = Board.TrainManager.Required(this);
+    }
 
     /// <summary>
     /// Queues the window only when the cool time is over, and only once: a second roulette waiting
@@ -89,8 +94,10 @@ public class Button_Spiner : Button_SetScene
         if (mAnnounce && mDirector.state == SceneState.Main && !mDirector.AnyWindowOpen)
         {
             mAnnounce = false;
+            // The player's best weapon runs across with the news.
+            var best = mBoard.GetTrainData(mBoard.HighestTrain);
             Presentation.Cutin01.Show(Language.Pick("ルーレットがまた回せるよ！", "The roulette is ready again!"),
-                Resources.LoadSprite(Language.ArtPath(SpriteFolders.UI + "btn_roulette")));
+                best is null ? null : Resources.LoadSprite(SpriteFolders.Chara + best.FileName + "2a"));
         }
         if (mButtonImage is null) return;
         int frame = Time.frameCount;

@@ -226,7 +226,7 @@ public class RouletteWindowTests
         game.Host.Step(30);
         var banner = game.Host.Find<Cutin01>()!;
         Assert.Equal("The roulette is ready again!", banner.mText!.text);
-        Assert.Equal(Resources.LoadSprite("sprites/UI/btn_roulette_eng"), banner.mMainImage!.sprite);
+        Assert.Equal(Resources.LoadSprite("sprites/chara/" + game.Board.GetTrainData(game.Board.HighestTrain)!.FileName + "2a"), banner.mMainImage!.sprite);
         game.Host.Step((int)(Cutin01.cLifeTime * 60));
         Assert.Null(game.Host.Find<Cutin01>());
         game.Host.Step(600);
