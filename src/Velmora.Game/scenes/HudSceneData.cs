@@ -58,7 +58,7 @@ public static class HudSceneData
         level.mExpSlider = Gauge("ExpGauge", topLeft, Vector2.Zero, new Vector2(400, 40), new Color(0.35f, 0.85f, 1f));
         level.mExpValue = Label("ExpValue", level.mExpSlider.transform, "0/0", 26, Vector2.Zero, new Vector2(400, 40));
 
-        // Medals and the economy manager's own counter on the right of the top row.
+        // Medals on the right of the top row.
         var medalIcon = Picture("MedalIcon", topRight, SpriteFolders.UI + "icon_medal", Vector2.Zero, new Vector2(56, 56));
         var dia = new GameObject("UI_DiaInfo", bar.transform).AddComponent<UI_DiaInfo>();
         dia.mDiaValue = Label("DiaValue", topRight, "0", 36, Vector2.Zero, new Vector2(120, 56));
@@ -69,10 +69,6 @@ public static class HudSceneData
             part.raycastTarget = true;
             DirectorButton.Add(part.gameObject.AddComponent<Button>(), director => director.MedalExchange());
         }
-        var info = new GameObject("UI_Info", bar.transform).AddComponent<UI_Info>();
-        Picture("InfoCoinIcon", topRight, SpriteFolders.UI + "icon_coin", Vector2.Zero, new Vector2(40, 40));
-        info.mInfo = Label("InfoValue", topRight, "0", 28, Vector2.Zero, new Vector2(100, 50));
-        info.mCoin = info.mInfo;
 
         // The balance with its income below the top row.
         Picture("CoinIcon", bottomLeft, SpriteFolders.UI + "icon_coin", Vector2.Zero, new Vector2(70, 70));
