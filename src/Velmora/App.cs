@@ -42,6 +42,7 @@ public static class App
         root.SetAction(p => GameCommand.Run(game.Read(p), cli, timeline));
         foreach (var command in SaveCommands.Create(cli, game.DataDir)) root.Subcommands.Add(command);
         root.Subcommands.Add(SimulateCommand.Create(cli));
+        root.Subcommands.Add(ContactSheetCommand.Create(cli));
         return root;
     }
 }

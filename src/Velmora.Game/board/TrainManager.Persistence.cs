@@ -4,7 +4,7 @@ namespace Velmora.Game.Board;
 
 public partial class TrainManager
 {
-    internal const int cSavedRun = 2, cSavedStop = 1;
+    public const int cSavedRun = 2, cSavedStop = 1;
 
     /// <summary>Writes the board, the highest unit and the unit counts, then the save file.</summary>
     public void Save()
