@@ -111,7 +111,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             RL.ClearWindowState(ConfigFlags.HiddenWindow);
             p.Display.ApplyStored();
             presenter = new FramePresenter(renderer, IFrameSurface.Open(options.RedrawAll));
-            Loop(engine, presenter, p.Screenshots, appEvents, p.Audio as RaylibAudio, p.Display, p.Clicks.GetAwaiter().GetResult());
+            Loop(engine, presenter, p.Screenshots, appEvents, p.Audio as RaylibAudio, p.Clicks.GetAwaiter().GetResult());
             engine.SendQuit();
         }
         finally
@@ -125,7 +125,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         return 0;
     }
 
-    private void Loop(Engine engine, FramePresenter presenter, WindowScreenshot screenshots, AppEvents appEvents, RaylibAudio? audio, StoredDisplay display, QuickClicks? clicks)
+    private void Loop(Engine engine, FramePresenter presenter, WindowScreenshot screenshots, AppEvents appEvents, RaylibAudio? audio, QuickClicks? clicks)
     {
         var pacer = new FramePacer();
         double lastDrawn = double.NegativeInfinity, lastShownAll = double.NegativeInfinity;
@@ -135,7 +135,6 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             if (RL.WindowShouldClose() || appEvents.QuitAsked || engine.QuitRequested) return;
             pacer.FrameRate = options.Unpaced ? 0 : engine.TargetFrameRate > 0 ? engine.TargetFrameRate : DefaultFrameRate;
             options.BeforeFrame?.Invoke(engine, frame);
-            if (RL.IsKeyPressed(KeyboardKey.F11)) display.fullScreen = !display.fullScreen;
 
             var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
             engine.ScreenWidth = box.Width;

@@ -118,6 +118,12 @@ public class UserData : SceneSingleton<UserData>
 
     public UserRankupReward GetUserRankupRewardData(int rank) => mRankupRewardData[rank];
 
+    // The coins each rank reached in this run credited, multipliers included, for its window to show.
+    private readonly Dictionary<int, ulong> mRewardPaid = new();
+
+    /// <summary>The coins the rank's reward credited when it was reached (its table amount if it was not reached in this run).</summary>
+    public ulong RewardPaid(int rank) => mRewardPaid.TryGetValue(rank, out var paid) ? paid : GetUserRankupRewardData(rank).mCoin;
+
     public TrainBoxInfo GetBoxData(int id) => mTrainBoxData[id];
 
     /// <summary>Adds experience and takes every rank it reaches, each with its reward, window and board growth.</summary>
@@ -129,7 +135,7 @@ public class UserData : SceneSingleton<UserData>
         {
             mRank++;
             mUserData = next;
-            mEconomy.AddCoin(GetUserRankupRewardData(mRank).mCoin);
+            mRewardPaid[mRank] = mEconomy.AddCoin(GetUserRankupRewardData(mRank).mCoin);
             mDirector.RunkUp(mRank);
             mBoard.RankUpProcess();
             ShowRank();

@@ -57,6 +57,16 @@ public sealed class SaveDataBase
     /// <summary>Tests put a failing stream here to play a full disk in the middle of a save.</summary>
     internal Func<Stream, Stream> OutputFilter { get; set; } = s => s;
 
+    private readonly SaveWriter writer = new();
+    // Grows with every change of the map; the file holds the map as it was at mWrittenVersion.
+    private long mVersion, mWrittenVersion;
+
+    /// <summary>Whether the map holds anything the file does not (a change since the last save, or a save that failed).</summary>
+    public bool Unsaved => mVersion != mWrittenVersion;
+
+    /// <summary>How many writes of the file this run has made or queued.</summary>
+    public int Writes { get; private set; }
+
     private void Load()
     {
         AtomicFile.RemoveLeftovers(FilePath);
@@ -110,6 +120,7 @@ public sealed class SaveDataBase
     {
         Repair($"\"{key}\" {why}");
         saveDictionary[key] = readsAs;
+        mVersion++;
     }
 
     private void KeepCopy() =>
@@ -139,7 +150,9 @@ public sealed class SaveDataBase
     public void SetString(string key, string value)
     {
         KeyCheck(key);
+        if (saveDictionary.TryGetValue(key, out var held) && held == value) return;
         saveDictionary[key] = value;
+        mVersion++;
     }
 
     public string GetString(string key, string _default)
@@ -200,7 +213,7 @@ public sealed class SaveDataBase
     public void Remove(string key)
     {
         KeyCheck(key);
-        saveDictionary.Remove(key);
+        if (saveDictionary.Remove(key)) mVersion++;
     }
 
     public bool ContainsKey(string? key) => key is not null && saveDictionary.ContainsKey(key);
@@ -208,23 +221,76 @@ public sealed class SaveDataBase
     public List<string> Keys() => [.. saveDictionary.Keys];
 
     /// <summary>Empties the store in memory; the file keeps its content until the next save.</summary>
-    public void Clear() => saveDictionary.Clear();
+    public void Clear()
+    {
+        if (saveDictionary.Count == 0) return;
+        saveDictionary.Clear();
+        mVersion++;
+    }
 
     /// <summary>
     /// Writes the whole store: a byte-order mark, one Base64 line of the encrypted JSON and "\n",
     /// through a temporary file and a rename. A failed write throws and leaves the old file whole.
+    /// A write still running in the background ends first, so this one is the last.
     /// </summary>
     public void Save()
     {
+        writer.Flush();
+        writer.TakeOutcome(out _);
+        var write = Snapshot();
+        try { write(); }
+        catch
+        {
+            mWrittenVersion = -1;
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Writes the store as it is now, on the save writer's thread (see <see cref="SaveWriter"/>);
+    /// <see cref="TakeOutcome"/> tells later how it went.
+    /// </summary>
+    public void SaveInBackground()
+    {
+        writer.Queue(Snapshot());
+    }
+
+    /// <summary>Waits for a write running in the background to end.</summary>
+    public void Flush() => writer.Flush();
+
+    /// <summary>
+    /// Whether a write in the background ended since the last call, and its failure; a failure
+    /// leaves the store unsaved, so the next save writes it again.
+    /// </summary>
+    public bool TakeOutcome(out Exception? failure)
+    {
+        bool ended = writer.TakeOutcome(out failure);
+        if (failure is not null) mWrittenVersion = -1;
+        return ended;
+    }
+
+    /// <summary>
+    /// The write of the map as it is now, for any thread: a copy of the map with the cipher and the
+    /// file, taken on the main thread. The store counts as saved from here.
+    /// </summary>
+    private Action Snapshot()
+    {
         // The file as it was read must be kept before it is written over (see Repair).
         if (repairs.Count > 0 && loadedBytes is not null && RepairedCopy is null) KeepCopy();
-        var bytes = FileBytes();
-        AtomicFile.Write(FilePath, stream =>
+        mWrittenVersion = mVersion;
+        Writes++;
+        var snapshot = new OrderedDictionary<string, string>(saveDictionary);
+        var (cipher, path, filter) = (Cipher, FilePath, OutputFilter);
+        return () =>
         {
-            var output = OutputFilter(stream);
-            output.Write(bytes);
-            output.Flush();
-        });
+            var bytes = SaveFile.Encode(snapshot, cipher);
+            AtomicFile.Write(path, stream =>
+            {
+                var output = filter(stream);
+                output.Write(bytes);
+                output.Flush();
+            });
+        };
     }
 
     /// <summary>The whole file for the store as it is now: a byte-order mark, the Base64 line and "\n".</summary>

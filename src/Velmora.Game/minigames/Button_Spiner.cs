@@ -1,3 +1,4 @@
+using Velmora.Game.Foundation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
 
@@ -62,7 +63,7 @@ public class Button_Spiner : Button_SetScene
         int seconds = (mCoolTime + 59) / 60;
         if (mCoolTimeText is null || seconds == mShownSeconds) return;
         mShownSeconds = seconds;
-        mCoolTimeText.text = $"{seconds / 60}:{seconds % 60:D2}";
+        mCoolTimeText.text = StringFormat.FormatClock(seconds);
     }
 
     protected override void Update()

@@ -35,6 +35,9 @@ public class Scene_Roulette : Component
     /// <summary>The premium button's label: it says when a video unlocks the spin.</summary>
     public Text? mPremiumLabel;
 
+    /// <summary>The coins the result shows and closing credits (0 unless the wheel stopped on a coin prize).</summary>
+    public ulong mCoinPrize;
+
     private SceneManagers mDirector = null!;
     private SoundManager mSound = null!;
     private RewardAdManager mAds = null!;
@@ -139,7 +142,9 @@ public class Scene_Roulette : Component
                 if (mController is null || mController.RouletteState != RouletteController.eRouletteState.RESAULT) break;
                 ChangeUI(eRouletteKind.RESAULT);
                 StartCoroutine(ScaleAnim(-1, Vector3.Zero, (int)eRouletteKind.RESAULT, Vector3.Zero));
-                mResault?.Init((int)mController.RewardKind);
+                // A coin prize is worked out once, from the income now: the panel shows it and closing pays it.
+                mCoinPrize = CoinPrize(mController.RewardKind);
+                mResault?.Init((int)mController.RewardKind, mCoinPrize);
                 break;
             case eRouletteKind.RESAULT:
                 if (--mResaultTime <= 0) Close();
@@ -162,6 +167,21 @@ public class Scene_Roulette : Component
         Destroy(gameObject);
     }
 
+    /// <summary>
+    /// A coin prize: its minutes of the income per second (multipliers and speed included), whole coins,
+    /// no more than a balance can hold. 0 for every other reward.
+    /// </summary>
+    public ulong CoinPrize(Reward kind)
+    {
+        int minutes = kind switch
+        {
+            Reward.GET_COIN_x5 => DesignValues.RouletteCoinMinutesSmall,
+            Reward.GET_COIN_x10 => DesignValues.RouletteCoinMinutesLarge,
+            _ => 0,
+        };
+        return (ulong)Math.Min((decimal)GameManager.Required(this).IncomePerSecond() * minutes * 60, UserData.cCoinMax);
+    }
+
     public void ApplyReward()
     {
         var economy = GameManager.Required(this);
@@ -176,7 +196,8 @@ public class Scene_Roulette : Component
                 RewardCutin.Show(mDirector, Cutin_SpeedBuff.eKind.Crafter);
                 break;
             case Reward.GET_COIN_x5:
-                economy.AddCoin(UserData.Required(this).Coin * 5);
+            case Reward.GET_COIN_x10:
+                economy.Credit(mCoinPrize);
                 break;
             case Reward.RUN_SPEED:
                 SpeedUpManager.Required(this).SetSpeedBuff();
@@ -184,9 +205,6 @@ public class Scene_Roulette : Component
                 break;
             case Reward.CTAFTER_GAME:
                 mDirector.SetScene(SceneState.SMITHING);
-                break;
-            case Reward.GET_COIN_x10:
-                economy.AddCoin(UserData.Required(this).Coin * 10);
                 break;
         }
     }

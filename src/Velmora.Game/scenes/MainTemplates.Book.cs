@@ -44,7 +44,8 @@ public static partial class MainTemplates
     private static void BuildGuidePage(GameObject root)
     {
         root.transform.Stretch();
-        Picture("Plate", root.transform, null, new Vector2(0, -40), new Vector2(1000, 1480)).color = new Color(1f, 1f, 1f, 0.35f);
+        // Inside the frame's inner edge, round corners included, so no corner of the page covers the frame.
+        Picture("Plate", root.transform, SpriteFolders.Guide + "page", new Vector2(0, -60), new Vector2(920, 1440)).color = new Color(1f, 1f, 1f, 0.35f);
         var entries = new GameObject("Entries", root.transform);
         entries.transform.anchoredPosition = new Vector2(0, 10);
         entries.transform.sizeDelta = new Vector2(2 * EntrySize.X + EntryGap.X, GuideText.cPerPage / 2 * (EntrySize.Y + EntryGap.Y) - EntryGap.Y);
@@ -55,8 +56,8 @@ public static partial class MainTemplates
         grid.childAlignment = TextAnchor.UpperCenter;
         entries.AddComponent<guideController>().entryTemplate = Resources.LoadTemplate(TemplatePaths.GuideEntry);
         WithColor(Label("PageLabel", root.transform, "", 44, new Vector2(0, -740), new Vector2(400, 70)), PageInk);
-        Picture("CornerLeft", root.transform, SpriteFolders.Guide + "sun_2", new Vector2(-470, 660), new Vector2(60, 60));
-        Picture("CornerRight", root.transform, SpriteFolders.Guide + "sun_3", new Vector2(470, 660), new Vector2(60, 60));
+        Picture("CornerLeft", root.transform, SpriteFolders.Guide + "sun_2", new Vector2(-410, 600), new Vector2(60, 60));
+        Picture("CornerRight", root.transform, SpriteFolders.Guide + "sun_3", new Vector2(410, 600), new Vector2(60, 60));
         Button(GuideText.cBackPrefix, root.transform, SpriteFolders.Guide + "arrow_back", "", new Vector2(-380, -740), new Vector2(130, 130), () => { })
             .gameObject.AddComponent<page_back>();
         Button(GuideText.cNextPrefix, root.transform, SpriteFolders.Guide + "arrow_next", "", new Vector2(380, -740), new Vector2(130, 130), () => { })

@@ -58,7 +58,7 @@ public static partial class MainTemplates
         var window = root.AddComponent<Scene_RankUp>();
         window.mPanel = panel.gameObject;
         window.mTitleText = Fitting(Heading(panel, 430), 48);
-        WithColor(Label("RankCaption", panel, "RANK", 44, new Vector2(0, 300), new Vector2(400, 60)), BodyInk);
+        TextLanguage.Follow(WithColor(Label("RankCaption", panel, "", 44, new Vector2(0, 300), new Vector2(400, 60)), BodyInk), "ランク", "RANK");
         window.mRankValue = Fitting(WithColor(Label("RankValue", panel, "", 150, new Vector2(0, 170), new Vector2(500, 180)), TitleInk), 60);
         window.mGetInfoText = Fitting(WithColor(Label("GetInfo", panel, "", 70, new Vector2(0, 40), new Vector2(900, 100)), BodyInk), 40);
 
@@ -147,6 +147,8 @@ public static partial class MainTemplates
         window.mGetText = WithColor(Label("GetText", panel, "", 50, new Vector2(0, 220), new Vector2(860, 80)), BodyInk);
         Picture("CoinIcon", panel, SpriteFolders.Root + "coinyama", new Vector2(-250, 60), new Vector2(170, 170));
         window.mProfit = WithColor(Label("Profit", panel, "", 90, new Vector2(90, 60), new Vector2(560, 140)), TitleInk);
+        window.mShareText = WithColor(Label("ShareText", panel, "", 38, new Vector2(0, -40), new Vector2(860, 56)), BodyInk);
+        window.mShareText.Fit = TextFit.Shrink;
 
         // The plate carries the video sign and the "x2" it pays; the label between them is the player's language.
         var ad = Button("AdButton", panel, SpriteFolders.Shop + "btn_watch", "", new Vector2(0, -150), new Vector2(640, 170), window.Koukoku);

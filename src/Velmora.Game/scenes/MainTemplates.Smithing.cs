@@ -45,7 +45,7 @@ public static partial class MainTemplates
         window.mStartCountDown = Label("CountDown", root.transform, "", 200, new Vector2(0, 60), new Vector2(900, 260));
         window.mStartCountDown.color = Gold;
         window.mStartCountDown.outlineColor = Ink;
-        window.mFinishText = Label("Finish", root.transform, "FINISH!!", 150, new Vector2(0, 60), new Vector2(1000, 220));
+        window.mFinishText = Label("Finish", root.transform, Language.Pick("しゅうりょう！", "FINISH!!"), 150, new Vector2(0, 60), new Vector2(1000, 220));
         window.mFinishText.color = Gold;
         window.mFinishText.outlineColor = Ink;
         window.mFinishText.gameObject.SetActive(false);
@@ -91,10 +91,14 @@ public static partial class MainTemplates
         twice.outlineColor = Ink;
         window.mRewardImage = prize;
 
-        window.mNoRoomInfo = WithColor(Label("NoRoom", panel.transform, "", 40, new Vector2(0, -120), new Vector2(860, 110)), new Color(0.8f, 0.15f, 0.15f));
+        window.mPrizeInfo = WithColor(Label("PrizeInfo", panel.transform, "", 40, new Vector2(0, -85), new Vector2(860, 56)), BodyInk);
+        window.mPrizeInfo.Fit = TextFit.Shrink;
+        window.mNoRoomInfo = WithColor(Label("NoRoom", panel.transform, "", 34, new Vector2(0, -150), new Vector2(860, 80)), new Color(0.8f, 0.15f, 0.15f));
         window.mNoRoomInfo.gameObject.SetActive(false);
 
         var ad = Button("AdButton", panel.transform, null, Language.Pick("動画を見て2倍", "Watch: get x2"), new Vector2(0, -270), new Vector2(640, 140), window.PushAdmob);
+        window.mAdButton = ad;
+        window.mAdText = ad.GetComponentInChildren<Text>();
         var effect = new GameObject("AdmobEffect", ad.transform);
         var sparks = Burst(effect, SpriteFolders.Effect + "sparkle", Color.white, 16);
         sparks.playOnAwake = false;

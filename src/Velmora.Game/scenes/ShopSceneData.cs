@@ -12,7 +12,7 @@ public static class ShopSceneData
 {
     public static void Build()
     {
-        new GameObject("ShopManager").AddComponent<ShopManager>();
+        new GameObject("ShopManager").AddComponent<ShopManager>().gameObject.AddComponent<UnitPurchases>();
         var director = SceneManagers.Instance!;
         director.shop = Resources.LoadTemplate(TemplatePaths.Shop);
         director.buyother = Resources.LoadTemplate(TemplatePaths.Buyother);

@@ -24,7 +24,7 @@ public class shop_train_data : Component
     public Text? price, trainname, profit, profitplate;
     public Button? btn_on;
     public int TargetTrainID, buycount, buyprice, max, discount, train, j_train;
-    public double result;
+    public ulong result;
     public ulong TargetTrainProfit;
     public int freeflg;
     /// <summary>Now, the moment the last free unit was taken, and the time between.</summary>
@@ -37,6 +37,8 @@ public class shop_train_data : Component
     private ShopManager mCatalogue = null!;
     private SoundManager mSound = null!;
     private RewardAdManager mAds = null!;
+    private UnitPurchases mPurchases = null!;
+    private SaveSequence mSaveSequence = null!;
     private string mPriceShown = "";
     private ulong mWholeShown;
 
@@ -48,6 +50,15 @@ public class shop_train_data : Component
         mCatalogue = ShopManager.Required(this);
         mSound = SoundManager.Required(this);
         mAds = RewardAdManager.Required(this);
+        mPurchases = UnitPurchases.Required(this);
+        mSaveSequence = SaveSequence.Required(this);
+        mPurchases.Changed += OnPurchase;
+    }
+
+    /// <summary>A purchase of this row's level (here or on the quick-buy button): the price follows the count.</summary>
+    private void OnPurchase(int unitID, int count)
+    {
+        if (unitID == TargetTrainID) buycount = count;
     }
 
     /// <summary>Fills the row for one unit level, as it stands when the shop opens.</summary>
@@ -84,11 +95,11 @@ public class shop_train_data : Component
     {
         if (mTrainData is null) return;
         discount = (int)mEconomy.DisCount;
-        result = UnitShopRules.Whole(UnitShopRules.Price(mTrainData.mPriceBase, buycount, mEconomy.DisCount, mCatalogue));
+        result = UnitShopRules.Price(mTrainData.mPriceBase, buycount, mEconomy.DisCount, mCatalogue);
         // Asked every frame: the price text is made again only when the price changes.
-        if ((ulong)result != mWholeShown || mPriceShown.Length == 0)
+        if (result != mWholeShown || mPriceShown.Length == 0)
         {
-            mWholeShown = (ulong)result;
+            mWholeShown = result;
             var shown = StringFormat.FormatCoinNotFloat(mWholeShown);
             if (shown != mPriceShown && price) price!.text = mPriceShown = shown;
         }
@@ -97,7 +108,7 @@ public class shop_train_data : Component
         Panel(cLockedPanel, !buyable);
         Panel(cBuyPanel, buyable);
         Panel(cOfferPanel, buyable && TargetTrainID == j_train && OfferOpen());
-        if (buyable) ShopList.ShowAffordable(btn_on, (ulong)result <= mUser.Coin);
+        if (buyable) ShopList.ShowAffordable(btn_on, mEconomy.CanPay(result));
     }
 
     private void Panel(int index, bool shown)
@@ -122,16 +133,15 @@ public class shop_train_data : Component
     public void BuyTrain()
     {
         if (mTrainData is null) return;
-        if ((ulong)result > mUser.Coin) Refusal.Play(btn_on!.gameObject, Refusal.TooFewCoins);
+        if (!mEconomy.CanPay(result)) Refusal.Play(btn_on!.gameObject, Refusal.TooFewCoins);
         else if (mBoard.CreateTrain(TargetTrainID, false, Train.eTrainState.BOX_SHOP) is null) Refusal.Play(btn_on!.gameObject, Refusal.BoardFull);
         else
         {
-            buycount++;
-            mEconomy.SubCoin((ulong)result);
+            mPurchases.Add(TargetTrainID);
+            mEconomy.SubCoin(result);
             mSound.PlaySE(SoundClips.Purchase);
+            Save();
         }
-        Save();
-        Load();
     }
 
     /// <summary>The offer: after a video plays to its end, a box of this level lands free.</summary>
@@ -155,7 +165,6 @@ public class shop_train_data : Component
         freeflg = 1;
         mLogoutTime = Clock.UtcNow;
         Save();
-        Load();
     }
 
     /// <summary>Reads the offer's state and this level's purchase count.</summary>
@@ -164,26 +173,19 @@ public class shop_train_data : Component
         freeflg = SaveData.GetInt(SaveKeys.FreeFlg, 0);
         mLogoutTime = DateTime.TryParse(SaveData.GetString(SaveKeys.FreeTime, ""), CultureInfo.InvariantCulture,
             DateTimeStyles.RoundtripKind, out var taken) ? taken : DateTime.MinValue;
-        buycount = UnitShopRules.LoadCount(TargetTrainID);
+        buycount = mPurchases.Of(TargetTrainID);
     }
 
-    /// <summary>Writes the offer's state and this level's purchase count, and the save file.</summary>
+    /// <summary>Stores the offer's state and asks for a whole save, so the file holds what was just bought.</summary>
     public void Save()
-    {
-        Store();
-        SaveReport.SaveStore();
-    }
-
-    private void Store()
     {
         SaveData.SetInt(SaveKeys.FreeFlg, freeflg);
         if (freeflg != 0) SaveData.SetString(SaveKeys.FreeTime, mLogoutTime.ToString("O", CultureInfo.InvariantCulture));
-        UnitShopRules.StoreCount(TargetTrainID, buycount);
+        mSaveSequence.RunInBackground();
     }
 
-    // The list writes the file once when the shop closes, after every row has stored its keys.
     protected override void OnDestroy()
     {
-        if (mTrainData is not null) Store();
+        if (mPurchases) mPurchases.Changed -= OnPurchase;
     }
 }

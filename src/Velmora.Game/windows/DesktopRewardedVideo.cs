@@ -93,7 +93,8 @@ public sealed class RewardedVideoPromo : Component
         var root = new GameObject("RewardedVideo");
         root.transform.Stretch();
         root.transform.sortOrder = OverlayLayer;
-        root.AddComponent<Image>().color = new Color(0.04f, 0.05f, 0.1f, 0.97f);
+        // Opaque, as a video is: nothing of the window under it shows through.
+        root.AddComponent<Image>().color = new Color(0.04f, 0.05f, 0.1f, 1f);
 
         var promo = root.AddComponent<RewardedVideoPromo>();
         promo.mLength = seconds;

@@ -115,13 +115,16 @@ public class TutorialManager : Component
         }
     }
 
-    /// <summary>Stores both steps and writes the file; an unfinished first run is stored as not started.</summary>
+    /// <summary>
+    /// Stores both steps when the pictures are done (the next save writes them); an unfinished first
+    /// run is stored as not started. Pictures left midway store nothing: the steps stored before
+    /// already say that they were not seen.
+    /// </summary>
     public void Save()
     {
         if (mStateTutorial <= cFirstRunLast) mStateTutorial = 0;
         SaveData.SetInt(SaveKeys.StateTutorial, mStateTutorial);
         SaveData.SetInt(SaveKeys.StateTutorialSmith, mStateTutorialSmith);
-        SaveReport.SaveStore();
     }
 
     /// <summary>
@@ -134,8 +137,6 @@ public class TutorialManager : Component
         mStateTutorial = StoredRange.Int(SaveKeys.StateTutorial, 0);
         mStateTutorialSmith = StoredSmithing;
     }
-
-    protected override void OnApplicationQuit() => Save();
 
     private void Finish()
     {

@@ -404,6 +404,15 @@ public sealed class Engine
 
     // ---- the frame ----
 
+    /// <summary>
+    /// F11 switches full screen in every scene. It reads the frame's key presses, which keep a tap whose
+    /// release came before the frame, so a quick tap switches as surely as a long one.
+    /// </summary>
+    private void SwitchFullScreen()
+    {
+        if (Input.KeyDown(KeyCode.F11) && Services.Display is { } display) display.fullScreen = !display.fullScreen;
+    }
+
     public void Step(float deltaTime)
     {
         MakeCurrent();
@@ -412,6 +421,7 @@ public sealed class Engine
         if (FrameCount > 1) TimeNow += deltaTime;
 
         Input.BeginFrame();
+        SwitchFullScreen();
         EventSystem.Process();
         Triggers.Process();
         ContactPass?.Invoke();

@@ -1,17 +1,29 @@
 namespace Velmora.Platform.Headless;
 
-/// <summary>A clock that moves only when told: the headless host advances it by each frame's time.</summary>
-public sealed class FakeClock(DateTime startLocal, TimeZoneInfo zone) : IClock
+/// <summary>
+/// A clock that moves only when told: the headless host advances it by each frame's time. Its machine
+/// clock (<see cref="Boot"/>) starts at <paramref name="boot"/>, a boot of its own by default, and
+/// moves with the time that passes, not with a setting of the local time.
+/// </summary>
+public sealed class FakeClock(DateTime startLocal, TimeZoneInfo zone, BootTime? boot = null) : IClock
 {
     private DateTime utc = TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(startLocal, DateTimeKind.Unspecified), zone);
+    private BootTime machine = boot ?? new("headless-" + Guid.NewGuid().ToString("N"), TimeSpan.Zero);
 
     public DateTime UtcNow => DateTime.SpecifyKind(utc, DateTimeKind.Utc);
     public DateTime Now => DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(utc, zone), DateTimeKind.Local);
     public TimeZoneInfo LocalZone => zone;
+    public BootTime? Boot => machine;
 
-    public void Advance(TimeSpan span) => utc += span;
+    /// <summary>Time passes (asleep or awake): both clocks move on.</summary>
+    public void Advance(TimeSpan span)
+    {
+        if (span < TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(span), "time only passes forwards; SetLocal sets the clock back");
+        utc += span;
+        machine = machine with { SinceBoot = machine.SinceBoot + span };
+    }
 
-    /// <summary>Sets the local time (it may go backwards, as a player's clock can).</summary>
+    /// <summary>Sets the local time (it may go backwards, as a player's clock can); the machine clock is not moved.</summary>
     public void SetLocal(DateTime local) =>
         utc = TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(local, DateTimeKind.Unspecified), zone);
 }

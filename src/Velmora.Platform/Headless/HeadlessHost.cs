@@ -12,6 +12,8 @@ public sealed class HeadlessOptions : HostOptions
     public int Seed { get; init; } = 12345;
     public DateTime StartLocalTime { get; init; } = new(2026, 4, 1, 12, 0, 0);
     public TimeZoneInfo TimeZone { get; init; } = TimeZoneInfo.Utc;
+    /// <summary>Where the machine clock starts (a run within the same boot as another); by default a boot of its own at zero.</summary>
+    public BootTime? Boot { get; init; }
     public ILogSink? ExtraLog { get; init; }
 }
 
@@ -27,7 +29,7 @@ public sealed class HeadlessHost
 
     public HeadlessHost(Registry registry, HeadlessOptions options)
     {
-        Clock = new FakeClock(options.StartLocalTime, options.TimeZone);
+        Clock = new FakeClock(options.StartLocalTime, options.TimeZone, options.Boot);
         Log = new RecordingLog();
         Directory.CreateDirectory(options.DataDirectory);
         Engine? engineRef = null;

@@ -55,7 +55,7 @@ public static class DrawList
         // A mask with nothing inside it (or a clip that shrank to nothing) hides everything below it.
         if (clip is { width: <= 0f } or { height: <= 0f }) return;
         foreach (var c in go.components)
-            if (c is Graphic gr && gr.enabled && !gr.destroyed && !(clip is { } r && gr is Image or Text && !Overlaps(r, Bounds(t.rect, world))))
+            if (c is Graphic gr && gr.enabled && !gr.destroyed && !(clip is { } r && gr is Image or Text && !r.Overlaps(Bounds(t.rect, world))))
                 entries.Add(new Entry { sort = sort, index = index++, item = new DrawItem(gr, world, alpha, clip) });
         foreach (var child in t.children) Visit(child, world, alpha, sort, clip, entries, ref index);
     }
@@ -80,7 +80,6 @@ public static class DrawList
         return new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
 
-    private static bool Overlaps(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
 
     /// <summary>The topmost raycast target under a canvas point, skipping groups that block no raycasts.</summary>
     public static Graphic? Raycast(Engine engine, Vector2 canvasPoint)

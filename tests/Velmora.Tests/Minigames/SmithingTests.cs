@@ -57,7 +57,7 @@ public class SmithingTests
         Assert.False(window.mStartCountDown!.gameObject.activeSelf);
         Assert.True(window.mTimeLimitInfo!.gameObject.activeSelf);
         game.Host.Step();
-        Assert.Equal("09:59", window.mTimeLimitInfo.text);
+        Assert.Equal("00:10", window.mTimeLimitInfo.text);
 
         int play = 1 + game.StepUntil(() => window.State == State.FINISH);
         Assert.InRange(play, 10 * FramesPerSecond - 1, 10 * FramesPerSecond + 1);
@@ -211,6 +211,10 @@ public class SmithingTests
         if (video == "skipped") game.Host.Click(IdleGame.PointOf(game.Host.Find("Skip")!));
         game.Host.Step(3 * FramesPerSecond);
         Assert.Equal(tag, window.mRewardImage.transform.GetChild(1).GetComponent<Text>()!.text);
+        // Once the video has paid, its button no longer looks as if a press could do anything.
+        var ad = panel.Find("AdButton")!.GetComponent<Button>()!;
+        Assert.Equal(video != "finished", ad.interactable);
+        Assert.Equal(video == "finished", ad.GetComponentInChildren<Text>()!.text is "2倍ゲット！" or "x2 earned!");
 
         int before = Delivered(game, 3);
         game.Host.Click(IdleGame.PointOf(panel.Find("ReceiveButton")!.gameObject));
