@@ -7,9 +7,12 @@ namespace Velmora.Game.Presentation;
 
 /// <summary>
 /// A short "no" on a control: it shakes sideways and flashes red for a moment, a low buzz plays, and
-/// the reason shows on it, rises and fades. Anything the player asked for and cannot have uses it (too few
-/// coins, a full board). A new refusal on the same control starts it over. A control too small to
-/// hold its reason has it shown below instead, in a wider line kept on the canvas.
+/// the reason shows on a dark plate over the control, then fades. Anything the player asked for and
+/// cannot have uses it (too few coins, a full board). A new refusal on the same control starts it over.
+/// The plate stays within the control, so the reason never spills into a list's frame or a
+/// neighbour; the words shrink (or take a second line) to fit it, light on dark whatever the
+/// control's colour. A control too small for that (a counter) has it below instead, in a wider plate
+/// kept on the canvas.
 /// </summary>
 public sealed class Refusal : Component
 {
@@ -18,11 +21,15 @@ public sealed class Refusal : Component
     private const float cShake = 14f;
     private const float cRise = 50f;
     private static readonly Color cFlash = new(1f, 0.15f, 0.1f, 0.55f);
-    private static readonly Color cReasonInk = new(1f, 0.35f, 0.3f);
-    private const float cBelowWidth = 440f;
+    private static readonly Color cReasonInk = new(1f, 0.93f, 0.8f);
+    private static readonly Color cPlateInk = new(0.16f, 0.11f, 0.07f, 0.92f);
+    private const float cBelowWidth = 440f, cBelowHeight = 64f;
+    /// <summary>The plate's inset from the control's edge, and the words' from the plate's.</summary>
+    private const float cInset = 8f, cPadding = 6f;
+    private const int cReasonSize = 34, cReasonMinSize = 24;
     private const float cCanvasHalfWidth = 540f;
 
-    public Image? mFlash;
+    public Image? mFlash, mPlate;
     public Text? mReason;
     public int mFrame = cReasonFrames;
     /// <summary>Whether the reason shows (and drifts) below the control rather than on it.</summary>
@@ -48,7 +55,7 @@ public sealed class Refusal : Component
     public static string TooFewCoins => Language.Pick("コインが足りません", "Not enough coins");
 
     /// <summary>The reason for a unit that has no free slot to land on.</summary>
-    public static string BoardFull => Language.Pick("空きマスがありません", "No free slot");
+    public static string BoardFull => Language.Pick("空きマスなし", "No free slot");
 
     /// <summary>The reason for a unit sent marching while every marching place is taken.</summary>
     public static string MarchFull => Language.Pick("行進の枠がいっぱいです", "All marching places taken");
@@ -60,6 +67,7 @@ public sealed class Refusal : Component
         mFrame = 0;
         mReason!.text = reason;
         mFlash!.gameObject.SetActive(true);
+        mPlate!.gameObject.SetActive(true);
         mReason.gameObject.SetActive(true);
         mSound.PlaySE(SoundClips.Refuse);
         Show();
@@ -77,16 +85,22 @@ public sealed class Refusal : Component
             mFlash.sprite = face.sprite;
             mFlash.preserveAspect = face.preserveAspect;
         }
-        mReason = new GameObject("RefusalReason", transform).AddComponent<Text>();
-        mReason.fontSize = 34;
+        // Over whatever stands beside the control in its own layer, however the siblings are ordered.
+        var size = mBelow ? new Vector2(cBelowWidth, cBelowHeight) : new Vector2(transform.rect.width - 2 * cInset, transform.rect.height - 2 * cInset);
+        mPlate = new GameObject("RefusalPlate", transform).AddComponent<Image>();
+        mPlate.color = cPlateInk;
+        mPlate.raycastTarget = false;
+        mPlate.transform.sizeDelta = size;
+        mPlate.transform.sortOrder = LayerOf(transform) + 1;
+        mReason = new GameObject("RefusalReason", mPlate.transform).AddComponent<Text>();
+        mReason.fontSize = cReasonSize;
         mReason.color = cReasonInk;
         mReason.outlineColor = new Color(0.16f, 0.11f, 0.07f);
-        mReason.wrap = false;
+        // A second line before a smaller size, where the plate is tall enough for one.
+        mReason.wrap = !mBelow;
         mReason.Fit = TextFit.Shrink;
-        mReason.MinFontSize = 18;
-        mReason.transform.sizeDelta = new Vector2(mBelow ? cBelowWidth : transform.rect.width + 40f, 50f);
-        // Over whatever stands beside the control in its own layer, however the siblings are ordered.
-        mReason.transform.sortOrder = LayerOf(transform) + 1;
+        mReason.MinFontSize = cReasonMinSize;
+        mReason.transform.sizeDelta = size - new Vector2(2 * cPadding, 2 * cPadding);
     }
 
     /// <summary>The draw layer an object is in: the nearest sort order set on it or above it.</summary>
@@ -108,7 +122,7 @@ public sealed class Refusal : Component
     private float InsideCanvas()
     {
         // From where the control is drawn now (shaken, or placed by its layout): the reason is its child.
-        float half = mReason!.transform.sizeDelta.X / 2, x = transform.TransformPoint(Vector2.Zero).X;
+        float half = mPlate!.transform.sizeDelta.X / 2, x = transform.TransformPoint(Vector2.Zero).X;
         return Math.Clamp(x, -cCanvasHalfWidth + half, cCanvasHalfWidth - half) - x;
     }
 
@@ -119,13 +133,17 @@ public sealed class Refusal : Component
         transform.anchoredPosition = mRest + new Vector2(cShake * shake * MathF.Sin(mFrame * 1.9f), 0f);
         mFlash!.color = cFlash.WithAlpha(cFlash.a * shake);
         float t = mFrame / (float)cReasonFrames;
-        mReason!.transform.anchoredPosition = mBelow
-            ? new Vector2(InsideCanvas(), -(transform.rect.height / 2 + 30f + cRise * t))
-            : new Vector2(0f, cRise * t);
-        mReason.color = cReasonInk.WithAlpha(t < 0.6f ? 1f : (1f - t) / 0.4f);
+        // Below the control the plate drifts down a little as it fades; on it, it holds still inside the control.
+        mPlate!.transform.anchoredPosition = mBelow
+            ? new Vector2(InsideCanvas(), -(transform.rect.height / 2 + cBelowHeight / 2 + 4f + cRise * t))
+            : Vector2.Zero;
+        float fade = t < 0.6f ? 1f : (1f - t) / 0.4f;
+        mPlate.color = cPlateInk.WithAlpha(cPlateInk.a * fade);
+        mReason!.color = cReasonInk.WithAlpha(fade);
         if (IsPlaying) return;
         transform.anchoredPosition = mRest;
         mFlash.gameObject.SetActive(false);
+        mPlate.gameObject.SetActive(false);
         mReason.gameObject.SetActive(false);
     }
 }

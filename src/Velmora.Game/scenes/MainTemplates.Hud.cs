@@ -53,7 +53,7 @@ public static partial class MainTemplates
 
     private static void BuildRankUp(GameObject root)
     {
-        // Wide enough that the outer items of three, 400 apart, keep their pictures inside the frame.
+        // Wide enough that the outer items of three, 330 apart, keep their pictures clear of the frame.
         var panel = Backdrop(root, new Vector2(1040, 1100));
         var window = root.AddComponent<Scene_RankUp>();
         window.mPanel = panel.gameObject;

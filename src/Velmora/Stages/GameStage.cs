@@ -75,7 +75,7 @@ public static class StageSave
         {
             // The two newest still carry their "new" mark, as they do until the book opens them.
             SaveData.SetInt(SaveKeys.Of(SaveKeys.NewTrain, id), id > highest - 2 ? 1 : 0);
-            SaveData.SetInt(SaveKeys.Of(SaveKeys.ShopTrain, id), top ? 40 : 6);
+            SaveData.SetInt(SaveKeys.Of(SaveKeys.ShopTrain, id), top ? 10 : 4);
         }
         // The board: the best weapons marching, and a pair just under the highest standing, as a keen player keeps it.
         int marchers = Int(rank[2]);

@@ -90,16 +90,22 @@ public static class Screens
         yield return cSettle;
     }
 
-    /// <summary>Presses a control again and again until it refuses (a price too high, no free slot), or gives up.</summary>
+    /// <summary>
+    /// Presses a control again and again until it refuses (a price too high, no free slot), or gives up;
+    /// a window a press opens (what was bought) is closed first, as a player would, before the next press.
+    /// </summary>
     private static IEnumerable<int> Refused(Func<GameObject?> control)
     {
+        var director = SceneManagers.Instance!;
         for (int i = 0; i < cPressesUntilRefused; i++)
         {
             if (control() is not { } target) yield break;
+            int open = director.UI!.childCount;
             Click(target);
             yield return 1;
             if (target.GetComponent<Refusal>() is { IsPlaying: true }) yield break;
             yield return cSettle;
+            if (director.UI.childCount > open && director.CloseTopWindow()) yield return cSettle;
         }
     }
 
