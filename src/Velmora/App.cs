@@ -14,17 +14,24 @@ public static class App
     {
         var timeline = new StartupTimeline();
         var cli = new CliContext(baseDir, output, error);
-        var root = Build(cli, timeline);
+        // The simulator is a program of its own: its whole command line, help included, goes to it unread.
+        if (args is [SimulatorLauncher.cCommand, ..]) return SimulatorLauncher.Start(args, cli);
+        return Invoke(Build(cli, timeline), args, cli, timeline);
+    }
+
+    /// <summary>Parses and runs a command line; a bad one prints its first error and where to find help, and answers 2.</summary>
+    public static int Invoke(Command root, IReadOnlyList<string> args, CliContext cli, StartupTimeline? timeline = null)
+    {
         var result = root.Parse(args);
-        timeline.Mark("command line read");
+        timeline?.Mark("command line read");
         if (result.Errors.Count > 0)
         {
             var command = result.CommandResult.Command == root ? cName : $"{cName} {result.CommandResult.Command.Name}";
             cli.Fail(result.Errors[0].Message);
-            error.WriteLine($"See '{command} --help'.");
+            cli.Error.WriteLine($"See '{command} --help'.");
             return 2;
         }
-        return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        return result.Invoke(new InvocationConfiguration { Output = cli.Output, Error = cli.Error });
     }
 
     /// <summary>The name in help and messages, the same however the executable was started.</summary>
@@ -33,16 +40,19 @@ public static class App
     public static Command Build(CliContext cli, StartupTimeline timeline)
     {
         var game = new GameOptions.Definitions();
-        var root = new Command(cName, "Velmora, an idle merge game. With no command, the game opens.")
-        {
-            new System.CommandLine.Help.HelpOption(),
-            new VersionOption(),
-        };
+        var root = Root("Velmora, an idle merge game. With no command, the game opens.");
         game.AddTo(root);
         root.SetAction(p => GameCommand.Run(game.Read(p), cli, timeline));
         foreach (var command in SaveCommands.Create(cli, game.DataDir)) root.Subcommands.Add(command);
-        root.Subcommands.Add(SimulateCommand.Create(cli));
+        root.Subcommands.Add(SimulatorLauncher.Listing());
         root.Subcommands.Add(ContactSheetCommand.Create(cli));
         return root;
     }
+
+    /// <summary>The root command every program of the game's command line starts from: its name, help and version.</summary>
+    public static Command Root(string description) => new(cName, description)
+    {
+        new System.CommandLine.Help.HelpOption(),
+        new VersionOption(),
+    };
 }

@@ -13,6 +13,7 @@ public sealed record OpenFolder(AppSettings Settings, string DataDirectory)
 /// <summary>What every command shares: where the executable's files are, the output streams, and the steps before its work.</summary>
 public sealed class CliContext(string baseDir, TextWriter output, TextWriter error)
 {
+    public string BaseDirectory => baseDir;
     public TextWriter Output => output;
     public TextWriter Error => error;
     public string Resources => Path.Combine(baseDir, "resources");

@@ -1,1 +1,2 @@
+if (OperatingSystem.IsWindows()) Velmora.WindowsConsole.AttachToParent();
 return Velmora.App.Run(args, AppContext.BaseDirectory, Console.Out, Console.Error);

@@ -83,6 +83,10 @@ public class SpeedUpManager : SceneSingleton<SpeedUpManager>
         ads.OnShowRewardAd();
     }
 
+    /// <summary>Medals in place of the video: with enough of them the extra time is added at once.</summary>
+    public void SpeedUpWithMedals(GameObject button) =>
+        RewardAdManager.Required(this).PayWithMedals(DesignValues.MedalPriceSpeedExtraTime, VideoReward, button);
+
     private void VideoReward()
     {
         mRemainder += cBoostTime;

@@ -4,6 +4,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Velmora.Platform;
 
 namespace Velmora.Game.Foundation;
@@ -19,7 +20,15 @@ public sealed class SaveDataBase
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         IncludeFields = true,
+        // The save's own shapes are generated code, which a trimmed build keeps; other records (SetClass) need
+        // reflection, which only an untrimmed build has.
+        TypeInfoResolver = JsonSerializer.IsReflectionEnabledByDefault
+            ? JsonTypeInfoResolver.Combine(SaveJson.Default, new DefaultJsonTypeInfoResolver())
+            : SaveJson.Default,
     };
+
+    /// <summary>How <typeparamref name="T"/> is written with <see cref="Json"/>.</summary>
+    internal static JsonTypeInfo<T> Info<T>() => (JsonTypeInfo<T>)Json.GetTypeInfo(typeof(T));
 
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
@@ -180,18 +189,18 @@ public sealed class SaveDataBase
         return T.Zero;
     }
 
-    public void SetList<T>(string key, List<T> list) => SetString(key, JsonSerializer.Serialize(new Serialization<T>(list), Json));
+    public void SetList<T>(string key, List<T> list) => SetString(key, JsonSerializer.Serialize(new Serialization<T>(list), Info<Serialization<T>>()));
 
     /// <summary>A new list from the stored {"target":[…]}; a text that does not parse reads as an empty list.</summary>
     public List<T> GetList<T>(string key, List<T> _default)
     {
         if (GetJsonString(key) is not { } text) return _default;
         if (ParseOrDefault<Serialization<T>>(text)?.target is { } list) return [.. list];
-        Mended(key, JsonSerializer.Serialize(new Serialization<T>([]), Json), "holds no list of numbers; it reads as an empty list");
+        Mended(key, JsonSerializer.Serialize(new Serialization<T>([]), Info<Serialization<T>>()), "holds no list of numbers; it reads as an empty list");
         return [];
     }
 
-    public void SetClass<T>(string key, T obj) => SetString(key, JsonSerializer.Serialize(obj, Json));
+    public void SetClass<T>(string key, T obj) => SetString(key, JsonSerializer.Serialize(obj, Info<T>()));
 
     /// <summary>A new record from the stored JSON; a text that does not parse reads as none.</summary>
     public T? GetClass<T>(string key, T _default) =>
@@ -199,7 +208,7 @@ public sealed class SaveDataBase
 
     private static T? ParseOrDefault<T>(string json)
     {
-        try { return JsonSerializer.Deserialize<T>(json, Json); }
+        try { return JsonSerializer.Deserialize(json, Info<T>()); }
         catch (JsonException) { return default; }
     }
 

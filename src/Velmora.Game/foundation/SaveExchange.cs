@@ -72,7 +72,7 @@ public static class SaveExchange
         catch (JsonException) { return false; }
     }
 
-    private static string Compact(JsonElement e) => JsonSerializer.Serialize(e, SaveDataBase.Json);
+    private static string Compact(JsonElement e) => JsonSerializer.Serialize(e, SaveDataBase.Info<JsonElement>());
 
     /// <summary>
     /// The store held in an exported file, checked whole: the format version, and every known key's

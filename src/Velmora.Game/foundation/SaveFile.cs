@@ -36,7 +36,7 @@ public static class SaveFile
     public static Serialization<string, string> ParseRecord(string fileText, SaveCipher cipher)
     {
         var plain = cipher.Decrypt(fileText.TrimStart('\uFEFF')).TrimEnd('\0');
-        return JsonSerializer.Deserialize<Serialization<string, string>>(plain, SaveDataBase.Json)
+        return JsonSerializer.Deserialize(plain, SaveDataBase.Info<Serialization<string, string>>())
             ?? throw new JsonException("The file holds no record.");
     }
 
@@ -54,7 +54,7 @@ public static class SaveFile
     /// <summary>The whole file's bytes for a store: byte-order mark, Base64 line, "\n".</summary>
     public static byte[] Encode(OrderedDictionary<string, string> store, SaveCipher cipher)
     {
-        var json = JsonSerializer.Serialize(new Serialization<string, string>(store), SaveDataBase.Json);
+        var json = JsonSerializer.Serialize(new Serialization<string, string>(store), SaveDataBase.Info<Serialization<string, string>>());
         return [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes(cipher.Encrypt(json) + "\n")];
     }
 

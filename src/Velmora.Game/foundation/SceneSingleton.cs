@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Velmora.Platform;
 
 namespace Velmora.Game.Foundation;
@@ -7,7 +8,7 @@ namespace Velmora.Game.Foundation;
 /// runs <see cref="CheckInstance"/> when it is created: a second one removes its own component.
 /// A subclass that overrides Awake starts it with <c>if (!CheckInstance()) return;</c>.
 /// </summary>
-public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
+public abstract class SceneSingleton<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T> : Component where T : SceneSingleton<T>
 {
     private static readonly EngineLocal<T> instance = new();
 

@@ -270,4 +270,21 @@ public static class HudSceneData
         if (text.Length > 0) Label("Text", plate.transform, text, 44, Vector2.Zero, size).outlineColor = Ink;
         return button;
     }
+
+    /// <summary>
+    /// The medal choice beside a "Watch" button: the plain plate with the medal picture and the price
+    /// ("×5"), paying with medals for what the video would unlock (calling <paramref name="onClick"/>, or what its window binds).
+    /// </summary>
+    internal static Button MedalButton(string name, RectTransform parent, int price, Vector2 pos, Vector2 size, Action? onClick)
+    {
+        var button = Button(name, parent, null, "", pos, size, onClick);
+        var row = Row("Price", button.transform, Vector2.Zero, size, 6);
+        float icon = MathF.Min(size.Y * 0.6f, 64f);
+        Picture("MedalIcon", row, SpriteFolders.UI + "icon_medal", Vector2.Zero, new Vector2(icon, icon));
+        var label = Label("Text", row, "×" + price.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), 44, Vector2.Zero,
+            new Vector2(MathF.Max(size.X - icon - 20f, 40f), size.Y));
+        label.outlineColor = Ink;
+        label.Fit = TextFit.Shrink;
+        return button;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Velmora.Platform;
@@ -199,7 +200,7 @@ public sealed class Engine
             if (co.owner.gameObject == obj) co.Stop();
     }
 
-    private bool OverridesUpdate(Type t)
+    private bool OverridesUpdate([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type t)
     {
         if (overridesUpdate.TryGetValue(t, out var v)) return v;
         var m = t.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);

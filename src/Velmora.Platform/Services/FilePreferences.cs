@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Velmora.Platform;
 
@@ -29,7 +30,7 @@ public sealed class FilePreferences : IPreferences
         if (!File.Exists(path)) return new();
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path)) ?? new();
+            return JsonSerializer.Deserialize(File.ReadAllText(path), PreferencesJson.Default.DictionaryStringString) ?? new();
         }
         catch (JsonException)
         {
@@ -158,3 +159,7 @@ public static class AtomicFile
         }
     }
 }
+
+/// <summary>The preferences file's shape as generated code, so a trimmed build reads it without reflection.</summary>
+[JsonSerializable(typeof(Dictionary<string, string>))]
+internal sealed partial class PreferencesJson : JsonSerializerContext;
