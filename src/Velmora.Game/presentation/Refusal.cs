@@ -24,7 +24,8 @@ public sealed class Refusal : Component
     private static readonly Color cFlash = new(1f, 0.15f, 0.1f, 0.55f);
     private static readonly Color cReasonInk = new(1f, 0.93f, 0.8f);
     private static readonly Color cPlateInk = new(0.16f, 0.11f, 0.07f, 0.92f);
-    private const float cBelowWidth = 440f, cBelowHeight = 64f;
+    /// <summary>The plate below a control: its width, and its height at most (two lines).</summary>
+    private const float cBelowWidth = 440f, cBelowHeight = 112f;
     /// <summary>The plate's inset from the control's edge, and the words' from the plate's.</summary>
     private const float cInset = 8f, cPadding = 6f;
     private const int cReasonSize = 34, cReasonMinSize = 24;
@@ -71,6 +72,9 @@ public sealed class Refusal : Component
         Build();
         mFrame = 0;
         mReason!.text = reason;
+        Place(mBelow);
+        // A reason too long for the control even at the smallest size, on two lines, goes below it in a wider plate.
+        if (!mBelow && mReason.displayedText != reason) Place(true);
         mFlash!.gameObject.SetActive(true);
         mPlate!.gameObject.SetActive(true);
         mReason.gameObject.SetActive(true);
@@ -91,21 +95,28 @@ public sealed class Refusal : Component
             mFlash.preserveAspect = face.preserveAspect;
         }
         // Over whatever stands beside the control in its own layer, however the siblings are ordered.
-        var size = mBelow ? new Vector2(cBelowWidth, cBelowHeight) : new Vector2(transform.rect.width - 2 * cInset, transform.rect.height - 2 * cInset);
         mPlate = new GameObject("RefusalPlate", transform).AddComponent<Image>();
         mPlate.color = cPlateInk;
         mPlate.raycastTarget = false;
-        mPlate.transform.sizeDelta = size;
         mPlate.transform.sortOrder = LayerOf(transform) + 1;
         mReason = new GameObject("RefusalReason", mPlate.transform).AddComponent<Text>();
         mReason.fontSize = cReasonSize;
         mReason.color = cReasonInk;
         mReason.outlineColor = new Color(0.16f, 0.11f, 0.07f);
-        // A second line before a smaller size, where the plate is tall enough for one.
-        mReason.wrap = !mBelow;
+        // A second line before a smaller size.
+        mReason.wrap = true;
         mReason.Fit = TextFit.Shrink;
         mReason.MinFontSize = cReasonMinSize;
-        mReason.transform.sizeDelta = size - new Vector2(2 * cPadding, 2 * cPadding);
+    }
+
+    /// <summary>Sizes the plate on the control (inside its edge) or below it (a wider plate, as tall as the words need).</summary>
+    private void Place(bool below)
+    {
+        mBelow = below;
+        var box = below ? new Vector2(cBelowWidth, cBelowHeight) : new Vector2(transform.rect.width - 2 * cInset, transform.rect.height - 2 * cInset);
+        mReason!.transform.sizeDelta = box - new Vector2(2 * cPadding, 2 * cPadding);
+        if (below) box.Y = mReason.drawnBounds.height + 2 * cPadding;
+        mPlate!.transform.sizeDelta = box;
     }
 
     /// <summary>The draw layer an object is in: the nearest sort order set on it or above it.</summary>
@@ -140,7 +151,7 @@ public sealed class Refusal : Component
         float t = mFrame / (float)cReasonFrames;
         // Below the control the plate drifts down a little as it fades; on it, it holds still inside the control.
         mPlate!.transform.anchoredPosition = mBelow
-            ? new Vector2(InsideCanvas(), -(transform.rect.height / 2 + cBelowHeight / 2 + 4f + cRise * t))
+            ? new Vector2(InsideCanvas(), -(transform.rect.height / 2 + mPlate.transform.sizeDelta.Y / 2 + 4f + cRise * t))
             : Vector2.Zero;
         float fade = t < 0.6f ? 1f : (1f - t) / 0.4f;
         mPlate.color = cPlateInk.WithAlpha(cPlateInk.a * fade);

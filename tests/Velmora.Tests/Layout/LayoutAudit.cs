@@ -23,6 +23,7 @@ internal static partial class LayoutAudit
 
     public static List<string> Faults(Engine engine, string screen)
     {
+        var metrics = engine.Services.TextMetrics;
         var items = new List<DrawItem>();
         DrawList.Collect(engine, items);
         int from = Math.Max(items.FindLastIndex(i => i.graphic is Image && Visible(i) && Covers(Bounds(i))), 0);
@@ -43,12 +44,18 @@ internal static partial class LayoutAudit
             return !opaque.Any(o => shown.IndexOf(o) > at && !text.graphic.transform.IsChildOf(o.graphic.transform) && Inside(b, Bounds(o)));
         }
         var texts = shown.Where(i => Readable(i) && Seen(i)).ToList();
+        // A notice on a dark plate of its own (fading or not), drawn over another text, covers it on purpose (a refusal's reason).
+        bool Hides(DrawItem above, DrawItem below) =>
+            Plate((Text)above.graphic) is { } plate && plate.color.a > 0.5f && shown.FindIndex(i => i.graphic == plate) is var at
+            && at > shown.IndexOf(below) && Inside(Ink((Text)above.graphic, above, metrics), Bounds(shown[at]));
         var bar = items.FirstOrDefault(i => PathOf(i.graphic.gameObject) == cStatusBar);
+        // A window whose own opaque panel covers the bar (the book) may carry words there; a title on a mere dim may not.
+        bool OnPanel(DrawItem text, Rect drawn) =>
+            opaque.Any(o => items.IndexOf(o) > items.IndexOf(bar) && items.IndexOf(o) < items.IndexOf(text) && Inside(drawn, Bounds(o)));
         var beside = items.Skip(from).Take(start - from).Where(i => Visible(i) && Readable(i) && PathOf(i.graphic.gameObject).StartsWith(cStatusBar)).ToList();
         // The board's units and pop-ups move under everything: they are no marks a text keeps clear of.
         var marks = shown.Where(i => i.graphic is Image { sprite: not null } && Bounds(i) is { width: <= cMarkSize, height: <= cMarkSize }
                                      && !cMoving.Any(PathOf(i.graphic.gameObject).StartsWith) && Seen(i)).ToList();
-        var metrics = engine.Services.TextMetrics;
         var faults = new List<string>();
         foreach (var item in texts)
         {
@@ -64,9 +71,10 @@ internal static partial class LayoutAudit
             foreach (var number in BadNumbers(t.displayedText)) faults.Add(Where($"shows the number '{number}' neither whole nor short"));
             foreach (var other in texts.Concat(beside))
                 if (other.graphic != t && !Related(t, other.graphic) && (beside.Contains(other) || string.CompareOrdinal(PathOf(t.gameObject), PathOf(other.graphic.gameObject)) < 0)
+                    && !Hides(item, other) && !Hides(other, item)
                     && Overlap(Ink(t, item, metrics), Ink((Text)other.graphic, other, metrics)))
                     faults.Add(Where($"overlaps the text {PathOf(other.graphic.gameObject)} '{((Text)other.graphic).text}'"));
-            if (bar.graphic is not null && !PathOf(t.gameObject).StartsWith(cStatusBar) && Overlap(drawn, Bounds(bar)))
+            if (bar.graphic is not null && !PathOf(t.gameObject).StartsWith(cStatusBar) && Overlap(drawn, Bounds(bar)) && !OnPanel(item, drawn))
                 faults.Add(Where($"lies over the status bar"));
             foreach (var mark in marks)
                 if (!cMoving.Any(PathOf(t.gameObject).StartsWith) && !Related(t, mark.graphic) && !OneThing(t, mark.graphic) && Overlap(drawn, Bounds(mark)))
