@@ -116,10 +116,14 @@ public static class ContactSheet
     }
 
     /// <summary>Every picture small, a column per screen and a row per stage and language, with their names.</summary>
-    private static void Overview(string outDir, string path)
+    public static void Overview(string outDir, string path)
     {
         int columns = Screens.All.Count, rows = StageSave.All.Count * Languages.Length;
         int cellW = cThumbWidth + cGap, cellH = cThumbHeight + cLabel + cGap;
+        // raylib's built-in font, which writes the names, comes with a window: a small hidden one.
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.HiddenWindow);
+        RL.InitWindow(64, 64, "contact sheet");
         var sheet = RL.GenImageColor(cLabel * 5 + columns * cellW, rows * cellH + cLabel, new Color(40, 36, 48, 255));
         try
         {
@@ -147,6 +151,7 @@ public static class ContactSheet
         finally
         {
             RL.UnloadImage(sheet);
+            RL.CloseWindow();
         }
     }
 }

@@ -10,7 +10,7 @@ namespace Velmora.Stages;
 /// <summary>Three points of a player's game, from the first start to everything owned.</summary>
 public enum GameStage
 {
-    /// <summary>A new game: nothing saved but the first-run pictures seen.</summary>
+    /// <summary>A new game: nothing saved but the first-run and smithing pictures seen.</summary>
     New,
     /// <summary>Rank 20, a few hundred million coins, half of every upgrade line, levels up to 25 found.</summary>
     Mid,
@@ -42,7 +42,9 @@ public static class StageSave
 
     public static void Store(GameStage stage)
     {
+        // Past the first-run and smithing pictures, so every screen shows itself rather than a guide over it.
         SaveData.SetInt(SaveKeys.StateTutorial, TutorialManager.cFirstRunDone);
+        SaveData.SetInt(SaveKeys.StateTutorialSmith, TutorialManager.cSmithDone);
         if (stage == GameStage.New) return;
         var ranks = Rows(cRankTable);
         int units = Rows(cUnitTable).Count;
@@ -86,7 +88,6 @@ public static class StageSave
         SaveData.SetList(SaveKeys.HaveTrainPosition, Enumerable.Range(0, board.Count).ToList());
         SaveData.SetList(SaveKeys.HaveTrainAnimTime, board.Select(_ => 0f).ToList());
         SaveData.SetList(SaveKeys.RareTrain, board.Select((_, i) => top && i == 0 ? 1 : 0).ToList());
-        SaveData.SetInt(SaveKeys.StateTutorialSmith, TutorialManager.cSmithDone);
 
         // The stage the highest level has reached.
         SaveData.SetInt(SaveKeys.FieldState, Rows(cFieldTable).Where(f => Int(f[2]) <= highest).Max(f => Int(f[0])));

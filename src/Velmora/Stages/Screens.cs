@@ -49,16 +49,22 @@ public static class Screens
         new("away", () => Director(d => d.OfflineProfit(AwayPay()))),
     ];
 
-    /// <summary>Tries at closing, a settling time apart: windows open at once, and those whose close control shows only after a moment.</summary>
-    private const int cCloseTries = 12;
+    /// <summary>Esc presses at most, a settling time apart: windows over windows, and those whose close control shows only after a moment.</summary>
+    private const int cCloseTries = 8;
 
-    /// <summary>Closes every window through its own close control, one after the other as each closes, so the next screen starts from the bare board.</summary>
+    /// <summary>
+    /// Presses Esc, as a player would, until no window is open (each Esc closes the top one, or steps back
+    /// inside it), so the next screen starts from the bare board.
+    /// </summary>
     public static IEnumerable<int> CloseAll()
     {
         var director = SceneManagers.Instance!;
+        var input = Engine.Current.Input;
         for (int i = 0; i < cCloseTries && director.AnyWindowOpen; i++)
         {
-            director.CloseTopWindow();
+            input.ReportKey(KeyCode.Escape, true);
+            yield return 1;
+            input.ReportKey(KeyCode.Escape, false);
             yield return cSettle;
         }
     }
