@@ -28,6 +28,8 @@ public sealed class Refusal : Component
     private const float cBelowWidth = 440f, cBelowHeight = 112f;
     /// <summary>The plate's inset from the control's edge, and the words' from the plate's.</summary>
     private const float cInset = 8f, cPadding = 6f;
+    /// <summary>What a plate below keeps clear of at a window panel's sides: its frame and a margin.</summary>
+    private const float cFrameMargin = 40f;
     private const int cReasonSize = 34, cReasonMinSize = 24;
     private const float cCanvasHalfWidth = 540f;
 
@@ -134,12 +136,24 @@ public sealed class Refusal : Component
         Show();
     }
 
-    /// <summary>How far the reason moves sideways so its line stays on the canvas (for a control near an edge).</summary>
-    private float InsideCanvas()
+    /// <summary>
+    /// How far the plate below moves sideways so it stays on the window the control is in (its nearest
+    /// surrounding panel wide enough to hold it), or on the canvas on the bare board.
+    /// </summary>
+    private float InsideFrame()
     {
-        // From where the control is drawn now (shaken, or placed by its layout): the reason is its child.
-        float half = mPlate!.transform.sizeDelta.X / 2, x = transform.TransformPoint(Vector2.Zero).X;
-        return Math.Clamp(x, -cCanvasHalfWidth + half, cCanvasHalfWidth - half) - x;
+        // From where the control is drawn now (shaken, or placed by its layout): the plate is its child.
+        float half = mPlate!.transform.sizeDelta.X / 2 + cInset, x = transform.TransformPoint(Vector2.Zero).X;
+        float left = -cCanvasHalfWidth, right = cCanvasHalfWidth;
+        for (var p = transform.parent; p is not null; p = p.parent)
+            if (p.GetComponent<Image>() is { sprite: not null } && p.rect.width >= 2 * (half + cFrameMargin))
+            {
+                // Inside the panel's frame, not on it.
+                left = p.TransformPoint(new Vector2(p.rect.xMin, 0)).X + cFrameMargin;
+                right = p.TransformPoint(new Vector2(p.rect.xMax, 0)).X - cFrameMargin;
+                break;
+            }
+        return Math.Clamp(x, left + half, right - half) - x;
     }
 
     /// <summary>The look at the current frame: a fading shake, a fading flash, a rising and fading reason.</summary>
@@ -151,7 +165,7 @@ public sealed class Refusal : Component
         float t = mFrame / (float)cReasonFrames;
         // Below the control the plate drifts down a little as it fades; on it, it holds still inside the control.
         mPlate!.transform.anchoredPosition = mBelow
-            ? new Vector2(InsideCanvas(), -(transform.rect.height / 2 + mPlate.transform.sizeDelta.Y / 2 + 4f + cRise * t))
+            ? new Vector2(InsideFrame(), -(transform.rect.height / 2 + mPlate.transform.sizeDelta.Y / 2 + 4f + cRise * t))
             : Vector2.Zero;
         float fade = t < 0.6f ? 1f : (1f - t) / 0.4f;
         mPlate.color = cPlateInk.WithAlpha(cPlateInk.a * fade);

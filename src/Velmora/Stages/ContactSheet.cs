@@ -128,7 +128,7 @@ public static class ContactSheet
         try
         {
             for (int c = 0; c < columns; c++)
-                RL.ImageDrawText(ref sheet, Screens.All[c].Name, cLabel * 5 + c * cellW, 4, 16, Color.White);
+                RL.ImageDrawText(ref sheet, Screens.All[c].Name, cLabel * 5 + c * cellW, 7, 10, Color.White);
             int row = 0;
             foreach (var stage in StageSave.All)
                 foreach (var language in Languages)
