@@ -54,7 +54,12 @@ public static class SimulatedGame
     {
         var data = Path.Combine(ScratchFolder, "velmora-sim-" + Guid.NewGuid().ToString("N"));
         try { return new Play(setup, data, progress, watch, cancel).Run(); }
-        finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
+        finally
+        {
+            // A save still being written must not land in the folder being removed.
+            SaveData.Flush();
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
     }
 
     /// <summary>
@@ -122,13 +127,15 @@ public static class SimulatedGame
                 if (mPlayed % cFramesPerMinute != 0) continue;
                 Minute(game, player, Days(host));
                 watch?.Invoke(host);
-                // The headless host keeps every clip and log line for tests; a long run forgets them.
+                // Each minute's watch sees the clips and log lines of that minute only.
                 host.Audio.Played.Clear();
                 host.Log.Lines.Clear();
                 progress?.Invoke((int)(mPlayed / cFramesPerSecond));
                 if (cancel.IsCancellationRequested) break;
             }
             host.Quit();
+            // The next session reads the save this one wrote: a write still under way ends first.
+            SaveData.Flush();
             return host.Clock.Now;
         }
 

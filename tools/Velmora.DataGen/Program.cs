@@ -3,6 +3,7 @@ using Velmora.DataGen;
 
 // Writes the six master-data tables into resources/csv from the curve parameters of Tables.cs, and prints
 // the figures that must stay far below the purse's cap. The pacing itself is measured by the balance simulator.
+if (ToolCommand.Parse(new System.CommandLine.RootCommand("Writes the six master-data tables into resources/csv from the curve parameters and prints their largest amounts"), args, out int exit) is null) return exit;
 string root = RepositoryRoot.Above(Directory.GetCurrentDirectory());
 string outDir = Path.Combine(root, "resources", "csv");
 Directory.CreateDirectory(outDir);
@@ -41,6 +42,8 @@ Write("item_data", "type,id,file,name,effect,price,exp,name_eng",
 
 Console.WriteLine($"Top income per pass {Tables.Profit(Tables.UnitCount):N0}, top base price {Tables.Price(Tables.OrdinaryTop):N0}, "
     + $"top item price {Tables.Items().Max(i => i.Price):N0}, top reward {Tables.Reward(Tables.MaxRank):N0}, top threshold {Tables.RankExp(Tables.MaxRank):N0}");
+
+return 0;
 
 void Write(string name, string header, IEnumerable<string> rows)
 {

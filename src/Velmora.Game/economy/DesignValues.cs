@@ -9,6 +9,12 @@ public static class DesignValues
     /// <summary>The share of the income per second ("/sec") that each second away pays, in whole per cent.</summary>
     public const int OfflineIncomePercent = 25;
 
+    /// <summary>Minutes of the income per second that the roulette's smaller coin prize pays.</summary>
+    public const int RouletteCoinMinutesSmall = 5;
+
+    /// <summary>Minutes of the income per second that the roulette's larger coin prize pays.</summary>
+    public const int RouletteCoinMinutesLarge = 10;
+
     /// <summary>Medals for one spin of the premium wheel once its free spin is used.</summary>
     public const int MedalPricePremiumWheel = 10;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Velmora.Game.Foundation;
 using Velmora.Game.Presentation;
+using Velmora.Game.Shop;
 using Velmora.Platform;
 // This manager has a SaveKeys method of its own.
 using Keys = Velmora.Game.Foundation.SaveKeys;
@@ -21,37 +22,24 @@ public class GameManager : SceneSingleton<GameManager>
     public eArmy mArmyState;
     public eCrafterChargeState mCrafterChargeState;
     public int mAutoBoxCount;
-    public int mCoin;
     public GameObject? profitBuffEffect;
     /// <summary>Effect value of every upgrade item by ID ("item_data" column 4).</summary>
     public Dictionary<int, float> mItemEffect = new();
     /// <summary>The shop badge, told of every change of the balance; scenes without the shop have none.</summary>
-    private Shop.ShopAttention? mShopAttention;
+    private Shop.ShopAttention mShopAttention = null!;
 
     public eDisCount DisCount { get => mDisCount; set => mDisCount = value; }
     public eRailState RailState { get => mRailState; set => mRailState = value; }
     public eArmy ArmyState { get => mArmyState; set => mArmyState = value; }
     public eCrafterChargeState CrafterChargeState { get => mCrafterChargeState; set => mCrafterChargeState = value; }
 
-    // The profile is placed before the economy; the board, the status bar and the save sequence after it.
     private UserData mUser = null!;
     private TrainManager mBoard = null!;
     private UI_CoinInfo mCoinLabel = null!;
     private UI_DiaInfo mMedalLabel = null!;
     private UI_BuffInfo mBuffPanel = null!;
-    private UI_Info mInfoLabel = null!;
     private SpeedUpManager mSpeedUp = null!;
     private SaveSequence mSaveSequence = null!;
-
-    public int Coin
-    {
-        get => mCoin;
-        set
-        {
-            mCoin = value;
-            mInfoLabel.SetCoinInfo(value);
-        }
-    }
 
     protected override void Awake()
     {
@@ -67,11 +55,9 @@ public class GameManager : SceneSingleton<GameManager>
         mCoinLabel = UI_CoinInfo.Required(this);
         mMedalLabel = UI_DiaInfo.Required(this);
         mBuffPanel = UI_BuffInfo.Required(this);
-        mInfoLabel = UI_Info.Required(this);
         mSpeedUp = SpeedUpManager.Required(this);
         mSaveSequence = SaveSequence.Required(this);
-        mShopAttention = FindObjectOfType<Shop.ShopAttention>();
-        mShopAttention?.Check();
+        mShopAttention = Shop.ShopAttention.Required(this);
     }
 
     /// <summary>
@@ -162,21 +148,24 @@ public class GameManager : SceneSingleton<GameManager>
         mUser.Coin = UserData.CappedAdd(mUser.Coin, amount, UserData.cCoinMax);
         mUser.AddTotalProfit(amount);
         mCoinLabel.SetCoinInfo(mUser.Coin);
-        mShopAttention?.Check();
+        mShopAttention.Check();
         return amount;
     }
+
+    /// <summary>The one affordability rule of every purchase: a price the balance holds is a price it can pay.</summary>
+    public bool CanPay(ulong price) => price <= mUser.Coin;
 
     /// <summary>Debits value. A debit above the balance is the caller's error: it is refused and logged.</summary>
     public ulong SubCoin(ulong value)
     {
-        if (value > mUser.Coin)
+        if (!CanPay(value))
         {
             Debug.LogError($"SubCoin({value}) refused: the balance is only {mUser.Coin}; callers check the price first.");
             return 0;
         }
         mUser.Coin -= value;
         mCoinLabel.SetCoinInfo(mUser.Coin);
-        mShopAttention?.Check();
+        mShopAttention.Check();
         return 0;
     }
 
@@ -227,14 +216,8 @@ public class GameManager : SceneSingleton<GameManager>
 
     private float LineEffect(int state) => state == 0 ? 0f : mItemEffect[state];
 
-    private void LoadItemEffects(CSVReader reader)
-    {
-        mItemEffect = new Dictionary<int, float>();
-        var rows = reader.ReadCSV("item_data")!;
-        for (int i = 1; i < rows.Count; i++)
-            mItemEffect.Add(int.Parse(rows[i][1], CultureInfo.InvariantCulture),
-                float.Parse(rows[i][4], CultureInfo.InvariantCulture));
-    }
+    private void LoadItemEffects(CSVReader reader) =>
+        mItemEffect = ItemData.ReadCatalogue(reader).ToDictionary(e => e.Key, e => e.Value.mEffect);
 
     /// <summary>Runs the game's whole save sequence at once (<see cref="SaveSequence"/>), as the debug menu asks.</summary>
     public void Save() => mSaveSequence.Run();

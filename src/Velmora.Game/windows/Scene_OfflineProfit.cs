@@ -17,6 +17,8 @@ public class Scene_OfflineProfit : SceneBase
     public Text? mGetText;
     public Text? mProfit;
     public Text? mAdmobProfit;
+    /// <summary>Pays for the doubling with medals in place of the video.</summary>
+    public GameObject? mMedalButton;
     /// <summary>"while away: N % of your income".</summary>
     public Text? mShareText;
     public ulong mOfflineProfit;
@@ -52,6 +54,7 @@ public class Scene_OfflineProfit : SceneBase
         mOfflineProfit = mOwed = param;
         if (mProfit is not null) mProfit.text = "+" + StringFormat.FormatCoin(mOfflineProfit);
         if (mAdmobProfit is not null) mAdmobProfit.text = Language.Pick("動画を見る", "Watch ADS");
+        if (mShareText is not null) mShareText.text = ShareText;
     }
 
     protected override void Start()
@@ -60,7 +63,6 @@ public class Scene_OfflineProfit : SceneBase
         mBoard.ChangeActive(false);
         WindowText.Set(mTitleText, Language.Pick("オフライン収益", "Offline earnings"), 60);
         WindowText.Set(mGetText, Language.Pick("以下を獲得しました", "You Earned"), 50);
-        if (mShareText is not null) mShareText.text = ShareText;
     }
 
     /// <summary>Asks for a doubling video; when none can be shown nothing happens and receive pays the single amount.</summary>
@@ -68,6 +70,13 @@ public class Scene_OfflineProfit : SceneBase
     {
         mAds.SetRewardAction(() => Completed = true);
         mAds.OnShowRewardAd();
+    }
+
+    /// <summary>Medals in place of the video: with enough of them the pay is doubled at once.</summary>
+    public void PayWithMedals()
+    {
+        if (mIsCompleted || mPaid) return;
+        mAds.PayWithMedals(DesignValues.MedalPriceDoubleOfflinePay, () => Completed = true, mMedalButton!);
     }
 
     protected override void Update()

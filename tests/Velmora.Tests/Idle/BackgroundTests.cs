@@ -24,7 +24,7 @@ public class BackgroundTests
                 front.Host.Step(1200);
                 behind.Host.Focus(false);
                 savedCoin = behind.User.Coin;
-                // Five minutes behind another window (the timed backup's full save comes at ten).
+                // Five minutes behind another window.
                 behind.Host.Step(5 * 60 * 60);
                 front.Host.Step(5 * 60 * 60);
                 behind.Host.Focus(true);
@@ -37,9 +37,10 @@ public class BackgroundTests
                 Assert.Empty(behind.Director.mSceneReserved);
             }
 
-            // Cut off without quitting: the next start has what the focus loss wrote.
+            // Cut off without quitting: the next start has more than the focus loss wrote, since the
+            // saves every 30 seconds went on behind the other window.
             using var again = new IdleGame(dataDirectory: data);
-            Assert.Equal(savedCoin, again.User.Coin);
+            Assert.True(again.User.Coin > savedCoin);
             again.Host.Step();
             Assert.Equal(OfflineProfitTests.MarchingID, again.Board.mTrainDic[0]!.mData.mID);
         }

@@ -71,24 +71,104 @@ public class OfflineProfitTests
         Assert.Equal(OfflineProfit.NoTimeText(), game.Preferences.GetString(OfflineProfit.cKey));
     }
 
-    [Fact]
-    public void AClockSetBackPaysNothingAndLeavesKeyToTheNextSave()
+    public static TheoryData<int> ClockChanges => new() { -60, 30 * 24 * 60 };
+
+    [Theory]
+    [MemberData(nameof(ClockChanges))]
+    public void AClockSetBackOrAheadWhileSuspended_PaysOnlyTheRealTimeAway(int minutes)
     {
         using var game = MarchingGame(buff: false);
+        ulong income = game.Economy.IncomePerSecond();
         game.Host.Pause(true);
-        var saved = game.Preferences.GetString(OfflineProfit.cKey);
-        game.Clock.Advance(TimeSpan.FromHours(-1));
+        game.Clock.SetLocal(game.Clock.Now.AddMinutes(minutes));
+        game.Clock.Advance(TimeSpan.FromSeconds(100));
         game.Host.Pause(false);
         var balance = game.User.Coin;
         game.Host.Step();
-        Assert.Equal(balance, game.User.Coin);
-        game.Host.Step(120);
 
         Assert.Null(game.Window(TemplatePaths.OfflineProfit));
-        Assert.Equal(0, game.Crafter.mCraftCharge);
-        Assert.Equal(saved, game.Preferences.GetString(OfflineProfit.cKey));
-        game.Host.Pause(true);
-        Assert.Equal(OfflineProfit.Encode(game.Clock.Now), game.Preferences.GetString(OfflineProfit.cKey));
+        Assert.Equal(balance + OfflineProfit.Earnings(100, income), game.User.Coin);
+        Assert.Equal(100 / OfflineProfit.cChargeSeconds, game.Crafter.mCraftCharge);
+    }
+
+    [Fact]
+    public void AClockSetAheadWhileTheGamePlays_IsNoTimeAway()
+    {
+        using var set = MarchingGame(buff: false);
+        using var untouched = MarchingGame(buff: false);
+        set.Clock.SetLocal(set.Clock.Now.AddDays(30));
+        set.Host.Step(120);
+        untouched.Host.Step(120);
+        Assert.Equal(untouched.User.Coin, set.User.Coin);
+        Assert.Null(set.Window(TemplatePaths.OfflineProfit));
+    }
+
+    [Fact]
+    public void AClockSet30DaysAheadWithinOneBoot_PaysOnlyTheHourThatPassed()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "velmora-boot-" + Guid.NewGuid().ToString("N"));
+        var day = new DateTime(2026, 4, 1, 12, 0, 0);
+        try
+        {
+            BootTime quitAt;
+            ulong income;
+            using (var game = new IdleGame(() =>
+            {
+                SaveData.SetList("haveTrainID", new List<int> { MarchingID });
+                SaveData.SetList("haveTrainState", new List<int> { 2 });
+                SaveData.SetList("haveTrainPosition", new List<int> { 0 });
+            }, dataDirectory: data, start: day))
+            {
+                game.Host.Step(60);
+                income = game.Economy.IncomePerSecond();
+                game.Host.Quit();
+                quitAt = game.Clock.Boot!.Value;
+            }
+
+            // Started again an hour later by the machine's clock, with the date set 30 days on.
+            var later = quitAt with { SinceBoot = quitAt.SinceBoot + TimeSpan.FromHours(1) };
+            using (var game = new IdleGame(dataDirectory: data, start: day.AddDays(30), boot: later))
+            {
+                game.Host.Step();
+                var window = game.Window(TemplatePaths.OfflineProfit)!.GetComponent<Scene_OfflineProfit>()!;
+                Assert.Equal(OfflineProfit.Earnings(3600, income), window.mOfflineProfit);
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
+    public void AfterARestartOfTheMachine_AClockSetBackPaysNothingAndLeavesKeyToTheNextSave()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "velmora-reboot-" + Guid.NewGuid().ToString("N"));
+        var day = new DateTime(2026, 4, 1, 12, 0, 0);
+        try
+        {
+            string saved;
+            using (var game = MarchingGame(buff: false, data))
+            {
+                game.Host.Quit();
+                saved = game.Preferences.GetString(OfflineProfit.cKey);
+            }
+            // A new host is a new boot: the date and time are all there is to go by.
+            using var again = new IdleGame(seed: () => SaveData.SetInt("mCraftCharge", 0), dataDirectory: data, start: day.AddHours(-1));
+            var balance = again.User.Coin;
+            again.Host.Step(120);
+
+            Assert.Equal(balance, again.User.Coin);
+            Assert.Null(again.Window(TemplatePaths.OfflineProfit));
+            Assert.Equal(0, again.Crafter.mCraftCharge);
+            Assert.Equal(saved, again.Preferences.GetString(OfflineProfit.cKey));
+            again.Host.Pause(true);
+            Assert.Equal(OfflineProfit.Encode(again.Clock.Now), again.Preferences.GetString(OfflineProfit.cKey));
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
     }
 
     [Fact]

@@ -11,19 +11,19 @@ public class ShopCatalogueTests
     public static TheoryData<int[], ulong, bool> Badges => new()
     {
         // line states (discount, profit, army, armory), coins, badge lit — first items cost 1130, 1680, 3300, 670
-        { [0, 0, 0, 0], 670, false },
-        { [0, 0, 0, 0], 671, true },
-        { [1, 11, 21, 31], 10000, false },            // next items cost 10000, 17900, 57500, 10000
-        { [1, 11, 21, 31], 10001, true },
-        { [10, 20, 30, 34], 47_600_000, false },      // only item 35 is left, at 47,600,000
-        { [10, 20, 30, 34], 47_600_001, true },
+        { [0, 0, 0, 0], 669, false },
+        { [0, 0, 0, 0], 670, true },
+        { [1, 11, 21, 31], 9999, false },             // next items cost 10000, 17900, 57500, 10000
+        { [1, 11, 21, 31], 10000, true },
+        { [10, 20, 30, 34], 47_599_999, false },      // only item 35 is left, at 47,600,000
+        { [10, 20, 30, 34], 47_600_000, true },
         { [10, 20, 30, 35], UserData.cCoinMax, false },
         { [10, 20, 30, 40], UserData.cCoinMax, false },
     };
 
     [Theory]
     [MemberData(nameof(Badges))]
-    public void TheShopBadge_LightsOnlyWhileSomeLinesNextItemCostsLessThanTheBalance(int[] states, ulong coins, bool lit)
+    public void TheShopBadge_LightsOnlyWhileTheBalanceCoversSomeLinesNextItem(int[] states, ulong coins, bool lit)
     {
         using var shop = new ShopGame();
         var economy = shop.Game.Economy;
