@@ -28,7 +28,7 @@ public sealed class AutoPlayer
     private readonly MinigameHands? mMinigames;
     private bool mPressing;
 
-    public AutoPlayer(HeadlessHost host, IPurchaseStrategy strategy, PlayTally tally, bool minigames, bool forgoCoinPrizes = false)
+    public AutoPlayer(HeadlessHost host, IPurchaseStrategy strategy, PlayTally tally, bool minigames, bool forgoCoinPrizes = false, int spinEvery = 0)
     {
         mHost = host;
         mStrategy = strategy;
@@ -36,7 +36,7 @@ public sealed class AutoPlayer
         mDirector = Need<SceneManagers>();
         mCrafter = Need<Crafter>();
         Shop = new ShopHands(host, tally);
-        if (minigames) mMinigames = new MinigameHands(host, tally, forgoCoinPrizes);
+        if (minigames) mMinigames = new MinigameHands(host, tally, forgoCoinPrizes, spinEvery);
     }
 
 
@@ -74,7 +74,7 @@ public sealed class AutoPlayer
         if (!second) return;
         TapCrafter();
         SellWhenStuck();
-        if (mMinigames?.Offer() == true) return;
+        if (mMinigames?.Offer(frame) == true) return;
         mStrategy.Buy(Shop, (int)(frame / cSecond));
     }
 

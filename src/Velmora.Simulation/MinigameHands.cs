@@ -29,11 +29,15 @@ public sealed class MinigameHands
     private bool mTapDown;
 
     private readonly bool mForgoCoinPrizes;
+    private readonly int mSpinEvery;
+    private long mLastSpin = long.MinValue / 2;
 
-    public MinigameHands(HeadlessHost host, PlayTally tally, bool forgoCoinPrizes)
+    /// <param name="spinEvery">frames the player waits between two spins at the least (0: whenever the cool time allows).</param>
+    public MinigameHands(HeadlessHost host, PlayTally tally, bool forgoCoinPrizes, int spinEvery)
     {
         mTally = tally;
         mForgoCoinPrizes = forgoCoinPrizes;
+        mSpinEvery = spinEvery;
         mHost = host;
         mDirector = host.Find<SceneManagers>()!;
         mSpeed = host.Find<SpeedUpManager>()!;
@@ -45,9 +49,13 @@ public sealed class MinigameHands
     public bool Plays(SceneState state) => state is SceneState.ROULETTE or SceneState.SMITHING or SceneState.SpeedUp or SceneState.OFFLINE_PROFIT;
 
     /// <summary>On the bare board, once a second: the roulette when ready, else Speed x2 when none runs; true when it opened one.</summary>
-    public bool Offer()
+    public bool Offer(long frame)
     {
-        if (mSpiner.CoolTime <= 0) mSpiner.Push();
+        if (mSpiner.CoolTime <= 0 && frame - mLastSpin >= mSpinEvery)
+        {
+            mSpiner.Push();
+            mLastSpin = frame;
+        }
         else if (!mSpeed.mIsBoost && mAds.CanShowAd) mDirector.SpeedUp();
         else return false;
         return true;

@@ -21,10 +21,11 @@ public sealed record RunResult(int Seed, IReadOnlyList<MinuteRow> Rows, IReadOnl
 /// How one run is set up. <see cref="Minigames"/>: the player also spins the roulette, takes Speed x2, watches
 /// for doubled pay and plays smithing. With a <see cref="Schedule"/> the run lasts <see cref="Days"/> days of it
 /// and <see cref="Hours"/> is not used. <see cref="ForgoCoinPrizes"/>: the player closes the roulette before a
-/// coin prize pays, which measures the pacing as if the wheel paid no coins.
+/// coin prize pays, which measures the pacing as if the wheel paid no coins. <see cref="SpinEveryMinutes"/>: the
+/// player spins at most this often, which measures the pacing of a longer cool time.
 /// </summary>
 public sealed record RunSetup(string Resources, AppSettings Settings, int Seed, double Hours, string Strategy, bool Decorations = false,
-    bool Minigames = true, Schedule? Schedule = null, double Days = 0, bool ForgoCoinPrizes = false)
+    bool Minigames = true, Schedule? Schedule = null, double Days = 0, bool ForgoCoinPrizes = false, double SpinEveryMinutes = 0)
 {
     /// <summary>The played frames of the whole run.</summary>
     public long Frames => (long)Math.Round(PlayedSeconds * SimulatedGame.cFramesPerSecond);
@@ -114,7 +115,8 @@ public static class SimulatedGame
             if (!SaveData.ContainsKey(SaveKeys.StateTutorial)) SaveData.SetInt(SaveKeys.StateTutorial, TutorialManager.cFirstRunDone);
             SaveData.SetInt(SaveKeys.StateTutorialSmith, TutorialManager.cSmithDone);
             host.Step();
-            var player = new AutoPlayer(host, Strategies.All[setup.Strategy](), mTally, setup.Minigames, setup.ForgoCoinPrizes);
+            var player = new AutoPlayer(host, Strategies.All[setup.Strategy](), mTally, setup.Minigames, setup.ForgoCoinPrizes,
+                (int)Math.Round(setup.SpinEveryMinutes * 60 * cFramesPerSecond));
             var game = new Watched(host);
             if (session == 0) (mRank, mHighest, mStage) = (game.User.Rank, game.Board.HighestTrain, game.Field.mFieldState);
             for (long frame = 1; frame <= frames; frame++)

@@ -9,10 +9,10 @@ namespace Velmora.Simulation;
 
 /// <summary>What the simulate command was asked for.</summary>
 public sealed record SimulationOptions(double Hours, int Seed, int Runs, string OutDir, string Strategy, bool Decorations = false,
-    bool Minigames = true, Schedule? Schedule = null, double Days = 0, bool Clear = false, bool ForgoCoinPrizes = false)
+    bool Minigames = true, Schedule? Schedule = null, double Days = 0, bool Clear = false, bool ForgoCoinPrizes = false, double SpinEveryMinutes = 0)
 {
     public RunSetup Setup(string resources, AppSettings settings, int seed) =>
-        new(resources, settings, seed, Hours, Strategy, Decorations, Minigames, Schedule, Days, ForgoCoinPrizes);
+        new(resources, settings, seed, Hours, Strategy, Decorations, Minigames, Schedule, Days, ForgoCoinPrizes, SpinEveryMinutes);
 
     public string Describe() => Schedule is { } s
         ? string.Create(CultureInfo.InvariantCulture, $"{Days:0.##} days of {s} ({Days * s.Sessions * s.Minutes / 60:0.#} h played)")
@@ -64,7 +64,8 @@ public static class Simulation
         foreach (var result in results) File.WriteAllText(Path.Combine(options.OutDir, CsvFile(result.Seed)), MinuteRow.Csv(result.Rows));
         bool days = options.Schedule is not null;
         string title = $"{options.Runs} run(s) of {options.Describe()}, strategy {options.Strategy}"
-            + (options.Minigames ? "" : " without roulette, boosts or videos") + (options.ForgoCoinPrizes ? ", coin prizes forgone" : "") + $", seeds {string.Join(", ", seeds)}"
+            + (options.Minigames ? "" : " without roulette, boosts or videos") + (options.ForgoCoinPrizes ? ", coin prizes forgone" : "")
+            + (options.SpinEveryMinutes > 0 ? string.Create(CultureInfo.InvariantCulture, $", a spin every {options.SpinEveryMinutes:0.#} min at most") : "") + $", seeds {string.Join(", ", seeds)}"
             + (cancel.IsCancellationRequested ? " (stopped early)" : "");
         string header = $"Velmora {GameVersion}, tables {TablesHash(resources)}\n\n";
         var summary = header + Milestones.Summary(results, title, days) + "\n" + PacingGoals.Table(results, options.Schedule is not null);
