@@ -6,7 +6,7 @@ namespace Velmora.Simulation;
 /// <summary>
 /// The PNG charts of a simulation, one colour per run with a legend: coins earned per second (log axis), the
 /// highest unit, and the time between new goals, against played minutes or hours, or calendar days on a
-/// schedule. The main milestones' median times are dashed lines, numbered in staggered rows and named in the legend.
+/// schedule. The main milestones' median times are dashed lines, numbered in rows of their own and named in the legend.
 /// </summary>
 public static class Charts
 {
@@ -16,8 +16,8 @@ public static class Charts
     public static readonly IReadOnlyList<string> Files = [IncomeFile, HighestFile, GoalsFile];
     private const string cFontName = "Velmora M+";
     private const int cWidth = 1400, cHeight = 800;
-    /// <summary>Milestone names stand in this many rows above the lines, in turn.</summary>
-    private const int cLabelRows = 4;
+    /// <summary>Each marked milestone's number stands in a row of its own above the data, so no two can meet.</summary>
+    private static int LabelRows => sMarked.Length;
     private static readonly string[] sMarked = ["first rank-up", "stage 3", "stage 5", "stage 7", "stage 9", "first weapon spirit", "weapon spirit 4", "top rank"];
 
     /// <summary>The time axis: its unit's name and a row's position on it.</summary>
@@ -115,12 +115,12 @@ public static class Charts
     }
 
     /// <summary>
-    /// A dashed line at the median time of each main milestone some run reached, with its number in one of a
-    /// few staggered rows above the data; the legend names each number, so close milestones never overlap.
+    /// A dashed line at the median time of each main milestone some run reached, with its number in a row of its
+    /// own above the data; the legend names each number, so close milestones never overlap.
     /// </summary>
     private static void MarkMilestones(Plot plot, IReadOnlyList<RunResult> runs, TimeAxis axis, double top, double bottom)
     {
-        double step = Math.Max(top - bottom, 1) * 0.07;
+        double step = Math.Max(top - bottom, 1) * 0.045;
         int row = 0;
         for (int m = 0; m < Milestones.All.Count; m++)
         {
@@ -134,11 +134,11 @@ public static class Charts
             line.LinePattern = LinePattern.Dashed;
             line.Color = Colors.Gray.WithAlpha(0.7);
             line.LegendText = $"{number}: {Milestones.All[m].Name}, {(axis.Days ? Milestones.Day(median) : Milestones.Duration(median))}";
-            var label = plot.Add.Text(number, x, top + step * (1 + row % cLabelRows));
+            var label = plot.Add.Text(number, x, top + step * (1 + row));
             label.LabelFontSize = 13;
             label.LabelFontColor = Colors.DimGray;
             row++;
         }
-        plot.Axes.SetLimitsY(bottom - step, top + step * (cLabelRows + 1.5));
+        plot.Axes.SetLimitsY(bottom - step, top + step * (LabelRows + 1.5));
     }
 }
