@@ -10,7 +10,7 @@ public static class SimulateCommand
 {
     public static Command Create(CliContext cli)
     {
-        var hours = new Option<double>("--hours") { Description = "game hours each run plays without a break (or use --schedule)", HelpName = "H", CustomParser = r => Number(r, "--hours", 1e-9, 10_000) };
+        var hours = new Option<double>("--hours") { Description = "game hours each run plays without a break (or use --days)", HelpName = "H", CustomParser = r => Number(r, "--hours", 1e-9, 10_000) };
         var schedule = new Option<string>("--schedule") { Description = $"sessions a day and their length, the game closed in between (default {Schedule.Default} with --days)", HelpName = "NxMm" };
         schedule.Validators.Add(r =>
         {
