@@ -19,19 +19,36 @@ public static class App
         return Invoke(Build(cli, timeline), args, cli, timeline);
     }
 
-    /// <summary>Parses and runs a command line; a bad one prints its first error and where to find help, and answers 2.</summary>
+    /// <summary>
+    /// Parses and runs a command line; a bad one prints its first error and where to find help, and
+    /// answers 2. Whatever fails on the way is said in one line, never as a stack trace.
+    /// </summary>
     public static int Invoke(Command root, IReadOnlyList<string> args, CliContext cli, StartupTimeline? timeline = null)
     {
-        var result = root.Parse(args);
-        timeline?.Mark("command line read");
-        if (result.Errors.Count > 0)
+        try
         {
-            var command = result.CommandResult.Command == root ? cName : $"{cName} {result.CommandResult.Command.Name}";
-            cli.Fail(result.Errors[0].Message);
-            cli.Error.WriteLine($"See '{command} --help'.");
-            return 2;
+            var result = root.Parse(args);
+            timeline?.Mark("command line read");
+            if (result.Errors.Count > 0)
+            {
+                var name = result.CommandResult.Command == root ? cName : $"{cName} {result.CommandResult.Command.Name}";
+                cli.Fail(result.Errors[0].Message, 2);
+                cli.Error.WriteLine($"See '{name} --help'.");
+                return 2;
+            }
+            // Failures reach the catches below instead of the library's own report, a stack trace.
+            return result.Invoke(new InvocationConfiguration { Output = cli.Output, Error = cli.Error, EnableDefaultExceptionHandler = false });
         }
-        return result.Invoke(new InvocationConfiguration { Output = cli.Output, Error = cli.Error });
+        catch (OutputFailedException e)
+        {
+            return cli.Fail($"the output could not be written ({e.Message})");
+        }
+        catch (Exception e)
+        {
+            // The last resort: one line for the player, the whole story in the data folder's log.
+            cli.Log?.Write(LogLevel.Error, e.ToString());
+            return cli.Fail($"stopped by an unexpected error: {e.Message}" + (cli.Log is { } log ? $" (details in {log.Path})" : ""));
+        }
     }
 
     /// <summary>The name in help and messages, the same however the executable was started.</summary>

@@ -25,7 +25,6 @@ public class SpeedUpManager : SceneSingleton<SpeedUpManager>
     /// <summary>The layer the banner is placed in (scene data).</summary>
     public RectTransform? UI;
 
-    // The board and the status bar are placed after the boost: found at the first frame.
     private TrainManager mBoard = null!;
     private UI_BuffInfo mBuffPanel = null!;
 

@@ -67,7 +67,6 @@ public class UserData : SceneSingleton<UserData>
     public ulong TotalProfit => mTotalProfit;
     public int Medal { get => mMedal; set => mMedal = value; }
 
-    // Placed after the profile (the economy beside it, the board and the status bar later): found at the first frame.
     private GameManager mEconomy = null!;
     private SceneManagers mDirector = null!;
     private TrainManager mBoard = null!;
@@ -164,7 +163,7 @@ public class UserData : SceneSingleton<UserData>
     /// </summary>
     public void Load()
     {
-        mUserName = SaveData.GetString(SaveKeys.UserName, cDefaultName);
+        mUserName = StoredRange.Text(SaveKeys.UserName, cDefaultName);
         mRank = StoredRange.Int(SaveKeys.Rank, 1, CSVReader.Required(this).Limits);
         mExp = StoredRange.Amount(SaveKeys.Exp);
         mCoin = StoredRange.Amount(SaveKeys.Coin);

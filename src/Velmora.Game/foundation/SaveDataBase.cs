@@ -79,15 +79,18 @@ public sealed class SaveDataBase
     private void Load()
     {
         AtomicFile.RemoveLeftovers(FilePath);
-        if (!File.Exists(FilePath)) return;
-        var bytes = File.ReadAllBytes(FilePath);
+        if (FileFacts.Of(FilePath).Kind is FileKind.Missing or FileKind.Directory) return;
+        byte[] bytes;
         Serialization<string, string>? record;
         try
         {
-            record = SaveFile.ParseRecord(Encoding.UTF8.GetString(bytes), Cipher);
+            // A FIFO, a device or a file too large to be a save is not read: it is set aside like a damaged one.
+            bytes = SaveFile.ReadBytes(FilePath);
+            record = SaveFile.ParseRecord(SaveFile.Text(bytes), Cipher);
             saveDictionary = record.target!;
         }
-        catch (Exception e) when (e is FormatException or CryptographicException or JsonException)
+        catch (Exception e) when (e is FormatException or CryptographicException or JsonException
+                                  || (e is IOException && e is not FileNotFoundException && FileFacts.Of(FilePath).Kind != FileKind.Missing))
         {
             // Never lose a player's save: keep the unreadable file beside the new one and start afresh.
             RecoveredFrom = MoveAside(".corrupt-", dest => File.Move(FilePath, dest));
@@ -190,6 +193,14 @@ public sealed class SaveDataBase
     }
 
     public void SetList<T>(string key, List<T> list) => SetString(key, JsonSerializer.Serialize(new Serialization<T>(list), Info<Serialization<T>>()));
+
+    /// <summary>Makes what the first save needs to write the map's lists and records, on any thread.</summary>
+    public static void WarmUp()
+    {
+        JsonSerializer.Serialize(new Serialization<int>([]), Json);
+        JsonSerializer.Serialize(new Serialization<float>([]), Json);
+        JsonSerializer.Serialize(new Serialization<string, string>(new OrderedDictionary<string, string>()), Json);
+    }
 
     /// <summary>A new list from the stored {"target":[…]}; a text that does not parse reads as an empty list.</summary>
     public List<T> GetList<T>(string key, List<T> _default)

@@ -153,7 +153,8 @@ public sealed class Refusal : Component
                 right = p.TransformPoint(new Vector2(p.rect.xMax, 0)).X - cFrameMargin;
                 break;
             }
-        return Math.Clamp(x, left + half, right - half) - x;
+        // A window still zooming open can be narrower than the plate for a moment: centred on it then.
+        return (right - left >= 2 * half ? Math.Clamp(x, left + half, right - half) : (left + right) / 2) - x;
     }
 
     /// <summary>The look at the current frame: a fading shake, a fading flash, a rising and fading reason.</summary>

@@ -64,7 +64,7 @@ public static class HudSceneData
         level.mExpSlider = Gauge("ExpGauge", topLeft, Vector2.Zero, new Vector2(400, 40), new Color(0.35f, 0.85f, 1f));
         level.mExpValue = Label("ExpValue", level.mExpSlider.transform, "0/0", 26, Vector2.Zero, new Vector2(400, 40));
 
-        // Medals and the economy manager's own counter on the right of the top row.
+        // Medals on the right of the top row.
         var medalIcon = Picture("MedalIcon", topRight, SpriteFolders.UI + "icon_medal", Vector2.Zero, new Vector2(56, 56));
         var dia = new GameObject("UI_DiaInfo", bar.transform).AddComponent<UI_DiaInfo>();
         // Room for the most medals a save holds (ten digits); a long count shrinks on its line rather than wrap.
@@ -74,16 +74,11 @@ public static class HudSceneData
         dia.mDiaValue.Fit = TextFit.Shrink;
         dia.mDiaValue.MinFontSize = 24;
         // The medal counter, icon and figure alike, opens the medal exchange.
-        var director = SceneManagers.Instance!;
         foreach (Graphic part in new Graphic[] { medalIcon, dia.mDiaValue })
         {
             part.raycastTarget = true;
-            part.gameObject.AddComponent<Button>().onClick.AddListener(() => director.MedalExchange());
+            DirectorButton.Add(part.gameObject.AddComponent<Button>(), director => director.MedalExchange());
         }
-        var info = new GameObject("UI_Info", bar.transform).AddComponent<UI_Info>();
-        Picture("InfoCoinIcon", topRight, SpriteFolders.UI + "icon_coin", Vector2.Zero, new Vector2(40, 40));
-        info.mInfo = Label("InfoValue", topRight, "0", 28, Vector2.Zero, new Vector2(100, 50));
-        info.mCoin = info.mInfo;
 
         // The balance with its income below the top row.
         Picture("CoinIcon", bottomLeft, SpriteFolders.UI + "icon_coin", Vector2.Zero, new Vector2(70, 70));
@@ -273,15 +268,17 @@ public static class HudSceneData
 
     /// <summary>
     /// The medal choice beside a "Watch" button: the plain plate with the medal picture and the price
-    /// ("×5"), paying with medals for what the video would unlock (calling <paramref name="onClick"/>, or what its window binds).
+    /// ("5 medals"), paying with medals for what the video would unlock (calling <paramref name="onClick"/>, or what its window binds).
     /// </summary>
-    internal static Button MedalButton(string name, RectTransform parent, int price, Vector2 pos, Vector2 size, Action? onClick)
+    internal static Button MedalButton(string name, RectTransform parent, int price, Vector2 pos, Vector2 size, Action? onClick, bool compact = false)
     {
         var button = Button(name, parent, null, "", pos, size, onClick);
         var row = Row("Price", button.transform, Vector2.Zero, size, 6);
         float icon = MathF.Min(size.Y * 0.6f, 64f);
         Picture("MedalIcon", row, SpriteFolders.UI + "icon_medal", Vector2.Zero, new Vector2(icon, icon));
-        var label = Label("Text", row, "×" + price.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), 44, Vector2.Zero,
+        // A compact button, too small for words, shows the medal and the number alone.
+        var words = compact ? "{0:N0}" : Language.Pick("{0:N0}枚", "{0:N0} medals");
+        var label = Label("Text", row, string.Format(System.Globalization.CultureInfo.InvariantCulture, words, price), 44, Vector2.Zero,
             new Vector2(MathF.Max(size.X - icon - 20f, 40f), size.Y));
         label.outlineColor = Ink;
         label.Fit = TextFit.Shrink;

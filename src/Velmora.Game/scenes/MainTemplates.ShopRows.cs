@@ -23,7 +23,7 @@ public static partial class MainTemplates
         row.free.raycastTarget = true;
         row.free.gameObject.AddComponent<Button>().onClick.AddListener(row.BuyTrainAd);
         row.free.gameObject.AddComponent<attach_button>();
-        row.mMedalButton = MedalButton("MedalButton", offer, Economy.DesignValues.MedalPriceFreeUnit, Vector2.Zero, L.OfferMedalSize, row.BuyTrainWithMedals).gameObject;
+        row.mMedalButton = MedalButton("MedalButton", offer, Economy.DesignValues.MedalPriceFreeUnit, Vector2.Zero, L.OfferMedalSize, row.BuyTrainWithMedals, compact: true).gameObject;
         row.mMedalButton.AddComponent<attach_button>();
         offer.gameObject.SetActive(false);
 
@@ -91,7 +91,7 @@ public static partial class MainTemplates
     {
         var panel = Backdrop(root, new Vector2(940, 1300));
         var window = root.AddComponent<MedalExchange>();
-        Heading(panel, 560).text = Language.Pick("メダル交換", "Medal exchange");
+        Heading(panel, 540).text = Language.Pick("メダル交換", "Medal exchange");
         var close = Button("CloseButton", panel, SpriteFolders.Shop + "btn_close", "", new Vector2(400, 580), new Vector2(110, 110), window.Off);
         close.gameObject.AddComponent<attach_button>();
         WindowClose.Declare(root, close);

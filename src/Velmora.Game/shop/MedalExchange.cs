@@ -40,6 +40,7 @@ public class MedalExchange : Component
     private GameManager mEconomy = null!;
     private UserData mUser = null!;
     private SoundManager mSound = null!;
+    private SaveSequence mSaveSequence = null!;
     private ulong mCoinShown = ulong.MaxValue;
     // The trade the question asks about: it goes ahead only as it was asked.
     private int mAsked;
@@ -50,6 +51,7 @@ public class MedalExchange : Component
         mEconomy = GameManager.Required(this);
         mUser = UserData.Required(this);
         mSound = SoundManager.Required(this);
+        mSaveSequence = SaveSequence.Required(this);
     }
 
     protected override void Start()
@@ -96,7 +98,7 @@ public class MedalExchange : Component
 
     public void Add()
     {
-        if (mSelectMedalValue >= Affordable) Refuse(mPlusButton, LimitReason);
+        if (mSelectMedalValue >= Affordable) Refuse(mPlusButton, LimitReason, below: true);
         mSelectMedalValue = Math.Min(mSelectMedalValue + 1, Affordable);
         ShowSelection();
     }
@@ -109,7 +111,7 @@ public class MedalExchange : Component
 
     public void Max()
     {
-        if (Affordable == 0) Refuse(mMaxButton, LimitReason);
+        if (Affordable == 0) Refuse(mMaxButton, LimitReason, below: true);
         mSelectMedalValue = Affordable;
         ShowSelection();
     }
@@ -169,11 +171,14 @@ public class MedalExchange : Component
         mEconomy.SubCoin(Cost);
         mEconomy.AddMedal(mSelectMedalValue);
         mSound.PlaySE(SoundClips.Purchase);
+        // A trade is a purchase: the whole game is saved with it, as the shop's purchases are.
+        mSaveSequence.RunInBackground();
     }
 
-    private static void Refuse(GameObject? button, string reason)
+    /// <summary>A refusal on the button; the small counter buttons show their reason below them.</summary>
+    private static void Refuse(GameObject? button, string reason, bool below = false)
     {
-        if (button) Refusal.Play(button!, reason);
+        if (button) Refusal.Play(button!, reason, below);
     }
 
     /// <summary>Back to the board; the window goes.</summary>

@@ -24,13 +24,12 @@ public sealed class DesktopRewardedVideo : IRewardedVideo
         this.promoSeconds = promoSeconds;
     }
 
+    public const string cPromoSeconds = "AdPromoSeconds";
+
     /// <summary>"AdsAvailable" switches ads on or off; "AdPromoSeconds" (1 to 30, 5 when absent) is the promo's length.</summary>
     public static DesktopRewardedVideo FromSettings(AppSettings settings)
     {
-        float seconds = 5f;
-        if (settings.Has("AdPromoSeconds")
-            && float.TryParse(settings.Get("AdPromoSeconds"), NumberStyles.Float, CultureInfo.InvariantCulture, out var s))
-            seconds = Math.Clamp(s, 1f, 30f);
+        float seconds = settings.Has(cPromoSeconds) ? (float)Math.Clamp(settings.GetNumber(cPromoSeconds), 1, 30) : 5f;
         return new DesktopRewardedVideo(settings.GetBool("AdsAvailable"), seconds);
     }
 

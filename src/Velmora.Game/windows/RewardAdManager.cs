@@ -21,6 +21,7 @@ public class RewardAdManager : SceneSingleton<RewardAdManager>
     private IRewardedVideo? service;
     private GameManager mEconomy = null!;
     private UserData mUser = null!;
+    private SaveSequence mSaveSequence = null!;
 
     protected override void Awake()
     {
@@ -35,6 +36,7 @@ public class RewardAdManager : SceneSingleton<RewardAdManager>
     {
         mEconomy = GameManager.Required(this);
         mUser = UserData.Required(this);
+        mSaveSequence = SaveSequence.Required(this);
         if (service is null) return;
         var settings = Application.settings;
         testMode = settings.GetBool("AdTestMode");
@@ -70,11 +72,14 @@ public class RewardAdManager : SceneSingleton<RewardAdManager>
     {
         if (mUser.Medal < price)
         {
-            Refusal.Play(button, Refusal.TooFewMedals(price, mUser.Medal));
+            // The reason is longer than a medal button: it shows below it.
+            Refusal.Play(button, Refusal.TooFewMedals(price, mUser.Medal), below: true);
             return false;
         }
         mEconomy.AddMedal(-price);
         reward();
+        // Medals spent are a purchase: the whole game is saved with it, as the shop's purchases are.
+        mSaveSequence.RunInBackground();
         return true;
     }
 

@@ -14,7 +14,6 @@ public sealed class HeadlessOptions : HostOptions
     public TimeZoneInfo TimeZone { get; init; } = TimeZoneInfo.Utc;
     /// <summary>Where the machine clock starts (a run within the same boot as another); by default a boot of its own at zero.</summary>
     public BootTime? Boot { get; init; }
-    public ILogSink? ExtraLog { get; init; }
 }
 
 /// <summary>
@@ -130,9 +129,4 @@ public sealed class HeadlessHost
 
     /// <summary>Canvas position of an object's pivot, for pressing it.</summary>
     public static Vector2 CanvasPointOf(GameObject obj) { var p = obj.transform.position; return new Vector2(p.X, p.Y); }
-}
-
-internal sealed class TeeLog(ILogSink a, ILogSink b) : ILogSink
-{
-    public void Write(LogLevel level, string message) { a.Write(level, message); b.Write(level, message); }
 }

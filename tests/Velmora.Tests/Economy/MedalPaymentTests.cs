@@ -46,15 +46,18 @@ public class MedalPaymentTests
         using var game = RouletteFixture.NewGame(seed: () => SaveData.SetInt(SaveKeys.FreeLook, 1));
         game.Host.Step();
         int price = Price(action);
-        // Exactly the price is enough: a price you have is a price you can pay.
-        game.User.Medal = enough ? price : price - 1;
+        // Exactly the price is enough (a price you have is a price you can pay); the test holds three more.
+        int held = enough ? price + 3 : price - 1;
+        game.User.Medal = held;
 
         var (button, given) = Open(game, action);
         game.Host.Click(IdleGame.PointOf(button));
         game.Host.Step();
 
         Assert.Equal(enough, given());
-        Assert.Equal(enough ? 0 : price - 1, game.User.Medal);
+        Assert.Equal(enough ? 3 : held, game.User.Medal);
+        // Medals spent are saved at once with the rest of the game, as a purchase is.
+        if (enough) Assert.Equal(3, SaveData.GetInt(SaveKeys.Medal, -1));
         Assert.Equal(enough ? null : $"Not enough medals ({price} needed, {price - 1} held)", button.GetComponent<Refusal>()?.mReason!.text);
     }
 
