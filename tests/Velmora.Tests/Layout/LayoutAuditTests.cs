@@ -66,6 +66,23 @@ public class LayoutAuditTests
         Assert.True(faults.Count == 0, $"{faults.Count} faults:\n" + string.Join("\n", faults));
     }
 
+    /// <summary>The medal exchange at the top's coins with no medals yet: the largest selection MAX can make.</summary>
+    [Theory, MemberData(nameof(Languages))]
+    public void The_medal_exchange_holds_its_largest_selection(SystemLanguage language)
+    {
+        using var game = new IdleGame(() =>
+        {
+            StageSave.Store(GameStage.Top);
+            SaveData.SetInt(SaveKeys.Medal, 0);
+        }, language: language);
+        game.Host.Step(Screens.cSettle);
+        foreach (var frames in Screens.All.Single(s => s.Name == "medal-exchange").Open()) game.Host.Step(frames);
+        var selection = game.Engine.FindAnyByName("Selection")!.GetComponent<Text>()!;
+        Assert.NotEqual("0", selection.text);
+        var faults = LayoutAudit.Faults(game.Engine, $"{language} medal exchange, no medals");
+        Assert.True(faults.Count == 0, $"{faults.Count} faults:\n" + string.Join("\n", faults));
+    }
+
     /// <summary>
     /// The buy button wears its coin in its picture, where the audit cannot see it: every price the shop
     /// shows, the longest of the top stage included, starts right of it.
