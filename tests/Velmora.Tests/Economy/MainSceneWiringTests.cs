@@ -39,18 +39,25 @@ public class MainSceneWiringTests
         };
     }
 
-    [Theory]
-    [MemberData(nameof(Orders))]
-    public void TheMainScene_StartsTheSameGame_WhicheverPartIsBuiltFirst(string order)
+    /// <summary>The main scene built in the given order, as the title leaves it: its sound manager carried over.</summary>
+    private static TestHost Start(string order)
     {
         var registry = GameContent.CreateRegistry();
         registry.RegisterScene(cScene, () =>
         {
             foreach (var build in Parts(order)) build();
         });
-        using var t = new TestHost(registry);
+        var t = new TestHost(registry);
         TitleSceneData.PlaceSoundManager();
         t.Host.LoadScene(cScene);
+        return t;
+    }
+
+    [Theory]
+    [MemberData(nameof(Orders))]
+    public void TheMainScene_StartsTheSameGame_WhicheverPartIsBuiltFirst(string order)
+    {
+        using var t = Start(order);
         t.Host.Step(30);
 
         Assert.DoesNotContain(t.Host.Log.Lines, line => line.level == LogLevel.Error);
@@ -74,6 +81,38 @@ public class MainSceneWiringTests
 
         Click(t, "DiaValue");
         Assert.NotNull(t.Host.Find<MedalExchange>());
+    }
+
+    [Theory]
+    [MemberData(nameof(Orders))]
+    public void AMinuteOfPlay_EndsTheSame_WhicheverPartIsBuiltFirst(string order)
+    {
+        Assert.Equal(Play("as built"), Play(order));
+    }
+
+    /// <summary>A minute on the board with the crafter delivering, a merge and a march: what the board, the balance and the crafter hold.</summary>
+    private static string Play(string order)
+    {
+        using var t = Start(order);
+        t.Host.Step(1800);
+        var board = TrainManager.Instance!;
+        // A merge of the first two slots (a new weapon, with its window), and the third unit sent out to march and pay.
+        t.Host.Drag(SlotPoint(board, 1), SlotPoint(board, 0), 12);
+        t.Host.Step(90);
+        // The new-unit window the merge opened.
+        t.Host.Key(KeyCode.Escape);
+        t.Host.Step(2);
+        t.Host.Drag(SlotPoint(board, 2), BoardLayout.StartAreaPosition, 12);
+        t.Host.Step(1800);
+        var units = string.Join(",", board.mTrainDic.OrderBy(p => p.Key).Select(p => p.Value ? p.Value!.mData.mID : 0));
+        var user = Velmora.Game.Economy.UserData.Instance!;
+        return $"{units} marching {board.mArrows!.mArrowCount} coins {user.Coin} exp {user.Exp} charge {Crafter.Instance!.mCraftCharge} state {SceneManagers.Instance!.state}";
+    }
+
+    private static Vector2 SlotPoint(TrainManager board, int slot)
+    {
+        var p = board.GetTrainPosition(slot);
+        return new Vector2(p.X, p.Y);
     }
 
     private static void Click(TestHost t, string name)
