@@ -264,6 +264,18 @@ public static class Scenery
             using var lines = Stroke(new SKColor(255, 255, 255, 200), 10);
             for (int i = 0; i < 20; i++) { float y = 100 + rnd.Next(320); float x = rnd.Next(W); c.DrawLine(x, y, x + 140 + rnd.Next(260), y, lines); }
         });
+        // The sliding banner's rushing lines: two turns of 500 px side by side (shown stretched 3.2 times
+        // across), each line drawn once a turn, so the strip moved by one turn looks the same and its loop never shows.
+        art.Picture("cutin/banner_lines", 1000, 190, c =>
+        {
+            var rnd = new Random(13);
+            using var lines = Stroke(new SKColor(255, 255, 255, 150), 6);
+            for (int i = 0; i < 14; i++)
+            {
+                float y = 20 + rnd.Next(150), x = rnd.Next(500), length = 30 + rnd.Next(60);
+                for (float turn = -500; turn <= 1000; turn += 500) c.DrawLine(x + turn, y, x + turn + length, y, lines);
+            }
+        });
         art.Picture("cutin/rays", 1080, 1080, c =>
         {
             using var ray = Fill(new SKColor(0xFF, 0xF6, 0xC0, 120));

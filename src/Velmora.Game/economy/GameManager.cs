@@ -22,7 +22,6 @@ public class GameManager : SceneSingleton<GameManager>
     public eArmy mArmyState;
     public eCrafterChargeState mCrafterChargeState;
     public int mAutoBoxCount;
-    public int mCoin;
     public GameObject? profitBuffEffect;
     /// <summary>Effect value of every upgrade item by ID ("item_data" column 4).</summary>
     public Dictionary<int, float> mItemEffect = new();
@@ -39,19 +38,8 @@ public class GameManager : SceneSingleton<GameManager>
     private UI_CoinInfo mCoinLabel = null!;
     private UI_DiaInfo mMedalLabel = null!;
     private UI_BuffInfo mBuffPanel = null!;
-    private UI_Info mInfoLabel = null!;
     private SpeedUpManager mSpeedUp = null!;
     private SaveSequence mSaveSequence = null!;
-
-    public int Coin
-    {
-        get => mCoin;
-        set
-        {
-            mCoin = value;
-            mInfoLabel.SetCoinInfo(value);
-        }
-    }
 
     // Found when it wakes: every part pays and asks the balance from its own first frame on.
     protected override void Awake()
@@ -64,7 +52,6 @@ public class GameManager : SceneSingleton<GameManager>
         mCoinLabel = UI_CoinInfo.Required(this);
         mMedalLabel = UI_DiaInfo.Required(this);
         mBuffPanel = UI_BuffInfo.Required(this);
-        mInfoLabel = UI_Info.Required(this);
         mSpeedUp = SpeedUpManager.Required(this);
         mSaveSequence = SaveSequence.Required(this);
         mShopAttention = Shop.ShopAttention.Required(this);

@@ -57,6 +57,8 @@ public static class MainLayers
     public const int Board = 10;
     public const int Units = 20;
     public const int Hud = 40;
+    /// <summary>News banners: over the board and its buttons, under every window.</summary>
+    public const int Banner = 60;
     public const int Windows = 100;
     public const int Fade = 200;
 }

@@ -17,10 +17,10 @@ public class guide_train_detail : Component
 
     private static readonly Dictionary<int, (string jp, string en)> Hints = new()
     {
-        [50] = ("こわ～い電車を従えた\n姉御みたい", "Like an older sister \n with a scary train"),
-        [51] = ("夜に空を飛んでいる\nお母さんがいるみたい", "It looks like there is a mother \n flying in the sky at night"),
-        [52] = ("若い子たちが集まる\nお昼のお店の店長みたいだよ", "It looks like a store manager"),
-        [53] = ("金目のものに目が無くて\nお姫様が大好きみたいだよ", "There is no eye for gold \n and love princesses"),
+        [50] = ("こわ～い大砲をずらりと従えた\n姉御みたい", "Like a big sister\nwho commands a row of great guns"),
+        [51] = ("夜空を飛びながら 弓で\nみんなを見守るお母さんみたい", "Like a mother who flies the night sky,\nwatching over everyone with her bow"),
+        [52] = ("剣をさげて お昼のお店を\n切り盛りする店長みたいだよ", "Like a shop manager at noon\nwith a sword at her side"),
+        [53] = ("金ぴかの武器に目がなくて\nお姫様が大好きな竜みたいだよ", "Like a dragon who cannot resist golden arms,\nand adores princesses"),
     };
 
     public TrainManager.TrainData? mTrainData;
