@@ -116,6 +116,7 @@ public static class RouletteOdds
             host.Step();
             progress.Increment(1);
         }
+        SaveData.Flush();
         Directory.Delete(data, true);
         return new Result(counts, misses, clock.Elapsed);
     }

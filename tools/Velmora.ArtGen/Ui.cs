@@ -404,10 +404,10 @@ public static class Ui
     {
         ("収益×5", "Earn ×5", "coin", Gold),          // PROFIT_x2
         ("鍛冶UP", "Forge UP", "forge", Orange),        // CRAFTER_SPEED
-        ("コイン×5", "Coins ×5", "coins", Green),       // GET_COIN_x5
+        ("コイン5分", "Coins 5 min", "coins", Green),    // GET_COIN_x5: five minutes of income
         ("速度×2", "Speed ×2", "run", Blue),            // RUN_SPEED
         ("鍛錬", "Training", "train", Purple),          // CTAFTER_GAME
-        ("コイン×10", "Coins ×10", "coins", Pink),      // GET_COIN_x10
+        ("コイン10分", "Coins 10 min", "coins", Pink),   // GET_COIN_x10: ten minutes of income
     };
 
     static void Roulette(Art art)

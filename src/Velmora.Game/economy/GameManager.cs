@@ -26,14 +26,13 @@ public class GameManager : SceneSingleton<GameManager>
     /// <summary>Effect value of every upgrade item by ID ("item_data" column 4).</summary>
     public Dictionary<int, float> mItemEffect = new();
     /// <summary>The shop badge, told of every change of the balance; scenes without the shop have none.</summary>
-    private Shop.ShopAttention? mShopAttention;
+    private Shop.ShopAttention mShopAttention = null!;
 
     public eDisCount DisCount { get => mDisCount; set => mDisCount = value; }
     public eRailState RailState { get => mRailState; set => mRailState = value; }
     public eArmy ArmyState { get => mArmyState; set => mArmyState = value; }
     public eCrafterChargeState CrafterChargeState { get => mCrafterChargeState; set => mCrafterChargeState = value; }
 
-    // The profile is placed before the economy; the board, the status bar and the save sequence after it.
     private UserData mUser = null!;
     private TrainManager mBoard = null!;
     private UI_CoinInfo mCoinLabel = null!;
@@ -58,8 +57,7 @@ public class GameManager : SceneSingleton<GameManager>
         mBuffPanel = UI_BuffInfo.Required(this);
         mSpeedUp = SpeedUpManager.Required(this);
         mSaveSequence = SaveSequence.Required(this);
-        mShopAttention = FindObjectOfType<Shop.ShopAttention>();
-        mShopAttention?.Check();
+        mShopAttention = Shop.ShopAttention.Required(this);
     }
 
     /// <summary>
@@ -150,7 +148,7 @@ public class GameManager : SceneSingleton<GameManager>
         mUser.Coin = UserData.CappedAdd(mUser.Coin, amount, UserData.cCoinMax);
         mUser.AddTotalProfit(amount);
         mCoinLabel.SetCoinInfo(mUser.Coin);
-        mShopAttention?.Check();
+        mShopAttention.Check();
         return amount;
     }
 
@@ -167,7 +165,7 @@ public class GameManager : SceneSingleton<GameManager>
         }
         mUser.Coin -= value;
         mCoinLabel.SetCoinInfo(mUser.Coin);
-        mShopAttention?.Check();
+        mShopAttention.Check();
         return 0;
     }
 

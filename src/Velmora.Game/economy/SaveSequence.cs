@@ -38,6 +38,8 @@ public class SaveSequence : SceneSingleton<SaveSequence>
             FieldManager.Required(this).Save,                    // the stage
             UnitPurchases.Required(this).Save,                   // the unit shop's purchase counts
         ];
+        // The first save would otherwise make its serialisers on the frame (14 ms once).
+        _ = Task.Run(SaveDataBase.WarmUp);
     }
 
     /// <summary>Every step in order, then the file is written before this returns.</summary>

@@ -194,6 +194,14 @@ public sealed class SaveDataBase
 
     public void SetList<T>(string key, List<T> list) => SetString(key, JsonSerializer.Serialize(new Serialization<T>(list), Info<Serialization<T>>()));
 
+    /// <summary>Makes what the first save needs to write the map's lists and records, on any thread.</summary>
+    public static void WarmUp()
+    {
+        JsonSerializer.Serialize(new Serialization<int>([]), Json);
+        JsonSerializer.Serialize(new Serialization<float>([]), Json);
+        JsonSerializer.Serialize(new Serialization<string, string>(new OrderedDictionary<string, string>()), Json);
+    }
+
     /// <summary>A new list from the stored {"target":[…]}; a text that does not parse reads as an empty list.</summary>
     public List<T> GetList<T>(string key, List<T> _default)
     {

@@ -34,6 +34,8 @@ public class Scene_Roulette : Component
     public int mResaultTime;
     /// <summary>The premium button's label: it says when a video unlocks the spin.</summary>
     public Text? mPremiumLabel;
+    /// <summary>Unlocks the premium spin with medals in place of the video; shown once the free spin is used.</summary>
+    public GameObject? mMedalButton;
 
     /// <summary>The coins the result shows and closing credits (0 unless the wheel stopped on a coin prize).</summary>
     public ulong mCoinPrize;
@@ -60,6 +62,7 @@ public class Scene_Roulette : Component
         mSound.PlaySE(SoundClips.RouletteOpen);
         bool free = StoredRange.Int(SaveKeys.FreeLook, 0) == 0;
         freeInfoObj?.SetActive(free);
+        mMedalButton?.SetActive(!free);
         if (mPremiumLabel is not null) mPremiumLabel.text = free ? Language.Pick("回す", "Spin") : Language.Pick("動画で回す", "Watch & spin");
     }
 
@@ -87,6 +90,13 @@ public class Scene_Roulette : Component
         StartPremium();
         freeInfoObj.SetActive(false);
         SaveData.SetInt(SaveKeys.FreeLook, 1);
+    }
+
+    /// <summary>The premium spin paid with medals: it starts at once when enough are held.</summary>
+    public void SelectPremiumWithMedals()
+    {
+        if (mKind != eRouletteKind.SELECT) return;
+        mAds.PayWithMedals(DesignValues.MedalPricePremiumWheel, StartPremium, mMedalButton!);
     }
 
     private void StartPremium()

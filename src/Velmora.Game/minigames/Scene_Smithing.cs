@@ -48,6 +48,8 @@ public class Scene_Smithing : Component
     public Text? mAdText;
     /// <summary>Told when the prize will not all fit on the board and in the box stock.</summary>
     public Text? mNoRoomInfo;
+    /// <summary>Doubles the prize with medals in place of the video.</summary>
+    public GameObject? mMedalButton;
     /// <summary>What receiving pays: the weapon's level, how many, and the experience.</summary>
     public Text? mPrizeInfo;
     /// <summary>Hidden while the taps count, so a tap near it cannot end the game by mistake.</summary>
@@ -256,13 +258,25 @@ public class Scene_Smithing : Component
     {
         if (mIsShowAdmob) return;
         var ads = RewardAdManager.Required(this);
-        ads.SetRewardAction(() =>
-        {
-            mIsShowAdmob = true;
-            if (mAdButton is not null) mAdButton.interactable = false;
-            WindowText.Set(mAdText, Language.Pick("2倍ゲット！", "x2 earned!"));
-        });
+        ads.SetRewardAction(Double);
         ads.OnShowRewardAd();
+        if (RewardTag is { } tag) StartCoroutine(TagRoutine(tag.transform));
+        mAdmobEffect?.Play();
+    }
+
+    /// <summary>The prize is doubled: the video's button says so and takes no more presses.</summary>
+    private void Double()
+    {
+        mIsShowAdmob = true;
+        if (mAdButton is not null) mAdButton.interactable = false;
+        WindowText.Set(mAdText, Language.Pick("2倍ゲット！", "x2 earned!"));
+    }
+
+    /// <summary>Once per window: medals in place of the video double the prize at once.</summary>
+    public void PushMedals()
+    {
+        if (mIsShowAdmob) return;
+        if (!RewardAdManager.Required(this).PayWithMedals(DesignValues.MedalPriceSmithingDouble, Double, mMedalButton!)) return;
         if (RewardTag is { } tag) StartCoroutine(TagRoutine(tag.transform));
         mAdmobEffect?.Play();
     }

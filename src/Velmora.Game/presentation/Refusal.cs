@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Velmora.Game.Foundation;
 using Velmora.Game.Windows;
@@ -46,6 +47,10 @@ public sealed class Refusal : Component
 
     /// <summary>The reason for a price the balance cannot cover.</summary>
     public static string TooFewCoins => Language.Pick("コインが足りません", "Not enough coins");
+
+    /// <summary>The reason for a medal price the medals held cannot cover.</summary>
+    public static string TooFewMedals(int price, int held) => string.Format(CultureInfo.InvariantCulture,
+        Language.Pick("メダルが足りません（{0:N0}枚必要・所持{1:N0}枚）", "Not enough medals ({0:N0} needed, {1:N0} held)"), price, held);
 
     /// <summary>The reason for a unit that has no free slot to land on.</summary>
     public static string BoardFull => Language.Pick("空きマスがありません", "No free slot");

@@ -64,11 +64,10 @@ public static class HudSceneData
         dia.mDiaValue = Label("DiaValue", topRight, "0", 36, Vector2.Zero, new Vector2(120, 56));
         dia.mDiaValue.alignment = TextAnchor.MiddleLeft;
         // The medal counter, icon and figure alike, opens the medal exchange.
-        var director = SceneManagers.Instance!;
         foreach (Graphic part in new Graphic[] { medalIcon, dia.mDiaValue })
         {
             part.raycastTarget = true;
-            part.gameObject.AddComponent<Button>().onClick.AddListener(() => director.MedalExchange());
+            DirectorButton.Add(part.gameObject.AddComponent<Button>(), director => director.MedalExchange());
         }
 
         // The balance with its income below the top row.
@@ -254,6 +253,25 @@ public static class HudSceneData
         var button = plate.gameObject.AddComponent<Button>();
         if (onClick is not null) button.onClick.AddListener(onClick);
         if (text.Length > 0) Label("Text", plate.transform, text, 44, Vector2.Zero, size).outlineColor = Ink;
+        return button;
+    }
+
+    /// <summary>
+    /// The medal choice beside a "Watch" button: the plain plate with the medal picture and the price
+    /// ("5 medals"), paying with medals for what the video would unlock (calling <paramref name="onClick"/>, or what its window binds).
+    /// </summary>
+    internal static Button MedalButton(string name, RectTransform parent, int price, Vector2 pos, Vector2 size, Action? onClick, bool compact = false)
+    {
+        var button = Button(name, parent, null, "", pos, size, onClick);
+        var row = Row("Price", button.transform, Vector2.Zero, size, 6);
+        float icon = MathF.Min(size.Y * 0.6f, 64f);
+        Picture("MedalIcon", row, SpriteFolders.UI + "icon_medal", Vector2.Zero, new Vector2(icon, icon));
+        // A compact button, too small for words, shows the medal and the number alone.
+        var words = compact ? "{0:N0}" : Language.Pick("{0:N0}枚", "{0:N0} medals");
+        var label = Label("Text", row, string.Format(System.Globalization.CultureInfo.InvariantCulture, words, price), 44, Vector2.Zero,
+            new Vector2(MathF.Max(size.X - icon - 20f, 40f), size.Y));
+        label.outlineColor = Ink;
+        label.Fit = TextFit.Shrink;
         return button;
     }
 }

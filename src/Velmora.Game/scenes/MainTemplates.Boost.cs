@@ -75,7 +75,10 @@ public static partial class MainTemplates
         window.gauge.maxValue = 2 * Velmora.Game.Economy.SpeedUpManager.cBoostTime;
         window.continuation = WithColor(Label("Continuation", panel, "", 42, new Vector2(0, -150), new Vector2(820, 64)), BodyInk);
 
-        window.button = Button("MovieButton", panel, SpriteFolders.UI + "movie", "", new Vector2(0, -300), new Vector2(550, 200), null);
+        // The video, or medals in its place, add the extra time.
+        var choices = Row("Choices", panel, new Vector2(0, -300), new Vector2(880, 200), 20);
+        window.button = Button("MovieButton", choices, SpriteFolders.UI + "movie", "", Vector2.Zero, new Vector2(520, 200), null);
+        window.medalButton = MedalButton("MedalButton", choices, Velmora.Game.Economy.DesignValues.MedalPriceSpeedExtraTime, Vector2.Zero, new Vector2(300, 150), null);
         window.exit = Button("ExitButton", panel, null, Language.Pick("とじる", "Close"), new Vector2(0, -475), new Vector2(360, 110), null);
         WindowClose.Declare(root, window.exit);
     }

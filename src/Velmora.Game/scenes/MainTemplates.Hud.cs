@@ -151,8 +151,11 @@ public static partial class MainTemplates
         window.mShareText.Fit = TextFit.Shrink;
 
         // The plate carries the video sign and the "x2" it pays; the label between them is the player's language.
-        var ad = Button("AdButton", panel, SpriteFolders.Shop + "btn_watch", "", new Vector2(0, -150), new Vector2(640, 170), window.Koukoku);
-        window.mAdmobProfit = Label("Text", ad.transform, "", 48, new Vector2(0, 4), new Vector2(360, 120));
+        // Beside it, medals pay for the doubling in place of the video.
+        var doubling = Row("Doubling", panel, new Vector2(0, -150), new Vector2(880, 170), 20);
+        var ad = Button("AdButton", doubling, SpriteFolders.Shop + "btn_watch", "", Vector2.Zero, new Vector2(560, 170), window.Koukoku);
+        window.mMedalButton = MedalButton("MedalButton", doubling, Economy.DesignValues.MedalPriceDoubleOfflinePay, Vector2.Zero, new Vector2(280, 140), window.PayWithMedals).gameObject;
+        window.mAdmobProfit = Label("Text", ad.transform, "", 48, new Vector2(0, 4), new Vector2(320, 120));
         window.mAdmobProfit.outlineColor = BodyInk;
         window.mAdmobProfit.Fit = TextFit.Shrink;
 

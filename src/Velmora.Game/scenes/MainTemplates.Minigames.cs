@@ -74,6 +74,9 @@ public static partial class MainTemplates
                 free.color = new Color(0.9f, 0.25f, 0.3f);
                 Label("Text", free.transform, Language.Pick("初回は無料！", "First spin free!"), 40, Vector2.Zero, new Vector2(380, 70));
                 window.freeInfoObj = free.gameObject;
+                // Once the free spin is used, medals unlock the spin in place of the video (in the note's place).
+                window.mMedalButton = MedalButton("MedalButton", card.transform, Economy.DesignValues.MedalPricePremiumWheel,
+                    new Vector2(250, -205), new Vector2(380, 110), window.SelectPremiumWithMedals).gameObject;
             }
         }
         return panel;

@@ -96,9 +96,12 @@ public static partial class MainTemplates
         window.mNoRoomInfo = WithColor(Label("NoRoom", panel.transform, "", 34, new Vector2(0, -150), new Vector2(860, 80)), new Color(0.8f, 0.15f, 0.15f));
         window.mNoRoomInfo.gameObject.SetActive(false);
 
-        var ad = Button("AdButton", panel.transform, null, Language.Pick("動画を見て2倍", "Watch: get x2"), new Vector2(0, -270), new Vector2(640, 140), window.PushAdmob);
+        // The video, or medals in its place, double the prize.
+        var doubling = Row("Doubling", panel.transform, new Vector2(0, -270), new Vector2(880, 140), 20);
+        var ad = Button("AdButton", doubling, null, Language.Pick("動画を見て2倍", "Watch: get x2"), Vector2.Zero, new Vector2(540, 140), window.PushAdmob);
         window.mAdButton = ad;
         window.mAdText = ad.GetComponentInChildren<Text>();
+        window.mMedalButton = MedalButton("MedalButton", doubling, Economy.DesignValues.MedalPriceSmithingDouble, Vector2.Zero, new Vector2(300, 140), window.PushMedals).gameObject;
         var effect = new GameObject("AdmobEffect", ad.transform);
         var sparks = Burst(effect, SpriteFolders.Effect + "sparkle", Color.white, 16);
         sparks.playOnAwake = false;

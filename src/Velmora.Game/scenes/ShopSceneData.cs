@@ -13,16 +13,13 @@ public static class ShopSceneData
     public static void Build()
     {
         new GameObject("ShopManager").AddComponent<ShopManager>().gameObject.AddComponent<UnitPurchases>();
-        var director = SceneManagers.Instance!;
-        director.shop = Resources.LoadTemplate(TemplatePaths.Shop);
-        director.buyother = Resources.LoadTemplate(TemplatePaths.Buyother);
     }
 
     /// <summary>The shop button; its badge lights while an upgrade is affordable.</summary>
     public static void ShopButton(RectTransform cell)
     {
         var button = MainButtons.CellButton(cell, "ShopButton", SpriteFolders.UI + "btn_shop");
-        button.onClick.AddListener(() => SceneManagers.Instance!.Shop());
+        DirectorButton.Add(button, director => director.Shop());
         var attention = button.gameObject.AddComponent<ShopAttention>();
         attention.mAttention = MainButtons.Badge(button.transform, "ShopBadge", SpriteFolders.UI + "badge_shop").gameObject;
     }

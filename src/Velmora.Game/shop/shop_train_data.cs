@@ -12,7 +12,7 @@ namespace Velmora.Game.Shop;
 /// One row of the unit list: a unit level, locked above the buyable limit, else bought for its
 /// rising price onto a free slot. The row's first three children are its locked panel, its buy panel
 /// and its free-unit offer. The best buyable level may be had free once every 15 minutes for watching
-/// a video ("freeflg" is 1 from then until the 15 minutes are over).
+/// a video, or for medals in its place ("freeflg" is 1 from then until the 15 minutes are over).
 /// </summary>
 public class shop_train_data : Component
 {
@@ -21,6 +21,8 @@ public class shop_train_data : Component
 
     public TrainManager.TrainData? mTrainData;
     public Image? mImage, rockImage, renew, free;
+    /// <summary>Takes the free unit for medals in place of the video.</summary>
+    public GameObject? mMedalButton;
     public Text? price, trainname, profit, profitplate;
     public Button? btn_on;
     public int TargetTrainID, buycount, buyprice, max, discount, train, j_train;
@@ -117,10 +119,13 @@ public class shop_train_data : Component
         if (panel.activeSelf != shown) panel.SetActive(shown);
     }
 
-    /// <summary>The free unit is on offer while a video can be shown and no free unit was taken in the last 15 minutes.</summary>
+    /// <summary>
+    /// The free unit is on offer while no free unit was taken in the last 15 minutes: for a video when
+    /// one can be shown, and for medals always.
+    /// </summary>
     private bool OfferOpen()
     {
-        if (!mAds.CanShowAd) return false;
+        if (free && free!.gameObject.activeSelf != mAds.CanShowAd) free.gameObject.SetActive(mAds.CanShowAd);
         if (freeflg == 0) return true;
         mLoginTime = Clock.UtcNow;
         mLoginSpan = mLoginTime - mLogoutTime;
@@ -147,13 +152,23 @@ public class shop_train_data : Component
     /// <summary>The offer: after a video plays to its end, a box of this level lands free.</summary>
     public void BuyTrainAd()
     {
-        if (!HasFreeSlot())
-        {
-            Refusal.Play(transform.GetChild(cOfferPanel).gameObject, Refusal.BoardFull);
-            return;
-        }
+        if (!OfferHasRoom()) return;
         mAds.SetRewardAction(FreeUnit);
         mAds.OnShowRewardAd();
+    }
+
+    /// <summary>The offer paid with medals in place of the video: the box lands at once.</summary>
+    public void BuyTrainWithMedals()
+    {
+        if (OfferHasRoom()) mAds.PayWithMedals(DesignValues.MedalPriceFreeUnit, FreeUnit, mMedalButton!);
+    }
+
+    /// <summary>Whether the free box would find a slot; a full board is refused on the offer.</summary>
+    private bool OfferHasRoom()
+    {
+        if (HasFreeSlot()) return true;
+        Refusal.Play(transform.GetChild(cOfferPanel).gameObject, Refusal.BoardFull);
+        return false;
     }
 
     private bool HasFreeSlot() => mBoard.mTrainDic.Values.Any(unit => !unit);

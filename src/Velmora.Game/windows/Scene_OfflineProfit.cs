@@ -17,6 +17,8 @@ public class Scene_OfflineProfit : SceneBase
     public Text? mGetText;
     public Text? mProfit;
     public Text? mAdmobProfit;
+    /// <summary>Pays for the doubling with medals in place of the video.</summary>
+    public GameObject? mMedalButton;
     /// <summary>"while away: N % of your income".</summary>
     public Text? mShareText;
     public ulong mOfflineProfit;
@@ -68,6 +70,13 @@ public class Scene_OfflineProfit : SceneBase
     {
         mAds.SetRewardAction(() => Completed = true);
         mAds.OnShowRewardAd();
+    }
+
+    /// <summary>Medals in place of the video: with enough of them the pay is doubled at once.</summary>
+    public void PayWithMedals()
+    {
+        if (mIsCompleted || mPaid) return;
+        mAds.PayWithMedals(DesignValues.MedalPriceDoubleOfflinePay, () => Completed = true, mMedalButton!);
     }
 
     protected override void Update()

@@ -30,15 +30,16 @@ public class guide_train_detail : Component
     public Button? on, off;
     public int TargetTrainID;
 
-    private TrainManager? board;
+    private TrainManager mBoard = null!;
 
-    private TrainManager Board => board ??= TrainManager.Required(this);
+    // Found when it wakes: its data is set as soon as it is placed.
+    protected override void Awake() => mBoard = TrainManager.Required(this);
 
     /// <summary>Places a detail view of the unit on the window layer.</summary>
     public static guide_train_detail Open(Prefab template, int id)
     {
         var view = Instantiate(template, SceneManagers.Instance!.UI).GetComponent<guide_train_detail>()!;
-        view.SetData(view.Board.GetTrainData(id)!);
+        view.SetData(view.mBoard.GetTrainData(id)!);
         return view;
     }
 
@@ -51,7 +52,7 @@ public class guide_train_detail : Component
     {
         mTrainData = data;
         TargetTrainID = data.mID;
-        int count = Board.GetTrainTotalCount(data.mID);
+        int count = mBoard.GetTrainTotalCount(data.mID);
         if (!GuideText.IsRare(data.mID))
         {
             Picture("0");
@@ -63,7 +64,7 @@ public class guide_train_detail : Component
             Fact(Span, Language.Pick("全長：", "Span："), data.mSpan);
             WindowText.Set(trainid, GuideText.Number(data.mID));
             ShowLook(rare: false);
-            if (Board.GetRareTrainCount(data.mID) <= 0)
+            if (mBoard.GetRareTrainCount(data.mID) <= 0)
             {
                 if (off is not null) off.interactable = false;
                 if (Rareon is not null) Rareon.color = new Color(1f, 1f, 1f, cDimmedAlpha);
@@ -116,9 +117,9 @@ public class guide_train_detail : Component
         Picture("1");
     }
 
-    public void ButtonRight() => StepTo(GuideText.Step(Board, TargetTrainID, +1));
+    public void ButtonRight() => StepTo(GuideText.Step(mBoard, TargetTrainID, +1));
 
-    public void ButtonLeft() => StepTo(GuideText.Step(Board, TargetTrainID, -1));
+    public void ButtonLeft() => StepTo(GuideText.Step(mBoard, TargetTrainID, -1));
 
     public void Destroy() => Destroy(gameObject);
 

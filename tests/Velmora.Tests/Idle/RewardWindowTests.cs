@@ -144,7 +144,7 @@ public class RewardWindowTests
         var window = OpenOfflineWindow(game, 1000);
         var balance = game.User.Coin;
 
-        game.Host.Click(ButtonPoint(window, "AdButton"));
+        game.Host.Click(ButtonPoint(window, "Doubling/AdButton"));
         var promo = game.Host.Find<RewardedVideoPromo>();
         Assert.NotNull(promo);
         game.Host.Step((int)(promo.Remaining * FramesPerSecond) - 2);
@@ -165,7 +165,7 @@ public class RewardWindowTests
         var window = OpenOfflineWindow(game, 1000);
         var balance = game.User.Coin;
 
-        game.Host.Click(ButtonPoint(window, "AdButton"));
+        game.Host.Click(ButtonPoint(window, "Doubling/AdButton"));
         // With ads on, the player skips the promo; with ads off, nothing shows at all.
         Assert.Equal(adsAvailable, game.Host.Find("RewardedVideo") is not null);
         if (adsAvailable) game.Host.Click(IdleGame.PointOf(game.Host.Find("Skip")!));

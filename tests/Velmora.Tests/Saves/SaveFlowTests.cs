@@ -44,7 +44,7 @@ public class SaveFlowTests
     private static List<int> List(OrderedDictionary<string, string> file, string key) =>
         System.Text.Json.JsonSerializer.Deserialize<Serialization<int>>(file[key], SaveDataBase.Json)!.target!;
 
-    public static TheoryData<string> Moments => new() { "focus lost", "pause", "quit", "quick buy", "unit row", "upgrade" };
+    public static TheoryData<string> Moments => new() { "focus lost", "pause", "quit", "quick buy", "unit row", "upgrade", "medals" };
 
     [Theory]
     [MemberData(nameof(Moments))]
@@ -58,6 +58,11 @@ public class SaveFlowTests
             shop.OpenShop();
             shop.OpenUpgrades();
         }
+        if (moment == "medals")
+        {
+            shop.Click("MedalIcon");
+            shop.Click("plus");
+        }
         var writes = new WriteCounter();
         switch (moment)
         {
@@ -67,6 +72,7 @@ public class SaveFlowTests
             case "quick buy": shop.Click(shop.QuickBuy.gameObject); break;
             case "unit row": shop.Click(shop.UnitRow(1).btn_on!.gameObject); break;
             case "upgrade": shop.Click(shop.UpgradeRow(1).btn_on!.gameObject); break;
+            case "medals": shop.Click("BuyButton"); break;
         }
 
         Assert.Equal(1, writes.Writes);
@@ -79,6 +85,7 @@ public class SaveFlowTests
         Assert.Equal((int)game.Economy.DisCount, int.Parse(file[SaveKeys.DisCount], CultureInfo.InvariantCulture));
         if (moment is "quick buy" or "unit row") Assert.Equal((1, 1_000_000UL - ShopGame.cLevelOnePrice), (game.UnitCount, game.User.Coin));
         if (moment == "upgrade") Assert.Equal(("1", eDisCount.ONE), (file[SaveKeys.Of(SaveKeys.ShopItem, 1)], game.Economy.DisCount));
+        if (moment == "medals") Assert.Equal((1, "1"), (game.User.Medal, file[SaveKeys.Medal]));
     }
 
     [Fact]
@@ -110,8 +117,13 @@ public class SaveFlowTests
         game.Host.Focus(false);
         Assert.Equal(1, writes.Writes);
 
-        // Marchers earning behind another window: one write every 30 seconds of play.
-        game.Host.Step(60 * 90);
+        // Marchers earning behind another window: one write every 30 seconds of play. Each half minute's
+        // write ends before the next is asked for, or a busy disk would let the newer one replace it.
+        for (int halfMinute = 0; halfMinute < 3; halfMinute++)
+        {
+            game.Host.Step(60 * 30);
+            SaveData.Store.Flush();
+        }
         Assert.Equal(1 + 3, writes.Writes);
     }
 

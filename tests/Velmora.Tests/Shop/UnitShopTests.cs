@@ -155,13 +155,16 @@ public class UnitShopTests
     }
 
     [Fact]
-    public void WithoutVideos_TheOfferNeverShows_AndOnAFullBoardItIsRefusedBeforeAnyVideo()
+    public void WithoutVideos_TheOfferStandsForMedalsOnly_AndOnAFullBoardItIsRefusedBeforeAnyVideo()
     {
         using (var shop = new ShopGame(() => Engine.Current.Services.RewardedVideo = new DesktopRewardedVideo(false, 1f)))
         {
             shop.OpenShop();
             shop.Game.Host.Step(10);
-            Assert.All(shop.UnitRows(), r => Assert.DoesNotContain(shop_train_data.cOfferPanel, ShopGame.Panels(r)));
+            var offered = shop.UnitRows().Where(r => ShopGame.Panels(r).Contains(shop_train_data.cOfferPanel)).ToList();
+            Assert.Single(offered);
+            Assert.False(offered[0].free!.gameObject.activeSelf);
+            Assert.True(offered[0].mMedalButton!.activeInHierarchy);
         }
         using var full = new ShopGame(() => Engine.Current.Services.RewardedVideo = new DesktopRewardedVideo(true, 1f));
         full.FillBoard();

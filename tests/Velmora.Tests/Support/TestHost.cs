@@ -69,7 +69,7 @@ public sealed class TestHost : IDisposable
     {
         // A save still being written must not land in a folder being removed.
         Engine.MakeCurrent();
-        SaveData.LoadedStore?.Flush();
+        SaveData.Flush();
         if (OwnsDataDirectory && Directory.Exists(DataDirectory)) Directory.Delete(DataDirectory, true);
     }
 }
