@@ -19,8 +19,8 @@ public class RewardWindowTests
     public static TheoryData<int, int[], float[], string> RankUps => new()
     {
         { 2, [Scene_RankUp.cCoinItem], [0f], "4,860" },
-        { 3, [Scene_RankUp.cRunTrainItem, Scene_RankUp.cCoinItem], [-200f, 200f], "50,100" },
-        { 4, [Scene_RankUp.cRunTrainItem, Scene_RankUp.cHaveTrainItem, Scene_RankUp.cCoinItem], [-400f, 0f, 400f], "161,000" },
+        { 3, [Scene_RankUp.cRunTrainItem, Scene_RankUp.cCoinItem], [-165f, 165f], "50,100" },
+        { 4, [Scene_RankUp.cRunTrainItem, Scene_RankUp.cHaveTrainItem, Scene_RankUp.cCoinItem], [-330f, 0f, 330f], "161,000" },
         { 5, [], [], "" },
     };
 

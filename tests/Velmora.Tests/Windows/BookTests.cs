@@ -73,7 +73,7 @@ public class BookTests : WindowTestBase
         var seen = TurnToTheEnd(g);
         Assert.Equal(["Page：1", "Page：2", "Page：3"], seen.Select(s => s.label));
         Assert.Equal([17, 18, 19, 20], seen[2].ids);
-        Assert.Equal([(-200f, 400f), (200f, 400f), (-200f, 140f), (200f, 140f)],
+        Assert.Equal([(-225f, 400f), (225f, 400f), (-225f, 140f), (225f, 140f)],
             Entries(VisiblePage(g)).Select(e => (e.transform.position.X, e.transform.position.Y)));
 
         g.Press(Arrow(VisiblePage(g), GuideText.cBackPrefix));
