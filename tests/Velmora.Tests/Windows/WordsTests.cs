@@ -40,3 +40,30 @@ public partial class JapaneseWordsTests
         Assert.Empty(EnglishWords(smithing));
     }
 }
+
+/// <summary>The forge has one name for the player, in every window and in both languages.</summary>
+public class ForgeNameTests
+{
+    [Theory]
+    [InlineData(SystemLanguage.Japanese)]
+    [InlineData(SystemLanguage.English)]
+    public void NoTemplateCallsTheForgeByAnotherName(SystemLanguage language)
+    {
+        using var game = new IdleGame(language: language);
+        game.Host.Step(5);
+        var named = new List<string>();
+        // The developer tools (debug mode only) speak in the code's own names.
+        foreach (var template in game.Registry.Templates.Where(t => !t.path.Contains("Debug")))
+        {
+            var copy = EngineObject.Instantiate(template, game.Director.UI);
+            game.Host.Step(3);
+            if (copy)
+                named.AddRange(copy.GetComponentsInChildren<Text>(includeInactive: true)
+                    .Where(t => t.text.Contains("クラフター") || t.text.Contains("crafter", StringComparison.OrdinalIgnoreCase))
+                    .Select(t => $"{template.path} {t.gameObject.name}: \"{t.text}\""));
+            if (copy) EngineObject.Destroy(copy);
+            game.Host.Step(2);
+        }
+        Assert.Empty(named);
+    }
+}
