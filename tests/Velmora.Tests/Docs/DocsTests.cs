@@ -1,6 +1,5 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
-using Velmora.Tests.Support;
 
 namespace Velmora.Tests.Docs;
 
