@@ -1,7 +1,6 @@
 using Velmora.Game.Foundation;
 using Velmora.Platform;
 using Velmora.Stages;
-using Velmora.Tests.Idle;
 
 namespace Velmora.Tests.Layout;
 
