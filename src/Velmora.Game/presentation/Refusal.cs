@@ -153,8 +153,9 @@ public sealed class Refusal : Component
                 right = p.TransformPoint(new Vector2(p.rect.xMax, 0)).X - cFrameMargin;
                 break;
             }
-        // A window still zooming open can be narrower than the plate for a moment: centred on it then.
-        return (right - left >= 2 * half ? Math.Clamp(x, left + half, right - half) : (left + right) / 2) - x;
+        // A plate wider than the room it has stands centred in it.
+        float lo = left + half, hi = right - half;
+        return (lo <= hi ? Math.Clamp(x, lo, hi) : (left + right) / 2) - x;
     }
 
     /// <summary>The look at the current frame: a fading shake, a fading flash, a rising and fading reason.</summary>

@@ -3,7 +3,6 @@ using Velmora.Game.Scenes;
 using Velmora.Game.Windows;
 using Velmora.Platform;
 using Velmora.Stages;
-using Velmora.Tests.Idle;
 
 namespace Velmora.Tests.Layout;
 
