@@ -267,13 +267,14 @@ public sealed class SaveDataBase
     }
 
     /// <summary>
-    /// Writes the store as it is now, on the save writer's thread (see <see cref="SaveWriter"/>);
-    /// <see cref="TakeOutcome"/> tells later how it went.
+    /// Writes the store as it is now, when anything changed, on the save writer's thread (see
+    /// <see cref="SaveWriter"/>), and then runs <paramref name="then"/> there, after the write;
+    /// <see cref="TakeOutcome"/> tells later how the write went.
     /// </summary>
-    public void SaveInBackground()
-    {
-        writer.Queue(Snapshot());
-    }
+    public void SaveInBackground(Action? then = null) => writer.Queue(Unsaved ? Snapshot() : null, then);
+
+    /// <summary>Runs <paramref name="task"/> on the save writer's thread after the writes asked for so far, before any later one.</summary>
+    public void AfterWrites(Action task) => writer.Queue(null, task);
 
     /// <summary>Waits for a write running in the background to end.</summary>
     public void Flush() => writer.Flush();

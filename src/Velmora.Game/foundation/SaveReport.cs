@@ -62,8 +62,11 @@ public static class SaveReport
     /// <summary>Writes the save file through <see cref="Write"/>.</summary>
     public static bool SaveStore() => Write(SaveData.FilePath, SaveData.Save);
 
-    /// <summary>Hands the save file's write to the save writer; <see cref="TakeBackgroundOutcome"/> keeps how it went.</summary>
-    public static void SaveStoreInBackground() => SaveData.Store.SaveInBackground();
+    /// <summary>
+    /// Hands the save file's write, when anything changed, to the save writer with a task for after it;
+    /// <see cref="TakeBackgroundOutcome"/> keeps how it went.
+    /// </summary>
+    public static void SaveStoreInBackground(Action? then = null) => SaveData.Store.SaveInBackground(then);
 
     /// <summary>Keeps how the last write in the background ended, once it has (see <see cref="Record"/>).</summary>
     public static void TakeBackgroundOutcome()
