@@ -151,7 +151,7 @@ public class shop_train_data : Component
             mPurchases.Add(TargetTrainID);
             mEconomy.SubCoin(result);
             mSound.PlaySE(SoundClips.Purchase);
-            Save();
+            mSaveSequence.RunInBackground();
         }
     }
 
@@ -186,7 +186,7 @@ public class shop_train_data : Component
         freeflg = 1;
         mLogoutTime = Clock.UtcNow;
         mLogoutBoot = Clock.Boot;
-        Save();
+        SaveOffer();
     }
 
     /// <summary>Reads the offer's state and this level's purchase count.</summary>
@@ -199,16 +199,16 @@ public class shop_train_data : Component
         buycount = mPurchases.Of(TargetTrainID);
     }
 
-    /// <summary>Stores the offer's state and asks for a whole save, so the file holds what was just bought.</summary>
-    public void Save()
+    /// <summary>
+    /// Stores the offer just taken and asks for a whole save, so the file holds the free unit with it.
+    /// Only the row that took it stores it: the other rows read the offer when the shop opened.
+    /// </summary>
+    private void SaveOffer()
     {
         SaveData.SetInt(SaveKeys.FreeFlg, freeflg);
-        if (freeflg != 0)
-        {
-            SaveData.SetString(SaveKeys.FreeTime, mLogoutTime.ToString("O", CultureInfo.InvariantCulture));
-            if (mLogoutBoot is { } boot) SaveData.SetString(SaveKeys.FreeBoot, boot.ToString());
-            else SaveData.Remove(SaveKeys.FreeBoot);
-        }
+        SaveData.SetString(SaveKeys.FreeTime, mLogoutTime.ToString("O", CultureInfo.InvariantCulture));
+        if (mLogoutBoot is { } boot) SaveData.SetString(SaveKeys.FreeBoot, boot.ToString());
+        else SaveData.Remove(SaveKeys.FreeBoot);
         mSaveSequence.RunInBackground();
     }
 

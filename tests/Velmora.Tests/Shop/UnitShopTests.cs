@@ -227,6 +227,29 @@ public class UnitShopTests
     }
 
     [Fact]
+    public void APurchaseOnAnotherRow_AfterTheFreeUnit_LeavesTheOfferTaken()
+    {
+        using var shop = new ShopGame(Videos);
+        shop.Game.Board.mHighestTrain = 5;
+        shop.Coins = 10 * ShopGame.cLevelOnePrice;
+        shop.OpenShop();
+        var best = shop.UnitRow(3);
+        shop.Click(best.free!.gameObject);
+        shop.Game.Host.Step(90);
+        Assert.Equal(1, shop.Game.UnitCount);
+
+        shop.Click(shop.UnitRow(1).btn_on!.gameObject);
+        Assert.Equal(2, shop.Game.UnitCount);
+        shop.Click("CloseButton");
+        shop.Game.Host.Step();
+        shop.OpenShop();
+        shop.Game.Host.Step();
+
+        Assert.Equal(1, SaveData.GetInt(SaveKeys.FreeFlg));
+        Assert.DoesNotContain(shop_train_data.cOfferPanel, ShopGame.Panels(shop.UnitRow(3)));
+    }
+
+    [Fact]
     public void WithoutVideos_TheOfferStandsForMedalsOnly_AndOnAFullBoardItIsRefusedBeforeAnyVideo()
     {
         using (var shop = new ShopGame(() => Engine.Current.Services.RewardedVideo = new DesktopRewardedVideo(false, 1f)))
