@@ -113,6 +113,7 @@ public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> ut
     /// </summary>
     public SaveBackup? BackUp()
     {
+        StillHeld();
         if (!File.Exists(location.FilePath)) return null;
         var bytes = SaveFile.ReadBytes(location.FilePath);
         var hash = SHA256.HashData(bytes);
@@ -145,8 +146,16 @@ public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> ut
             throw new InvalidDataException($"The backup '{backup.FilePath}' cannot be read; the save was left as it was.");
         }
         var kept = BackUp();
+        StillHeld();
         AtomicFile.Write(location.FilePath, stream => stream.Write(bytes));
         return kept;
+    }
+
+    /// <summary>Refuses to write into a data folder that another process took from this one (see <see cref="DataFolderLock.LostToAnother"/>).</summary>
+    private void StillHeld()
+    {
+        if (DataFolderLock.LostToAnother(location.DataDirectory))
+            throw new IOException($"another program has taken the data folder '{location.DataDirectory}' since, so nothing more is written into it");
     }
 
     /// <summary>What the file holds, read again only when it is new or has changed since.</summary>
