@@ -62,6 +62,7 @@ public static class App
         root.SetAction(p => GameCommand.Run(game.Read(p), cli, timeline));
         foreach (var command in SaveCommands.Create(cli, game.DataDir)) root.Subcommands.Add(command);
         root.Subcommands.Add(SimulatorLauncher.Listing());
+        root.Subcommands.Add(ContactSheetCommand.Create(cli));
         return root;
     }
 

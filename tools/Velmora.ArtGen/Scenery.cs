@@ -84,11 +84,17 @@ public static class Scenery
     }
 
     /// <summary>
-    /// The trash can's place in the picture (the board's frame is centred with y up, the picture's top-left
-    /// with y down), widened by its picture's overhang: nothing may grow out of it.
+    /// The places of the trash can and of the crafter with its counters under it, in the picture (the
+    /// board's frame is centred with y up, the picture's top-left with y down): nothing may grow out of them.
     /// </summary>
-    static readonly SKRect TrashArea = SKRect.Create(
-        W / 2f + Velmora.Game.Board.BoardLayout.TrashAreaPosition.X - 100, H / 2f - Velmora.Game.Board.BoardLayout.TrashAreaPosition.Y - 90, 200, 180);
+    static readonly SKRect[] KeptClear =
+    [
+        Around(Velmora.Game.Board.BoardLayout.TrashAreaPosition, 200, 90, 90),
+        Around(Velmora.Game.Board.BoardLayout.CrafterPosition, 260, 115, 230),
+    ];
+
+    static SKRect Around(System.Numerics.Vector2 centre, float width, float above, float below) =>
+        SKRect.Create(W / 2f + centre.X - width / 2, H / 2f - centre.Y - above, width, above + below);
 
     /// <summary>Whether a decoration standing at (x, y) with scale s, the tallest of them (a pine) in size, would reach into the area.</summary>
     static bool Covers(float x, float y, float s, SKRect area) =>
@@ -101,7 +107,7 @@ public static class Scenery
         {
             bool left = i % 2 == 0;
             float x = left ? 20 + rnd.Next(120) : W - 20 - rnd.Next(120), y = 1000 + rnd.Next(880), s = 0.8f + (float)rnd.NextDouble() * 0.5f;
-            if (Covers(x, y, s, TrashArea)) continue;
+            if (KeptClear.Any(area => Covers(x, y, s, area))) continue;
             switch (t.Decor)
             {
                 case "flowers":
@@ -263,6 +269,18 @@ public static class Scenery
             var rnd = new Random(9);
             using var lines = Stroke(new SKColor(255, 255, 255, 200), 10);
             for (int i = 0; i < 20; i++) { float y = 100 + rnd.Next(320); float x = rnd.Next(W); c.DrawLine(x, y, x + 140 + rnd.Next(260), y, lines); }
+        });
+        // The sliding banner's rushing lines: two turns of 500 px side by side (shown stretched 3.2 times
+        // across), each line drawn once a turn, so the strip moved by one turn looks the same and its loop never shows.
+        art.Picture("cutin/banner_lines", 1000, 190, c =>
+        {
+            var rnd = new Random(13);
+            using var lines = Stroke(new SKColor(255, 255, 255, 150), 6);
+            for (int i = 0; i < 14; i++)
+            {
+                float y = 20 + rnd.Next(150), x = rnd.Next(500), length = 30 + rnd.Next(60);
+                for (float turn = -500; turn <= 1000; turn += 500) c.DrawLine(x + turn, y, x + turn + length, y, lines);
+            }
         });
         art.Picture("cutin/rays", 1080, 1080, c =>
         {

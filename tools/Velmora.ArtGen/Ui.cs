@@ -221,7 +221,14 @@ public static class Ui
     {
         using (var disc = Circle(size / 2f, size / 2f - 6, size / 2f - 12)) Chunky(c, disc, colour);
         icon(c);
-        art.Text(c, label, size / 2f, size - 46, 38, SKColors.White, size - 30);
+        // The word sits on a ribbon across the disc's lower part, as wide as the word needs (the picture's
+        // width at most), so a long word such as プロフィール stays on the button instead of running off the disc.
+        const float textSize = 38, pad = 12, ribbonHeight = 50;
+        using var font = new SKFont(art.Bold, textSize);
+        float ribbon = MathF.Min(font.MeasureText(label) + 2 * pad, size - 12);
+        float y = size - 48;
+        using (var band = RoundRect((size - ribbon) / 2, y - ribbonHeight / 2, ribbon, ribbonHeight, ribbonHeight / 2)) Chunky(c, band, Mix(colour, SKColors.Black, 0.3f), 5);
+        art.Text(c, label, size / 2f, y, textSize, SKColors.White, ribbon - 2 * pad);
     }
 
     static void Icons(Art art)
@@ -450,9 +457,19 @@ public static class Ui
             Chunky(c, seg, i % 2 == 0 ? reward.Colour : Mix(reward.Colour, SKColors.White, 0.25f), 4);
             c.Save();
             c.Translate(cx, cy); c.RotateDegrees(centres[i]);
-            // The label follows the arc's width, so a narrow segment takes a smaller line.
-            float room = 2 * r * 0.82f * MathF.Sin(MathF.Min(widths[i], 170f) / 2 * MathF.PI / 180) - 16;
-            art.Text(c, eng ? reward.En : reward.Ja, 0, -r * 0.82f, widths[i] < 40 ? 36 : 46, SKColors.White, room);
+            // The label follows the arc's width. One too long for a narrow segment goes on two lines,
+            // split before its "×", the amount under the word, rather than shrink to a size nobody reads.
+            float Room(float at) => 2 * r * at * MathF.Sin(MathF.Min(widths[i], 170f) / 2 * MathF.PI / 180) - 16;
+            var label = eng ? reward.En : reward.Ja;
+            const float size = 46;
+            int split = label.IndexOf('×');
+            using (var font = new SKFont(art.Bold, size))
+                if (font.MeasureText(label) > Room(0.82f) && split > 0)
+                {
+                    art.Text(c, label[..split].TrimEnd(), 0, -r * 0.87f, size, SKColors.White, Room(0.87f));
+                    art.Text(c, label[split..], 0, -r * 0.73f, size, SKColors.White, Room(0.73f));
+                }
+                else art.Text(c, label, 0, -r * 0.82f, size, SKColors.White, Room(0.82f));
             c.Translate(0, -r * 0.56f);
             float s = MathF.Min(1f, widths[i] / 50f);
             c.Scale(s);

@@ -44,9 +44,7 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
     public Animator? mChargeAnim;
     public Image? hukidashi;
 
-    private GameManager? mEconomy;
-    // Load can run before the first frame (a restart reads the keys at once), so the economy is found on first use.
-    private GameManager Economy => mEconomy ??= GameManager.Required(this);
+    private GameManager mEconomy = null!;
     private TrainManager mBoard = null!;
     private UserData mUser = null!;
     private UI_BuffInfo mBuffPanel = null!;
@@ -60,10 +58,16 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
     {
         get
         {
-            var economy = Economy;
+            var economy = mEconomy;
             if (economy.mCrafterChargeState == eCrafterChargeState.NONE) return cChargeMax;
             return cChargeMax + (int)economy.mItemEffect.GetValueOrDefault((int)economy.mCrafterChargeState);
         }
+    }
+
+    // Found when it wakes: the keys can be read before the first frame (a restart reads them at once).
+    protected override void Awake()
+    {
+        if (CheckInstance()) mEconomy = GameManager.Required(this);
     }
 
     protected override void Start()

@@ -4,7 +4,7 @@ namespace Velmora.Game.Board;
 
 public partial class TrainManager
 {
-    internal const int cSavedRun = 2, cSavedStop = 1;
+    public const int cSavedRun = 2, cSavedStop = 1;
 
     /// <summary>Stores the board, the highest unit and the unit counts (the save sequence then writes the file).</summary>
     public void Save()

@@ -22,57 +22,39 @@ public class GameManager : SceneSingleton<GameManager>
     public eArmy mArmyState;
     public eCrafterChargeState mCrafterChargeState;
     public int mAutoBoxCount;
-    public int mCoin;
     public GameObject? profitBuffEffect;
     /// <summary>Effect value of every upgrade item by ID ("item_data" column 4).</summary>
     public Dictionary<int, float> mItemEffect = new();
     /// <summary>The shop badge, told of every change of the balance; scenes without the shop have none.</summary>
-    private Shop.ShopAttention? mShopAttention;
+    private Shop.ShopAttention mShopAttention = null!;
 
     public eDisCount DisCount { get => mDisCount; set => mDisCount = value; }
     public eRailState RailState { get => mRailState; set => mRailState = value; }
     public eArmy ArmyState { get => mArmyState; set => mArmyState = value; }
     public eCrafterChargeState CrafterChargeState { get => mCrafterChargeState; set => mCrafterChargeState = value; }
 
-    // The profile is placed before the economy; the board, the status bar and the save sequence after it.
     private UserData mUser = null!;
     private TrainManager mBoard = null!;
     private UI_CoinInfo mCoinLabel = null!;
     private UI_DiaInfo mMedalLabel = null!;
     private UI_BuffInfo mBuffPanel = null!;
-    private UI_Info mInfoLabel = null!;
     private SpeedUpManager mSpeedUp = null!;
     private SaveSequence mSaveSequence = null!;
 
-    public int Coin
-    {
-        get => mCoin;
-        set
-        {
-            mCoin = value;
-            mInfoLabel.SetCoinInfo(value);
-        }
-    }
-
+    // Found when it wakes: every part pays and asks the balance from its own first frame on.
     protected override void Awake()
     {
         if (!CheckInstance()) return;
         LoadItemEffects(CSVReader.Required(this));
         Load();
-    }
-
-    protected override void Start()
-    {
         mUser = UserData.Required(this);
         mBoard = TrainManager.Required(this);
         mCoinLabel = UI_CoinInfo.Required(this);
         mMedalLabel = UI_DiaInfo.Required(this);
         mBuffPanel = UI_BuffInfo.Required(this);
-        mInfoLabel = UI_Info.Required(this);
         mSpeedUp = SpeedUpManager.Required(this);
         mSaveSequence = SaveSequence.Required(this);
-        mShopAttention = FindObjectOfType<Shop.ShopAttention>();
-        mShopAttention?.Check();
+        mShopAttention = Shop.ShopAttention.Required(this);
     }
 
     /// <summary>
@@ -163,7 +145,7 @@ public class GameManager : SceneSingleton<GameManager>
         mUser.Coin = UserData.CappedAdd(mUser.Coin, amount, UserData.cCoinMax);
         mUser.AddTotalProfit(amount);
         mCoinLabel.SetCoinInfo(mUser.Coin);
-        mShopAttention?.Check();
+        mShopAttention.Check();
         return amount;
     }
 
@@ -180,7 +162,7 @@ public class GameManager : SceneSingleton<GameManager>
         }
         mUser.Coin -= value;
         mCoinLabel.SetCoinInfo(mUser.Coin);
-        mShopAttention?.Check();
+        mShopAttention.Check();
         return 0;
     }
 

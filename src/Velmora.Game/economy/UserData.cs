@@ -67,7 +67,6 @@ public class UserData : SceneSingleton<UserData>
     public ulong TotalProfit => mTotalProfit;
     public int Medal { get => mMedal; set => mMedal = value; }
 
-    // Placed after the profile (the economy beside it, the board and the status bar later): found at the first frame.
     private GameManager mEconomy = null!;
     private SceneManagers mDirector = null!;
     private TrainManager mBoard = null!;

@@ -28,8 +28,10 @@ public abstract class SceneSingleton<[DynamicallyAccessedMembers(DynamicallyAcce
     }
 
     /// <summary>
-    /// The live T for a component that cannot work without it: resolve it once (in Awake or Start)
-    /// and keep the reference. A missing manager is a wiring mistake, so it fails at once, by name.
+    /// The live T for a component that cannot work without it: resolve it once and keep the reference,
+    /// at the component's first frame (Start), or when it wakes (Awake) if it is called before its own
+    /// first frame. Awake runs only once the whole scene or copy is built, so either way it does not
+    /// matter which object was made first. A missing manager is a wiring mistake, so it fails at once, by name.
     /// </summary>
     public static T Required(Component requester) =>
         Instance ?? throw new InvalidOperationException(

@@ -53,7 +53,7 @@ public static partial class MainTemplates
 
     private static void BuildRankUp(GameObject root)
     {
-        // Wide enough that the outer items of three, 400 apart, keep their pictures inside the frame.
+        // Wide enough that the outer items of three, 330 apart, keep their pictures clear of the frame.
         var panel = Backdrop(root, new Vector2(1040, 1100));
         var window = root.AddComponent<Scene_RankUp>();
         window.mPanel = panel.gameObject;
@@ -145,10 +145,10 @@ public static partial class MainTemplates
         window.mPanel = panel.gameObject;
         window.mTitleText = Heading(panel, 370);
         window.mGetText = WithColor(Label("GetText", panel, "", 50, new Vector2(0, 220), new Vector2(860, 80)), BodyInk);
-        Picture("CoinIcon", panel, SpriteFolders.Root + "coinyama", new Vector2(-250, 60), new Vector2(170, 170));
-        window.mProfit = WithColor(Label("Profit", panel, "", 90, new Vector2(90, 60), new Vector2(560, 140)), TitleInk);
-        window.mShareText = WithColor(Label("ShareText", panel, "", 38, new Vector2(0, -40), new Vector2(860, 56)), BodyInk);
-        window.mShareText.Fit = TextFit.Shrink;
+        // The pile and the amount, then the share on a line of its own between them and the buttons.
+        Picture("CoinIcon", panel, SpriteFolders.Root + "coinyama", new Vector2(-250, 85), new Vector2(170, 170));
+        window.mProfit = WithColor(Label("Profit", panel, "", 90, new Vector2(90, 85), new Vector2(560, 140)), TitleInk);
+        window.mShareText = Fitting(WithColor(Label("ShareText", panel, "", 36, new Vector2(0, -35), new Vector2(860, 52)), BodyInk), 24);
 
         // The plate carries the video sign and the "x2" it pays; the label between them is the player's language.
         // Beside it, medals pay for the doubling in place of the video.

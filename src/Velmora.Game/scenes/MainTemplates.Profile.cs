@@ -98,11 +98,7 @@ public static partial class MainTemplates
         settings.mReducedMotionText = OnOffRow(t, "ReducedMotion", "動きをへらす", "Reduce motion", -230, settings.ReducedMotion);
         settings.mRarityMarkText = OnOffRow(t, "RarityMark", "レアに星じるし", "Star on rares", -325, settings.RarityMark);
 
-        WordButton("HowToPlayButton", t, "あそびかた", "How to play", new Vector2(0, -440), new Vector2(cValueWidth, 86), () =>
-        {
-            window.Close();
-            SceneManagers.Required(window).Tutorial();
-        });
+        WordButton("HowToPlayButton", t, "あそびかた", "How to play", new Vector2(0, -440), new Vector2(cValueWidth, 86), window.HowToPlay);
         return config;
     }
 

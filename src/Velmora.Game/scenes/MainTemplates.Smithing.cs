@@ -10,7 +10,7 @@ namespace Velmora.Game.Scenes;
 /// <summary>The smithing window: the clock and count-down, the prize at the top, the smith below, the result panel.</summary>
 public static partial class MainTemplates
 {
-    private static readonly Vector2 cPrizePosition = new(0, 400);
+    private static readonly Vector2 cPrizePosition = new(0, 340);
     private static readonly Vector2 cSmithPosition = new(0, -260);
 
     internal static void RegisterSmithing(Registry r) => r.RegisterTemplate(TemplatePaths.Smithing, BuildSmithing);
@@ -20,8 +20,8 @@ public static partial class MainTemplates
         root.transform.Stretch();
         root.AddComponent<Image>().color = Dim;
         var window = root.AddComponent<Scene_Smithing>();
-        WithColor(Label("Title", root.transform, Language.Pick("武器鍛錬", "Weapon training"), 90, new Vector2(0, 830), new Vector2(1000, 120)), Gold).outlineColor = Ink;
-        window.mTimeLimitInfo = Label("TimeLimit", root.transform, "10", 96, new Vector2(0, 680), new Vector2(500, 130));
+        WithColor(Label("Title", root.transform, Language.Pick("武器鍛錬", "Weapon training"), 84, new Vector2(0, TitleUnderBarY), new Vector2(1000, 110)), Gold).outlineColor = Ink;
+        window.mTimeLimitInfo = Label("TimeLimit", root.transform, "10", 84, new Vector2(0, 590), new Vector2(500, 100));
         window.mTimeLimitInfo.outlineColor = Ink;
 
         window.mRewardObject = Prize(root.transform, window);
@@ -42,7 +42,8 @@ public static partial class MainTemplates
         tap.color = Ink;
         Picture("Hand", window.mNaviImage.transform, SpriteFolders.Root + "icon_hand", new Vector2(-150, -40), new Vector2(110, 110));
 
-        window.mStartCountDown = Label("CountDown", root.transform, "", 200, new Vector2(0, 60), new Vector2(900, 260));
+        // Over the anvil, clear of the prize above it.
+        window.mStartCountDown = Label("CountDown", root.transform, "", 200, new Vector2(0, -80), new Vector2(900, 260));
         window.mStartCountDown.color = Gold;
         window.mStartCountDown.outlineColor = Ink;
         window.mFinishText = Label("Finish", root.transform, Language.Pick("しゅうりょう！", "FINISH!!"), 150, new Vector2(0, 60), new Vector2(1000, 220));

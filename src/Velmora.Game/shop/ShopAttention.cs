@@ -22,7 +22,7 @@ public class ShopAttention : SceneSingleton<ShopAttention>
     private UserData mUser = null!;
     private ShopManager mCatalogue = null!;
 
-    // The economy asks for a check from its own first frame on, so the managers are found at creation.
+    // Found when it wakes: the economy asks for a check whenever the balance changes, from the first frame on.
     protected override void Awake()
     {
         if (!CheckInstance()) return;

@@ -37,6 +37,7 @@ public class Scene_PlayerProfile : SceneBase
     private UserData mUser = null!;
     private GameManager mEconomy = null!;
     private ShopManager mShop = null!;
+    private SceneManagers mDirector = null!;
     private bool mOnConfig;
 
     protected override void Start()
@@ -44,6 +45,7 @@ public class Scene_PlayerProfile : SceneBase
         mUser = UserData.Required(this);
         mEconomy = GameManager.Required(this);
         mShop = ShopManager.Required(this);
+        mDirector = SceneManagers.Required(this);
         mEconomy.ChangeActive(false);
         mKeyboard = null;
         SetMain();
@@ -154,6 +156,13 @@ public class Scene_PlayerProfile : SceneBase
     {
         mEconomy.ChangeActive(true);
         base.Close();
+    }
+
+    /// <summary>"How to play": the window closes and the guide panel opens.</summary>
+    public void HowToPlay()
+    {
+        Close();
+        mDirector.Tutorial();
     }
 
     /// <summary>The four upgrade lines: the item last bought in each, from the shop's catalogue.</summary>

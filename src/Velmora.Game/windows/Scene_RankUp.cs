@@ -18,7 +18,7 @@ namespace Velmora.Game.Windows;
 public class Scene_RankUp : SceneBase
 {
     public const int cRunTrainItem = 0, cHaveTrainItem = 1, cCoinItem = 2;
-    public const float cItemGap = 400f;
+    public const float cItemGap = 330f;
     public const float cPopDelay = 0.2f, cPopInterval = 0.3f;
     public const float cPopStart = 0.3f, cPopStep = 0.085f, cPopPeak = 1.5f;
     public const float cCloseDelay = 1f;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Velmora.Game.Foundation;
-using static Velmora.Tests.Cli.CliRun;
+using static Velmora.Tests.Support.CliRun;
 
 namespace Velmora.Tests.Cli;
 

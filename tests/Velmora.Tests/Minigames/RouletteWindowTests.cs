@@ -5,7 +5,6 @@ using Velmora.Game.Minigames;
 using Velmora.Game.Presentation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
-using Velmora.Tests.Idle;
 using Reward = Velmora.Game.Minigames.RouletteController.eRewardKind;
 
 namespace Velmora.Tests.Minigames;
@@ -202,5 +201,34 @@ public class RouletteWindowTests
         button.Push();
         button.Push();
         Assert.Single(game.Director.mSceneReserved);
+    }
+
+    [Fact]
+    public void WhenTheCoolTimeRunsOutUnderAWindow_TheBannerSaysTheRouletteIsReady_OnceTheBoardIsBareAgain()
+    {
+        using var game = RouletteFixture.NewGame();
+        game.Host.Step();
+        var button = game.Host.Find(Scene_Roulette.cButtonName)!.GetComponent<Button_Spiner>()!;
+        game.Host.Click(IdleGame.PointOf(button.gameObject));
+        game.Host.Step();
+        var window = game.Window(TemplatePaths.Roulette)!.GetComponent<Scene_Roulette>()!;
+        game.ChooseNormal(window);
+        game.Press(window.gameObject, "CloseButton");
+        game.Host.Step(60);
+        Assert.Null(game.Host.Find<Cutin01>());
+
+        game.Director.UserProfile();
+        game.StepUntil(() => button.CoolTime == 0);
+        game.Host.Step(30);
+        Assert.Null(game.Host.Find<Cutin01>());   // not over a window the player is busy in
+        game.Director.CloseTopWindow();
+        game.Host.Step(30);
+        var banner = game.Host.Find<Cutin01>()!;
+        Assert.Equal("The roulette is ready again!", banner.mText!.text);
+        Assert.Equal(Resources.LoadSprite("sprites/chara/" + game.Board.GetTrainData(game.Board.HighestTrain)!.FileName + "2a"), banner.mMainImage!.sprite);
+        game.Host.Step((int)(Cutin01.cLifeTime * 60));
+        Assert.Null(game.Host.Find<Cutin01>());
+        game.Host.Step(600);
+        Assert.Null(game.Host.Find<Cutin01>());   // said once
     }
 }

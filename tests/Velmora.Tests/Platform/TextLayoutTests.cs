@@ -29,6 +29,7 @@ public class TextLayoutTests
         { "ここへ行進", 40f, ["ここへ", "行進"] },
         { "ドラッグして売る", 70f, ["ドラッグして", "売る"] },
         { "現在の収益の5倍のコイン獲得！", 100f, ["現在の収益の5倍の", "コイン獲得！"] },
+        { "現在の収益10分ぶんのコイン獲得！", 140f, ["現在の収益10分ぶんの", "コイン獲得！"] },
         { "武器が、つぎつぎ", 60f, ["武器が、", "つぎつぎ"] },
         // with no phrase end on the line, between words of different scripts before any two characters
         { "100コイン獲得！", 80f, ["100コイン", "獲得！"] },

@@ -4,7 +4,7 @@ using Velmora.Game.Foundation;
 using Velmora.Game.Shop;
 using Velmora.Game.Windows;
 using Velmora.Platform;
-using Velmora.Tests.Idle;
+using Velmora.Tests.Economy;
 using Velmora.Tests.Shop;
 
 namespace Velmora.Tests.Saves;
@@ -117,8 +117,13 @@ public class SaveFlowTests
         game.Host.Focus(false);
         Assert.Equal(1, writes.Writes);
 
-        // Marchers earning behind another window: one write every 30 seconds of play.
-        game.Host.Step(60 * 90);
+        // Marchers earning behind another window: one write every 30 seconds of play. Each half minute's
+        // write ends before the next is asked for, or a busy disk would let the newer one replace it.
+        for (int halfMinute = 0; halfMinute < 3; halfMinute++)
+        {
+            game.Host.Step(60 * 30);
+            SaveData.Store.Flush();
+        }
         Assert.Equal(1 + 3, writes.Writes);
     }
 
