@@ -39,11 +39,17 @@ public sealed class SaveBackupClock : Component
         sequence!.RunInBackground(BackUpTask());
     }
 
-    /// <summary>A backup of the save file for the writer's thread, stamped with the time it is asked for.</summary>
+    /// <summary>
+    /// A backup of the save file for the writer's thread, stamped with the time it is asked for. The
+    /// game's clock may run ahead of the machine's (a headless run goes at frame pace): what is later
+    /// than the machine's clock stands apart from the rotation, so such a run never pushes out the
+    /// backups of real play.
+    /// </summary>
     private Action BackUpTask()
     {
         var now = clock!.UtcNow;
-        var backups = new SaveBackups(location!, () => now);
+        var upTo = now < DateTime.UtcNow ? now : DateTime.UtcNow;
+        var backups = new SaveBackups(location!, () => now, () => upTo);
         return () =>
         {
             // A backup that cannot be written (a full disk) must not stop the game; the save's own write is told apart.

@@ -36,8 +36,10 @@ public sealed record SaveBackup(string FilePath, DateTime TakenUtc, SaveSummary?
 /// clock (made while a clock ran ahead) stand apart from the rotation: they are listed but never removed.
 /// Any other file in the folder is left alone and listed as a stray.
 /// What was read of each file is kept while the file stays as it was, so a backup reads only new files.
+/// The clock that stamps new copies (<paramref name="utcNow"/>) also says which copies are not later
+/// than now, unless <paramref name="rotatesUpTo"/> gives a clock of its own for that.
 /// </summary>
-public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> utcNow)
+public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> utcNow, Func<DateTime>? rotatesUpTo = null)
 {
     public const int cKeep = 10;
     /// <summary>The UTC time in the names of the files kept beside the save.</summary>
@@ -66,7 +68,7 @@ public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> ut
     public IReadOnlyList<string> Strays() => Scan().Strays;
 
     /// <summary>Whether a backup takes part in the rotation: readable, and not stamped later than the clock.</summary>
-    public bool Rotates(SaveBackup backup) => backup.Readable && backup.TakenUtc <= utcNow();
+    public bool Rotates(SaveBackup backup) => backup.Readable && backup.TakenUtc <= (rotatesUpTo ?? utcNow)();
 
     private (IReadOnlyList<SaveBackup> Backups, IReadOnlyList<string> Strays) Scan()
     {

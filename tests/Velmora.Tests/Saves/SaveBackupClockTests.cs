@@ -97,6 +97,41 @@ public class SaveBackupClockTests
     }
 
     [Fact]
+    public void AGameWhoseClockRunsAheadOfTheMachines_AsAHeadlessRunDoes_PushesNoBackupOfRealPlayOut()
+    {
+        var machine = DateTime.UtcNow;
+        var real = new List<string>();
+        void SeedTenRealBackups()
+        {
+            var location = SaveData.Location;
+            Directory.CreateDirectory(location.DataDirectory);
+            for (int i = 0; i < SaveBackups.cKeep; i++)
+            {
+                var store = new OrderedDictionary<string, string> { ["mRank"] = "3", ["mExp"] = "300", ["mHighestTrain"] = "4", ["mCoin"] = (500 + i).ToString() };
+                SaveFile.Write(location.FilePath, store, location.Cipher);
+                var taken = machine.AddHours(-2).AddMinutes(10 * i);
+                real.Add(new SaveBackups(location, () => taken).BackUp()!.FilePath);
+            }
+        }
+        using var game = new IdleGame(SeedTenRealBackups, start: DateTime.Now);
+        game.Host.Step();
+        var backupClock = game.Host.Find<SaveBackupClock>()!;
+
+        // Two hours of the game's clock in a few frames: twelve ten-minute backups stamped ahead.
+        for (int i = 0; i < 12; i++)
+        {
+            game.Economy.AddCoin(1_000);
+            game.Clock.Advance(TimeSpan.FromMinutes(10));
+            backupClock.mPlayed = SaveBackupClock.cInterval;
+            game.Host.Step();
+        }
+
+        var all = Backups();
+        Assert.All(real, path => Assert.Contains(all, b => b.FilePath == path));
+        Assert.Equal(SaveBackups.cKeep + 12, all.Count);
+    }
+
+    [Fact]
     public void ABackupThatCannotBeWritten_IsLoggedOnTheNextFrame_AndTheGamePlaysOnWithItsSave()
     {
         using var game = new IdleGame(SeedRealGame);
