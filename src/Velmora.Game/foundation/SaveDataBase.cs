@@ -215,9 +215,9 @@ public sealed class SaveDataBase
     /// <summary>Makes what the first save needs to write the map's lists and records, on any thread.</summary>
     public static void WarmUp()
     {
-        JsonSerializer.Serialize(new Serialization<int>([]), Json);
-        JsonSerializer.Serialize(new Serialization<float>([]), Json);
-        JsonSerializer.Serialize(new Serialization<string, string>(new OrderedDictionary<string, string>()), Json);
+        JsonSerializer.Serialize(new Serialization<int>([]), Info<Serialization<int>>());
+        JsonSerializer.Serialize(new Serialization<float>([]), Info<Serialization<float>>());
+        JsonSerializer.Serialize(new Serialization<string, string>(new OrderedDictionary<string, string>()), Info<Serialization<string, string>>());
     }
 
     /// <summary>A new list from the stored {"target":[…]}; a text that does not parse reads as an empty list.</summary>
