@@ -128,8 +128,8 @@ public sealed class FrameSeries : IFrameRecorder
         int outside = all.Max(d => d.PixelsChangedOutside);
         bool holds = worstMean <= cMaxMeanAbsolute && worstSimilarity >= cMinSimilarity && outside == 0;
         string summary = $"frame series: {all.Count} frames compared; in the pay point's area {area} mean absolute difference " +
-            $"{all.Average(d => d.MeanAbsolute) * 100:0.00}% on average, {worstMean * 100:0.00}% at most (limit {cMaxMeanAbsolute * 100:0}%), " +
-            $"structural similarity {all.Average(d => d.Similarity):0.0000} on average, {worstSimilarity:0.0000} at least (limit {cMinSimilarity}); " +
+            $"{all.Average(d => d.MeanAbsolute) * 100:0.000}% on average, {worstMean * 100:0.000}% at most (limit {cMaxMeanAbsolute * 100:0}%), " +
+            $"structural similarity {all.Average(d => d.Similarity):0.00000} on average, {worstSimilarity:0.00000} at least (limit {cMinSimilarity}); " +
             $"pixels changed elsewhere: {outside} at most (limit 0): {(holds ? "holds" : "FAILS")}";
         report.WriteLine(summary);
         File.WriteAllText(Path.Combine(after, cReportFile), report.ToString());

@@ -144,7 +144,7 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
                 case ParticleBurst burst: particles.Draw(burst, toWindow, tint); break;
             }
         }
-        Batch.Close();
+        Batch.Finish();
         RL.EndScissorMode();
     }
 
@@ -186,6 +186,7 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
     public void Dispose()
     {
         atlas.Dispose();
+        texts.Dispose();
         textures.Dispose();
     }
 }

@@ -8,8 +8,10 @@ namespace Velmora.Platform.Raylib;
 /// layout until its string, size, width or the atlas changes; an outline is the text drawn underneath
 /// from the atlas of grown glyphs, in the outline colour.
 /// </summary>
-internal sealed class TextDrawer(GlyphAtlas atlas)
+internal sealed class TextDrawer(GlyphAtlas atlas) : IDisposable
 {
+    private readonly OutlineShader onePass = new();
+
     private sealed class Layout
     {
         public string text = "";
@@ -33,10 +35,21 @@ internal sealed class TextDrawer(GlyphAtlas atlas)
     {
         var quads = Quads(t);
         if (quads.Count == 0) return;
-        if (t.outlineColor.a > 0f)
-            DrawGlyphs(quads, atlas.OutlineOffset, toWindow, (t.outlineColor * tint).ToRaylib(), hidden);
-        DrawGlyphs(quads, 0f, toWindow, (t.color * tint).ToRaylib(), hidden);
+        var fill = (t.color * tint).ToRaylib();
+        var outline = (t.outlineColor * tint).ToRaylib();
+        // In one pass the fill's colour carries the glyphs, so a clear fill keeps the outline's own pass.
+        if (t.outlineInOnePass && outline.A > 0 && fill.A > 0 && atlas.OutlineOffset > 0f && onePass.Ready)
+        {
+            Batch.Shade(onePass, new Vector4(outline.R, outline.G, outline.B, outline.A) / 255f, atlas.OutlineOffset / atlas.Texture.Height);
+            DrawGlyphs(quads, 0f, toWindow, fill, hidden);
+            Batch.Shade(null, default, 0f);
+            return;
+        }
+        if (outline.A > 0) DrawGlyphs(quads, atlas.OutlineOffset, toWindow, outline, hidden);
+        DrawGlyphs(quads, 0f, toWindow, fill, hidden);
     }
+
+    public void Dispose() => onePass.Dispose();
 
     /// <summary>Where each drawn glyph of the text goes in its own space, and its padded place in the atlas.</summary>
     public readonly record struct GlyphQuad(Rect Local, Raylib_cs.Rectangle Source);
