@@ -16,7 +16,7 @@ empty=bench/Velmora.EmptyWindow/bin/Release/net10.0/Velmora.EmptyWindow
 work=$(mktemp -d)
 trap 'kill ${xvfb:-} 2>/dev/null; rm -rf "$work"' EXIT
 . bench/xvfb.sh
-start_xvfb 200
+start_xvfb
 
 # Launches the command and prints the milliseconds until its "first frame" line, then the line itself.
 launch() {

@@ -11,7 +11,7 @@ dotnet build bench/Velmora.EmptyWindow -c Release -v q -nologo >/dev/null
 work=$(mktemp -d)
 trap 'kill ${game:-} ${empty:-} ${xvfb:-} 2>/dev/null; rm -rf "$work"' EXIT
 . bench/xvfb.sh
-start_xvfb 90
+start_xvfb
 src/Velmora/bin/Release/net10.0/Velmora --skip-title --data-dir "$work/data" >/dev/null 2>&1 &
 game=$!
 bench/Velmora.EmptyWindow/bin/Release/net10.0/Velmora.EmptyWindow >/dev/null 2>&1 &

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -11,8 +12,17 @@ using RL = Raylib_cs.Raylib;
 // default) after 300 of warm-up, then the median, 99th-percentile and longest frame, from one frame's end
 // to the next's. That is what a frame costs that draws nothing: the floor under the window benchmark's figures.
 const int WarmUp = 300;
-bool unpaced = args.Contains("--unpaced");
-int? frames = args.FirstOrDefault(a => a != "--unpaced") is { } text && int.TryParse(text, out var n) ? n : null;
+var unpacedOption = new Option<bool>("--unpaced") { Description = $"clear as fast as it can and print the frame times of FRAMES frames (3,000 when left out) after {WarmUp} of warm-up" };
+var framesArgument = new Argument<int?>("FRAMES")
+{
+    Description = "frames to run, then close (default: until the window is closed)",
+    Arity = ArgumentArity.ZeroOrOne,
+    CustomParser = r => ToolCommand.WholeValue(r, "FRAMES", 1),
+};
+var root = new RootCommand("An empty window of the game's size, the yardstick for the window's own cost") { unpacedOption, framesArgument };
+if (ToolCommand.Parse(root, args, out int exit) is not { } parsed) return exit;
+bool unpaced = parsed.GetValue(unpacedOption);
+int? frames = parsed.GetValue(framesArgument);
 if (unpaced) frames = WarmUp + (frames ?? 3_000);
 RL.SetTraceLogLevel(TraceLogLevel.Warning);
 RL.InitWindow(540, 960, "Velmora empty window");
@@ -38,3 +48,4 @@ if (unpaced && frameMs.Count > 0)
     Console.WriteLine($"empty window: {sorted.Length} frames at 540 × 960: {Percentile(0.5):0.00} ms median, " +
         $"{Percentile(0.99):0.00} ms 99th percentile, {sorted[^1]:0.00} ms longest");
 }
+return 0;

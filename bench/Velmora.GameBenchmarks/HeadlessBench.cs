@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Velmora.Game;
+using Velmora.Game.Economy;
+using Velmora.Game.Foundation;
 using Velmora.Platform;
 using Velmora.Platform.Headless;
 
@@ -7,8 +9,9 @@ namespace Velmora.GameBenchmarks;
 
 /// <summary>
 /// The main scene headless under the heaviest board: frames per second, managed bytes allocated per
-/// frame, and the live heap before, half-way through and after the run, which shows whether memory
-/// grows or levels off.
+/// frame, the live heap before, half-way through and after the run, which shows whether memory
+/// grows or levels off, and the frames on which the game saved (every 30 seconds of play) beside the
+/// others, with what the same save costs when it is written on the frame.
 /// </summary>
 public static class HeadlessBench
 {
@@ -29,6 +32,8 @@ public static class HeadlessBench
             var board = HeavyBoard.Load();
             host.Step(cWarmUp);
 
+            var frameTicks = new long[frames];
+            var saved = new bool[frames];
             GC.Collect();
             long heapBefore = GC.GetTotalMemory(true);
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -46,8 +51,12 @@ public static class HeadlessBench
                     clock.Start();
                 }
                 HeavyBoard.KeepMerging(board);
+                int writes = SaveData.Writes;
+                long start = Stopwatch.GetTimestamp();
                 host.Step();
-                // The headless audio keeps a record of every clip for tests; the game itself does not.
+                frameTicks[i] = Stopwatch.GetTimestamp() - start;
+                saved[i] = SaveData.Writes != writes;
+                // The headless audio keeps a record of the clips for tests; the game itself does not.
                 host.Audio.Played.Clear();
             }
             clock.Stop();
@@ -58,11 +67,35 @@ public static class HeadlessBench
             output.WriteLine($"bench: {frames / clock.Elapsed.TotalSeconds:0} frames per second ({clock.Elapsed.TotalMilliseconds * 1000.0 / frames:0.0} µs a frame)");
             output.WriteLine($"bench: {(double)allocated / frames:0} managed bytes allocated per frame");
             output.WriteLine($"bench: live heap {heapBefore / 1024} KiB before, {heapHalfWay / 1024} KiB half-way, {heapAfter / 1024} KiB after");
+            ReportSaves(output, frameTicks, saved, host);
             return 0;
         }
         finally
         {
             if (Directory.Exists(data)) Directory.Delete(data, true);
         }
+    }
+
+    /// <summary>The longest frame, the frames that saved, and a whole save written at once for comparison.</summary>
+    private static void ReportSaves(TextWriter output, long[] frameTicks, bool[] saved, HeadlessHost host)
+    {
+        static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+        var all = frameTicks.Select(Ms).Order().ToArray();
+        var saving = frameTicks.Where((_, i) => saved[i]).Select(Ms).Order().ToArray();
+        output.WriteLine($"bench: frame {all[all.Length / 2]:0.000} ms median, {all[(int)(all.Length * 0.999)]:0.000} ms 99.9th percentile, {all[^1]:0.000} ms longest");
+        if (saving.Length > 0)
+            output.WriteLine($"bench: {saving.Length} frames saved the game (its file written on the save writer's thread): " +
+                $"{saving[saving.Length / 2]:0.000} ms median, {saving[^1]:0.000} ms longest");
+        // The same whole save with the file written before the frame goes on, as on losing the focus.
+        var sequence = host.Find<SaveSequence>()!;
+        var once = new List<double>();
+        for (int i = 0; i < 20; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            sequence.Run();
+            once.Add(Ms(Stopwatch.GetTimestamp() - start));
+        }
+        once.Sort();
+        output.WriteLine($"bench: a whole save written at once takes {once[once.Count / 2]:0.000} ms median, {once[^1]:0.000} ms longest (of 20)");
     }
 }

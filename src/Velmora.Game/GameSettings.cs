@@ -20,6 +20,7 @@ public static class GameSettings
             if (string.IsNullOrWhiteSpace(settings.Get(name)))
                 throw new SettingsException($"The setting '{name}' in '{settings.FilePath}' must not be empty.");
         foreach (var name in Flags) settings.GetBool(name);
+        if (settings.Has(Windows.DesktopRewardedVideo.cPromoSeconds)) settings.GetNumber(Windows.DesktopRewardedVideo.cPromoSeconds);
         SaveCipher.FromSettings(settings);
         foreach (var ch in settings.Get("CompanyName") + settings.Get("ProductName"))
             if (Path.GetInvalidFileNameChars().Contains(ch) || ch == '/' || ch == '\\')

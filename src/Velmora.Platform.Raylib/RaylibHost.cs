@@ -7,7 +7,8 @@ namespace Velmora.Platform.Raylib;
 /// The desktop window: a portrait 9:16 window titled "Velmora" with the canvas letterboxed in it. It
 /// runs the engine at the target frame rate (60 by default, vertical sync off), reports input before
 /// each frame, draws the scene after it, and turns the window's life into the application events:
-/// background and foreground into focus, closing (or Ctrl+C, SIGTERM) into one quit event before exit.
+/// background and foreground into focus, closing (or Ctrl+C, SIGTERM, or another program destroying the
+/// window) into one quit event before exit.
 /// In the background the game goes on at its frame rate, so it keeps earning; a minimised window draws
 /// nothing and an unfocused one is drawn again only now and then, which keeps its cost small.
 /// </summary>
@@ -32,7 +33,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
 
     /// <summary>The engine on its first scene and what drawing it needs, made on a worker while the window opens.</summary>
     internal sealed record Prepared(RaylibHost Host, AppEvents AppEvents, Engine Engine, SceneRenderer Renderer, IAudioBackend Audio,
-        WindowScreenshot Screenshots, StoredDisplay Display, Raylib_cs.Image Icon, Task<QuickClicks?> Clicks)
+        WindowScreenshot Screenshots, StoredDisplay Display, Raylib_cs.Image Icon, Task<QuickClicks?> Clicks, Task<WindowWatch?> Watch)
     {
         /// <summary>Shows the scene and runs the window until it is closed (on the window's thread); returns the exit code.</summary>
         public int Play() => Host.Play(this);
@@ -46,11 +47,12 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
     internal Prepared Prepare(string firstScene, WindowStart window)
     {
         var appEvents = new AppEvents();
-        var log = new ConsoleLog();
+        ILogSink log = options.ExtraLog is { } extra ? new TeeLog(new ConsoleLog(), extra) : new ConsoleLog();
         Engine? engineRef = null;
         var audioOpening = Task.Run(() => AudioDevice.Open(log, () => engineRef?.TimeNow ?? 0));
         var pictures = new PictureReader();
         Task<QuickClicks?>? clicks = null;
+        Task<WindowWatch?>? watch = null;
         try
         {
             var glyphs = window.Glyphs(options.FontFile, options.FallbackFontFile, options.ReadAheadTexts, options.Timeline);
@@ -74,9 +76,10 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             _ = KeyMap.All;
             // The clicks are heard on an X connection of their own, opened once the window's own has started Xlib's threads.
             clicks = Task.Run(() => window.AfterOpening(() => QuickClicks.Open(log)));
+            watch = Task.Run(() => window.AfterOpening(() => WindowWatch.Open(log)));
             var renderer = new SceneRenderer(engine, atlas, pictures);
             renderer.Rehearse(Letterbox.Fit(options.WindowWidth, options.WindowHeight));
-            return new Prepared(this, appEvents, engine, renderer, audio, screenshots, display, icon, clicks);
+            return new Prepared(this, appEvents, engine, renderer, audio, screenshots, display, icon, clicks, watch);
         }
         catch
         {
@@ -85,6 +88,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             pictures.Dispose();
             GiveBack(audioOpening);
             if (clicks is not null) GiveBack(clicks);
+            if (watch is not null) GiveBack(watch);
             throw;
         }
     }
@@ -104,6 +108,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
         // From here on the window is closed however the run ends.
         var renderer = p.Renderer;
         FramePresenter? presenter = null;
+        bool windowGone = false;
         try
         {
             if (p.Icon.Width > 0) RL.SetWindowIcon(p.Icon);
@@ -111,31 +116,36 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             RL.ClearWindowState(ConfigFlags.HiddenWindow);
             p.Display.ApplyStored();
             presenter = new FramePresenter(renderer, IFrameSurface.Open(options.RedrawAll));
-            Loop(engine, presenter, p.Screenshots, appEvents, p.Audio as RaylibAudio, p.Display, p.Clicks.GetAwaiter().GetResult());
+            windowGone = Loop(engine, presenter, p.Screenshots, appEvents, p.Audio as RaylibAudio, p.Clicks.GetAwaiter().GetResult(), p.Watch);
             engine.SendQuit();
         }
         finally
         {
             GiveBack(p.Clicks);
+            GiveBack(p.Watch);
             presenter?.Dispose();
             renderer.Dispose();
             (p.Audio as IDisposable)?.Dispose();
-            RL.CloseWindow();
+            // A window destroyed by someone else cannot be closed again (the X server would refuse, and
+            // the refusal ends the process); the process is ending, which gives everything back.
+            if (!windowGone) RL.CloseWindow();
         }
         return 0;
     }
 
-    private void Loop(Engine engine, FramePresenter presenter, WindowScreenshot screenshots, AppEvents appEvents, RaylibAudio? audio, StoredDisplay display, QuickClicks? clicks)
+    /// <summary>Runs frames until the game ends; true when it ended because another program destroyed the window.</summary>
+    private bool Loop(Engine engine, FramePresenter presenter, WindowScreenshot screenshots, AppEvents appEvents, RaylibAudio? audio,
+        QuickClicks? clicks, Task<WindowWatch?> watch)
     {
         var pacer = new FramePacer();
         double lastDrawn = double.NegativeInfinity, lastShownAll = double.NegativeInfinity;
         for (int frame = 1; ; frame++)
         {
             float elapsed = pacer.BeginFrame();
-            if (RL.WindowShouldClose() || appEvents.QuitAsked || engine.QuitRequested) return;
+            if (watch is { IsCompletedSuccessfully: true, Result.Destroyed: true }) return true;
+            if (RL.WindowShouldClose() || appEvents.QuitAsked || engine.QuitRequested) return false;
             pacer.FrameRate = options.Unpaced ? 0 : engine.TargetFrameRate > 0 ? engine.TargetFrameRate : DefaultFrameRate;
             options.BeforeFrame?.Invoke(engine, frame);
-            if (RL.IsKeyPressed(KeyboardKey.F11)) display.fullScreen = !display.fullScreen;
 
             var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
             engine.ScreenWidth = box.Width;
@@ -145,7 +155,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             double logicStart = pacer.Now;
             WindowInput.Report(engine.Input, box, clicks);
             engine.Step(frame == 1 ? 0f : options.FixedStep ? 1f / DefaultFrameRate : Math.Clamp(elapsed, 0f, MaxFrameTime));
-            if (engine.QuitRequested) return;
+            if (engine.QuitRequested) return false;
             if (frame == 1) options.Timeline?.Mark("first step");
             double drawStart = pacer.Now, showStart = drawStart;
             Batch.ResetCounts();
@@ -182,7 +192,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
                 draw ? (end - showStart) * 1000 : 0, Batch.Runs, Batch.TextureSwitches));
 
             if (frame == 1) options.Timeline?.Print(Console.Out, "first frame on screen");
-            if (last) return;
+            if (last) return false;
             pacer.Wait();
         }
     }

@@ -30,6 +30,7 @@ public sealed class ShopHands(HeadlessHost host)
     private readonly UserData mUser = host.Find<UserData>()!;
     private readonly GameManager mEconomy = host.Find<GameManager>()!;
     private readonly ShopManager mCatalogue = host.Find<ShopManager>()!;
+    private readonly UnitPurchases mPurchases = host.Find<UnitPurchases>()!;
     private readonly SceneManagers mDirector = host.Find<SceneManagers>()!;
     private readonly Game.Presentation.UI_CoinInfo? mCoinInfo = host.Find<Game.Presentation.UI_CoinInfo>();
     private ShoppingList? mList;
@@ -59,7 +60,7 @@ public sealed class ShopHands(HeadlessHost host)
     public ulong UnitPrice(int level, int planned = 0)
     {
         var data = mBoard.GetTrainData(level)!;
-        return UnitShopRules.Whole(UnitShopRules.Price(data.mPriceBase, UnitShopRules.LoadCount(level) + planned, mEconomy.DisCount, mCatalogue));
+        return UnitShopRules.Price(data.mPriceBase, mPurchases.Of(level) + planned, mEconomy.DisCount, mCatalogue);
     }
 
     /// <summary>The next item of each upgrade line that has one, with its price.</summary>

@@ -34,7 +34,12 @@ public static class SimulatedGame
     {
         var data = Path.Combine(ScratchFolder, "velmora-sim-" + Guid.NewGuid().ToString("N"));
         try { return Play(setup, data, progress, watch); }
-        finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
+        finally
+        {
+            // A save still being written must not land in the folder being removed.
+            SaveData.Flush();
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
     }
 
     /// <summary>
@@ -80,7 +85,7 @@ public static class SimulatedGame
             if (frame % cFramesPerMinute != 0) continue;
             rows.Add(Row(second / 60, board, user, coins, player));
             watch?.Invoke(host);
-            // The headless host keeps every clip and log line for tests; a long run forgets them.
+            // Each minute's watch sees the clips and log lines of that minute only.
             host.Audio.Played.Clear();
             host.Log.Lines.Clear();
             progress?.Invoke(second);

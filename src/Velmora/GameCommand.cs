@@ -60,7 +60,7 @@ public static class GameCommand
             StartLocalTime = DateTime.Now,
             TimeZone = TimeZoneInfo.Local,
             Seed = Environment.TickCount,
-            ExtraLog = new ConsoleLog(),
+            ExtraLog = cli.Log is { } file ? new TeeLog(new ConsoleLog(), file) : new ConsoleLog(),
         });
         host.LoadScene(GameContent.FirstScene(options.SkipTitle));
         host.Step(options.Frames!.Value);
@@ -79,6 +79,7 @@ public static class GameCommand
         DeviceLanguage = DeviceLanguage,
         LanguageForced = options.Lang is not null,
         DebugMode = options.Debug,
+        ExtraLog = cli.Log,
     };
 
     private static SystemLanguage DeviceLanguage => LanguageDetect.FromCulture(CultureInfo.CurrentUICulture);

@@ -71,6 +71,10 @@ public sealed record GameOptions
 
         public Definitions()
         {
+            Screenshot.Validators.Add(r =>
+            {
+                if (r.GetValueOrDefault<string?>() is { } v && string.IsNullOrWhiteSpace(v)) r.AddError("bad value for --screenshot: it is empty (name a PNG file)");
+            });
             Lang.Validators.Add(r =>
             {
                 if (r.GetValueOrDefault<string?>() is { } v && v is not ("ja" or "en")) r.AddError($"bad value for --lang: '{v}' (use ja or en)");

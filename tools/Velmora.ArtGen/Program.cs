@@ -2,6 +2,7 @@ using Velmora.ArtGen;
 
 // Draws every picture the game loads into resources/sprites (and the particle texture under resources/Effect),
 // writes resources/sprites/manifest.txt and a review sheet of all units to tools/Velmora.ArtGen/out.
+if (ToolCommand.Parse(new System.CommandLine.RootCommand("Draws every picture the game loads into resources/, the Windows icon and the review sheets"), args, out int exit) is null) return exit;
 string root = RepositoryRoot.Above(Directory.GetCurrentDirectory());
 string resources = Path.Combine(root, "resources");
 var art = new Art(resources);
@@ -23,5 +24,7 @@ Help.All(art, resources, root);
 File.WriteAllLines(Path.Combine(resources, "sprites", "manifest.txt"), art.Manifest.Select(p => p.StartsWith("Effect/") ? p : "sprites/" + p).Order(StringComparer.Ordinal));
 UnitArt.ReviewSheet(art, resources, art.Manifest.Where(p => !p.StartsWith("chara/weapon")).ToList(), Path.Combine(root, "tools", "Velmora.ArtGen", "out", "ui_sheet.png"));
 Console.WriteLine($"{art.Manifest.Count} pictures written.");
+
+return 0;
 
 static IEnumerable<string[]> Csv(string path) => File.ReadAllLines(path).Skip(1).Where(l => l.Length > 0).Select(l => l.Split(','));

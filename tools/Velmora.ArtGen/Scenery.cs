@@ -83,6 +83,23 @@ public static class Scenery
         Chunky(c, merged, SKColors.White, 4);
     }
 
+    /// <summary>
+    /// The places of the trash can and of the crafter with its counters under it, in the picture (the
+    /// board's frame is centred with y up, the picture's top-left with y down): nothing may grow out of them.
+    /// </summary>
+    static readonly SKRect[] KeptClear =
+    [
+        Around(Velmora.Game.Board.BoardLayout.TrashAreaPosition, 200, 90, 90),
+        Around(Velmora.Game.Board.BoardLayout.CrafterPosition, 260, 115, 230),
+    ];
+
+    static SKRect Around(System.Numerics.Vector2 centre, float width, float above, float below) =>
+        SKRect.Create(W / 2f + centre.X - width / 2, H / 2f - centre.Y - above, width, above + below);
+
+    /// <summary>Whether a decoration standing at (x, y) with scale s, the tallest of them (a pine) in size, would reach into the area.</summary>
+    static bool Covers(float x, float y, float s, SKRect area) =>
+        SKRect.Create(x - 62 * s, y - 135 * s, 124 * s, 135 * s + 45).IntersectsWith(area);
+
     static void Decor(SKCanvas c, Theme t, Random rnd)
     {
         // Decorations stay at the sides of the field so the route and board in the middle stay clear.
@@ -90,6 +107,7 @@ public static class Scenery
         {
             bool left = i % 2 == 0;
             float x = left ? 20 + rnd.Next(120) : W - 20 - rnd.Next(120), y = 1000 + rnd.Next(880), s = 0.8f + (float)rnd.NextDouble() * 0.5f;
+            if (KeptClear.Any(area => Covers(x, y, s, area))) continue;
             switch (t.Decor)
             {
                 case "flowers":
@@ -252,6 +270,18 @@ public static class Scenery
             using var lines = Stroke(new SKColor(255, 255, 255, 200), 10);
             for (int i = 0; i < 20; i++) { float y = 100 + rnd.Next(320); float x = rnd.Next(W); c.DrawLine(x, y, x + 140 + rnd.Next(260), y, lines); }
         });
+        // The sliding banner's rushing lines: two turns of 500 px side by side (shown stretched 3.2 times
+        // across), each line drawn once a turn, so the strip moved by one turn looks the same and its loop never shows.
+        art.Picture("cutin/banner_lines", 1000, 190, c =>
+        {
+            var rnd = new Random(13);
+            using var lines = Stroke(new SKColor(255, 255, 255, 150), 6);
+            for (int i = 0; i < 14; i++)
+            {
+                float y = 20 + rnd.Next(150), x = rnd.Next(500), length = 30 + rnd.Next(60);
+                for (float turn = -500; turn <= 1000; turn += 500) c.DrawLine(x + turn, y, x + turn + length, y, lines);
+            }
+        });
         art.Picture("cutin/rays", 1080, 1080, c =>
         {
             using var ray = Fill(new SKColor(0xFF, 0xF6, 0xC0, 120));
@@ -329,12 +359,13 @@ public static class Scenery
         ("たくさん タップするほど\nよい武器が\nもらえるよ", "The more you tap,\nthe better the weapon\nyou receive."),
     };
 
-    static readonly (string Ja, string En)[] Descriptions =
+    /// <summary>The guide's description cards, each with the tutorial page whose picture shows what it says (0: the book).</summary>
+    static readonly (string Ja, string En, int Picture)[] Descriptions =
     {
-        ("同じ武器を重ねて合体！", "Merge two of the same!"),
-        ("行進させてコインをかせごう", "March to earn coins"),
-        ("ショップで武器と強化を買おう", "Buy weapons and upgrades"),
-        ("図鑑で集めた武器を見よう", "See your finds in the book"),
+        ("同じ武器を重ねて合体！", "Merge two of the same!", 2),
+        ("行進させてコインをかせごう", "March to earn coins", 3),
+        ("ショップで武器と強化を買おう", "Buy weapons and upgrades", 5),
+        ("図鑑で集めた武器を見よう", "See your finds in the book", 0),
     };
 
     static void Tutorial(Art art)
@@ -357,16 +388,40 @@ public static class Scenery
         for (int i = 0; i < Descriptions.Length; i++)
         {
             int n = i + 1;
-            art.Picture($"tutorial/description{n}", 900, 700, c => DescriptionCard(c, art, n, Descriptions[i].Ja));
-            art.Picture($"tutorial/tutorial_{n:D2}_eng", 900, 700, c => DescriptionCard(c, art, n, Descriptions[i].En));
+            var (ja, en, picture) = Descriptions[i];
+            art.Picture($"tutorial/description{n}", 900, 700, c => DescriptionCard(c, art, picture, ja));
+            art.Picture($"tutorial/tutorial_{n:D2}_eng", 900, 700, c => DescriptionCard(c, art, picture, en));
         }
     }
 
-    static void DescriptionCard(SKCanvas c, Art art, int n, string text)
+    static void DescriptionCard(SKCanvas c, Art art, int picture, string text)
     {
         using (var card = RoundRect(10, 10, 880, 680, 50)) Chunky(c, card, Cream, 9);
-        c.Save(); c.Translate(-90, -480); Illustration(c, n + 1, art); c.Restore();
+        c.Save(); c.Translate(-90, -480);
+        if (picture == 0) BookIllustration(c, art); else Illustration(c, picture, art);
+        c.Restore();
         art.Text(c, text, 450, 615, 58, Ink, 820);
+    }
+
+    /// <summary>The weapons book lying open, a weapon found on each page, in the tutorial pages' frame.</summary>
+    static void BookIllustration(SKCanvas c, Art art)
+    {
+        var cover = new SKColor(0xC8, 0x4B, 0x3C);
+        using (var back = RoundRect(250, 600, 580, 380, 30)) Chunky(c, back, cover, 8);
+        foreach (float x in new[] { 270f, 545f })
+        {
+            using var page = RoundRect(x, 620, 265, 330, 20);
+            Chunky(c, page, new SKColor(0xFF, 0xFB, 0xEE), 6);
+        }
+        using (var spine = Stroke(Ink, 8)) c.DrawLine(540, 630, 540, 945, spine);
+        foreach (var (id, x) in new[] { (9, 402f), (21, 678f) })
+        {
+            c.DrawBitmap(art.Kept[$"chara/weapon{id:D2}_0"], new SKRect(x - 95, 650, x + 95, 840));
+            using var line = Stroke(new SKColor(0xC9, 0xBF, 0xA8), 12);
+            c.DrawLine(x - 80, 880, x + 80, 880, line);
+            c.DrawLine(x - 80, 915, x + 40, 915, line);
+        }
+        Sparkle(c, 830, 610, 40, Gold);
     }
 
     /// <summary>The picture in the middle of a tutorial page, drawn from the unit art.</summary>

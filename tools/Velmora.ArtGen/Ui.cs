@@ -112,21 +112,25 @@ public static class Ui
                 using (var disc = Circle(70, 70, 62)) Chunky(c, disc, Orange, 6);
                 using var tip = Poly(70 + dir * 30, 70, 70 - dir * 20, 38, 70 - dir * 20, 102); c.DrawPath(tip, Fill(SKColors.White));
             });
-        // The profile's music and effect buttons.
-        art.Picture("UI/icon_music", 110, 110, c =>
+        // The profile's music and effect buttons, and their muted looks: greyed, with a red stroke across.
+        foreach (var (suffix, on) in new[] { ("", true), ("_off", false) })
         {
-            using (var disc = Circle(55, 55, 50)) Chunky(c, disc, Blue, 5);
-            using (var stem = RoundRect(58, 22, 10, 50, 4)) c.DrawPath(stem, Fill(SKColors.White));
-            using (var flag = Poly(64, 22, 84, 32, 84, 44, 64, 36)) c.DrawPath(flag, Fill(SKColors.White));
-            using var note = Circle(52, 74, 14); c.DrawPath(note, Fill(SKColors.White));
-        });
-        art.Picture("UI/icon_se", 110, 110, c =>
-        {
-            using (var disc = Circle(55, 55, 50)) Chunky(c, disc, Orange, 5);
-            using (var cone = Poly(28, 44, 44, 44, 62, 28, 62, 82, 44, 66, 28, 66)) c.DrawPath(cone, Fill(SKColors.White));
-            using var wave = Stroke(SKColors.White, 6);
-            c.DrawArc(new SKRect(56, 36, 84, 74), -50, 100, false, wave);
-        });
+            art.Picture("UI/icon_music" + suffix, 110, 110, c =>
+            {
+                using (var disc = Circle(55, 55, 50)) Chunky(c, disc, on ? Blue : Grey, 5);
+                using (var stem = RoundRect(58, 22, 10, 50, 4)) c.DrawPath(stem, Fill(SKColors.White));
+                using (var flag = Poly(64, 22, 84, 32, 84, 44, 64, 36)) c.DrawPath(flag, Fill(SKColors.White));
+                using (var note = Circle(52, 74, 14)) c.DrawPath(note, Fill(SKColors.White));
+                if (!on) MutedStroke(c);
+            });
+            art.Picture("UI/icon_se" + suffix, 110, 110, c =>
+            {
+                using (var disc = Circle(55, 55, 50)) Chunky(c, disc, on ? Orange : Grey, 5);
+                using (var cone = Poly(28, 44, 44, 44, 62, 28, 62, 82, 44, 66, 28, 66)) c.DrawPath(cone, Fill(SKColors.White));
+                if (on) { using var wave = Stroke(SKColors.White, 6); c.DrawArc(new SKRect(56, 36, 84, 74), -50, 100, false, wave); }
+                else MutedStroke(c);
+            });
+        }
         Both(art, "UI/btn_roulette", 220, 220, "ルーレット", "Roulette", (c, t) => RoundIcon(c, art, Purple, t, 220, i =>
         {
             for (int k = 0; k < 6; k++)
@@ -200,17 +204,31 @@ public static class Ui
         foreach (var (suffix, on) in new[] { ("_on", true), ("_off", false) })
             Both(art, path + suffix, 360, 130, ja, en, (c, t) =>
             {
-                using var tab = RoundRect(8, 8, 344, 130, 34);
+                using var tab = RoundRect(8, 8, 344, 114, 34);
                 Chunky(c, tab, on ? colour : Mix(Grey, SKColors.White, 0.3f));
-                art.Text(c, t, 180, 66, 56, on ? SKColors.White : new SKColor(0x6A, 0x6F, 0x80), 300);
+                art.Text(c, t, 180, 62, 56, on ? SKColors.White : new SKColor(0x6A, 0x6F, 0x80), 300);
             });
+    }
+
+    /// <summary>The stroke across a muted sound button, corner to corner inside its disc.</summary>
+    static void MutedStroke(SKCanvas c)
+    {
+        using var outline = Stroke(Ink, 18); c.DrawLine(24, 24, 86, 86, outline);
+        using var stroke = Stroke(new SKColor(0xE6, 0x39, 0x46), 10); c.DrawLine(24, 24, 86, 86, stroke);
     }
 
     static void RoundIcon(SKCanvas c, Art art, SKColor colour, string label, int size, Action<SKCanvas> icon)
     {
         using (var disc = Circle(size / 2f, size / 2f - 6, size / 2f - 12)) Chunky(c, disc, colour);
         icon(c);
-        art.Text(c, label, size / 2f, size - 46, 38, SKColors.White, size - 30);
+        // The word sits on a ribbon across the disc's lower part, as wide as the word needs (the picture's
+        // width at most), so a long word such as プロフィール stays on the button instead of running off the disc.
+        const float textSize = 38, pad = 12, ribbonHeight = 50;
+        using var font = new SKFont(art.Bold, textSize);
+        float ribbon = MathF.Min(font.MeasureText(label) + 2 * pad, size - 12);
+        float y = size - 48;
+        using (var band = RoundRect((size - ribbon) / 2, y - ribbonHeight / 2, ribbon, ribbonHeight, ribbonHeight / 2)) Chunky(c, band, Mix(colour, SKColors.Black, 0.3f), 5);
+        art.Text(c, label, size / 2f, y, textSize, SKColors.White, ribbon - 2 * pad);
     }
 
     static void Icons(Art art)
@@ -256,8 +274,10 @@ public static class Ui
         });
         Both(art, "UI/start_area", 360, 200, "行進スタート", "March here", (c, t) =>
         {
-            using var pad = RoundRect(10, 10, 340, 180, 50); Chunky(c, pad, new SKColor(0x9A, 0xD4, 0xF5, 230), 7);
-            using var arrow = Poly(150, 40, 210, 40, 210, 90, 240, 90, 180, 140, 120, 90, 150, 90); c.DrawPath(arrow, Fill(new SKColor(255, 255, 255, 170)));
+            // Opaque, so the stage behind the route (a castle, say) never shows through the words.
+            var padColour = new SKColor(0x9A, 0xD4, 0xF5);
+            using var pad = RoundRect(10, 10, 340, 180, 50); Chunky(c, pad, padColour, 7);
+            using var arrow = Poly(150, 40, 210, 40, 210, 90, 240, 90, 180, 140, 120, 90, 150, 90); c.DrawPath(arrow, Fill(Mix(padColour, SKColors.White, 0.67f)));
             art.Text(c, t, 180, 160, 40, SKColors.White, 300);
         });
         art.Picture("UI/dustbox", 180, 200, c =>
@@ -274,6 +294,8 @@ public static class Ui
             Scenery.Coin(c, 120, 60, 30);
         });
         art.Picture("UI/new_badge", 140, 80, c => { using var b = RoundRect(6, 6, 128, 68, 30); Chunky(c, b, new SKColor(0xE6, 0x39, 0x46), 5); art.Text(c, "NEW", 70, 40, 40, SKColors.White); });
+        // The box the player types a name in, at the size it is shown: the windows' cream and outline.
+        art.Picture("UI/name_field", 920, 220, c => { using var p = RoundRect(8, 8, 904, 204, 48); Chunky(c, p, Cream, 8); });
         art.Picture("UI/panel", 300, 300, c => { using var p = RoundRect(10, 10, 280, 280, 48); Chunky(c, p, Cream, 8); });
         art.Picture("UI/lock", 120, 140, c =>
         {
@@ -286,6 +308,8 @@ public static class Ui
 
     static void Book(Art art)
     {
+        // The page under the book's entries, shown at twice this size: round corners that stay inside the window's frame.
+        art.Picture("guide/page", 460, 720, c => { using var page = RoundRect(0, 0, 460, 720, 40); c.DrawPath(page, Fill(SKColors.White)); });
         for (int i = 1; i <= 3; i++)
         {
             int frame = i;
@@ -387,10 +411,10 @@ public static class Ui
     {
         ("収益×5", "Earn ×5", "coin", Gold),          // PROFIT_x2
         ("鍛冶UP", "Forge UP", "forge", Orange),        // CRAFTER_SPEED
-        ("コイン×5", "Coins ×5", "coins", Green),       // GET_COIN_x5
+        ("コイン5分", "Coins 5 min", "coins", Green),    // GET_COIN_x5: five minutes of income
         ("速度×2", "Speed ×2", "run", Blue),            // RUN_SPEED
         ("鍛錬", "Training", "train", Purple),          // CTAFTER_GAME
-        ("コイン×10", "Coins ×10", "coins", Pink),      // GET_COIN_x10
+        ("コイン10分", "Coins 10 min", "coins", Pink),   // GET_COIN_x10: ten minutes of income
     };
 
     static void Roulette(Art art)
@@ -433,9 +457,19 @@ public static class Ui
             Chunky(c, seg, i % 2 == 0 ? reward.Colour : Mix(reward.Colour, SKColors.White, 0.25f), 4);
             c.Save();
             c.Translate(cx, cy); c.RotateDegrees(centres[i]);
-            // The label follows the arc's width, so a narrow segment takes a smaller line.
-            float room = 2 * r * 0.82f * MathF.Sin(MathF.Min(widths[i], 170f) / 2 * MathF.PI / 180) - 16;
-            art.Text(c, eng ? reward.En : reward.Ja, 0, -r * 0.82f, widths[i] < 40 ? 36 : 46, SKColors.White, room);
+            // The label follows the arc's width. One too long for a narrow segment goes on two lines,
+            // split before its "×", the amount under the word, rather than shrink to a size nobody reads.
+            float Room(float at) => 2 * r * at * MathF.Sin(MathF.Min(widths[i], 170f) / 2 * MathF.PI / 180) - 16;
+            var label = eng ? reward.En : reward.Ja;
+            const float size = 46;
+            int split = label.IndexOf('×');
+            using (var font = new SKFont(art.Bold, size))
+                if (font.MeasureText(label) > Room(0.82f) && split > 0)
+                {
+                    art.Text(c, label[..split].TrimEnd(), 0, -r * 0.87f, size, SKColors.White, Room(0.87f));
+                    art.Text(c, label[split..], 0, -r * 0.73f, size, SKColors.White, Room(0.73f));
+                }
+                else art.Text(c, label, 0, -r * 0.82f, size, SKColors.White, Room(0.82f));
             c.Translate(0, -r * 0.56f);
             float s = MathF.Min(1f, widths[i] / 50f);
             c.Scale(s);

@@ -93,12 +93,13 @@ public static class UnitArt
         using (var mouth = Stroke(Ink, 5)) c.DrawArc(new SKRect(-24, -4, -4, 14), 20, 140, false, mouth);
         switch (d.Spirit)
         {
-            case 1: // the big sister of the armoured train: a ribbon and a locomotive at her side
+            case 1: // the big sister of the cannons: a ribbon and a pile of cannonballs at her side
                 using (var ribbon = Poly(-30, -78, -56, -100, -52, -70, -14, -78, 8, -102, 12, -70)) Chunky(c, ribbon, new SKColor(0xE6, 0x39, 0x46), 5);
-                using (var loco = RoundRect(-104, 44, 70, 40, 8)) Chunky(c, loco, new SKColor(0x3A, 0x3F, 0x58), 5);
-                using (var stack = RoundRect(-96, 24, 16, 24, 4)) Chunky(c, stack, new SKColor(0x3A, 0x3F, 0x58), 4);
-                using (var w1 = Circle(-90, 86, 11)) Chunky(c, w1, Gold, 4);
-                using (var w2 = Circle(-50, 86, 11)) Chunky(c, w2, Gold, 4);
+                foreach (var (x, y) in new[] { (-100f, 80f), (-72f, 80f), (-44f, 80f), (-86f, 56f), (-58f, 56f), (-72f, 32f) })
+                {
+                    using var ball = Circle(x, y, 13); Chunky(c, ball, new SKColor(0x3A, 0x3F, 0x58), 4);
+                    c.DrawCircle(x - 4, y - 4, 3, Fill(new SKColor(255, 255, 255, 150)));
+                }
                 break;
             case 2: // the night mother: a crescent moon and soft wings
                 foreach (int side in new[] { -1, 1 })

@@ -2,6 +2,7 @@ using System.Text;
 using Velmora.DataGen;
 
 // Writes the six master-data tables into resources/csv and prints the pacing a simulated player reaches.
+if (ToolCommand.Parse(new System.CommandLine.RootCommand("Writes the six master-data tables into resources/csv and prints the pacing of its model player"), args, out int exit) is null) return exit;
 string root = RepositoryRoot.Above(Directory.GetCurrentDirectory());
 string outDir = Path.Combine(root, "resources", "csv");
 Directory.CreateDirectory(outDir);
@@ -53,6 +54,8 @@ foreach (var (key, t) in sim.Milestones.OrderBy(m => m.Value))
     if (key is "first merge" || key.StartsWith("rank ") && int.Parse(key[5..]) % 5 is 0 or 2
         || key.StartsWith("level ") && int.Parse(key[6..]) % 5 is 0 or 49)
         Console.WriteLine($"  {key,-12} {Clock(t)}");
+
+return 0;
 
 void Write(string name, string header, IEnumerable<string> rows)
 {

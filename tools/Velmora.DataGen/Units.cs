@@ -65,7 +65,7 @@ public static class Units
         new("虹の杖", "Prism Staff", "七色の光を放つ魔法の杖。", "A magic staff shining in seven colours."),
         new("ヴェルモラの神剣", "Divine Sword of Velmora", "この地の名を冠した最後の神剣。", "The last divine sword, bearing the name of this land."),
         // Weapon spirits (rare), 50-53
-        new("鉄路の姉御 カノーネ", "Kanone the Rail Matron", "こわ～い装甲列車を従える大砲の精。面倒見のいい姉御肌。", "A cannon spirit who commands a fearsome armoured train. Tough, but she looks after everyone."),
+        new("砲台の姉御 カノーネ", "Kanone the Battery Matron", "ずらりと並ぶ大砲を従える大砲の精。面倒見のいい姉御肌。", "A cannon spirit who commands a fearsome row of great guns. Tough, but she looks after everyone."),
         new("夜空の母 ノクターナ", "Nocturna the Night Mother", "夜になると空を飛び回る弓の精。みんなを優しく見守るお母さん。", "A bow spirit who flies the night sky, watching over everyone like a mother."),
         new("昼の店長 マダム・ヌーン", "Madam Noon the Manager", "若い子たちが集まるお昼のお店を切り盛りする剣の精。", "A sword spirit who runs the busy midday shop where the young ones gather."),
         new("黄金竜 ゴルドホード", "Goldhoard the Gold Dragon", "金目のものに目がない竜の精。お姫様が大好き。", "A dragon spirit who cannot resist anything golden, and adores princesses."),

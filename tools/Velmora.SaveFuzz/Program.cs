@@ -1,12 +1,13 @@
 using System.Collections.Concurrent;
+using System.CommandLine;
 using System.Diagnostics;
-using System.Globalization;
 using System.Text;
+using Spectre.Console;
 using Velmora.SaveFuzz;
 
 // Starts the built game headless on thousands of damaged save files and reports crashes, peak memory,
 // deleted files and saves overwritten without a copy. See tools/README.md.
-var options = Options.Parse(args);
+if (Options.Parse(args, out int exit) is not { } options) return exit;
 var root = RepositoryRoot.Above(Directory.GetCurrentDirectory());
 var game = Path.GetFullPath(options.Game ?? Path.Combine(root, "src", "Velmora", "bin", "Release", "net10.0", "Velmora"));
 if (!File.Exists(game))
@@ -48,15 +49,22 @@ for (int run = 0; run < 3; run++)
 
 var clock = Stopwatch.StartNew();
 var outcomes = new ConcurrentBag<Outcome>();
-Parallel.For(0, options.Count, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs }, n =>
-{
-    var c = new Mutations(format, baseFile, basePairs, new Random(options.Seed * 7919 + n)).Make(n);
-    var folder = Path.Combine(work, $"case-{n:D4}");
-    var outcome = runner.Run(c, folder, preferences);
-    outcomes.Add(outcome);
-    bool bad = outcome.Crashed || outcome.Deleted.Count > 0 || outcome.LostWithoutCopy || outcome.StaleTempsLeft;
-    if (!bad && !options.Keep) Directory.Delete(folder, true);
-});
+AnsiConsole.Progress()
+    .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn(), new RemainingTimeColumn())
+    .Start(ctx =>
+    {
+        var progress = ctx.AddTask("damaged saves", maxValue: options.Count);
+        Parallel.For(0, options.Count, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs }, n =>
+        {
+            var c = new Mutations(format, baseFile, basePairs, new Random(options.Seed * 7919 + n)).Make(n);
+            var folder = Path.Combine(work, $"case-{n:D4}");
+            var outcome = runner.Run(c, folder, preferences);
+            outcomes.Add(outcome);
+            bool bad = outcome.Crashed || outcome.Deleted.Count > 0 || outcome.LostWithoutCopy || outcome.StaleTempsLeft;
+            if (!bad && !options.Keep) Directory.Delete(folder, true);
+            progress.Increment(1);
+        });
+    });
 
 var all = outcomes.OrderBy(o => o.Case.Number).ToList();
 var report = Report.Write(all, clock.Elapsed, options, game, work, runner.PlayKeys);
@@ -66,26 +74,19 @@ return Report.Clean(all) ? 0 : 1;
 
 internal sealed record Options(int Count, int Jobs, int Frames, int Seed, string Work, string? Game, bool Keep)
 {
-    public static Options Parse(string[] args)
+    /// <summary>The options of the command line, or none when the run should end with <paramref name="exit"/> (after --help, or 2 for a bad command line).</summary>
+    public static Options? Parse(string[] args, out int exit)
     {
-        var o = new Options(2000, Environment.ProcessorCount, 30, 1, Path.Combine(Path.GetTempPath(), "velmora-savefuzz"), null, false);
-        for (int i = 0; i < args.Length; i++)
-        {
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            int Number() => int.Parse(Next(), NumberStyles.None, CultureInfo.InvariantCulture);
-            o = args[i] switch
-            {
-                "--count" => o with { Count = Number() },
-                "--jobs" => o with { Jobs = Number() },
-                "--frames" => o with { Frames = Number() },
-                "--seed" => o with { Seed = Number() },
-                "--work" => o with { Work = Next() },
-                "--game" => o with { Game = Next() },
-                "--keep" => o with { Keep = true },
-                _ => throw new ArgumentException($"unknown option {args[i]}"),
-            };
-        }
-        return o;
+        var count = ToolCommand.Whole("--count", "damaged saves to try", 2000);
+        var jobs = ToolCommand.Whole("--jobs", "games at once", Environment.ProcessorCount);
+        var frames = ToolCommand.Whole("--frames", "frames each game runs", 30);
+        var seed = ToolCommand.Whole("--seed", "the seed; the same one makes the same files", 1, min: 0);
+        var work = new Option<string>("--work") { Description = "the work folder (emptied first)", HelpName = "DIR", DefaultValueFactory = _ => Path.Combine(Path.GetTempPath(), "velmora-savefuzz") };
+        var game = new Option<string?>("--game") { Description = "the game to start (default: the Release build in the repository)", HelpName = "PATH" };
+        var keep = new Option<bool>("--keep") { Description = "keep every case's folder, not only the ones that went wrong" };
+        var root = new RootCommand("Starts the built game on damaged save files and reports what happened") { count, jobs, frames, seed, work, game, keep };
+        if (ToolCommand.Parse(root, args, out exit) is not { } p) return null;
+        return new(p.GetValue(count), p.GetValue(jobs), p.GetValue(frames), p.GetValue(seed), p.GetValue(work)!, p.GetValue(game), p.GetValue(keep));
     }
 }
 

@@ -2,6 +2,7 @@ using Velmora.SoundGen;
 using static Velmora.SoundGen.Synth;
 
 // Renders every sound effect to resources/Sound/SE and the music loop to resources/Sound/BGM.
+if (ToolCommand.Parse(new System.CommandLine.RootCommand("Renders every sound effect to resources/Sound/SE and the music loop to resources/Sound/BGM"), args, out int exit) is null) return exit;
 string root = RepositoryRoot.Above(Directory.GetCurrentDirectory());
 string se = Path.Combine(root, "resources", "Sound", "SE"), bgm = Path.Combine(root, "resources", "Sound", "BGM");
 Directory.CreateDirectory(se);
@@ -81,3 +82,4 @@ var music = Music.Render();
 music.Normalize(0.8);
 music.WriteWav(Path.Combine(bgm, "m3_bgm_01.wav"));
 Console.WriteLine($"{effects.Count} effects and 1 music loop ({music.Data.Length / (double)Rate:0.0} s) written.");
+return 0;

@@ -11,6 +11,9 @@ public class CharaMove : Component
 {
     private const float cRadius = 220f;
     private const float cJitter = 2.5f;
+    // The pace along the route: the base speed times 1 + cSwing × (cos θ + cLift).
+    private const float cSwing = 0.5f;
+    private const float cLift = 0.12f;
 
     public float mSpeed;
     public float mSpeedBase;
@@ -32,6 +35,17 @@ public class CharaMove : Component
         mAdd = mSin = mCos = mPosX = mPosY = 0f;
     }
 
+    /// <summary>
+    /// Laps of the route a second at the base speed b, at the game's frame rate. The angle moves
+    /// b (p + s cos θ) a frame, with p = 1 + s × cLift and s = cSwing, so a lap takes
+    /// ∫ dθ / (b (p + s cos θ)) = 2π / (b √(p² − s²)) frames; the pay point is crossed once a lap.
+    /// </summary>
+    public static double LapsPerSecond(float speedBase)
+    {
+        double s = cSwing, p = 1.0 + (double)cSwing * cLift;
+        return Presentation.FrameRatePolicy.cFrameRate * speedBase * Math.Sqrt(p * p - s * s) / (2.0 * Math.PI);
+    }
+
     /// <summary>One march step, applied to the unit's placement.</summary>
     public void Animation(RectTransform trans)
     {
@@ -46,7 +60,7 @@ public class CharaMove : Component
         }
         mPosX = (mPos.X - cRadius * mSin) * 2f;
         mPosY = mPos.Y - cRadius * mCos + 65f;
-        mSpeed = mSpeedBase + mSpeedBase * 0.5f * (mCos + 0.12f);
+        mSpeed = mSpeedBase + mSpeedBase * cSwing * (mCos + cLift);
         trans.anchoredPosition = new Vector2(mPosX, mPosY + engine.RandomRange(-cJitter, cJitter));
         float facing = trans.localScale.X < 0f ? -1f : 1f;
         if (mCos > 0f) facing = 1f;

@@ -44,9 +44,7 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
     public Animator? mChargeAnim;
     public Image? hukidashi;
 
-    private GameManager? mEconomy;
-    // Load can run before the first frame (a restart reads the keys at once), so the economy is found on first use.
-    private GameManager Economy => mEconomy ??= GameManager.Required(this);
+    private GameManager mEconomy = null!;
     private TrainManager mBoard = null!;
     private UserData mUser = null!;
     private UI_BuffInfo mBuffPanel = null!;
@@ -60,10 +58,16 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
     {
         get
         {
-            var economy = Economy;
+            var economy = mEconomy;
             if (economy.mCrafterChargeState == eCrafterChargeState.NONE) return cChargeMax;
             return cChargeMax + (int)economy.mItemEffect.GetValueOrDefault((int)economy.mCrafterChargeState);
         }
+    }
+
+    // Found when it wakes: the keys can be read before the first frame (a restart reads them at once).
+    protected override void Awake()
+    {
+        if (CheckInstance()) mEconomy = GameManager.Required(this);
     }
 
     protected override void Start()
@@ -89,13 +93,15 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
     {
         UpdateInfo();
         Deliver();
+        // The boost's time runs whatever the crafter holds: a full crafter does not stop its clock.
+        CountBoostDown();
         int cap = ChargeCap;
         if (!mIsActive)
         {
             if (Counted < cap) ChangeActive(true);
             return;
         }
-        mCraftTime -= engine.DeltaTime * (mBoostTime > 0f ? cBoostRate : 1f);
+        mCraftTime -= engine.DeltaTime * CraftRate;
         if (mCraftTime <= 0f)
         {
             mCraftTime = cCraftTime;
@@ -111,16 +117,20 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
                 return;
             }
         }
+        if (mCraftChargeMaxInfo is not null) mCraftChargeMaxInfo.text = cap.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>How fast the craft time runs: six times as fast while the boost lasts.</summary>
+    private float CraftRate => mBoostTime > 0f ? cBoostRate : 1f;
+
+    private void CountBoostDown()
+    {
         if (mBoostTime > 0f)
         {
             mBoostTime -= engine.DeltaTime;
             ShowBoostTime();
         }
-        else
-        {
-            ChangeBoost(false);
-        }
-        if (mCraftChargeMaxInfo is not null) mCraftChargeMaxInfo.text = cap.ToString(CultureInfo.InvariantCulture);
+        else ChangeBoost(false);
     }
 
     /// <summary>Sends one unit when a charge is stored, the bonus stock is empty and the delivery gap is over.</summary>
@@ -202,8 +212,7 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
 
     private void ShowBoostTime()
     {
-        var left = (int)mBoostTime;
-        mBuffPanel.Label(UI_BuffInfo.eBuffKind.CRAFTER).text = StringFormat.TwoDigitPair(left / 60, left % 60);
+        mBuffPanel.Label(UI_BuffInfo.eBuffKind.CRAFTER).text = StringFormat.FormatClock((int)mBoostTime);
     }
 
     /// <summary>Adds charges up to the cap; reaching the cap stops crafting.</summary>
@@ -250,9 +259,8 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
             SetPicture(3, boosted: false);
             return;
         }
-        var t = Math.Max(mCraftTime, 0f);
-        int whole = (int)t;
-        if (mCraftTimeInfo is not null) mCraftTimeInfo.text = StringFormat.TwoDigitPair(whole, (int)((t - whole) * 100f));
+        // The time to the next weapon as a clock, in whole seconds rounded up (the boost makes it six times as short).
+        if (mCraftTimeInfo is not null) mCraftTimeInfo.text = StringFormat.FormatClock(mCraftTime / CraftRate);
 
         mAnimCount += 1;
         // A negative count is the hold after a tap: the idle animation waits until it is back at 0.

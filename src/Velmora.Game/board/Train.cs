@@ -99,8 +99,11 @@ public class Train : Component, IPointerDownHandler, IPointerUpHandler
         mRunSpriteB = poses.RunB;
     }
 
-    /// <summary>Coins paid per pass of the pay point: income over the current speed, so the rate does not depend on speed.</summary>
-    public ulong Profit => (ulong)((float)mData.mProfit / mSpeed);
+    /// <summary>
+    /// Coins paid per pass of the pay point: income over the base speed, so a unit earns in proportion to
+    /// its income at its own pace, and twice as much while the speed-up makes it march twice as fast.
+    /// </summary>
+    public ulong Profit => (ulong)((float)mData.mProfit / mBaseSpeed);
 
     public int Key { get => mKey; set => mKey = value; }
 

@@ -4,9 +4,9 @@ namespace Velmora.Game.Board;
 
 public partial class TrainManager
 {
-    internal const int cSavedRun = 2, cSavedStop = 1;
+    public const int cSavedRun = 2, cSavedStop = 1;
 
-    /// <summary>Writes the board, the highest unit and the unit counts, then the save file.</summary>
+    /// <summary>Stores the board, the highest unit and the unit counts (the save sequence then writes the file).</summary>
     public void Save()
     {
         var ids = new List<int>();
@@ -32,7 +32,6 @@ public partial class TrainManager
         SaveData.SetList(SaveKeys.TrainID, mTrainCountList.Keys.ToList());
         SaveData.SetList(SaveKeys.TrainCount, mTrainCountList.Values.ToList());
         SaveData.SetList(SaveKeys.RareTrainCount, mRareTrainCount.Values.ToList());
-        SaveData.Save();
     }
 
     /// <summary>

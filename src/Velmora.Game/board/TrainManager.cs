@@ -35,7 +35,6 @@ public partial class TrainManager : SceneSingleton<TrainManager>
 
     public bool IsActive => mIsActive;
 
-    // The profile, the economy and the director are placed before the board; the status bar and the buttons after it.
     private UserData mUser = null!;
     private GameManager mEconomy = null!;
     private FieldManager mField = null!;

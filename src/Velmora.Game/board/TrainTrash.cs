@@ -6,7 +6,6 @@ namespace Velmora.Game.Board;
 /// <summary>Removes any unit that touches it, without payment (a guard below the visible board).</summary>
 public class TrainTrash : Component
 {
-    // The guard is placed before the board manager: found at the first frame.
     private TrainManager mBoard = null!;
 
     protected override void Start() => mBoard = TrainManager.Required(this);

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Velmora.Game.Foundation;
 using Velmora.Game.Presentation;
+using Velmora.Game.Shop;
 using Velmora.Platform;
 // This manager has a SaveKeys method of its own.
 using Keys = Velmora.Game.Foundation.SaveKeys;
@@ -21,37 +22,24 @@ public class GameManager : SceneSingleton<GameManager>
     public eArmy mArmyState;
     public eCrafterChargeState mCrafterChargeState;
     public int mAutoBoxCount;
-    public int mCoin;
     public GameObject? profitBuffEffect;
     /// <summary>Effect value of every upgrade item by ID ("item_data" column 4).</summary>
     public Dictionary<int, float> mItemEffect = new();
     /// <summary>The shop badge, told of every change of the balance; scenes without the shop have none.</summary>
-    private Shop.ShopAttention? mShopAttention;
+    private Shop.ShopAttention mShopAttention = null!;
 
     public eDisCount DisCount { get => mDisCount; set => mDisCount = value; }
     public eRailState RailState { get => mRailState; set => mRailState = value; }
     public eArmy ArmyState { get => mArmyState; set => mArmyState = value; }
     public eCrafterChargeState CrafterChargeState { get => mCrafterChargeState; set => mCrafterChargeState = value; }
 
-    // The profile is placed before the economy; the board, the status bar and the save sequence after it.
     private UserData mUser = null!;
     private TrainManager mBoard = null!;
     private UI_CoinInfo mCoinLabel = null!;
     private UI_DiaInfo mMedalLabel = null!;
     private UI_BuffInfo mBuffPanel = null!;
-    private UI_Info mInfoLabel = null!;
     private SpeedUpManager mSpeedUp = null!;
     private SaveSequence mSaveSequence = null!;
-
-    public int Coin
-    {
-        get => mCoin;
-        set
-        {
-            mCoin = value;
-            mInfoLabel.SetCoinInfo(value);
-        }
-    }
 
     protected override void Awake()
     {
@@ -67,19 +55,22 @@ public class GameManager : SceneSingleton<GameManager>
         mCoinLabel = UI_CoinInfo.Required(this);
         mMedalLabel = UI_DiaInfo.Required(this);
         mBuffPanel = UI_BuffInfo.Required(this);
-        mInfoLabel = UI_Info.Required(this);
         mSpeedUp = SpeedUpManager.Required(this);
         mSaveSequence = SaveSequence.Required(this);
-        mShopAttention = FindObjectOfType<Shop.ShopAttention>();
-        mShopAttention?.Check();
+        mShopAttention = Shop.ShopAttention.Required(this);
     }
 
-    /// <summary>The buff effect and the buff panel show what runs; showing the income counts the buffs down one tick.</summary>
+    /// <summary>
+    /// One frame of the economy: the buff effect, the buff panel and the income display show what runs,
+    /// then the buffs count down one tick (a buff on its last tick still shows in that frame). This is
+    /// the one place that counts them: every read of the income or the multiplier changes nothing.
+    /// </summary>
     protected override void Update()
     {
         profitBuffEffect?.SetActive(mBuffList.Count > 0);
         ShowMultiplier(IncomeMultiplier<float>());
-        mCoinLabel.SetAverage(GetProfitAverage());
+        mCoinLabel.SetAverage(IncomePerSecond());
+        TickBuffs();
     }
 
     /// <summary>
@@ -97,7 +88,7 @@ public class GameManager : SceneSingleton<GameManager>
     }
 
     /// <summary>One tick of every profit buff: a buff whose time runs out leaves the list.</summary>
-    public void TickBuffs()
+    private void TickBuffs()
     {
         for (int i = 0; i < mBuffList.Count;)
         {
@@ -124,64 +115,57 @@ public class GameManager : SceneSingleton<GameManager>
     private float mShownMultiplier = float.NaN;
 
     /// <summary>
-    /// The multiplier shown to the player, as one evaluation of it: every evaluation is also one tick of
-    /// the buffs (a buff on its last tick still counts in it).
+    /// The coins a second the board earns now ("/sec"), rounded to whole coins: for every marcher, what
+    /// one pass of the pay point credits (at the current multiplier), times the marcher and its
+    /// soldiers, times the passes a second its speed makes on the route. Reading it changes nothing.
     /// </summary>
-    public float GetProfitBuff()
+    public ulong IncomePerSecond()
     {
-        var multiplier = IncomeMultiplier<float>();
-        TickBuffs();
-        return multiplier;
-    }
-
-    /// <summary>
-    /// The income display's figure, doubled while the speed boost runs, as one evaluation of the
-    /// multiplier (so one tick of the buffs).
-    /// </summary>
-    public ulong GetProfitAverage() => Doubled(Income(MarchingProfit(), GetProfitBuff()));
-
-    /// <summary>The same figure for a display that only reads it: no buff is counted down.</summary>
-    public ulong PeekProfitAverage() => Doubled(Income(MarchingProfit(), IncomeMultiplier<float>()));
-
-    /// <summary>The double-speed boost doubles the income.</summary>
-    private ulong Doubled(ulong income) => mSpeedUp.mIsBoost ? 2 * income : income;
-
-    /// <summary>Income per pass of every unit marching from a slot.</summary>
-    private ulong MarchingProfit()
-    {
-        ulong sum = 0;
+        double sum = 0;
         for (int i = 0; i < mBoard.mTrainDic.Count; i++)
-            if (mBoard.mTrainDic.GetValueOrDefault(i) is { mState: Train.eTrainState.RUN } train) sum += train.mData.mProfit;
-        return sum;
+            if (mBoard.mTrainDic.GetValueOrDefault(i) is { mState: Train.eTrainState.RUN } train)
+                sum += (double)Credited(train.Profit) * (1 + train.mColumn.mCloneList.Count) * CharaMove.LapsPerSecond(train.mSpeed);
+        return (ulong)Math.Min(Math.Round(sum), ulong.MaxValue);
     }
 
-    /// <summary>An income at a multiplier, in single precision as the display shows it; 0 leaves it as it is.</summary>
-    private static ulong Income(ulong profit, float multiplier) => multiplier == 0f ? profit : (ulong)((float)profit * multiplier);
-
-    /// <summary>Credits value × the multiplier (x1 when nothing runs; capped balance, full lifetime earnings); returns what was credited.</summary>
-    public ulong AddCoin(ulong value)
+    /// <summary>What <see cref="AddCoin"/> credits for <paramref name="value"/>: value × the multiplier (x1 when nothing runs), whole coins.</summary>
+    public ulong Credited(ulong value)
     {
         var multiplier = IncomeMultiplier<double>();
         // Decimal keeps every digit of a 64-bit amount, so a credit at x1 (or x2, x5 …) is exact.
-        var credited = (ulong)Math.Min((decimal)value * (decimal)(multiplier > 0 ? multiplier : 1.0), ulong.MaxValue);
-        mUser.Coin = UserData.CappedAdd(mUser.Coin, credited, UserData.cCoinMax);
-        mUser.AddTotalProfit(credited);
-        mCoinLabel.SetCoinInfo(mUser.Coin);
-        mShopAttention?.Check();
-        return credited;
+        return (ulong)Math.Min((decimal)value * (decimal)(multiplier > 0 ? multiplier : 1.0), ulong.MaxValue);
     }
+
+    /// <summary>Credits value × the multiplier (x1 when nothing runs; capped balance, full lifetime earnings); returns what was credited.</summary>
+    public ulong AddCoin(ulong value) => Credit(Credited(value));
+
+    /// <summary>
+    /// Credits exactly <paramref name="amount"/>, no multiplier applied: for a window that showed the
+    /// amount it pays, multipliers included. Returns the amount.
+    /// </summary>
+    public ulong Credit(ulong amount)
+    {
+        mUser.Coin = UserData.CappedAdd(mUser.Coin, amount, UserData.cCoinMax);
+        mUser.AddTotalProfit(amount);
+        mCoinLabel.SetCoinInfo(mUser.Coin);
+        mShopAttention.Check();
+        return amount;
+    }
+
+    /// <summary>The one affordability rule of every purchase: a price the balance holds is a price it can pay.</summary>
+    public bool CanPay(ulong price) => price <= mUser.Coin;
 
     /// <summary>Debits value. A debit above the balance is the caller's error: it is refused and logged.</summary>
     public ulong SubCoin(ulong value)
     {
-        if (value > mUser.Coin)
+        if (!CanPay(value))
         {
             Debug.LogError($"SubCoin({value}) refused: the balance is only {mUser.Coin}; callers check the price first.");
             return 0;
         }
         mUser.Coin -= value;
         mCoinLabel.SetCoinInfo(mUser.Coin);
-        mShopAttention?.Check();
+        mShopAttention.Check();
         return 0;
     }
 
@@ -232,14 +216,8 @@ public class GameManager : SceneSingleton<GameManager>
 
     private float LineEffect(int state) => state == 0 ? 0f : mItemEffect[state];
 
-    private void LoadItemEffects(CSVReader reader)
-    {
-        mItemEffect = new Dictionary<int, float>();
-        var rows = reader.ReadCSV("item_data")!;
-        for (int i = 1; i < rows.Count; i++)
-            mItemEffect.Add(int.Parse(rows[i][1], CultureInfo.InvariantCulture),
-                float.Parse(rows[i][4], CultureInfo.InvariantCulture));
-    }
+    private void LoadItemEffects(CSVReader reader) =>
+        mItemEffect = ItemData.ReadCatalogue(reader).ToDictionary(e => e.Key, e => e.Value.mEffect);
 
     /// <summary>Runs the game's whole save sequence at once (<see cref="SaveSequence"/>), as the debug menu asks.</summary>
     public void Save() => mSaveSequence.Run();

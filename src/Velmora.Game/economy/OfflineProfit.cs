@@ -8,12 +8,15 @@ namespace Velmora.Game.Economy;
 
 /// <summary>
 /// Pays for the time the game was closed or suspended. While the game runs, a last-seen time is
-/// written to the preference "Key" about once a second; at start and on each return from a suspension
-/// it turns the time away into coins at the current income and into crafter charges. Time away is
-/// counted from the latest moment the game has ever seen, so a clock set back and forth again pays
-/// nothing extra. A window that merely lost the focus keeps playing and earns by its frames; clock time
-/// between two frames that the frames did not cover (the machine slept) is paid as time away, by the
-/// same rules. What a window shows is kept in the save until the window pays it, so quitting with the
+/// written to the preference "Key" about once a second, with a reading of the machine's own clock
+/// (<see cref="BootTime"/>); at start and on each return from a suspension it turns the time away into
+/// coins at the current income and into crafter charges. Within one boot of the machine the time away
+/// is measured by the machine's clock, which counts sleep and which setting the date does not move, so
+/// a clock set ahead pays only the real time away. After a restart of the machine (or where there is no
+/// such clock) it is counted by the date and time, from the latest moment the game has ever seen, so a
+/// clock set back and forth again pays nothing extra. A window that merely lost the focus keeps playing
+/// and earns by its frames; time between two frames that the frames did not cover (the machine slept)
+/// is paid as time away, by the same rules. What a window shows is kept in the save until the window pays it, so quitting with the
 /// window open loses nothing: the next start shows it again, with any new time away added.
 /// </summary>
 public class OfflineProfit : SceneSingleton<OfflineProfit>
@@ -21,6 +24,8 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
     public const string cKey = "Key";
     /// <summary>The preference that keeps the latest moment the game has seen (packed like "Key", as UTC).</summary>
     public const string cLatestKey = "LatestSeen";
+    /// <summary>The preference that keeps the machine clock's reading at the last-seen moment (see <see cref="BootTime.ToString"/>).</summary>
+    public const string cBootKey = "BootSeen";
     public const ulong cProfitMax = 1_000_000_000_000_000UL;
     public const int cHeartbeatFrames = 60;
     public const int cChargeSeconds = 30;
@@ -48,7 +53,7 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
     // The clock's previous reading in this run, to tell how much time passed while the clock ran behind.
     private DateTime mLastReading;
     // The clock at the previous frame, to tell a gap that the frames did not cover (the machine slept).
-    private DateTime? mLastFrame;
+    private TimeSpan? mLastFrame;
     /// <summary>Handed to offline-earnings windows and not paid yet (kept in the save).</summary>
     public ulong mPending;
     // What the last run left unpaid: shown again by this run's first check.
@@ -107,17 +112,23 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
     /// </summary>
     private TimeSpan FrameGap()
     {
-        var now = Clock.UtcNow;
+        var now = Running();
         var gap = mLastFrame is { } last ? now - last - TimeSpan.FromSeconds(engine.DeltaTime) : TimeSpan.Zero;
         mLastFrame = now;
         return gap;
     }
 
-    /// <summary>The save step of the game's save sequence: records the moment the game left.</summary>
+    /// <summary>A reading that only moves as time passes: the machine's clock, or the date and time where there is none.</summary>
+    private static TimeSpan Running() => Clock.Boot is { } boot ? boot.SinceBoot : Clock.UtcNow - DateTime.UnixEpoch;
+
+    /// <summary>
+    /// The save step of the game's save sequence: records the moment the game left (not while a check
+    /// is due, which must still see the moment the game left before).
+    /// </summary>
     public void Save()
     {
         mLogoutLocalTime = Clock.Now;
-        Write(mLogoutLocalTime);
+        if (!mOffline) Write(mLogoutLocalTime);
         SaveData.SetString(SaveKeys.OfflinePending, mPending.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -151,8 +162,9 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
         if (lastUtc > mLatestSeen) mLatestSeen = lastUtc;
         mLogoutTime = ToLocal(mLatestSeen);
         mLoginTime = Clock.Now;
-        // Measured between instants, so a change of daylight-saving time is not counted as time away.
-        mLoginSpan = nowUtc - mLatestSeen;
+        // Within one boot the machine's clock says how long it really was; otherwise the span between
+        // instants, so a change of daylight-saving time is not counted as time away.
+        mLoginSpan = SameBootSpan() ?? nowUtc - mLatestSeen;
         if (mLoginSpan < TimeSpan.Zero)
         {
             Hand(0);
@@ -169,9 +181,10 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
     {
         var marker = NoTimeText();
         var seconds = (ulong)away.TotalSeconds;
-        var amount = Earnings(seconds, mEconomy.GetProfitAverage());
+        var amount = Earnings(seconds, mEconomy.IncomePerSecond());
         bool windowed = away > cWindowSpan;
-        if (amount != 0 && !windowed) mEconomy.AddCoin(amount);
+        // The income already holds the multiplier: the amount is credited as it stands.
+        if (amount != 0 && !windowed) mEconomy.Credit(amount);
         Hand(windowed ? amount : 0);
         mCrafter.AddCharge((int)Math.Min(seconds / cChargeSeconds, int.MaxValue));
         mConnect = true;
@@ -182,11 +195,20 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
         });
     }
 
-    /// <summary>Seconds × income, capped; the product is checked before it could wrap around.</summary>
+    /// <summary>The machine clock's time since the last-seen moment, when both readings are of this boot.</summary>
+    private static TimeSpan? SameBootSpan() =>
+        Clock.Boot is { } now && BootTime.TryParse(Preferences.GetString(cBootKey, ""), out var seen) ? now.Since(seen) : null;
+
+    /// <summary>
+    /// What time away pays: seconds × the income a second × the away share
+    /// (<see cref="DesignValues.OfflineIncomePercent"/>), in whole coins, capped.
+    /// </summary>
     public static ulong Earnings(ulong seconds, ulong perSecond)
     {
-        if (perSecond != 0 && seconds > cProfitMax / perSecond) return cProfitMax;
-        return Math.Min(seconds * perSecond, cProfitMax);
+        // Judged in double first: a product far above the cap would not fit even a decimal.
+        if ((double)seconds * perSecond * DesignValues.OfflineIncomePercent / 100.0 >= cProfitMax) return cProfitMax;
+        var amount = (decimal)seconds * perSecond * DesignValues.OfflineIncomePercent / 100m;
+        return amount >= cProfitMax ? cProfitMax : (ulong)amount;
     }
 
     /// <summary>Writes the moment as "Key" and carries the latest moment seen along with it.</summary>
@@ -195,8 +217,10 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
         See(Clock.UtcNow);
         SaveReport.Write(Preferences.Location, () =>
         {
-            // One write a second for both: a stop between two writes could not leave one without the other.
-            Preferences.SetStrings((cLatestKey, EncodeUtc(mLatestSeen)), (cKey, Encode(local)));
+            // One write a second for all: a stop between two writes could not leave one without the others.
+            if (Clock.Boot is { } boot)
+                Preferences.SetStrings((cLatestKey, EncodeUtc(mLatestSeen)), (cKey, Encode(local)), (cBootKey, boot.ToString()));
+            else Preferences.SetStrings((cLatestKey, EncodeUtc(mLatestSeen)), (cKey, Encode(local)));
         });
     }
 

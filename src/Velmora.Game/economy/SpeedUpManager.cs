@@ -25,7 +25,6 @@ public class SpeedUpManager : SceneSingleton<SpeedUpManager>
     /// <summary>The layer the banner is placed in (scene data).</summary>
     public RectTransform? UI;
 
-    // The board and the status bar are placed after the boost: found at the first frame.
     private TrainManager mBoard = null!;
     private UI_BuffInfo mBuffPanel = null!;
 
@@ -82,6 +81,10 @@ public class SpeedUpManager : SceneSingleton<SpeedUpManager>
         ads.SetRewardAction(VideoReward);
         ads.OnShowRewardAd();
     }
+
+    /// <summary>Medals in place of the video: with enough of them the extra time is added at once.</summary>
+    public void SpeedUpWithMedals(GameObject button) =>
+        RewardAdManager.Required(this).PayWithMedals(DesignValues.MedalPriceSpeedExtraTime, VideoReward, button);
 
     private void VideoReward()
     {

@@ -67,7 +67,6 @@ public class UserData : SceneSingleton<UserData>
     public ulong TotalProfit => mTotalProfit;
     public int Medal { get => mMedal; set => mMedal = value; }
 
-    // Placed after the profile (the economy beside it, the board and the status bar later): found at the first frame.
     private GameManager mEconomy = null!;
     private SceneManagers mDirector = null!;
     private TrainManager mBoard = null!;
@@ -118,6 +117,12 @@ public class UserData : SceneSingleton<UserData>
 
     public UserRankupReward GetUserRankupRewardData(int rank) => mRankupRewardData[rank];
 
+    // The coins each rank reached in this run credited, multipliers included, for its window to show.
+    private readonly Dictionary<int, ulong> mRewardPaid = new();
+
+    /// <summary>The coins the rank's reward credited when it was reached (its table amount if it was not reached in this run).</summary>
+    public ulong RewardPaid(int rank) => mRewardPaid.TryGetValue(rank, out var paid) ? paid : GetUserRankupRewardData(rank).mCoin;
+
     public TrainBoxInfo GetBoxData(int id) => mTrainBoxData[id];
 
     /// <summary>Adds experience and takes every rank it reaches, each with its reward, window and board growth.</summary>
@@ -129,7 +134,7 @@ public class UserData : SceneSingleton<UserData>
         {
             mRank++;
             mUserData = next;
-            mEconomy.AddCoin(GetUserRankupRewardData(mRank).mCoin);
+            mRewardPaid[mRank] = mEconomy.AddCoin(GetUserRankupRewardData(mRank).mCoin);
             mDirector.RunkUp(mRank);
             mBoard.RankUpProcess();
             ShowRank();
@@ -158,7 +163,7 @@ public class UserData : SceneSingleton<UserData>
     /// </summary>
     public void Load()
     {
-        mUserName = SaveData.GetString(SaveKeys.UserName, cDefaultName);
+        mUserName = StoredRange.Text(SaveKeys.UserName, cDefaultName);
         mRank = StoredRange.Int(SaveKeys.Rank, 1, CSVReader.Required(this).Limits);
         mExp = StoredRange.Amount(SaveKeys.Exp);
         mCoin = StoredRange.Amount(SaveKeys.Coin);

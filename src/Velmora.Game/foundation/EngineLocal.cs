@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Velmora.Platform;
 
@@ -7,7 +8,8 @@ namespace Velmora.Game.Foundation;
 /// One value per running engine. Each engine is one game, so what the game calls process-wide lives
 /// here: two engines (two tests on two threads, or one after another) never see each other's value.
 /// </summary>
-internal sealed class EngineLocal<T> where T : class
+// The table's value type keeps its parameterless constructor, which the table may call.
+internal sealed class EngineLocal<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T> where T : class
 {
     private readonly ConditionalWeakTable<Engine, T> values = new();
 

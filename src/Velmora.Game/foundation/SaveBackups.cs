@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Security.Cryptography;
-using System.Text;
 using System.Text.RegularExpressions;
 using Velmora.Platform;
 
@@ -31,8 +30,11 @@ public sealed record SaveBackup(string FilePath, DateTime TakenUtc, SaveSummary?
 
 /// <summary>
 /// Rolling copies of the save file in the data folder's backups folder, named by their UTC time. The
-/// last <see cref="cKeep"/> are kept; when one must go, an unreadable copy goes first, then a copy of a
-/// new, empty profile, and only then the oldest, so a fresh start never pushes out a real game.
+/// last <see cref="cKeep"/> readable copies up to now are kept; when one must go, a copy of a new, empty
+/// profile goes first and only then the oldest, so a fresh start never pushes out a real game. Copies
+/// the game's cipher cannot read (made under another key, or damaged) and copies stamped later than the
+/// clock (made while a clock ran ahead) stand apart from the rotation: they are listed but never removed.
+/// Any other file in the folder is left alone and listed as a stray.
 /// What was read of each file is kept while the file stays as it was, so a backup reads only new files.
 /// </summary>
 public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> utcNow)
@@ -49,29 +51,59 @@ public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> ut
     /// <summary>A file that could not be read now: no summary, and it matches no save. Not kept, so it is tried again.</summary>
     private static readonly Reading Unread = new(-1, default, null, []);
 
-    [GeneratedRegex(@"^(\d{8}T\d{6}Z)(?:-(\d+))?\.savedata\.json$")]
+    [GeneratedRegex(@"^([0-9]{8}T[0-9]{6}Z)(?:-([0-9]{1,9}))?\.savedata\.json$")]
     private static partial Regex BackupName();
 
     public string Folder => location.BackupsFolder;
 
     /// <summary>Every backup, newest first.</summary>
-    public IReadOnlyList<SaveBackup> List()
+    public IReadOnlyList<SaveBackup> List() => Scan().Backups;
+
+    /// <summary>
+    /// The names of the entries in the backups folder that are not backups the game made: another name,
+    /// a time that does not exist, or something other than a plain file (a link, a folder, a FIFO).
+    /// </summary>
+    public IReadOnlyList<string> Strays() => Scan().Strays;
+
+    /// <summary>Whether a backup takes part in the rotation: readable, and not stamped later than the clock.</summary>
+    public bool Rotates(SaveBackup backup) => backup.Readable && backup.TakenUtc <= utcNow();
+
+    private (IReadOnlyList<SaveBackup> Backups, IReadOnlyList<string> Strays) Scan()
     {
-        if (!Directory.Exists(Folder)) return [];
+        if (!Directory.Exists(Folder)) return ([], []);
         var found = new List<(SaveBackup Backup, int Sequence)>();
-        foreach (var path in Directory.EnumerateFiles(Folder))
+        var strays = new List<string>();
+        foreach (var path in Directory.EnumerateFileSystemEntries(Folder))
         {
-            var match = BackupName().Match(Path.GetFileName(path));
-            if (!match.Success) continue;
-            var taken = DateTime.ParseExact(match.Groups[1].Value, cStampFormat, CultureInfo.InvariantCulture,
-                DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
-            int sequence = match.Groups[2].Success ? int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture) : 1;
+            var name = Path.GetFileName(path);
+            // A copy being written (or cut short by a crash) is no entry of its own.
+            if (name.StartsWith('.') && name.EndsWith(".tmp", StringComparison.Ordinal)) continue;
+            var kind = FileFacts.Of(path).Kind;
+            // Gone since the folder was read (rotated away by the game running beside a listing).
+            if (kind == FileKind.Missing) continue;
+            if (Parse(name) is not var (taken, sequence) || kind != FileKind.Regular)
+            {
+                strays.Add(name);
+                continue;
+            }
             found.Add((new SaveBackup(path, taken, ReadingOf(path).Summary), sequence));
         }
+        strays.Sort(StringComparer.Ordinal);
         // Files gone since (removed by another list of the same folder) are forgotten.
         if (readings.Count > found.Count(f => readings.ContainsKey(f.Backup.FilePath)))
             foreach (var path in readings.Keys.Where(p => !found.Exists(f => f.Backup.FilePath == p)).ToList()) readings.Remove(path);
-        return [.. found.OrderByDescending(f => f.Backup.TakenUtc).ThenByDescending(f => f.Sequence).Select(f => f.Backup)];
+        return ([.. found.OrderByDescending(f => f.Backup.TakenUtc).ThenByDescending(f => f.Sequence).Select(f => f.Backup)], strays);
+    }
+
+    /// <summary>The time and sequence number in a backup's name; none for a name the game does not make.</summary>
+    private static (DateTime Taken, int Sequence)? Parse(string name)
+    {
+        var match = BackupName().Match(name);
+        if (!match.Success || !DateTime.TryParseExact(match.Groups[1].Value, cStampFormat, CultureInfo.InvariantCulture,
+                DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var taken))
+            return null;
+        if (!match.Groups[2].Success) return (taken, 1);
+        return int.TryParse(match.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 2 ? (taken, n) : null;
     }
 
     /// <summary>
@@ -82,7 +114,7 @@ public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> ut
     public SaveBackup? BackUp()
     {
         if (!File.Exists(location.FilePath)) return null;
-        var bytes = File.ReadAllBytes(location.FilePath);
+        var bytes = SaveFile.ReadBytes(location.FilePath);
         var hash = SHA256.HashData(bytes);
         // A save already kept (unchanged since the last copy, or just restored from one) needs no second copy.
         if (List().FirstOrDefault(b => readings.TryGetValue(b.FilePath, out var r) && r.Hash.AsSpan().SequenceEqual(hash)) is { } same)
@@ -96,16 +128,25 @@ public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> ut
     }
 
     /// <summary>
-    /// Puts a backup in the save file's place, after backing up the current save. An unreadable backup
-    /// is refused with an <see cref="InvalidDataException"/> and nothing changes.
+    /// Puts a backup in the save file's place, after backing up the current save; answers the backup
+    /// that holds the save it replaced (none when there was no save). An unreadable backup is refused
+    /// with an <see cref="InvalidDataException"/> and nothing changes.
     /// </summary>
-    public void Restore(SaveBackup backup)
+    public SaveBackup? Restore(SaveBackup backup)
     {
-        var bytes = File.ReadAllBytes(backup.FilePath);
-        if (SaveFile.TryRead(backup.FilePath, location.Cipher) is null)
+        byte[] bytes;
+        try
+        {
+            bytes = SaveFile.ReadBytes(backup.FilePath);
+            SaveFile.Parse(SaveFile.Text(bytes), location.Cipher);
+        }
+        catch (Exception e) when (SaveFile.IsUnreadable(e))
+        {
             throw new InvalidDataException($"The backup '{backup.FilePath}' cannot be read; the save was left as it was.");
-        BackUp();
+        }
+        var kept = BackUp();
         AtomicFile.Write(location.FilePath, stream => stream.Write(bytes));
+        return kept;
     }
 
     /// <summary>What the file holds, read again only when it is new or has changed since.</summary>
@@ -116,7 +157,7 @@ public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> ut
             var file = new FileInfo(path);
             if (readings.TryGetValue(path, out var known) && known.Length == file.Length && known.WrittenUtc == file.LastWriteTimeUtc)
                 return known;
-            var bytes = File.ReadAllBytes(path);
+            var bytes = SaveFile.ReadBytes(path);
             return Remember(path, file, bytes, SHA256.HashData(bytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Unread; }
@@ -129,11 +170,7 @@ public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> ut
     /// <summary>The summary of a save file's bytes, read as text the way <see cref="SaveFile.TryRead"/> reads it; none when they are not a save.</summary>
     private SaveSummary? Summarise(byte[] bytes)
     {
-        try
-        {
-            using var text = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-            return SaveSummary.Of(SaveFile.Parse(text.ReadToEnd(), location.Cipher));
-        }
+        try { return SaveSummary.Of(SaveFile.Parse(SaveFile.Text(bytes), location.Cipher)); }
         catch (Exception e) when (SaveFile.IsUnreadable(e)) { return null; }
     }
 
@@ -149,12 +186,11 @@ public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> ut
     {
         // A copy cut short by a crash leaves only its temporary file; the folder's holder is the only writer.
         foreach (var stray in Directory.EnumerateFiles(Folder, ".*.tmp")) File.Delete(stray);
-        var all = List().ToList();
+        var all = List().Where(Rotates).ToList();
         while (all.Count > cKeep)
         {
-            // Oldest first within each class: unreadable, then empty profiles, then real games.
-            var victim = all.AsEnumerable().Reverse()
-                .OrderBy(b => b.Summary is null ? 0 : b.Summary.IsFresh ? 1 : 2).First();
+            // Oldest first within each class: empty profiles, then real games.
+            var victim = all.AsEnumerable().Reverse().OrderBy(b => b.Summary!.IsFresh ? 0 : 1).First();
             File.Delete(victim.FilePath);
             readings.Remove(victim.FilePath);
             all.Remove(victim);

@@ -42,8 +42,17 @@ public static class SaveData
     public static void Clear() => Store.Clear();
     public static void Save() => Store.Save();
 
+    /// <summary>Waits for a write of the file still running in the background (before its folder is removed, say); loads nothing.</summary>
+    public static void Flush()
+    {
+        if (Engine.HasCurrent) LoadedStore?.Flush();
+    }
+
     /// <summary>Notes that a load had to clamp, skip or move a stored value (see <see cref="SaveDataBase.Repair"/>).</summary>
     public static void Repair(string what) => Store.Repair(what);
+
+    /// <summary>How many writes of the save file this run has made or handed to the save writer.</summary>
+    public static int Writes => Store.Writes;
 
     /// <summary>The save file's full path.</summary>
     public static string FilePath => Store.FilePath;

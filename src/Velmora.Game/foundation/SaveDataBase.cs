@@ -4,6 +4,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Velmora.Platform;
 
 namespace Velmora.Game.Foundation;
@@ -19,7 +20,15 @@ public sealed class SaveDataBase
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         IncludeFields = true,
+        // The save's own shapes are generated code, which a trimmed build keeps; other records (SetClass) need
+        // reflection, which only an untrimmed build has.
+        TypeInfoResolver = JsonSerializer.IsReflectionEnabledByDefault
+            ? JsonTypeInfoResolver.Combine(SaveJson.Default, new DefaultJsonTypeInfoResolver())
+            : SaveJson.Default,
     };
+
+    /// <summary>How <typeparamref name="T"/> is written with <see cref="Json"/>.</summary>
+    internal static JsonTypeInfo<T> Info<T>() => (JsonTypeInfo<T>)Json.GetTypeInfo(typeof(T));
 
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
@@ -57,18 +66,31 @@ public sealed class SaveDataBase
     /// <summary>Tests put a failing stream here to play a full disk in the middle of a save.</summary>
     internal Func<Stream, Stream> OutputFilter { get; set; } = s => s;
 
+    private readonly SaveWriter writer = new();
+    // Grows with every change of the map; the file holds the map as it was at mWrittenVersion.
+    private long mVersion, mWrittenVersion;
+
+    /// <summary>Whether the map holds anything the file does not (a change since the last save, or a save that failed).</summary>
+    public bool Unsaved => mVersion != mWrittenVersion;
+
+    /// <summary>How many writes of the file this run has made or queued.</summary>
+    public int Writes { get; private set; }
+
     private void Load()
     {
         AtomicFile.RemoveLeftovers(FilePath);
-        if (!File.Exists(FilePath)) return;
-        var bytes = File.ReadAllBytes(FilePath);
+        if (FileFacts.Of(FilePath).Kind is FileKind.Missing or FileKind.Directory) return;
+        byte[] bytes;
         Serialization<string, string>? record;
         try
         {
-            record = SaveFile.ParseRecord(Encoding.UTF8.GetString(bytes), Cipher);
+            // A FIFO, a device or a file too large to be a save is not read: it is set aside like a damaged one.
+            bytes = SaveFile.ReadBytes(FilePath);
+            record = SaveFile.ParseRecord(SaveFile.Text(bytes), Cipher);
             saveDictionary = record.target!;
         }
-        catch (Exception e) when (e is FormatException or CryptographicException or JsonException)
+        catch (Exception e) when (e is FormatException or CryptographicException or JsonException
+                                  || (e is IOException && e is not FileNotFoundException && FileFacts.Of(FilePath).Kind != FileKind.Missing))
         {
             // Never lose a player's save: keep the unreadable file beside the new one and start afresh.
             RecoveredFrom = MoveAside(".corrupt-", dest => File.Move(FilePath, dest));
@@ -110,6 +132,7 @@ public sealed class SaveDataBase
     {
         Repair($"\"{key}\" {why}");
         saveDictionary[key] = readsAs;
+        mVersion++;
     }
 
     private void KeepCopy() =>
@@ -139,7 +162,9 @@ public sealed class SaveDataBase
     public void SetString(string key, string value)
     {
         KeyCheck(key);
+        if (saveDictionary.TryGetValue(key, out var held) && held == value) return;
         saveDictionary[key] = value;
+        mVersion++;
     }
 
     public string GetString(string key, string _default)
@@ -167,18 +192,26 @@ public sealed class SaveDataBase
         return T.Zero;
     }
 
-    public void SetList<T>(string key, List<T> list) => SetString(key, JsonSerializer.Serialize(new Serialization<T>(list), Json));
+    public void SetList<T>(string key, List<T> list) => SetString(key, JsonSerializer.Serialize(new Serialization<T>(list), Info<Serialization<T>>()));
+
+    /// <summary>Makes what the first save needs to write the map's lists and records, on any thread.</summary>
+    public static void WarmUp()
+    {
+        JsonSerializer.Serialize(new Serialization<int>([]), Json);
+        JsonSerializer.Serialize(new Serialization<float>([]), Json);
+        JsonSerializer.Serialize(new Serialization<string, string>(new OrderedDictionary<string, string>()), Json);
+    }
 
     /// <summary>A new list from the stored {"target":[…]}; a text that does not parse reads as an empty list.</summary>
     public List<T> GetList<T>(string key, List<T> _default)
     {
         if (GetJsonString(key) is not { } text) return _default;
         if (ParseOrDefault<Serialization<T>>(text)?.target is { } list) return [.. list];
-        Mended(key, JsonSerializer.Serialize(new Serialization<T>([]), Json), "holds no list of numbers; it reads as an empty list");
+        Mended(key, JsonSerializer.Serialize(new Serialization<T>([]), Info<Serialization<T>>()), "holds no list of numbers; it reads as an empty list");
         return [];
     }
 
-    public void SetClass<T>(string key, T obj) => SetString(key, JsonSerializer.Serialize(obj, Json));
+    public void SetClass<T>(string key, T obj) => SetString(key, JsonSerializer.Serialize(obj, Info<T>()));
 
     /// <summary>A new record from the stored JSON; a text that does not parse reads as none.</summary>
     public T? GetClass<T>(string key, T _default) =>
@@ -186,7 +219,7 @@ public sealed class SaveDataBase
 
     private static T? ParseOrDefault<T>(string json)
     {
-        try { return JsonSerializer.Deserialize<T>(json, Json); }
+        try { return JsonSerializer.Deserialize(json, Info<T>()); }
         catch (JsonException) { return default; }
     }
 
@@ -200,7 +233,7 @@ public sealed class SaveDataBase
     public void Remove(string key)
     {
         KeyCheck(key);
-        saveDictionary.Remove(key);
+        if (saveDictionary.Remove(key)) mVersion++;
     }
 
     public bool ContainsKey(string? key) => key is not null && saveDictionary.ContainsKey(key);
@@ -208,23 +241,76 @@ public sealed class SaveDataBase
     public List<string> Keys() => [.. saveDictionary.Keys];
 
     /// <summary>Empties the store in memory; the file keeps its content until the next save.</summary>
-    public void Clear() => saveDictionary.Clear();
+    public void Clear()
+    {
+        if (saveDictionary.Count == 0) return;
+        saveDictionary.Clear();
+        mVersion++;
+    }
 
     /// <summary>
     /// Writes the whole store: a byte-order mark, one Base64 line of the encrypted JSON and "\n",
     /// through a temporary file and a rename. A failed write throws and leaves the old file whole.
+    /// A write still running in the background ends first, so this one is the last.
     /// </summary>
     public void Save()
     {
+        writer.Flush();
+        writer.TakeOutcome(out _);
+        var write = Snapshot();
+        try { write(); }
+        catch
+        {
+            mWrittenVersion = -1;
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Writes the store as it is now, on the save writer's thread (see <see cref="SaveWriter"/>);
+    /// <see cref="TakeOutcome"/> tells later how it went.
+    /// </summary>
+    public void SaveInBackground()
+    {
+        writer.Queue(Snapshot());
+    }
+
+    /// <summary>Waits for a write running in the background to end.</summary>
+    public void Flush() => writer.Flush();
+
+    /// <summary>
+    /// Whether a write in the background ended since the last call, and its failure; a failure
+    /// leaves the store unsaved, so the next save writes it again.
+    /// </summary>
+    public bool TakeOutcome(out Exception? failure)
+    {
+        bool ended = writer.TakeOutcome(out failure);
+        if (failure is not null) mWrittenVersion = -1;
+        return ended;
+    }
+
+    /// <summary>
+    /// The write of the map as it is now, for any thread: a copy of the map with the cipher and the
+    /// file, taken on the main thread. The store counts as saved from here.
+    /// </summary>
+    private Action Snapshot()
+    {
         // The file as it was read must be kept before it is written over (see Repair).
         if (repairs.Count > 0 && loadedBytes is not null && RepairedCopy is null) KeepCopy();
-        var bytes = FileBytes();
-        AtomicFile.Write(FilePath, stream =>
+        mWrittenVersion = mVersion;
+        Writes++;
+        var snapshot = new OrderedDictionary<string, string>(saveDictionary);
+        var (cipher, path, filter) = (Cipher, FilePath, OutputFilter);
+        return () =>
         {
-            var output = OutputFilter(stream);
-            output.Write(bytes);
-            output.Flush();
-        });
+            var bytes = SaveFile.Encode(snapshot, cipher);
+            AtomicFile.Write(path, stream =>
+            {
+                var output = filter(stream);
+                output.Write(bytes);
+                output.Flush();
+            });
+        };
     }
 
     /// <summary>The whole file for the store as it is now: a byte-order mark, the Base64 line and "\n".</summary>

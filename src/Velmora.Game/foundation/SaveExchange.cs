@@ -72,7 +72,7 @@ public static class SaveExchange
         catch (JsonException) { return false; }
     }
 
-    private static string Compact(JsonElement e) => JsonSerializer.Serialize(e, SaveDataBase.Json);
+    private static string Compact(JsonElement e) => JsonSerializer.Serialize(e, SaveDataBase.Info<JsonElement>());
 
     /// <summary>
     /// The store held in an exported file, checked whole: the format version, and every known key's
@@ -115,6 +115,7 @@ public static class SaveExchange
     private static Parsed Read(ReadOnlySpan<byte> bytes)
     {
         var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
+        var lines = new Lines();
         try
         {
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
@@ -125,7 +126,7 @@ public static class SaveExchange
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
                 var name = reader.GetString()!;
-                int line = LineOf(bytes, reader.TokenStartIndex);
+                int line = lines.At(bytes, reader.TokenStartIndex);
                 reader.Read();
                 switch (name)
                 {
@@ -140,7 +141,7 @@ public static class SaveExchange
                         break;
                     case cKeysKey:
                         if (reader.TokenType != JsonTokenType.StartObject) throw Problem(line, name, "must be an object of keys and values");
-                        keys = ReadKeys(ref reader, bytes);
+                        keys = ReadKeys(ref reader, bytes, lines);
                         break;
                     default:
                         reader.Skip();
@@ -157,19 +158,39 @@ public static class SaveExchange
         }
         catch (InvalidOperationException e) when (e.InnerException is DecoderFallbackException)
         {
-            throw new SaveImportException($"line {LineOf(bytes, reader.TokenStartIndex)}: the file holds bytes that are not UTF-8 text");
+            throw new SaveImportException($"line {lines.At(bytes, reader.TokenStartIndex)}: the file holds bytes that are not UTF-8 text");
+        }
+        catch (InvalidOperationException)
+        {
+            // A lone surrogate escape (a high one with no low one after it): half of a character, which no text can hold.
+            throw new SaveImportException($"line {lines.At(bytes, reader.TokenStartIndex)}: the file holds a broken character (half of a UTF-16 surrogate pair)");
         }
     }
 
-    private static int LineOf(ReadOnlySpan<byte> all, long index) => all[..(int)index].Count((byte)'\n') + 1;
+    /// <summary>
+    /// The line of each token, counted on from the last one asked for: tokens come in file order, so
+    /// the whole file is counted once, in time linear in its size.
+    /// </summary>
+    private sealed class Lines
+    {
+        private int counted, line = 1;
 
-    private static List<Entry> ReadKeys(ref Utf8JsonReader reader, ReadOnlySpan<byte> bytes)
+        public int At(ReadOnlySpan<byte> all, long index)
+        {
+            if (index < counted) return line;
+            line += all[counted..(int)index].Count((byte)'\n');
+            counted = (int)index;
+            return line;
+        }
+    }
+
+    private static List<Entry> ReadKeys(ref Utf8JsonReader reader, ReadOnlySpan<byte> bytes, Lines lines)
     {
         var entries = new List<Entry>();
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             var name = reader.GetString()!;
-            int line = LineOf(bytes, reader.TokenStartIndex);
+            int line = lines.At(bytes, reader.TokenStartIndex);
             reader.Read();
             string text;
             switch (reader.TokenType)

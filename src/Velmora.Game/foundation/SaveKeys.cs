@@ -52,6 +52,17 @@ public sealed record SaveKey(string Name, SaveValueKind Kind, Func<SaveKeyLimits
 {
     public bool IsFamily => IdRange is not null;
 
+    /// <summary>The longest text a text key holds, in characters as the player sees them (a player's name; the name field takes as many).</summary>
+    public const int cMaxText = 64;
+
+    /// <summary>The text within <see cref="cMaxText"/> characters (never cut inside one), or none when it is within already.</summary>
+    public static string? Overlong(string text)
+    {
+        if (text.Length <= cMaxText) return null;
+        var info = new StringInfo(text);
+        return info.LengthInTextElements <= cMaxText ? null : info.SubstringByTextElements(0, cMaxText);
+    }
+
     /// <summary>What is wrong with a stored text for this key, in plain words, or none.</summary>
     public string? Problem(string text, SaveKeyLimits limits)
     {
@@ -59,7 +70,8 @@ public sealed record SaveKey(string Name, SaveValueKind Kind, Func<SaveKeyLimits
         switch (Kind)
         {
             case SaveValueKind.Text:
-                return null;
+                return Overlong(text) is null ? null
+                    : string.Create(CultureInfo.InvariantCulture, $"is {new StringInfo(text).LengthInTextElements:N0} characters long; a name holds at most {cMaxText}");
             case SaveValueKind.IntList:
             case SaveValueKind.FloatList:
                 if (ParseList(text) is not { } list) return "must be a list: {\"target\": [numbers]}";

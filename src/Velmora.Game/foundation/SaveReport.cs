@@ -37,17 +37,39 @@ public static class SaveReport
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var reason = Reason(path, e);
-            if (!Current.Failures.ContainsKey(path)) Debug.LogError($"Could not write {path}: {e.Message}");
-            Current.Failures[path] = reason;
+            Record(path, e);
             return false;
         }
-        if (Current.Failures.Remove(path) && Current.Failures.Count == 0) Current.Told.Remove(FailureId);
+        Record(path, null);
         return true;
+    }
+
+    /// <summary>
+    /// Keeps how a write of the file at <paramref name="path"/> ended: a failure of the disk for the
+    /// player (logged once), or success, which clears an earlier failure of that file.
+    /// </summary>
+    public static void Record(string path, Exception? failure)
+    {
+        if (failure is not null)
+        {
+            if (!Current.Failures.ContainsKey(path)) Debug.LogError($"Could not write {path}: {failure.Message}");
+            Current.Failures[path] = Reason(path, failure);
+            return;
+        }
+        if (Current.Failures.Remove(path) && Current.Failures.Count == 0) Current.Told.Remove(FailureId);
     }
 
     /// <summary>Writes the save file through <see cref="Write"/>.</summary>
     public static bool SaveStore() => Write(SaveData.FilePath, SaveData.Save);
+
+    /// <summary>Hands the save file's write to the save writer; <see cref="TakeBackgroundOutcome"/> keeps how it went.</summary>
+    public static void SaveStoreInBackground() => SaveData.Store.SaveInBackground();
+
+    /// <summary>Keeps how the last write in the background ended, once it has (see <see cref="Record"/>).</summary>
+    public static void TakeBackgroundOutcome()
+    {
+        if (SaveData.LoadedStore is { } store && store.TakeOutcome(out var failure)) Record(store.FilePath, failure);
+    }
 
     /// <summary>Whether the message with this identity still holds (failures that have since been mended do not).</summary>
     public static bool Holds(string id) => id != FailureId || Current.Failures.Count > 0;

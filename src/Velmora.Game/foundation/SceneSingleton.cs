@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Velmora.Platform;
 
 namespace Velmora.Game.Foundation;
@@ -7,7 +8,7 @@ namespace Velmora.Game.Foundation;
 /// runs <see cref="CheckInstance"/> when it is created: a second one removes its own component.
 /// A subclass that overrides Awake starts it with <c>if (!CheckInstance()) return;</c>.
 /// </summary>
-public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
+public abstract class SceneSingleton<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T> : Component where T : SceneSingleton<T>
 {
     private static readonly EngineLocal<T> instance = new();
 
@@ -27,8 +28,10 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
     }
 
     /// <summary>
-    /// The live T for a component that cannot work without it: resolve it once (in Awake or Start)
-    /// and keep the reference. A missing manager is a wiring mistake, so it fails at once, by name.
+    /// The live T for a component that cannot work without it: resolve it once and keep the reference,
+    /// at the component's first frame (Start), or when it wakes (Awake) if it is called before its own
+    /// first frame. Awake runs only once the whole scene or copy is built, so either way it does not
+    /// matter which object was made first. A missing manager is a wiring mistake, so it fails at once, by name.
     /// </summary>
     public static T Required(Component requester) =>
         Instance ?? throw new InvalidOperationException(

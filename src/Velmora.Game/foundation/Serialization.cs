@@ -49,3 +49,10 @@ public sealed class Serialization<T>
     /// <summary>The list; none when the stored text has no "target" member (a damaged value).</summary>
     public List<T>? target { get; set; }
 }
+
+/// <summary>The save's own shapes as generated code, so a trimmed build reads and writes them without reflection.</summary>
+[JsonSerializable(typeof(Serialization<string, string>))]
+[JsonSerializable(typeof(Serialization<int>))]
+[JsonSerializable(typeof(Serialization<float>))]
+[JsonSerializable(typeof(JsonElement))]
+internal sealed partial class SaveJson : JsonSerializerContext;

@@ -83,6 +83,16 @@ public static class StoredRange
         return kept;
     }
 
+    /// <summary>The stored text of a text key, cut to its longest (<see cref="SaveKey.cMaxText"/> whole characters).</summary>
+    public static string Text(string key, string ifAbsent)
+    {
+        var text = SaveData.GetString(key, ifAbsent);
+        if (SaveKey.Overlong(text) is not { } kept) return text;
+        SaveData.Repair(string.Create(Inv, $"\"{key}\" was {text.Length:N0} characters long; it is cut to its first {SaveKey.cMaxText}"));
+        SaveData.SetString(key, kept);
+        return kept;
+    }
+
     private static void Moved(string key, string was, string now) =>
         SaveData.Repair($"\"{key}\" was {Shorten(was)}, which the game cannot hold; it is now {now}");
 

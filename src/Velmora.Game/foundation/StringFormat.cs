@@ -59,15 +59,31 @@ public static class StringFormat
     public static string FormatMultiplier(float value) =>
         "x" + Math.Round((decimal)value, 2).ToString("0.##", CultureInfo.InvariantCulture);
 
-    /// <summary>Whole seconds as minutes and seconds, two digits each ("02:29").</summary>
-    public static string FormatClock(int seconds) => TwoDigitPair(seconds / 60, seconds % 60);
+    /// <summary>
+    /// A share as a whole per cent: the fraction × 100, truncated toward zero, so an upgrade never reads
+    /// as doing more than it does. Worked in decimal, so a table's 1.1 reads 10 and never 10.000002.
+    /// </summary>
+    public static string FormatPercent(decimal fraction) => decimal.Truncate(fraction * 100m).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Whole seconds as a clock: minutes and seconds, two digits each ("02:29"), or from an hour on
+    /// hours, minutes and seconds ("1:05:09"). A negative time reads as "00:00".
+    /// </summary>
+    public static string FormatClock(int seconds)
+    {
+        if (seconds < 3600) return TwoDigitPair(Math.Max(seconds, 0) / 60, Math.Max(seconds, 0) % 60);
+        return string.Create(CultureInfo.InvariantCulture, $"{seconds / 3600}:{seconds / 60 % 60:D2}:{seconds % 60:D2}");
+    }
+
+    /// <summary>A time left in seconds as a clock, rounded up: it reads "00:00" only once the time is up.</summary>
+    public static string FormatClock(float secondsLeft) => FormatClock((int)MathF.Min(MathF.Ceiling(MathF.Max(secondsLeft, 0f)), int.MaxValue));
 
     // Timers rewrite their label every frame; each of the few pairs they show is made once.
     // One table per thread, as each engine runs on its own thread.
     [ThreadStatic] private static string?[]? sPairs;
 
     /// <summary>Two numbers of two digits each around a colon ("05:07"); beyond 99 the digits go on.</summary>
-    public static string TwoDigitPair(int a, int b)
+    private static string TwoDigitPair(int a, int b)
     {
         if ((uint)a > 99 || (uint)b > 99) return string.Create(CultureInfo.InvariantCulture, $"{a:D2}:{b:D2}");
         var pairs = sPairs ??= new string?[100 * 100];

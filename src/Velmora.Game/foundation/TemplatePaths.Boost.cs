@@ -11,6 +11,8 @@ public static partial class TemplatePaths
     public const string StageCutin = "scene/cutin";
     /// <summary>The commander's call for a granted boost or a smithing level-up.</summary>
     public const string BoostCutin = "prefabs/Cutin_SpeedUp";
+    /// <summary>The sliding banner with news for the player (the roulette ready again, for one).</summary>
+    public const string Banner = "prefabs/Cutin01";
     /// <summary>The blinking label over a box that opens into a rare unit.</summary>
     public const string RareLabel = "prefabs/Effect_RareTrain";
     /// <summary>The cut-in the debug menu previews.</summary>

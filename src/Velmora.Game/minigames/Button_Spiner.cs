@@ -1,3 +1,4 @@
+using Velmora.Game.Foundation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
 
@@ -5,7 +6,9 @@ namespace Velmora.Game.Minigames;
 
 /// <summary>
 /// The roulette button on the main screen: it queues the roulette window unless its 90-second cool
-/// time runs, shown by a mask that empties as the time runs out; when ready it blinks.
+/// time runs, shown by a mask that empties as the time runs out; when ready it blinks, and a sliding
+/// banner says so once the board is bare (a player busy in a window, or at the far end of the board,
+/// would not see the button change).
 /// </summary>
 public class Button_Spiner : Button_SetScene
 {
@@ -20,6 +23,10 @@ public class Button_Spiner : Button_SetScene
     public int mCoolTime;
     // The cool time counts down every frame; its label is written again only when the second changes.
     private int mShownSeconds = -1;
+    /// <summary>Whether the banner saying the roulette is ready again is still to be shown.</summary>
+    private bool mAnnounce;
+    private SceneManagers mDirector = null!;
+    private Board.TrainManager mBoard = null!;
 
     public int CoolTime => mCoolTime;
 
@@ -29,6 +36,12 @@ public class Button_Spiner : Button_SetScene
         base.Awake();
     }
 
+    protected override void Start()
+    {
+        mDirector = SceneManagers.Required(this);
+        mBoard = Board.TrainManager.Required(this);
+    }
+
     /// <summary>
     /// Queues the window only when the cool time is over, and only once: a second roulette waiting
     /// behind the first would give a second free spin during the cool time.
@@ -36,8 +49,8 @@ public class Button_Spiner : Button_SetScene
     public override void Push()
     {
         if (mCoolTime > 0) return;
-        var director = SceneManagers.Required(this);
-        if (director.state == SceneState.ROULETTE || director.IsSceneReseved(SceneState.ROULETTE)) return;
+        if (mDirector.state == SceneState.ROULETTE || mDirector.IsSceneReseved(SceneState.ROULETTE)) return;
+        mAnnounce = false;
         base.Push();
     }
 
@@ -62,7 +75,7 @@ public class Button_Spiner : Button_SetScene
         int seconds = (mCoolTime + 59) / 60;
         if (mCoolTimeText is null || seconds == mShownSeconds) return;
         mShownSeconds = seconds;
-        mCoolTimeText.text = $"{seconds / 60}:{seconds % 60:D2}";
+        mCoolTimeText.text = StringFormat.FormatClock(seconds);
     }
 
     protected override void Update()
@@ -71,8 +84,20 @@ public class Button_Spiner : Button_SetScene
         {
             mCoolTime--;
             ShowCoolTime();
-            if (mCoolTime == 0 && mAnimator is not null) mAnimator.speed = 1f;
+            if (mCoolTime == 0)
+            {
+                if (mAnimator is not null) mAnimator.speed = 1f;
+                mAnnounce = true;
+            }
             return;
+        }
+        if (mAnnounce && mDirector.state == SceneState.Main && !mDirector.AnyWindowOpen)
+        {
+            mAnnounce = false;
+            // The player's best weapon runs across with the news.
+            var best = mBoard.GetTrainData(mBoard.HighestTrain);
+            Presentation.Cutin01.Show(Language.Pick("ルーレットがまた回せるよ！", "The roulette is ready again!"),
+                best is null ? null : Resources.LoadSprite(SpriteFolders.Chara + best.FileName + "2a"));
         }
         if (mButtonImage is null) return;
         int frame = Time.frameCount;

@@ -24,7 +24,7 @@ public class RouletteController : Component
     public const float cStartDelay = 0.08f;
     public const float cMaxZoom = 1.9f;
     public const float cZoomStep = 1.02f;
-    /// <summary>Up to this level the premium wheel's segment 1 pays ten times the coins instead of the smithing game.</summary>
+    /// <summary>Up to this level the premium wheel's segment 1 pays the larger coin prize instead of the smithing game.</summary>
     public const int cNewPlayerLevel = 3;
 
     private static readonly eRewardKind[] cNormalKinds =
@@ -44,6 +44,9 @@ public class RouletteController : Component
     public eRewardKind mReward;
 
     private TrainManager mBoard = null!;
+
+    /// <summary>Whether the reward pays coins, worked out from the income when the wheel stops.</summary>
+    public static bool IsCoinPrize(eRewardKind kind) => kind is eRewardKind.GET_COIN_x5 or eRewardKind.GET_COIN_x10;
 
     public eRouletteState RouletteState => mState;
     public eRewardKind RewardKind => mReward;

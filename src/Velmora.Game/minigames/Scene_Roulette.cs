@@ -34,6 +34,11 @@ public class Scene_Roulette : Component
     public int mResaultTime;
     /// <summary>The premium button's label: it says when a video unlocks the spin.</summary>
     public Text? mPremiumLabel;
+    /// <summary>Unlocks the premium spin with medals in place of the video; shown once the free spin is used.</summary>
+    public GameObject? mMedalButton;
+
+    /// <summary>The coins the result shows and closing credits (0 unless the wheel stopped on a coin prize).</summary>
+    public ulong mCoinPrize;
 
     private SceneManagers mDirector = null!;
     private SoundManager mSound = null!;
@@ -57,6 +62,7 @@ public class Scene_Roulette : Component
         mSound.PlaySE(SoundClips.RouletteOpen);
         bool free = StoredRange.Int(SaveKeys.FreeLook, 0) == 0;
         freeInfoObj?.SetActive(free);
+        mMedalButton?.SetActive(!free);
         if (mPremiumLabel is not null) mPremiumLabel.text = free ? Language.Pick("回す", "Spin") : Language.Pick("動画で回す", "Watch & spin");
     }
 
@@ -84,6 +90,13 @@ public class Scene_Roulette : Component
         StartPremium();
         freeInfoObj.SetActive(false);
         SaveData.SetInt(SaveKeys.FreeLook, 1);
+    }
+
+    /// <summary>The premium spin paid with medals: it starts at once when enough are held.</summary>
+    public void SelectPremiumWithMedals()
+    {
+        if (mKind != eRouletteKind.SELECT) return;
+        mAds.PayWithMedals(DesignValues.MedalPricePremiumWheel, StartPremium, mMedalButton!);
     }
 
     private void StartPremium()
@@ -139,7 +152,9 @@ public class Scene_Roulette : Component
                 if (mController is null || mController.RouletteState != RouletteController.eRouletteState.RESAULT) break;
                 ChangeUI(eRouletteKind.RESAULT);
                 StartCoroutine(ScaleAnim(-1, Vector3.Zero, (int)eRouletteKind.RESAULT, Vector3.Zero));
-                mResault?.Init((int)mController.RewardKind);
+                // A coin prize is worked out once, from the income now: the panel shows it and closing pays it.
+                mCoinPrize = CoinPrize(mController.RewardKind);
+                mResault?.Init((int)mController.RewardKind, mCoinPrize);
                 break;
             case eRouletteKind.RESAULT:
                 if (--mResaultTime <= 0) Close();
@@ -162,6 +177,21 @@ public class Scene_Roulette : Component
         Destroy(gameObject);
     }
 
+    /// <summary>
+    /// A coin prize: its minutes of the income per second (multipliers and speed included), whole coins,
+    /// no more than a balance can hold. 0 for every other reward.
+    /// </summary>
+    public ulong CoinPrize(Reward kind)
+    {
+        int minutes = kind switch
+        {
+            Reward.GET_COIN_x5 => DesignValues.RouletteCoinMinutesSmall,
+            Reward.GET_COIN_x10 => DesignValues.RouletteCoinMinutesLarge,
+            _ => 0,
+        };
+        return (ulong)Math.Min((decimal)GameManager.Required(this).IncomePerSecond() * minutes * 60, UserData.cCoinMax);
+    }
+
     public void ApplyReward()
     {
         var economy = GameManager.Required(this);
@@ -176,7 +206,8 @@ public class Scene_Roulette : Component
                 RewardCutin.Show(mDirector, Cutin_SpeedBuff.eKind.Crafter);
                 break;
             case Reward.GET_COIN_x5:
-                economy.AddCoin(UserData.Required(this).Coin * 5);
+            case Reward.GET_COIN_x10:
+                economy.Credit(mCoinPrize);
                 break;
             case Reward.RUN_SPEED:
                 SpeedUpManager.Required(this).SetSpeedBuff();
@@ -184,9 +215,6 @@ public class Scene_Roulette : Component
                 break;
             case Reward.CTAFTER_GAME:
                 mDirector.SetScene(SceneState.SMITHING);
-                break;
-            case Reward.GET_COIN_x10:
-                economy.AddCoin(UserData.Required(this).Coin * 10);
                 break;
         }
     }

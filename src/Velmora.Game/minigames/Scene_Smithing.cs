@@ -23,7 +23,6 @@ public class Scene_Smithing : Component
     public const float cStartCountDown = 4.0f;
     public const float cCountDownExtra = 0.5f;
     public const float cMaxTimeLimit = 10.0f;
-    public const int cMaxTimeLimitInt = 600;
     public const float cMaxFinishTime = 2.0f;
     public const float cFillAmountValue = 0.01f;
     public const int cFirstTier = 35, cSecondTier = 80;
@@ -44,12 +43,18 @@ public class Scene_Smithing : Component
     public Text? mClickCountInfo;
     public Image? mRewardImage;
     public ParticleBurst? mAdmobEffect;
+    /// <summary>The video button and its words: once the video doubled the prize, dimmed and saying so.</summary>
+    public Button? mAdButton;
+    public Text? mAdText;
     /// <summary>Told when the prize will not all fit on the board and in the box stock.</summary>
     public Text? mNoRoomInfo;
+    /// <summary>Doubles the prize with medals in place of the video.</summary>
+    public GameObject? mMedalButton;
+    /// <summary>What receiving pays: the weapon's level, how many, and the experience.</summary>
+    public Text? mPrizeInfo;
     /// <summary>Hidden while the taps count, so a tap near it cannot end the game by mistake.</summary>
     public GameObject? mCloseButton;
     public float mTimeLimit;
-    public int mTimeLimitInt;
     public int mClickCount;
     public bool mIsShowAdmob;
     public int mRewardID;
@@ -117,7 +122,6 @@ public class Scene_Smithing : Component
                 mStartCountDown?.gameObject.SetActive(false);
                 mTimeLimitInfo?.gameObject.SetActive(true);
                 mTimeLimit = now + cMaxTimeLimit;
-                mTimeLimitInt = cMaxTimeLimitInt;
                 mSmith?.ChangeActive(true);
                 mCloseButton?.SetActive(false);
                 break;
@@ -135,6 +139,7 @@ public class Scene_Smithing : Component
                 if (mRewardImage is not null) mRewardImage.sprite = Resources.LoadSprite(PrizeSprite("0"));
                 WindowText.Set(RewardTag, "");
                 ShowRoom();
+                ShowPrize();
                 mTimeLimit = now + cMaxFinishTime;
                 break;
         }
@@ -158,8 +163,8 @@ public class Scene_Smithing : Component
                 if (mTimeLimit <= now + cCountDownExtra) ChangeState(eState.PLAY);
                 break;
             case eState.PLAY:
-                mTimeLimitInt--;
-                WindowText.Set(mTimeLimitInfo, StringFormat.FormatClock(mTimeLimitInt));
+                // Whole seconds left, rounded up: "00:10" at the start, "00:00" only when time is up.
+                WindowText.Set(mTimeLimitInfo, StringFormat.FormatClock(mTimeLimit - now));
                 if (now >= mTimeLimit)
                 {
                     mSound.PlaySE(SoundClips.ForgeTimeUp);
@@ -178,6 +183,7 @@ public class Scene_Smithing : Component
                 }
                 if (mIsShowAdmob) WindowText.Set(RewardTag, "x2");
                 ShowRoom();
+                ShowPrize();
                 break;
         }
     }
@@ -252,8 +258,25 @@ public class Scene_Smithing : Component
     {
         if (mIsShowAdmob) return;
         var ads = RewardAdManager.Required(this);
-        ads.SetRewardAction(() => mIsShowAdmob = true);
+        ads.SetRewardAction(Double);
         ads.OnShowRewardAd();
+        if (RewardTag is { } tag) StartCoroutine(TagRoutine(tag.transform));
+        mAdmobEffect?.Play();
+    }
+
+    /// <summary>The prize is doubled: the video's button says so and takes no more presses.</summary>
+    private void Double()
+    {
+        mIsShowAdmob = true;
+        if (mAdButton is not null) mAdButton.interactable = false;
+        WindowText.Set(mAdText, Language.Pick("2倍ゲット！", "x2 earned!"));
+    }
+
+    /// <summary>Once per window: medals in place of the video double the prize at once.</summary>
+    public void PushMedals()
+    {
+        if (mIsShowAdmob) return;
+        if (!RewardAdManager.Required(this).PayWithMedals(DesignValues.MedalPriceSmithingDouble, Double, mMedalButton!)) return;
         if (RewardTag is { } tag) StartCoroutine(TagRoutine(tag.transform));
         mAdmobEffect?.Play();
     }
@@ -291,14 +314,28 @@ public class Scene_Smithing : Component
     public void CreateReward()
     {
         int level = PrizeLevel;
-        if (mIsShowAdmob) mBoard.CreateTrain(level, Train.eTrainState.BOX_BONUS);
-        mBoard.CreateTrain(level, Train.eTrainState.BOX_BONUS);
-        var user = UserData.Required(this);
-        if (user.GetUserDataInfo(user.Rank + 1) is { } next && user.GetNowUserData() is { } now)
-            user.AddExp((ulong)((float)(next.mExp - now.mExp) * cExpShare));
+        for (int i = 0; i < PrizeBoxes; i++) mBoard.CreateTrain(level, Train.eTrainState.BOX_BONUS);
+        UserData.Required(this).AddExp(PrizeExp);
     }
 
-    private int PrizeBoxes => mIsShowAdmob ? 2 : 1;
+    /// <summary>The weapons the prize brings: two once doubled.</summary>
+    public int PrizeBoxes => mIsShowAdmob ? 2 : 1;
+
+    /// <summary>The experience the prize brings: a share of the way from this rank to the next (none at the last rank).</summary>
+    public ulong PrizeExp
+    {
+        get
+        {
+            var user = UserData.Required(this);
+            return user.GetUserDataInfo(user.Rank + 1) is { } next && user.GetNowUserData() is { } now
+                ? (ulong)((float)(next.mExp - now.mExp) * cExpShare)
+                : 0;
+        }
+    }
+
+    /// <summary>The result's line of what receiving pays, as it pays it.</summary>
+    private void ShowPrize() => WindowText.Set(mPrizeInfo, string.Format(CultureInfo.InvariantCulture,
+        Language.Pick("Lv.{0} の武器 ×{1}　経験値 +{2:N0}", "Lv.{0} weapon ×{1}, +{2:N0} EXP"), PrizeLevel, PrizeBoxes, PrizeExp));
 
     /// <summary>A prize that would not fit on the board nor in the box stock is announced before the window closes.</summary>
     private void ShowRoom()

@@ -19,7 +19,7 @@ public class GameUI : SceneSingleton<GameUI>
 
     private UserData mUser = null!;
 
-    // The profile is placed with the economy, before the status bar.
+    // Found when it wakes: the board shows the marching places in its own first-frame step.
     protected override void Awake()
     {
         if (!CheckInstance()) return;

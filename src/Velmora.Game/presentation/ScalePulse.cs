@@ -4,15 +4,15 @@ using Velmora.Platform;
 namespace Velmora.Game.Presentation;
 
 /// <summary>
-/// The swell-and-settle of a label after its value changed. State 1 grows by 3 % a frame up to 1.3,
-/// state 2 shrinks by 3 % a frame back to 1, state 0 rests.
+/// The swell-and-settle of a label after its value changed. State 1 grows by 3 % a frame up to exactly
+/// 1.3, state 2 shrinks by 3 % a frame back to 1, state 0 rests.
 /// </summary>
 public static class ScalePulse
 {
     public const float cTop = 1.3f;
 
-    /// <summary>One frame of the pulse; returns the next state. <paramref name="snapTop"/> sets the peak to exactly 1.3.</summary>
-    public static int Step(RectTransform target, int state, bool snapTop)
+    /// <summary>One frame of the pulse; returns the next state.</summary>
+    public static int Step(RectTransform target, int state)
     {
         var s = target.localScale;
         switch (state)
@@ -21,7 +21,7 @@ public static class ScalePulse
                 s *= 1.03f;
                 if (s.X >= cTop)
                 {
-                    if (snapTop) s = new Vector3(cTop, cTop, cTop);
+                    s = new Vector3(cTop, cTop, cTop);
                     state = 2;
                 }
                 break;

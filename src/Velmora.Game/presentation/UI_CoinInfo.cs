@@ -67,7 +67,7 @@ public class UI_CoinInfo : SceneSingleton<UI_CoinInfo>
 
     protected override void Update()
     {
-        if (mCoin is not null) mState = ScalePulse.Step(mCoin.transform, mState, snapTop: true);
+        if (mCoin is not null) mState = ScalePulse.Step(mCoin.transform, mState);
         if (mCoinNowValue >= mCoinValue) return;
         var span = mCoinValue - mCoinMinValue;
         var step = span < cCountFrames ? 2UL : span / cCountFrames;

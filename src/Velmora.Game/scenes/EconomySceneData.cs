@@ -24,7 +24,11 @@ public static class EconomySceneData
 
         var director = new GameObject("SceneManagers").AddComponent<SceneManagers>();
         director.UI = windows.transform;
+        director.shop = Resources.LoadTemplate(TemplatePaths.Shop);
         director.speedup = Resources.LoadTemplate(TemplatePaths.SpeedUpWindow);
+        director.guide = Resources.LoadTemplate(TemplatePaths.Guide);
+        director.buyother = Resources.LoadTemplate(TemplatePaths.Buyother);
+        director.tutorial = Resources.LoadTemplate(TemplatePaths.TutorialPanel);
         director.cutin = Resources.LoadTemplate(TemplatePaths.StageCutin);
         director.gameObject.AddComponent<HotKeys>();
 

@@ -19,8 +19,6 @@ public static class HudSceneData
     private static readonly Color ChipColor = new(0f, 0f, 0f, 0.35f);
     internal static readonly Color Ink = new(0.16f, 0.11f, 0.07f);
     internal static readonly Color Gold = new(1f, 0.86f, 0.35f);
-    /// <summary>Where the crafter stands: left, between the march route and the board, so each unit flies down into its slot.</summary>
-    public static readonly Vector2 CrafterPosition = new(-370, -20);
 
     public static void Build()
     {
@@ -38,9 +36,15 @@ public static class HudSceneData
         new GameObject("ShareController").AddComponent<ShareController>();
     }
 
+    /// <summary>The status bar across the top of the canvas: its centre line and height.</summary>
+    public const float StatusBarY = 870, StatusBarHeight = 180;
+
+    /// <summary>Where a window's title stands that would otherwise sit on the status bar: its centre line, just under the bar.</summary>
+    public const float TitleUnderBarY = StatusBarY - StatusBarHeight / 2 - 70;
+
     private static void StatusBar(RectTransform hud)
     {
-        var bar = Picture("StatusBar", hud, null, new Vector2(0, 870), new Vector2(1080, 180));
+        var bar = Picture("StatusBar", hud, null, new Vector2(0, StatusBarY), new Vector2(RectTransform.CanvasWidth, StatusBarHeight));
         bar.color = BarColor;
         // Two rows of 80, each with a group packed to the left edge and one to the right.
         var topLeft = Row("TopLeft", bar.transform, new Vector2(0, 40), new Vector2(1080, 80), 10, TextAnchor.MiddleLeft, 15);
@@ -58,22 +62,21 @@ public static class HudSceneData
         level.mExpSlider = Gauge("ExpGauge", topLeft, Vector2.Zero, new Vector2(400, 40), new Color(0.35f, 0.85f, 1f));
         level.mExpValue = Label("ExpValue", level.mExpSlider.transform, "0/0", 26, Vector2.Zero, new Vector2(400, 40));
 
-        // Medals and the economy manager's own counter on the right of the top row.
+        // Medals on the right of the top row.
         var medalIcon = Picture("MedalIcon", topRight, SpriteFolders.UI + "icon_medal", Vector2.Zero, new Vector2(56, 56));
         var dia = new GameObject("UI_DiaInfo", bar.transform).AddComponent<UI_DiaInfo>();
-        dia.mDiaValue = Label("DiaValue", topRight, "0", 36, Vector2.Zero, new Vector2(120, 56));
+        // Room for the most medals a save holds (ten digits); a long count shrinks on its line rather than wrap.
+        dia.mDiaValue = Label("DiaValue", topRight, "0", 36, Vector2.Zero, new Vector2(200, 56));
         dia.mDiaValue.alignment = TextAnchor.MiddleLeft;
+        dia.mDiaValue.wrap = false;
+        dia.mDiaValue.Fit = TextFit.Shrink;
+        dia.mDiaValue.MinFontSize = 24;
         // The medal counter, icon and figure alike, opens the medal exchange.
-        var director = SceneManagers.Instance!;
         foreach (Graphic part in new Graphic[] { medalIcon, dia.mDiaValue })
         {
             part.raycastTarget = true;
-            part.gameObject.AddComponent<Button>().onClick.AddListener(() => director.MedalExchange());
+            DirectorButton.Add(part.gameObject.AddComponent<Button>(), director => director.MedalExchange());
         }
-        var info = new GameObject("UI_Info", bar.transform).AddComponent<UI_Info>();
-        Picture("InfoCoinIcon", topRight, SpriteFolders.UI + "icon_coin", Vector2.Zero, new Vector2(40, 40));
-        info.mInfo = Label("InfoValue", topRight, "0", 28, Vector2.Zero, new Vector2(100, 50));
-        info.mCoin = info.mInfo;
 
         // The balance with its income below the top row.
         Picture("CoinIcon", bottomLeft, SpriteFolders.UI + "icon_coin", Vector2.Zero, new Vector2(70, 70));
@@ -127,7 +130,7 @@ public static class HudSceneData
     private static void CrafterObject(RectTransform hud)
     {
         var root = new GameObject("Crafter", hud);
-        root.transform.anchoredPosition = CrafterPosition;
+        root.transform.anchoredPosition = BoardLayout.CrafterPosition;
         root.transform.sizeDelta = new Vector2(230, 230);
         var picture = root.AddComponent<Image>();
         picture.sprite = Resources.LoadSprite(SpriteFolders.Crafter + "crafter01");
@@ -156,8 +159,8 @@ public static class HudSceneData
         charge.raycastTarget = false;
         crafter.mCraftChargeInfo = Label("ChargeValue", charge.transform, "10", 36, new Vector2(-40, 0), new Vector2(80, 56));
         crafter.mCraftChargeInfo.alignment = TextAnchor.MiddleRight;
-        Label("ChargeSlash", charge.transform, "/", 32, new Vector2(8, 0), new Vector2(20, 56));
-        crafter.mCraftChargeMaxInfo = Label("ChargeMax", charge.transform, "10", 36, new Vector2(50, 0), new Vector2(80, 56));
+        Label("ChargeSlash", charge.transform, "/", 32, new Vector2(10, 0), new Vector2(20, 56));
+        crafter.mCraftChargeMaxInfo = Label("ChargeMax", charge.transform, "10", 36, new Vector2(60, 0), new Vector2(76, 56));
         crafter.mCraftChargeMaxInfo.alignment = TextAnchor.MiddleLeft;
 
         var time = Picture("CraftTime", root.transform, null, new Vector2(0, -192), new Vector2(160, 46));
@@ -258,6 +261,25 @@ public static class HudSceneData
         var button = plate.gameObject.AddComponent<Button>();
         if (onClick is not null) button.onClick.AddListener(onClick);
         if (text.Length > 0) Label("Text", plate.transform, text, 44, Vector2.Zero, size).outlineColor = Ink;
+        return button;
+    }
+
+    /// <summary>
+    /// The medal choice beside a "Watch" button: the plain plate with the medal picture and the price
+    /// ("5 medals"), paying with medals for what the video would unlock (calling <paramref name="onClick"/>, or what its window binds).
+    /// </summary>
+    internal static Button MedalButton(string name, RectTransform parent, int price, Vector2 pos, Vector2 size, Action? onClick, bool compact = false)
+    {
+        var button = Button(name, parent, null, "", pos, size, onClick);
+        var row = Row("Price", button.transform, Vector2.Zero, size, 6);
+        float icon = MathF.Min(size.Y * 0.6f, 64f);
+        Picture("MedalIcon", row, SpriteFolders.UI + "icon_medal", Vector2.Zero, new Vector2(icon, icon));
+        // A compact button, too small for words, shows the medal and the number alone.
+        var words = compact ? "{0:N0}" : Language.Pick("{0:N0}枚", "{0:N0} medals");
+        var label = Label("Text", row, string.Format(System.Globalization.CultureInfo.InvariantCulture, words, price), 44, Vector2.Zero,
+            new Vector2(MathF.Max(size.X - icon - 20f, 40f), size.Y));
+        label.outlineColor = Ink;
+        label.Fit = TextFit.Shrink;
         return button;
     }
 }

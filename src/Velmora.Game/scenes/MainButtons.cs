@@ -75,8 +75,7 @@ public static class MainButtons
 
     /// <summary>The speed-up offer: the window with the boost's time left and the video that extends it.</summary>
     private static void SpeedUpButton(RectTransform cell) =>
-        CellButton(cell, "SpeedUpButton", SpriteFolders.UI + "btn_speedup")
-            .onClick.AddListener(() => SceneManagers.Instance!.SpeedUp());
+        DirectorButton.Add(CellButton(cell, "SpeedUpButton", SpriteFolders.UI + "btn_speedup"), director => director.SpeedUp());
 
     /// <summary>
     /// A button filling its cell and wearing its picture (the Japanese path; the English picture is

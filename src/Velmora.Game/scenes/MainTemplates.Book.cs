@@ -8,7 +8,7 @@ namespace Velmora.Game.Scenes;
 
 public static partial class MainTemplates
 {
-    private static readonly Vector2 EntrySize = new(380, 240), EntryGap = new(20, 20);
+    private static readonly Vector2 EntrySize = new(430, 240), EntryGap = new(20, 20);
     private static readonly Color PageInk = new(0.16f, 0.2f, 0.35f);
 
     internal static void RegisterBook(Registry r)
@@ -44,7 +44,8 @@ public static partial class MainTemplates
     private static void BuildGuidePage(GameObject root)
     {
         root.transform.Stretch();
-        Picture("Plate", root.transform, null, new Vector2(0, -40), new Vector2(1000, 1480)).color = new Color(1f, 1f, 1f, 0.35f);
+        // Inside the frame's inner edge, round corners included, so no corner of the page covers the frame.
+        Picture("Plate", root.transform, SpriteFolders.Guide + "page", new Vector2(0, -60), new Vector2(920, 1440)).color = new Color(1f, 1f, 1f, 0.35f);
         var entries = new GameObject("Entries", root.transform);
         entries.transform.anchoredPosition = new Vector2(0, 10);
         entries.transform.sizeDelta = new Vector2(2 * EntrySize.X + EntryGap.X, GuideText.cPerPage / 2 * (EntrySize.Y + EntryGap.Y) - EntryGap.Y);
@@ -55,8 +56,8 @@ public static partial class MainTemplates
         grid.childAlignment = TextAnchor.UpperCenter;
         entries.AddComponent<guideController>().entryTemplate = Resources.LoadTemplate(TemplatePaths.GuideEntry);
         WithColor(Label("PageLabel", root.transform, "", 44, new Vector2(0, -740), new Vector2(400, 70)), PageInk);
-        Picture("CornerLeft", root.transform, SpriteFolders.Guide + "sun_2", new Vector2(-470, 660), new Vector2(60, 60));
-        Picture("CornerRight", root.transform, SpriteFolders.Guide + "sun_3", new Vector2(470, 660), new Vector2(60, 60));
+        Picture("CornerLeft", root.transform, SpriteFolders.Guide + "sun_2", new Vector2(-410, 600), new Vector2(60, 60));
+        Picture("CornerRight", root.transform, SpriteFolders.Guide + "sun_3", new Vector2(410, 600), new Vector2(60, 60));
         Button(GuideText.cBackPrefix, root.transform, SpriteFolders.Guide + "arrow_back", "", new Vector2(-380, -740), new Vector2(130, 130), () => { })
             .gameObject.AddComponent<page_back>();
         Button(GuideText.cNextPrefix, root.transform, SpriteFolders.Guide + "arrow_next", "", new Vector2(380, -740), new Vector2(130, 130), () => { })
@@ -74,12 +75,12 @@ public static partial class MainTemplates
         entry.detail = Resources.LoadTemplate(TemplatePaths.DetailCase);
 
         var t = root.transform;
-        entry.mImage = Picture("Picture", t, null, new Vector2(-112, 5), new Vector2(140, 140));
+        entry.mImage = Picture("Picture", t, null, new Vector2(-135, 5), new Vector2(140, 140));
         entry.mImage.preserveAspect = true;
         // The words to the right of the picture, one line under the other; each plate shares its line
         // with its value, so the two read as a pair. The column ends short of the card's dark edge.
         var words = new GameObject("Words", t);
-        words.transform.anchoredPosition = new Vector2(70, 0);
+        words.transform.anchoredPosition = new Vector2(75, 0);
         words.transform.sizeDelta = new Vector2(cEntryWordsWidth, 216);
         var column = words.AddComponent<VerticalLayout>();
         column.spacing = 4;
@@ -88,19 +89,22 @@ public static partial class MainTemplates
         entry.trainname = EntryLabel("Name", words.transform, 34, cEntryWordsWidth, TextAnchor.MiddleLeft);
         (entry.profitplate, entry.profit) = EntryPair("EarningsRow", words.transform);
         (entry.earnnumberplate, entry.earnnumber) = EntryPair("CollectedRow", words.transform);
-        entry.New = Picture("New", t, SpriteFolders.UI + "new_badge", new Vector2(-150, 95), new Vector2(100, 56));
+        entry.New = Picture("New", t, SpriteFolders.UI + "new_badge", new Vector2(-170, 95), new Vector2(100, 56));
         entry.New.gameObject.SetActive(false);
-        entry.badge = Picture("RareBadge", t, null, new Vector2(-100, -92), new Vector2(150, 60));
+        // Under the picture, clear of the words' column.
+        entry.badge = Picture("RareBadge", t, null, new Vector2(-135, -90), new Vector2(140, 56));
         entry.badge.gameObject.SetActive(false);
     }
 
-    private const float cEntryWordsWidth = 210, cEntryPlateWidth = 112;
+    private const float cEntryWordsWidth = 260, cEntryPlateWidth = 124;
+    /// <summary>The smallest a card's words shrink to: still readable in the default window.</summary>
+    private const int cEntryMinSize = 24;
 
     /// <summary>A plate and its value on one line: the plate to the left, the value against the right edge.</summary>
     private static (Text plate, Text value) EntryPair(string name, RectTransform parent)
     {
         var row = Row(name, parent, Vector2.Zero, new Vector2(cEntryWordsWidth, 42), 0);
-        return (EntryLabel("Plate", row, 22, cEntryPlateWidth, TextAnchor.MiddleLeft),
+        return (EntryLabel("Plate", row, 26, cEntryPlateWidth, TextAnchor.MiddleLeft),
             EntryLabel("Value", row, 30, cEntryWordsWidth - cEntryPlateWidth, TextAnchor.MiddleRight));
     }
 
@@ -110,7 +114,7 @@ public static partial class MainTemplates
         label.alignment = align;
         label.wrap = false;
         label.Fit = TextFit.Shrink;
-        label.MinFontSize = 16;
+        label.MinFontSize = Math.Min(size, cEntryMinSize);
         return label;
     }
 
@@ -119,8 +123,9 @@ public static partial class MainTemplates
     {
         var panel = Backdrop(root, new Vector2(1000, 1640));
         var view = root.AddComponent<guide_train_detail>();
-        view.trainid = WithColor(Label("Number", panel, "", 40, new Vector2(-280, 700), new Vector2(260, 60)), PageInk);
-        view.trainname = WithColor(Label("Name", panel, "", 60, new Vector2(0, 660), new Vector2(900, 90)), TitleInk);
+        // The number on a line of its own above the name, so a long name never runs into it.
+        view.trainid = WithColor(Label("Number", panel, "", 40, new Vector2(0, 735), new Vector2(400, 56)), PageInk);
+        view.trainname = Fitting(WithColor(Label("Name", panel, "", 60, new Vector2(0, 655), new Vector2(860, 84)), TitleInk), 36);
 
         view.traincase = Picture("Frame", panel, SpriteFolders.Guide + "zukan_sikaku", new Vector2(0, 320), new Vector2(560, 560));
         view.mImage = Picture("Picture", view.traincase.transform, null, Vector2.Zero, new Vector2(470, 470));

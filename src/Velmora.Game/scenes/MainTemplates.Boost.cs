@@ -26,6 +26,34 @@ public static partial class MainTemplates
         r.RegisterTemplate(TemplatePaths.StageCutin, BuildVictory);
         r.RegisterTemplate(TemplatePaths.TestCutin, BuildFlash);
         r.RegisterTemplate(TemplatePaths.RareLabel, BuildRareLabel);
+        // Only news for the eye: a run without decorations (the simulator) has none.
+        r.RegisterDecoration(TemplatePaths.Banner, BuildBanner);
+    }
+
+    /// <summary>
+    /// The sliding banner: a tinted band that clips what is on it (so the picture runs in from its edge
+    /// and everything goes with the band's wipe), rushing lines, the words above and the picture's path below.
+    /// </summary>
+    private static void BuildBanner(GameObject root)
+    {
+        root.transform.Stretch();
+        root.transform.sortOrder = MainLayers.Banner;
+        var cutin = root.AddComponent<Cutin01>();
+        var band = Picture("Mask", root.transform, SpriteFolders.Cutin + "band", new Vector2(0, CutinBandY), new Vector2(1080, 380));
+        band.preserveAspect = false;
+        band.color = new Color(1f, 0.72f, 0.3f);
+        band.filled = true;
+        band.gameObject.AddComponent<RectMask>();
+        cutin.mMaskImage = band;
+        // Two turns of the lines side by side: one turn's run moves them by exactly one turn, so the loop never shows.
+        cutin.mCutinBG = Picture("Lines", band.transform, SpriteFolders.Cutin + "banner_lines", Vector2.Zero, new Vector2(3200, 380));
+        cutin.mCutinBG.preserveAspect = false;
+        cutin.mText = Shout(band.transform, "Words", new Vector2(0, 85));
+        cutin.mText.transform.sizeDelta = new Vector2(980, 130);
+        const float path = -75f;
+        cutin.mStartEnd = [new Vector2(-800, path), new Vector2(800, path)];
+        cutin.mMainImage = Picture("Picture", band.transform, null, cutin.mStartEnd[0], new Vector2(190, 190));
+        cutin.mLerpSpeed = 0.02f;
     }
 
     /// <summary>The speed-up offer: time left as minutes:seconds, its gauge, and the video button that extends it.</summary>
@@ -47,7 +75,10 @@ public static partial class MainTemplates
         window.gauge.maxValue = 2 * Velmora.Game.Economy.SpeedUpManager.cBoostTime;
         window.continuation = WithColor(Label("Continuation", panel, "", 42, new Vector2(0, -150), new Vector2(820, 64)), BodyInk);
 
-        window.button = Button("MovieButton", panel, SpriteFolders.UI + "movie", "", new Vector2(0, -300), new Vector2(550, 200), null);
+        // The video, or medals in its place, add the extra time.
+        var choices = Row("Choices", panel, new Vector2(0, -300), new Vector2(880, 200), 20);
+        window.button = Button("MovieButton", choices, SpriteFolders.UI + "movie", "", Vector2.Zero, new Vector2(520, 200), null);
+        window.medalButton = MedalButton("MedalButton", choices, Velmora.Game.Economy.DesignValues.MedalPriceSpeedExtraTime, Vector2.Zero, new Vector2(300, 150), null);
         window.exit = Button("ExitButton", panel, null, Language.Pick("とじる", "Close"), new Vector2(0, -475), new Vector2(360, 110), null);
         WindowClose.Declare(root, window.exit);
     }

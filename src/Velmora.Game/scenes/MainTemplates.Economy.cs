@@ -43,9 +43,7 @@ public static partial class MainTemplates
         var button = close.AddComponent<Button>();
         close.AddComponent<attach_button>();
         WindowClose.Declare(root, button);
-        // The window is placed during play, by the director it reports back to.
-        var director = SceneManagers.Required(button);
-        button.onClick.AddListener(() =>
+        DirectorButton.Add(button, director =>
         {
             director.SetMain();
             EngineObject.Destroy(root);

@@ -53,12 +53,12 @@ public static partial class MainTemplates
 
     private static void BuildRankUp(GameObject root)
     {
-        // Wide enough that the outer items of three, 400 apart, keep their pictures inside the frame.
+        // Wide enough that the outer items of three, 330 apart, keep their pictures clear of the frame.
         var panel = Backdrop(root, new Vector2(1040, 1100));
         var window = root.AddComponent<Scene_RankUp>();
         window.mPanel = panel.gameObject;
         window.mTitleText = Fitting(Heading(panel, 430), 48);
-        WithColor(Label("RankCaption", panel, "RANK", 44, new Vector2(0, 300), new Vector2(400, 60)), BodyInk);
+        TextLanguage.Follow(WithColor(Label("RankCaption", panel, "", 44, new Vector2(0, 300), new Vector2(400, 60)), BodyInk), "ランク", "RANK");
         window.mRankValue = Fitting(WithColor(Label("RankValue", panel, "", 150, new Vector2(0, 170), new Vector2(500, 180)), TitleInk), 60);
         window.mGetInfoText = Fitting(WithColor(Label("GetInfo", panel, "", 70, new Vector2(0, 40), new Vector2(900, 100)), BodyInk), 40);
 
@@ -145,12 +145,17 @@ public static partial class MainTemplates
         window.mPanel = panel.gameObject;
         window.mTitleText = Heading(panel, 370);
         window.mGetText = WithColor(Label("GetText", panel, "", 50, new Vector2(0, 220), new Vector2(860, 80)), BodyInk);
-        Picture("CoinIcon", panel, SpriteFolders.Root + "coinyama", new Vector2(-250, 60), new Vector2(170, 170));
-        window.mProfit = WithColor(Label("Profit", panel, "", 90, new Vector2(90, 60), new Vector2(560, 140)), TitleInk);
+        // The pile and the amount, then the share on a line of its own between them and the buttons.
+        Picture("CoinIcon", panel, SpriteFolders.Root + "coinyama", new Vector2(-250, 85), new Vector2(170, 170));
+        window.mProfit = WithColor(Label("Profit", panel, "", 90, new Vector2(90, 85), new Vector2(560, 140)), TitleInk);
+        window.mShareText = Fitting(WithColor(Label("ShareText", panel, "", 36, new Vector2(0, -35), new Vector2(860, 52)), BodyInk), 24);
 
         // The plate carries the video sign and the "x2" it pays; the label between them is the player's language.
-        var ad = Button("AdButton", panel, SpriteFolders.Shop + "btn_watch", "", new Vector2(0, -150), new Vector2(640, 170), window.Koukoku);
-        window.mAdmobProfit = Label("Text", ad.transform, "", 48, new Vector2(0, 4), new Vector2(360, 120));
+        // Beside it, medals pay for the doubling in place of the video.
+        var doubling = Row("Doubling", panel, new Vector2(0, -150), new Vector2(880, 170), 20);
+        var ad = Button("AdButton", doubling, SpriteFolders.Shop + "btn_watch", "", Vector2.Zero, new Vector2(560, 170), window.Koukoku);
+        window.mMedalButton = MedalButton("MedalButton", doubling, Economy.DesignValues.MedalPriceDoubleOfflinePay, Vector2.Zero, new Vector2(280, 140), window.PayWithMedals).gameObject;
+        window.mAdmobProfit = Label("Text", ad.transform, "", 48, new Vector2(0, 4), new Vector2(320, 120));
         window.mAdmobProfit.outlineColor = BodyInk;
         window.mAdmobProfit.Fit = TextFit.Shrink;
 

@@ -51,16 +51,16 @@ public static partial class MainTemplates
     {
         var panel = new GameObject("Select", root);
         panel.transform.Stretch();
-        WithColor(Label("Title", panel.transform, Language.Pick("ルーレット", "Roulette"), 96, new Vector2(0, 820), new Vector2(1000, 130)), Gold).outlineColor = Ink;
+        WithColor(Label("Title", panel.transform, Language.Pick("ルーレット", "Roulette"), 84, new Vector2(0, TitleUnderBarY), new Vector2(1000, 110)), Gold).outlineColor = Ink;
         (string name, string caption, float y, Action select)[] wheels =
         [
-            ("Normal", Language.Pick("ノーマル", "Normal"), 390, window.SelectNormal),
-            ("Premium", Language.Pick("ゴージャス", "Premium"), -300, window.SelectPremium),
+            ("Normal", Language.Pick("ノーマル", "Normal"), 340, window.SelectNormal),
+            ("Premium", Language.Pick("ゴージャス", "Premium"), -310, window.SelectPremium),
         ];
         window.mSelectInfoBanner = new RectTransform?[wheels.Length];
         for (int i = 0; i < wheels.Length; i++)
         {
-            var card = Picture(wheels[i].name, panel.transform, SpriteFolders.UI + "panel", new Vector2(0, wheels[i].y), new Vector2(980, 640));
+            var card = Picture(wheels[i].name, panel.transform, SpriteFolders.UI + "panel", new Vector2(0, wheels[i].y), new Vector2(980, 600));
             card.preserveAspect = false;
             var face = Picture("Face", card.transform, null, new Vector2(-200, 0), new Vector2(520, 520));
             face.preserveAspect = true;
@@ -74,6 +74,9 @@ public static partial class MainTemplates
                 free.color = new Color(0.9f, 0.25f, 0.3f);
                 Label("Text", free.transform, Language.Pick("初回は無料！", "First spin free!"), 40, Vector2.Zero, new Vector2(380, 70));
                 window.freeInfoObj = free.gameObject;
+                // Once the free spin is used, medals unlock the spin in place of the video (in the note's place).
+                window.mMedalButton = MedalButton("MedalButton", card.transform, Economy.DesignValues.MedalPricePremiumWheel,
+                    new Vector2(250, -205), new Vector2(380, 110), window.SelectPremiumWithMedals).gameObject;
             }
         }
         return panel;

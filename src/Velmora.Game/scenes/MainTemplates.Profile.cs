@@ -8,7 +8,10 @@ namespace Velmora.Game.Scenes;
 
 public static partial class MainTemplates
 {
-    private const float cRowLeft = -320f, cValueX = 130f, cValueWidth = 560f;
+    // The captions' column is wide enough for the longest caption at the common size, so none shrinks
+    // below its neighbours; it ends where the value column (buttons, icons) begins.
+    private const float cRowLeft = -300f, cCaptionWidth = 290f, cValueX = 130f, cValueWidth = 560f;
+    private const float cSoundIconX = -75f, cSoundGaugeX = 220f, cSoundGaugeWidth = 360f;
     private static readonly Vector2 TabSize = new(440, 120);
 
     internal static void RegisterProfile(Registry r) => r.RegisterTemplate(TemplatePaths.PlayerProfile, BuildProfile);
@@ -20,6 +23,7 @@ public static partial class MainTemplates
         var window = root.AddComponent<Scene_PlayerProfile>();
         window.mPanel = panel.gameObject;
         window.mTitleText = Heading(panel, 680);
+        window.mEntryLook = new TextEntryLook(Resources.LoadSprite(SpriteFolders.UI + "name_field"), BodyInk, TitleInk);
 
         window.mMainB = Button("MainTab", panel, SpriteFolders.Profile + "main_on", "", new Vector2(-230, 540), TabSize, window.SetMain).GetComponent<Image>();
         window.mConfigB = Button("ConfigTab", panel, SpriteFolders.Profile + "settei_off", "", new Vector2(230, 540), TabSize, window.SetConfig).GetComponent<Image>();
@@ -74,11 +78,11 @@ public static partial class MainTemplates
         var settings = config.AddComponent<ProfileSettings>();
 
         Caption(t, "BGMCaption", "BGM", "Music", new Vector2(cRowLeft, 410));
-        Button("BGMButton", t, SpriteFolders.UI + "icon_music", "", new Vector2(-120, 410), new Vector2(cValueX, 110), window.BGM);
-        window.mSliderBGM = Gauge("SliderBGM", t, new Vector2(200, 410), new Vector2(400, 40), new Color(0.35f, 0.8f, 1f));
+        window.mBGMIcon = Button("BGMButton", t, Scene_PlayerProfile.cMusicIcon, "", new Vector2(cSoundIconX, 410), new Vector2(cValueX, 110), window.BGM).GetComponent<Image>();
+        window.mSliderBGM = Gauge("SliderBGM", t, new Vector2(cSoundGaugeX, 410), new Vector2(cSoundGaugeWidth, 40), new Color(0.35f, 0.8f, 1f));
         Caption(t, "SECaption", "SE", "Effects", new Vector2(cRowLeft, 270));
-        Button("SEButton", t, SpriteFolders.UI + "icon_se", "", new Vector2(-120, 270), new Vector2(cValueX, 110), window.SE);
-        window.mSliderSE = Gauge("SliderSE", t, new Vector2(200, 270), new Vector2(400, 40), new Color(1f, 0.8f, 0.25f));
+        window.mSEIcon = Button("SEButton", t, Scene_PlayerProfile.cEffectIcon, "", new Vector2(cSoundIconX, 270), new Vector2(cValueX, 110), window.SE).GetComponent<Image>();
+        window.mSliderSE = Gauge("SliderSE", t, new Vector2(cSoundGaugeX, 270), new Vector2(cSoundGaugeWidth, 40), new Color(1f, 0.8f, 0.25f));
 
         Caption(t, "LanguageCaption", "言語", "Language", new Vector2(cRowLeft, 160));
         (string jp, string en)[] choices = [("システムに合わせる", "Follow the system"), ("日本語", "日本語"), ("English", "English")];
@@ -94,11 +98,7 @@ public static partial class MainTemplates
         settings.mReducedMotionText = OnOffRow(t, "ReducedMotion", "動きをへらす", "Reduce motion", -230, settings.ReducedMotion);
         settings.mRarityMarkText = OnOffRow(t, "RarityMark", "レアに星じるし", "Star on rares", -325, settings.RarityMark);
 
-        WordButton("HowToPlayButton", t, "あそびかた", "How to play", new Vector2(0, -440), new Vector2(cValueWidth, 86), () =>
-        {
-            window.Close();
-            SceneManagers.Required(window).Tutorial();
-        });
+        WordButton("HowToPlayButton", t, "あそびかた", "How to play", new Vector2(0, -440), new Vector2(cValueWidth, 86), window.HowToPlay);
         return config;
     }
 
@@ -124,9 +124,11 @@ public static partial class MainTemplates
         return button;
     }
 
+    private const int cCaptionSize = 38;
+
     private static void Caption(RectTransform parent, string name, string jp, string en, Vector2 pos)
     {
-        var label = TextLanguage.Follow(WithColor(Label(name, parent, "", 38, pos, new Vector2(200, 60)), BodyInk), jp, en);
+        var label = TextLanguage.Follow(WithColor(Label(name, parent, "", cCaptionSize, pos, new Vector2(cCaptionWidth, 60)), BodyInk), jp, en);
         label.alignment = TextAnchor.MiddleLeft;
         label.Fit = TextFit.Shrink;
     }

@@ -18,14 +18,14 @@ public static partial class MainTemplates
         RowPlate(root);
         Picture("LockedPanel", root.transform, Language.ArtPath(SpriteFolders.Shop + "locked"), L.PanelPosition, L.PanelSize);
         (row.btn_on, row.price) = BuyPanel(root.transform, L.BuyPosition, row.BuyTrain);
-        var offer = new GameObject("OfferPanel", root.transform);
-        offer.transform.anchoredPosition = L.OfferPosition;
-        offer.transform.sizeDelta = L.OfferSize;
-        row.free = Picture("Free", offer.transform, null, Vector2.Zero, L.OfferSize);
+        var offer = Row("OfferPanel", root.transform, L.OfferPosition, L.OfferSize, L.OfferGap);
+        row.free = Picture("Free", offer, null, Vector2.Zero, L.OfferWatchSize);
         row.free.raycastTarget = true;
         row.free.gameObject.AddComponent<Button>().onClick.AddListener(row.BuyTrainAd);
         row.free.gameObject.AddComponent<attach_button>();
-        offer.SetActive(false);
+        row.mMedalButton = MedalButton("MedalButton", offer, Economy.DesignValues.MedalPriceFreeUnit, Vector2.Zero, L.OfferMedalSize, row.BuyTrainWithMedals, compact: true).gameObject;
+        row.mMedalButton.AddComponent<attach_button>();
+        offer.gameObject.SetActive(false);
 
         row.mImage = Picture("Unit", root.transform, null, L.PicturePosition, L.PictureSize);
         row.rockImage = Picture("Lock", root.transform, null, L.PicturePosition, L.PictureSize);
@@ -83,36 +83,64 @@ public static partial class MainTemplates
     }
 
     /// <summary>The medal exchange: the price per medal, the balance, the counter with its four buttons, buy and close.</summary>
+    /// <summary>
+    /// The exchange: its heading and close button, then a column of the rate, what medals pay for, the
+    /// counter, the cost, the balance and the exchange button; over it all, the question before a large trade.
+    /// </summary>
     private static void BuildMedalExchange(GameObject root)
     {
-        var panel = Backdrop(root, new Vector2(940, 1000));
+        var panel = Backdrop(root, new Vector2(940, 1300));
         var window = root.AddComponent<MedalExchange>();
-        Heading(panel, 390).text = Language.Pick("メダル交換", "Medal exchange");
-        WithColor(Label("Rate", panel, Language.Pick("メダル1枚 = 10,000コイン", "1 medal = 10,000 coins"), 44, new Vector2(0, 280), new Vector2(860, 70)), BodyInk);
-        Picture("Medal", panel, SpriteFolders.UI + "icon_medal", new Vector2(0, 150), new Vector2(130, 130));
-
-        var counter = new GameObject("Counter", panel);
-        counter.transform.anchoredPosition = new Vector2(0, 0);
-        counter.transform.sizeDelta = new Vector2(860, 120);
-        var row = counter.AddComponent<HorizontalLayout>();
-        row.spacing = 12;
-        row.childAlignment = TextAnchor.MiddleCenter;
-        CounterButton(counter.transform, "min", window.Min);
-        CounterButton(counter.transform, "minus", window.Sub);
-        window.mSelectMedalInfo = WithColor(Label("Selection", counter.transform, "0", 72, Vector2.Zero, new Vector2(160, 120)), TitleInk);
-        CounterButton(counter.transform, "plus", window.Add);
-        CounterButton(counter.transform, "max", window.Max);
-
-        window.mYourCoin = WithColor(Label("YourCoin", panel, "", 44, new Vector2(0, -140), new Vector2(860, 70)), BodyInk);
-        var buy = Button("BuyButton", panel, Language.ArtPath(SpriteFolders.Shop + "btn_exchange"), "", new Vector2(0, -300), new Vector2(400, 150), window.Buy);
-        buy.gameObject.AddComponent<attach_button>();
-        window.mBuyButton = buy.gameObject;
-        var close = Button("CloseButton", panel, SpriteFolders.Shop + "btn_close", "", new Vector2(400, 430), new Vector2(110, 110), window.Off);
+        Heading(panel, 540).text = Language.Pick("メダル交換", "Medal exchange");
+        var close = Button("CloseButton", panel, SpriteFolders.Shop + "btn_close", "", new Vector2(400, 580), new Vector2(110, 110), window.Off);
         close.gameObject.AddComponent<attach_button>();
         WindowClose.Declare(root, close);
+
+        var body = new GameObject("Body", panel);
+        body.transform.anchoredPosition = new Vector2(0, -60);
+        body.transform.sizeDelta = new Vector2(880, 1080);
+        var column = body.AddComponent<VerticalLayout>();
+        column.spacing = 14;
+        column.childAlignment = TextAnchor.MiddleCenter;
+        WithColor(Label("Rate", body.transform, string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            Language.Pick("メダル1枚 = {0:N0}コイン", "1 medal = {0:N0} coins"), MedalExchange.cMedalPrice), 44, Vector2.Zero, new Vector2(860, 64)), BodyInk);
+        window.mUsesText = WithColor(Label("Uses", body.transform, "", 34, Vector2.Zero, new Vector2(860, 170)), BodyInk);
+        window.mUsesText.Fit = TextFit.Shrink;
+        Picture("Medal", body.transform, SpriteFolders.UI + "icon_medal", Vector2.Zero, new Vector2(110, 110));
+
+        var counter = Row("Counter", body.transform, Vector2.Zero, new Vector2(860, 120), 12);
+        CounterButton(counter, "min", window.Min);
+        CounterButton(counter, "minus", window.Sub);
+        window.mSelectMedalInfo = WithColor(Label("Selection", counter, "0", 72, Vector2.Zero, new Vector2(200, 120)), TitleInk);
+        window.mSelectMedalInfo.Fit = TextFit.Shrink;
+        window.mPlusButton = CounterButton(counter, "plus", window.Add);
+        window.mMaxButton = CounterButton(counter, "max", window.Max);
+
+        window.mCostText = WithColor(Label("Cost", body.transform, "", 44, Vector2.Zero, new Vector2(860, 64)), TitleInk);
+        window.mCostText.Fit = TextFit.Shrink;
+        window.mYourCoin = WithColor(Label("YourCoin", body.transform, "", 44, Vector2.Zero, new Vector2(860, 64)), BodyInk);
+        window.mYourCoin.Fit = TextFit.Shrink;
+        var buy = Button("BuyButton", body.transform, Language.ArtPath(SpriteFolders.Shop + "btn_exchange"), "", Vector2.Zero, new Vector2(400, 150), window.Buy);
+        buy.gameObject.AddComponent<attach_button>();
+        window.mBuyButton = buy.gameObject;
+
+        // The question covers the window, so nothing else can be pressed until it is answered.
+        var confirm = Picture("Confirm", panel, null, Vector2.Zero, Vector2.Zero);
+        confirm.transform.Stretch();
+        confirm.color = Dim;
+        confirm.raycastTarget = true;
+        window.mConfirmText = WithColor(Label("Question", confirm.transform, "", 50, new Vector2(0, 120), new Vector2(840, 200)), Color.white);
+        window.mConfirmText.Fit = TextFit.Shrink;
+        var answers = Row("Answers", confirm.transform, new Vector2(0, -80), new Vector2(860, 130), 40);
+        Button("TradeYes", answers, null, Language.Pick("交換する", "Trade"), Vector2.Zero, new Vector2(360, 130), window.Confirm);
+        Button("TradeNo", answers, null, Language.Pick("やめる", "Cancel"), Vector2.Zero, new Vector2(360, 130), window.Cancel);
+        window.mConfirm = confirm.gameObject;
     }
 
-    private static void CounterButton(RectTransform counter, string name, Action onClick) =>
-        Button(name, counter, SpriteFolders.Shop + "medal_" + name, "", Vector2.Zero, new Vector2(150, 120), onClick)
-            .gameObject.AddComponent<attach_button>();
+    private static GameObject CounterButton(RectTransform counter, string name, Action onClick)
+    {
+        var button = Button(name, counter, SpriteFolders.Shop + "medal_" + name, "", Vector2.Zero, new Vector2(140, 120), onClick);
+        button.gameObject.AddComponent<attach_button>();
+        return button.gameObject;
+    }
 }

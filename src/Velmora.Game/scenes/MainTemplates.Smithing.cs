@@ -10,7 +10,7 @@ namespace Velmora.Game.Scenes;
 /// <summary>The smithing window: the clock and count-down, the prize at the top, the smith below, the result panel.</summary>
 public static partial class MainTemplates
 {
-    private static readonly Vector2 cPrizePosition = new(0, 400);
+    private static readonly Vector2 cPrizePosition = new(0, 340);
     private static readonly Vector2 cSmithPosition = new(0, -260);
 
     internal static void RegisterSmithing(Registry r) => r.RegisterTemplate(TemplatePaths.Smithing, BuildSmithing);
@@ -20,8 +20,8 @@ public static partial class MainTemplates
         root.transform.Stretch();
         root.AddComponent<Image>().color = Dim;
         var window = root.AddComponent<Scene_Smithing>();
-        WithColor(Label("Title", root.transform, Language.Pick("武器鍛錬", "Weapon training"), 90, new Vector2(0, 830), new Vector2(1000, 120)), Gold).outlineColor = Ink;
-        window.mTimeLimitInfo = Label("TimeLimit", root.transform, "10", 96, new Vector2(0, 680), new Vector2(500, 130));
+        WithColor(Label("Title", root.transform, Language.Pick("武器鍛錬", "Weapon training"), 84, new Vector2(0, TitleUnderBarY), new Vector2(1000, 110)), Gold).outlineColor = Ink;
+        window.mTimeLimitInfo = Label("TimeLimit", root.transform, "10", 84, new Vector2(0, 590), new Vector2(500, 100));
         window.mTimeLimitInfo.outlineColor = Ink;
 
         window.mRewardObject = Prize(root.transform, window);
@@ -42,10 +42,11 @@ public static partial class MainTemplates
         tap.color = Ink;
         Picture("Hand", window.mNaviImage.transform, SpriteFolders.Root + "icon_hand", new Vector2(-150, -40), new Vector2(110, 110));
 
-        window.mStartCountDown = Label("CountDown", root.transform, "", 200, new Vector2(0, 60), new Vector2(900, 260));
+        // Over the anvil, clear of the prize above it.
+        window.mStartCountDown = Label("CountDown", root.transform, "", 200, new Vector2(0, -80), new Vector2(900, 260));
         window.mStartCountDown.color = Gold;
         window.mStartCountDown.outlineColor = Ink;
-        window.mFinishText = Label("Finish", root.transform, "FINISH!!", 150, new Vector2(0, 60), new Vector2(1000, 220));
+        window.mFinishText = Label("Finish", root.transform, Language.Pick("しゅうりょう！", "FINISH!!"), 150, new Vector2(0, 60), new Vector2(1000, 220));
         window.mFinishText.color = Gold;
         window.mFinishText.outlineColor = Ink;
         window.mFinishText.gameObject.SetActive(false);
@@ -91,10 +92,17 @@ public static partial class MainTemplates
         twice.outlineColor = Ink;
         window.mRewardImage = prize;
 
-        window.mNoRoomInfo = WithColor(Label("NoRoom", panel.transform, "", 40, new Vector2(0, -120), new Vector2(860, 110)), new Color(0.8f, 0.15f, 0.15f));
+        window.mPrizeInfo = WithColor(Label("PrizeInfo", panel.transform, "", 40, new Vector2(0, -85), new Vector2(860, 56)), BodyInk);
+        window.mPrizeInfo.Fit = TextFit.Shrink;
+        window.mNoRoomInfo = WithColor(Label("NoRoom", panel.transform, "", 34, new Vector2(0, -150), new Vector2(860, 80)), new Color(0.8f, 0.15f, 0.15f));
         window.mNoRoomInfo.gameObject.SetActive(false);
 
-        var ad = Button("AdButton", panel.transform, null, Language.Pick("動画を見て2倍", "Watch: get x2"), new Vector2(0, -270), new Vector2(640, 140), window.PushAdmob);
+        // The video, or medals in its place, double the prize.
+        var doubling = Row("Doubling", panel.transform, new Vector2(0, -270), new Vector2(880, 140), 20);
+        var ad = Button("AdButton", doubling, null, Language.Pick("動画を見て2倍", "Watch: get x2"), Vector2.Zero, new Vector2(540, 140), window.PushAdmob);
+        window.mAdButton = ad;
+        window.mAdText = ad.GetComponentInChildren<Text>();
+        window.mMedalButton = MedalButton("MedalButton", doubling, Economy.DesignValues.MedalPriceSmithingDouble, Vector2.Zero, new Vector2(300, 140), window.PushMedals).gameObject;
         var effect = new GameObject("AdmobEffect", ad.transform);
         var sparks = Burst(effect, SpriteFolders.Effect + "sparkle", Color.white, 16);
         sparks.playOnAwake = false;

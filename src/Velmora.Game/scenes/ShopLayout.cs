@@ -28,5 +28,9 @@ public static class ShopLayout
     public static readonly Vector2 PanelPosition = new(300, 0), PanelSize = new(280, 110);
     public static readonly Vector2 BuyPosition = new(300, -45), BuySize = new(280, 96);
     public static readonly Vector2 OfferPosition = new(300, 52), OfferSize = new(280, 84);
-    public static readonly Vector2 PricePosition = new(22, 4), PriceSize = new(200, 70);
+    /// <summary>The offer's two choices side by side: the video and the medals in its place.</summary>
+    public static readonly Vector2 OfferWatchSize = new(170, 84), OfferMedalSize = new(104, 84);
+    public const float OfferGap = 6f;
+    /// <summary>The price on the buy button: right of the coin painted at the button's left end (its first quarter), short of the right rim.</summary>
+    public static readonly Vector2 PricePosition = new(31, 4), PriceSize = new(186, 70);
 }

@@ -12,17 +12,14 @@ public static class ShopSceneData
 {
     public static void Build()
     {
-        new GameObject("ShopManager").AddComponent<ShopManager>();
-        var director = SceneManagers.Instance!;
-        director.shop = Resources.LoadTemplate(TemplatePaths.Shop);
-        director.buyother = Resources.LoadTemplate(TemplatePaths.Buyother);
+        new GameObject("ShopManager").AddComponent<ShopManager>().gameObject.AddComponent<UnitPurchases>();
     }
 
     /// <summary>The shop button; its badge lights while an upgrade is affordable.</summary>
     public static void ShopButton(RectTransform cell)
     {
         var button = MainButtons.CellButton(cell, "ShopButton", SpriteFolders.UI + "btn_shop");
-        button.onClick.AddListener(() => SceneManagers.Instance!.Shop());
+        DirectorButton.Add(button, director => director.Shop());
         var attention = button.gameObject.AddComponent<ShopAttention>();
         attention.mAttention = MainButtons.Badge(button.transform, "ShopBadge", SpriteFolders.UI + "badge_shop").gameObject;
     }
@@ -37,7 +34,11 @@ public static class ShopSceneData
         buy.create = buy.button;
         buy.mImage = Picture("Unit", face.transform, null, new Vector2(0, 8), new Vector2(84, 84));
         buy.mImage.preserveAspect = true;
-        buy.price = Label("Price", face.transform, "", 30, new Vector2(0, -50), new Vector2(150, 36));
+        // On the picture's dark plate under the unit: it shrinks to the plate's width rather than run over the button's edge.
+        buy.price = Label("Price", face.transform, "", 30, new Vector2(0, -37), new Vector2(120, 40));
         buy.price.outlineColor = Ink;
+        buy.price.wrap = false;
+        buy.price.Fit = TextFit.Shrink;
+        buy.price.MinFontSize = 24;
     }
 }

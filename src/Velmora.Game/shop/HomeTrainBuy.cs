@@ -8,8 +8,8 @@ namespace Velmora.Game.Shop;
 
 /// <summary>
 /// The main screen's quick-buy button: the best buyable level at its current price, bought in one
-/// press onto a free slot. It shares the purchase counts with the unit shop and re-reads them every
-/// frame, so a purchase in either place shows in the other at once.
+/// press onto a free slot. It shares the purchase counts with the unit shop and hears of every
+/// purchase, so a purchase in either place shows in the other at once.
 /// </summary>
 public class HomeTrainBuy : Component
 {
@@ -18,7 +18,7 @@ public class HomeTrainBuy : Component
     public Image? create;
     public Image? button;
     public TrainManager.TrainData? mTrainData;
-    public double result;
+    public ulong result;
     public int buycount;
     public int discount;
     public int train;
@@ -27,10 +27,10 @@ public class HomeTrainBuy : Component
     private GameManager mEconomy = null!;
     private UserData mUser = null!;
     private ShopManager mCatalogue = null!;
+    private UnitPurchases mPurchases = null!;
+    private SaveSequence mSaveSequence = null!;
     private string mPriceShown = "";
     private ulong mWholeShown;
-    private string mCountKey = "";
-    private int? mStoredCount;
 
     protected override void Awake()
     {
@@ -43,7 +43,21 @@ public class HomeTrainBuy : Component
         mEconomy = GameManager.Required(this);
         mUser = UserData.Required(this);
         mCatalogue = ShopManager.Required(this);
+        mPurchases = UnitPurchases.Required(this);
+        mSaveSequence = SaveSequence.Required(this);
+        mPurchases.Changed += OnPurchase;
         Refresh();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (mPurchases) mPurchases.Changed -= OnPurchase;
+    }
+
+    /// <summary>A purchase here or in the shop: the offered level's count follows it.</summary>
+    private void OnPurchase(int unitID, int count)
+    {
+        if (unitID == mTrainData?.mID) buycount = count;
     }
 
     protected override void Update() => Refresh();
@@ -57,17 +71,9 @@ public class HomeTrainBuy : Component
         if (offered != mTrainData)
         {
             if (mImage) mImage!.sprite = Resources.LoadSprite(SpriteFolders.Chara + offered.mFileName + "1");
-            mCountKey = UnitShopRules.CountKey(offered.mID);
-            mStoredCount = null;
+            buycount = mPurchases.Of(offered.mID);
         }
         mTrainData = offered;
-        // Asked every frame: the stored count is checked and the price written only when they change.
-        int stored = SaveData.GetInt(mCountKey, 0);
-        if (stored != mStoredCount)
-        {
-            buycount = UnitShopRules.LoadCount(offered.mID);
-            mStoredCount = stored;
-        }
         discount = (int)mEconomy.DisCount;
         result = UnitShopRules.Price(offered.mPriceBase, buycount, mEconomy.DisCount, mCatalogue);
         if (Whole != mWholeShown || mPriceShown.Length == 0)
@@ -80,11 +86,9 @@ public class HomeTrainBuy : Component
     }
 
     /// <summary>The price in whole coins, as shown and as paid.</summary>
-    private ulong Whole => UnitShopRules.Whole(result);
+    private ulong Whole => result;
 
-    // The button compares the price it shows and takes, so a balance equal to the shown price buys,
-    // as it does in the shop's list.
-    private bool Affordable => Whole <= mUser.Coin;
+    private bool Affordable => mEconomy.CanPay(Whole);
 
     /// <summary>The quick purchase: a shop box of the offered level lands on the first free slot.</summary>
     public void HomeBuyTrain()
@@ -101,14 +105,13 @@ public class HomeTrainBuy : Component
             Refusal.Play(gameObject, Refusal.BoardFull);
             return;
         }
-        buycount++;
-        mEconomy.SubCoin(Whole);
+        // The price is taken before the count rises with it.
+        var price = Whole;
+        mPurchases.Add(mTrainData.mID);
+        mEconomy.SubCoin(price);
         Save();
     }
 
-    /// <summary>Stores the offered level's purchase count and writes the save file.</summary>
-    public void Save()
-    {
-        if (mTrainData is not null) UnitShopRules.SaveCount(mTrainData.mID, buycount);
-    }
+    /// <summary>Asks for a whole save, so the file holds the purchase with the coins it took.</summary>
+    public void Save() => mSaveSequence.RunInBackground();
 }

@@ -5,7 +5,7 @@ using Velmora.Platform;
 namespace Velmora.Game.Shop;
 
 /// <summary>
-/// The shop button's badge: lit while the balance is above the price of the next item of any upgrade
+/// The shop button's badge: lit while the balance covers the price of the next item of any upgrade
 /// line. The economy manager asks for a new look after every change of the balance.
 /// </summary>
 public class ShopAttention : SceneSingleton<ShopAttention>
@@ -22,7 +22,7 @@ public class ShopAttention : SceneSingleton<ShopAttention>
     private UserData mUser = null!;
     private ShopManager mCatalogue = null!;
 
-    // The economy asks for a check from its own first frame on, so the managers are found at creation.
+    // Found when it wakes: the economy asks for a check whenever the balance changes, from the first frame on.
     protected override void Awake()
     {
         if (!CheckInstance()) return;
@@ -33,7 +33,7 @@ public class ShopAttention : SceneSingleton<ShopAttention>
 
     protected override void Start() => Check();
 
-    /// <summary>Shows the badge when some line's next item costs less than the balance (equal is not enough).</summary>
+    /// <summary>Shows the badge when the balance can pay for some line's next item.</summary>
     public void Check()
     {
         int[] states = [(int)mEconomy.DisCount, (int)mEconomy.RailState, (int)mEconomy.ArmyState, (int)mEconomy.CrafterChargeState];
@@ -44,7 +44,7 @@ public class ShopAttention : SceneSingleton<ShopAttention>
             int state = states[line];
             if (state >= bound) continue;
             int next = state == 0 ? first : state + 1;
-            lit = mCatalogue.HasItemData(next) && mCatalogue.GetItemData(next).mPriceBase < mUser.Coin;
+            lit = mCatalogue.HasItemData(next) && mEconomy.CanPay(mCatalogue.GetItemData(next).mPriceBase);
         }
         mIsAttention = lit;
         if (!mAttention) return;

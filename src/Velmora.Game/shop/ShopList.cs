@@ -8,8 +8,6 @@ public abstract class ShopList : Component
 {
     public Prefab? mRowTemplate;
     public RectTransform? mContent;
-    /// <summary>Whether the rows were built (a list never shown has none).</summary>
-    protected bool mBuilt;
 
     /// <summary>Sets the row template and the list the rows go into.</summary>
     public void Fill(ScrollView list, string rowTemplate)
@@ -27,16 +25,6 @@ public abstract class ShopList : Component
     {
         for (int target = 1; target <= last && entry(target) is { } data; target++)
             fill(Instantiate<TRow>(mRowTemplate!, mContent), data);
-        mBuilt = true;
-    }
-
-    /// <summary>
-    /// The rows go first and store their keys; the file is then written once for the whole list
-    /// rather than once a row, so closing the shop does not stall the game.
-    /// </summary>
-    protected override void OnDestroy()
-    {
-        if (mBuilt) SaveReport.SaveStore();
     }
 
     /// <summary>A buy button usable while the balance pays; dimmed to half and not usable otherwise.</summary>

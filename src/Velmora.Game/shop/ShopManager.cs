@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velmora.Game.Foundation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
@@ -11,8 +10,6 @@ namespace Velmora.Game.Shop;
 /// </summary>
 public class ShopManager : SceneSingleton<ShopManager>
 {
-    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
-
     public Dictionary<int, ItemData> mItemDataDic = new();
     public Dictionary<int, Item?> mItemDic = new();
     public bool cutin;
@@ -38,44 +35,8 @@ public class ShopManager : SceneSingleton<ShopManager>
         otherid = 0;
     }
 
-    /// <summary>Reads the catalogue; a row that does not parse, or repeats an ID, ends the reading there.</summary>
-    public void LoadItemData()
-    {
-        mItemDataDic = new Dictionary<int, ItemData>();
-        var rows = CSVReader.Required(this).ReadCSV("item_data");
-        if (rows is null)
-        {
-            Debug.LogError("item_data: the upgrade table is missing.");
-            return;
-        }
-        for (int r = 1; r < rows.Count; r++)
-        {
-            var data = ReadRow(rows[r]);
-            if (data is null || mItemDataDic.ContainsKey(data.mID))
-            {
-                Debug.LogError($"item_data: row {r} is not a valid item; reading stops there.");
-                return;
-            }
-            if (data.mType == ItemData.cArmory) data.mFileName += "a";
-            mItemDataDic.Add(data.mID, data);
-        }
-    }
-
-    private static ItemData? ReadRow(string[] c)
-    {
-        if (c.Length < 8
-            || !int.TryParse(c[0], NumberStyles.Integer, Inv, out var type)
-            || !int.TryParse(c[1], NumberStyles.Integer, Inv, out var id)
-            || !float.TryParse(c[4], NumberStyles.Float, Inv, out var effect)
-            || !ulong.TryParse(c[5], NumberStyles.Integer, Inv, out var price)
-            || !ulong.TryParse(c[6], NumberStyles.Integer, Inv, out var exp))
-            return null;
-        return new ItemData
-        {
-            mType = type, mID = id, mFileName = c[2], mItemName = c[3], mEffect = effect,
-            mPriceBase = price, mExp = exp, mItemNameEng = c[7],
-        };
-    }
+    /// <summary>Reads the catalogue (see <see cref="ItemData.ReadCatalogue"/>).</summary>
+    public void LoadItemData() => mItemDataDic = ItemData.ReadCatalogue(CSVReader.Required(this));
 
     public ItemData GetItemData(int target) => mItemDataDic[target];
 

@@ -5,7 +5,7 @@ using Velmora.Platform;
 namespace Velmora.Game.Shop;
 
 /// <summary>The window over the shop that shows the upgrade item just bought and what it does.</summary>
-#pragma warning disable CS8981 // the window's own name, which its copies ("buyother(Clone)") are found by
+#pragma warning disable CS8981 // a lower-case class name (reserved for future keywords): the result window keeps the name the rest of the game calls it by
 public class buyother : Component
 #pragma warning restore CS8981
 {

@@ -26,6 +26,7 @@ public class shop_other_data : Component
     private UserData mUser = null!;
     private ShopManager mCatalogue = null!;
     private SoundManager mSound = null!;
+    private SaveSequence mSaveSequence = null!;
 
     protected override void Awake()
     {
@@ -33,6 +34,7 @@ public class shop_other_data : Component
         mUser = UserData.Required(this);
         mCatalogue = ShopManager.Required(this);
         mSound = SoundManager.Required(this);
+        mSaveSequence = SaveSequence.Required(this);
     }
 
     /// <summary>Fills the row for one item; names, picture and effect stay as they are while the shop is open.</summary>
@@ -96,8 +98,7 @@ public class shop_other_data : Component
         _ => nowStorage,
     };
 
-    // The balance must be above the price, as the button shows.
-    private bool Affordable => TargetItemPrice < mUser.Coin;
+    private bool Affordable => mEconomy.CanPay(TargetItemPrice);
 
     private void Show(int shown)
     {
@@ -129,8 +130,8 @@ public class shop_other_data : Component
         }
         mEconomy.SubCoin(TargetItemPrice);
         buyother = 1;
-        Save();
         mUser.AddExp(mItemData.mExp);
+        Save();
         mCatalogue.Receiving(TargetItemID);
         mSound.PlaySE(SoundClips.Purchase);
     }
@@ -139,16 +140,10 @@ public class shop_other_data : Component
 
     public void Load() => buyother = SaveData.GetInt(Key, 0);
 
-    /// <summary>Writes the purchase record and the save file.</summary>
+    /// <summary>Stores the purchase record and asks for a whole save, so the file holds the purchase with its price and experience.</summary>
     public void Save()
     {
         SaveData.SetInt(Key, buyother);
-        SaveReport.SaveStore();
-    }
-
-    // The list writes the file once when the shop closes, after every row has stored its key.
-    protected override void OnDestroy()
-    {
-        if (mItemData is not null) SaveData.SetInt(Key, buyother);
+        mSaveSequence.RunInBackground();
     }
 }

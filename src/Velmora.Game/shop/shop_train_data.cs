@@ -12,7 +12,7 @@ namespace Velmora.Game.Shop;
 /// One row of the unit list: a unit level, locked above the buyable limit, else bought for its
 /// rising price onto a free slot. The row's first three children are its locked panel, its buy panel
 /// and its free-unit offer. The best buyable level may be had free once every 15 minutes for watching
-/// a video ("freeflg" is 1 from then until the 15 minutes are over).
+/// a video, or for medals in its place ("freeflg" is 1 from then until the 15 minutes are over).
 /// </summary>
 public class shop_train_data : Component
 {
@@ -21,10 +21,12 @@ public class shop_train_data : Component
 
     public TrainManager.TrainData? mTrainData;
     public Image? mImage, rockImage, renew, free;
+    /// <summary>Takes the free unit for medals in place of the video.</summary>
+    public GameObject? mMedalButton;
     public Text? price, trainname, profit, profitplate;
     public Button? btn_on;
     public int TargetTrainID, buycount, buyprice, max, discount, train, j_train;
-    public double result;
+    public ulong result;
     public ulong TargetTrainProfit;
     public int freeflg;
     /// <summary>Now, the moment the last free unit was taken, and the time between.</summary>
@@ -37,6 +39,8 @@ public class shop_train_data : Component
     private ShopManager mCatalogue = null!;
     private SoundManager mSound = null!;
     private RewardAdManager mAds = null!;
+    private UnitPurchases mPurchases = null!;
+    private SaveSequence mSaveSequence = null!;
     private string mPriceShown = "";
     private ulong mWholeShown;
 
@@ -48,6 +52,15 @@ public class shop_train_data : Component
         mCatalogue = ShopManager.Required(this);
         mSound = SoundManager.Required(this);
         mAds = RewardAdManager.Required(this);
+        mPurchases = UnitPurchases.Required(this);
+        mSaveSequence = SaveSequence.Required(this);
+        mPurchases.Changed += OnPurchase;
+    }
+
+    /// <summary>A purchase of this row's level (here or on the quick-buy button): the price follows the count.</summary>
+    private void OnPurchase(int unitID, int count)
+    {
+        if (unitID == TargetTrainID) buycount = count;
     }
 
     /// <summary>Fills the row for one unit level, as it stands when the shop opens.</summary>
@@ -84,11 +97,11 @@ public class shop_train_data : Component
     {
         if (mTrainData is null) return;
         discount = (int)mEconomy.DisCount;
-        result = UnitShopRules.Whole(UnitShopRules.Price(mTrainData.mPriceBase, buycount, mEconomy.DisCount, mCatalogue));
+        result = UnitShopRules.Price(mTrainData.mPriceBase, buycount, mEconomy.DisCount, mCatalogue);
         // Asked every frame: the price text is made again only when the price changes.
-        if ((ulong)result != mWholeShown || mPriceShown.Length == 0)
+        if (result != mWholeShown || mPriceShown.Length == 0)
         {
-            mWholeShown = (ulong)result;
+            mWholeShown = result;
             var shown = StringFormat.FormatCoinNotFloat(mWholeShown);
             if (shown != mPriceShown && price) price!.text = mPriceShown = shown;
         }
@@ -97,7 +110,7 @@ public class shop_train_data : Component
         Panel(cLockedPanel, !buyable);
         Panel(cBuyPanel, buyable);
         Panel(cOfferPanel, buyable && TargetTrainID == j_train && OfferOpen());
-        if (buyable) ShopList.ShowAffordable(btn_on, (ulong)result <= mUser.Coin);
+        if (buyable) ShopList.ShowAffordable(btn_on, mEconomy.CanPay(result));
     }
 
     private void Panel(int index, bool shown)
@@ -106,10 +119,13 @@ public class shop_train_data : Component
         if (panel.activeSelf != shown) panel.SetActive(shown);
     }
 
-    /// <summary>The free unit is on offer while a video can be shown and no free unit was taken in the last 15 minutes.</summary>
+    /// <summary>
+    /// The free unit is on offer while no free unit was taken in the last 15 minutes: for a video when
+    /// one can be shown, and for medals always.
+    /// </summary>
     private bool OfferOpen()
     {
-        if (!mAds.CanShowAd) return false;
+        if (free && free!.gameObject.activeSelf != mAds.CanShowAd) free.gameObject.SetActive(mAds.CanShowAd);
         if (freeflg == 0) return true;
         mLoginTime = Clock.UtcNow;
         mLoginSpan = mLoginTime - mLogoutTime;
@@ -122,28 +138,37 @@ public class shop_train_data : Component
     public void BuyTrain()
     {
         if (mTrainData is null) return;
-        if ((ulong)result > mUser.Coin) Refusal.Play(btn_on!.gameObject, Refusal.TooFewCoins);
+        if (!mEconomy.CanPay(result)) Refusal.Play(btn_on!.gameObject, Refusal.TooFewCoins);
         else if (mBoard.CreateTrain(TargetTrainID, false, Train.eTrainState.BOX_SHOP) is null) Refusal.Play(btn_on!.gameObject, Refusal.BoardFull);
         else
         {
-            buycount++;
-            mEconomy.SubCoin((ulong)result);
+            mPurchases.Add(TargetTrainID);
+            mEconomy.SubCoin(result);
             mSound.PlaySE(SoundClips.Purchase);
+            Save();
         }
-        Save();
-        Load();
     }
 
     /// <summary>The offer: after a video plays to its end, a box of this level lands free.</summary>
     public void BuyTrainAd()
     {
-        if (!HasFreeSlot())
-        {
-            Refusal.Play(transform.GetChild(cOfferPanel).gameObject, Refusal.BoardFull);
-            return;
-        }
+        if (!OfferHasRoom()) return;
         mAds.SetRewardAction(FreeUnit);
         mAds.OnShowRewardAd();
+    }
+
+    /// <summary>The offer paid with medals in place of the video: the box lands at once.</summary>
+    public void BuyTrainWithMedals()
+    {
+        if (OfferHasRoom()) mAds.PayWithMedals(DesignValues.MedalPriceFreeUnit, FreeUnit, mMedalButton!);
+    }
+
+    /// <summary>Whether the free box would find a slot; a full board is refused on the offer.</summary>
+    private bool OfferHasRoom()
+    {
+        if (HasFreeSlot()) return true;
+        Refusal.Play(transform.GetChild(cOfferPanel).gameObject, Refusal.BoardFull);
+        return false;
     }
 
     private bool HasFreeSlot() => mBoard.mTrainDic.Values.Any(unit => !unit);
@@ -155,7 +180,6 @@ public class shop_train_data : Component
         freeflg = 1;
         mLogoutTime = Clock.UtcNow;
         Save();
-        Load();
     }
 
     /// <summary>Reads the offer's state and this level's purchase count.</summary>
@@ -164,26 +188,19 @@ public class shop_train_data : Component
         freeflg = SaveData.GetInt(SaveKeys.FreeFlg, 0);
         mLogoutTime = DateTime.TryParse(SaveData.GetString(SaveKeys.FreeTime, ""), CultureInfo.InvariantCulture,
             DateTimeStyles.RoundtripKind, out var taken) ? taken : DateTime.MinValue;
-        buycount = UnitShopRules.LoadCount(TargetTrainID);
+        buycount = mPurchases.Of(TargetTrainID);
     }
 
-    /// <summary>Writes the offer's state and this level's purchase count, and the save file.</summary>
+    /// <summary>Stores the offer's state and asks for a whole save, so the file holds what was just bought.</summary>
     public void Save()
-    {
-        Store();
-        SaveReport.SaveStore();
-    }
-
-    private void Store()
     {
         SaveData.SetInt(SaveKeys.FreeFlg, freeflg);
         if (freeflg != 0) SaveData.SetString(SaveKeys.FreeTime, mLogoutTime.ToString("O", CultureInfo.InvariantCulture));
-        UnitShopRules.StoreCount(TargetTrainID, buycount);
+        mSaveSequence.RunInBackground();
     }
 
-    // The list writes the file once when the shop closes, after every row has stored its keys.
     protected override void OnDestroy()
     {
-        if (mTrainData is not null) Store();
+        if (mPurchases) mPurchases.Changed -= OnPurchase;
     }
 }

@@ -24,13 +24,12 @@ public sealed class DesktopRewardedVideo : IRewardedVideo
         this.promoSeconds = promoSeconds;
     }
 
+    public const string cPromoSeconds = "AdPromoSeconds";
+
     /// <summary>"AdsAvailable" switches ads on or off; "AdPromoSeconds" (1 to 30, 5 when absent) is the promo's length.</summary>
     public static DesktopRewardedVideo FromSettings(AppSettings settings)
     {
-        float seconds = 5f;
-        if (settings.Has("AdPromoSeconds")
-            && float.TryParse(settings.Get("AdPromoSeconds"), NumberStyles.Float, CultureInfo.InvariantCulture, out var s))
-            seconds = Math.Clamp(s, 1f, 30f);
+        float seconds = settings.Has(cPromoSeconds) ? (float)Math.Clamp(settings.GetNumber(cPromoSeconds), 1, 30) : 5f;
         return new DesktopRewardedVideo(settings.GetBool("AdsAvailable"), seconds);
     }
 
@@ -93,7 +92,8 @@ public sealed class RewardedVideoPromo : Component
         var root = new GameObject("RewardedVideo");
         root.transform.Stretch();
         root.transform.sortOrder = OverlayLayer;
-        root.AddComponent<Image>().color = new Color(0.04f, 0.05f, 0.1f, 0.97f);
+        // Opaque, as a video is: nothing of the window under it shows through.
+        root.AddComponent<Image>().color = new Color(0.04f, 0.05f, 0.1f, 1f);
 
         var promo = root.AddComponent<RewardedVideoPromo>();
         promo.mLength = seconds;

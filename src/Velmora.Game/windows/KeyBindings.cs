@@ -36,7 +36,7 @@ public static class KeyBindings
         new(KeyAction.Book, "B", [KeyCode.B], "武器図鑑", "Weapons book", "GuideButton"),
         new(KeyAction.Profile, "P", [KeyCode.P], "プロフィールと設定", "Profile and settings", "ProfileButton"),
         new(KeyAction.Roulette, "R", [KeyCode.R], "ルーレット（回せるとき）", "Roulette, when it is ready", Scene_Roulette.cButtonName),
-        new(KeyAction.Tap, "Space", [KeyCode.Space], "クラフターをタップ（鍛冶ではハンマー）", "Tap the crafter (in smithing, strike)"),
+        new(KeyAction.Tap, "Space", [KeyCode.Space], "鍛冶場をタップ（武器鍛錬ではハンマー）", "Tap the forge (in weapon training, strike)"),
         new(KeyAction.FullScreen, "F11", [KeyCode.F11], "全画面のオン・オフ", "Full screen on or off"),
         new(KeyAction.Help, "F1, ?", [KeyCode.F1], "このヘルプ", "This help"),
     ];

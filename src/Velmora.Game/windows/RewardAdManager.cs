@@ -1,11 +1,15 @@
+using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
+using Velmora.Game.Presentation;
 using Velmora.Platform;
 
 namespace Velmora.Game.Windows;
 
 /// <summary>
 /// The one door to the rewarded-video service: a feature registers what the player earns, then asks
-/// for an ad; when an ad of the game's zone plays to its end, the registered reward runs once.
+/// for an ad; when an ad of the game's zone plays to its end, the registered reward runs once. On the
+/// desktop medals take the place of videos: every reward a video unlocks can be paid with medals
+/// instead (<see cref="PayWithMedals"/>).
 /// </summary>
 public class RewardAdManager : SceneSingleton<RewardAdManager>
 {
@@ -15,6 +19,9 @@ public class RewardAdManager : SceneSingleton<RewardAdManager>
     public Action? rewardAction;
 
     private IRewardedVideo? service;
+    private GameManager mEconomy = null!;
+    private UserData mUser = null!;
+    private SaveSequence mSaveSequence = null!;
 
     protected override void Awake()
     {
@@ -27,6 +34,9 @@ public class RewardAdManager : SceneSingleton<RewardAdManager>
 
     protected override void Start()
     {
+        mEconomy = GameManager.Required(this);
+        mUser = UserData.Required(this);
+        mSaveSequence = SaveSequence.Required(this);
         if (service is null) return;
         var settings = Application.settings;
         testMode = settings.GetBool("AdTestMode");
@@ -51,6 +61,26 @@ public class RewardAdManager : SceneSingleton<RewardAdManager>
     public void OnShowRewardAd()
     {
         if (CanShowAd) service!.Show(zoneID);
+    }
+
+    /// <summary>
+    /// Pays for a reward with medals in place of a video: with at least <paramref name="price"/> medals
+    /// they are spent and the reward runs at once; with fewer, <paramref name="button"/> refuses and says
+    /// how many it takes, and nothing is spent. Returns whether it paid.
+    /// </summary>
+    public bool PayWithMedals(int price, Action reward, GameObject button)
+    {
+        if (mUser.Medal < price)
+        {
+            // The reason is longer than a medal button: it shows below it.
+            Refusal.Play(button, Refusal.TooFewMedals(price, mUser.Medal), below: true);
+            return false;
+        }
+        mEconomy.AddMedal(-price);
+        reward();
+        // Medals spent are a purchase: the whole game is saved with it, as the shop's purchases are.
+        mSaveSequence.RunInBackground();
+        return true;
     }
 
     /// <summary>Replaces the pending reward.</summary>

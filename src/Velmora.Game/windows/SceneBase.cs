@@ -16,7 +16,7 @@ public class SceneBase : Component
     /// <summary>How far the opening has come, from <see cref="cInitScale"/> to 1.</summary>
     private float mOpening;
 
-    /// <summary>Windows are placed during play, so every manager they report to is there when they wake.</summary>
+    /// <summary>Found when the window wakes, as its subclasses find theirs: the director hands a window its data as soon as it is placed.</summary>
     protected SoundManager mSound = null!;
 
     public eWindowState WindowState => mWindowState;

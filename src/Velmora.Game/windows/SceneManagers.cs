@@ -26,7 +26,6 @@ public partial class SceneManagers : SceneSingleton<SceneManagers>
     public List<int> mSceneReservedRankUP = new();
     public ulong mOfflineProfitValue;
 
-    // The boost, the shop, the board and the buttons are placed after the director: found at the first frame.
     private TrainManager mBoard = null!;
     private SoundManager mSound = null!;
     private SpeedUpManager mSpeedUp = null!;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Game.Board;
 using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
@@ -6,8 +7,9 @@ using Velmora.Platform;
 namespace Velmora.Game.Windows;
 
 /// <summary>
-/// The offline-earnings window: shows what the time away earned and pays it on receive, or twice
-/// the amount after a rewarded video has played to its end.
+/// The offline-earnings window: shows what the time away earned (the away share of the income, which
+/// it names) and pays exactly that on receive, or twice the amount after a rewarded video has played
+/// to its end or medals have paid for the doubling.
 /// </summary>
 public class Scene_OfflineProfit : SceneBase
 {
@@ -15,6 +17,10 @@ public class Scene_OfflineProfit : SceneBase
     public Text? mGetText;
     public Text? mProfit;
     public Text? mAdmobProfit;
+    /// <summary>Pays for the doubling with medals in place of the video.</summary>
+    public GameObject? mMedalButton;
+    /// <summary>"while away: N % of your income".</summary>
+    public Text? mShareText;
     public ulong mOfflineProfit;
     public bool mIsCompleted;
 
@@ -37,6 +43,10 @@ public class Scene_OfflineProfit : SceneBase
         mEarnings = Economy.OfflineProfit.Required(this);
     }
 
+    /// <summary>What share of the income time away pays, as the window says it.</summary>
+    public static string ShareText => string.Format(CultureInfo.InvariantCulture,
+        Language.Pick("離れている間：収益の{0}%", "while away: {0} % of your income"), DesignValues.OfflineIncomePercent);
+
     public bool Completed { get => mIsCompleted; set => mIsCompleted = value; }
 
     public void SetOfflineProfit(ulong param)
@@ -44,6 +54,7 @@ public class Scene_OfflineProfit : SceneBase
         mOfflineProfit = mOwed = param;
         if (mProfit is not null) mProfit.text = "+" + StringFormat.FormatCoin(mOfflineProfit);
         if (mAdmobProfit is not null) mAdmobProfit.text = Language.Pick("動画を見る", "Watch ADS");
+        if (mShareText is not null) mShareText.text = ShareText;
     }
 
     protected override void Start()
@@ -61,6 +72,13 @@ public class Scene_OfflineProfit : SceneBase
         mAds.OnShowRewardAd();
     }
 
+    /// <summary>Medals in place of the video: with enough of them the pay is doubled at once.</summary>
+    public void PayWithMedals()
+    {
+        if (mIsCompleted || mPaid) return;
+        mAds.PayWithMedals(DesignValues.MedalPriceDoubleOfflinePay, () => Completed = true, mMedalButton!);
+    }
+
     protected override void Update()
     {
         MainLoop();
@@ -75,7 +93,8 @@ public class Scene_OfflineProfit : SceneBase
         if (mPaid) return;
         mPaid = true;
         mEarnings.Settle(mOwed);
-        mEconomy.AddCoin(mOfflineProfit);
+        // The amount was worked out from the income, multipliers included: it is paid as shown.
+        mEconomy.Credit(mOfflineProfit);
         mBoard.ChangeActive(true);
         mDirector.SetMain();
         base.Close();

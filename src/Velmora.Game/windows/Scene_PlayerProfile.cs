@@ -28,12 +28,16 @@ public class Scene_PlayerProfile : SceneBase
     public Image? mConfigB;
     public GameObject? mConfigPanel;
     public Slider? mSliderBGM, mSliderSE;
+    /// <summary>The music and effect buttons' pictures: the muted look while the volume is 0.</summary>
+    public Image? mBGMIcon, mSEIcon;
     public ITextEntry? mKeyboard;
-    /// <summary>What Enter and Esc do, shown while the name is being typed.</summary>
+    /// <summary>The name entry in the window's own style.</summary>
+    public TextEntryLook? mEntryLook;
 
     private UserData mUser = null!;
     private GameManager mEconomy = null!;
     private ShopManager mShop = null!;
+    private SceneManagers mDirector = null!;
     private bool mOnConfig;
 
     protected override void Start()
@@ -41,6 +45,7 @@ public class Scene_PlayerProfile : SceneBase
         mUser = UserData.Required(this);
         mEconomy = GameManager.Required(this);
         mShop = ShopManager.Required(this);
+        mDirector = SceneManagers.Required(this);
         mEconomy.ChangeActive(false);
         mKeyboard = null;
         SetMain();
@@ -71,7 +76,7 @@ public class Scene_PlayerProfile : SceneBase
         if (MainLoop() == eWindowState.PLAY)
         {
             WindowText.Set(mTotalProfit, StringFormat.FormatCoin(mUser.TotalProfit));
-            WindowText.Set(mSecondProfit, StringFormat.FormatCoin(mEconomy.PeekProfitAverage()) + "/sec");
+            WindowText.Set(mSecondProfit, StringFormat.FormatCoin(mEconomy.IncomePerSecond()) + "/sec");
         }
         if (mKeyboard is { done: true } entry)
         {
@@ -97,8 +102,23 @@ public class Scene_PlayerProfile : SceneBase
     {
         mOnConfig = true;
         ShowTabs();
+        ShowVolumes();
+    }
+
+    /// <summary>The sliders and the buttons' pictures as the sound manager's volumes stand.</summary>
+    private void ShowVolumes()
+    {
         mSliderBGM?.SetValueWithoutNotify(mSound.VolumeBGM);
         mSliderSE?.SetValueWithoutNotify(mSound.VolumeSE);
+        SoundIcon(mBGMIcon, cMusicIcon, mSound.VolumeBGM);
+        SoundIcon(mSEIcon, cEffectIcon, mSound.VolumeSE);
+    }
+
+    public const string cMusicIcon = SpriteFolders.UI + "icon_music", cEffectIcon = SpriteFolders.UI + "icon_se", cMutedSuffix = "_off";
+
+    private static void SoundIcon(Image? icon, string path, float volume)
+    {
+        if (icon is not null) icon.sprite = Resources.LoadSprite(volume > 0f ? path : path + cMutedSuffix);
     }
 
     private void ShowTabs()
@@ -117,25 +137,32 @@ public class Scene_PlayerProfile : SceneBase
     public void InputUserName()
     {
         if (mKeyboard is not null) return;
-        mKeyboard = Engine.Current.Services.Keyboard?.Open(mUser.UserName, 0, Language.Pick("Enter で決定 ・ Esc でキャンセル", "Enter to keep it · Esc to cancel"));
+        mKeyboard = Engine.Current.Services.Keyboard?.Open(mUser.UserName, SaveKey.cMaxText, Language.Pick("Enter で決定 ・ Esc でキャンセル", "Enter to keep it · Esc to cancel"), mEntryLook);
     }
 
     public void BGM()
     {
-        float volume = mSound.BGM_ChangeVol();
-        mSliderBGM?.SetValueWithoutNotify(volume);
+        mSound.BGM_ChangeVol();
+        ShowVolumes();
     }
 
     public void SE()
     {
         mSound.mVolumeSE = mSound.mVolumeSE >= 0.5f ? 0f : 1f;
-        mSliderSE?.SetValueWithoutNotify(mSound.mVolumeSE);
+        ShowVolumes();
     }
 
     public override void Close()
     {
         mEconomy.ChangeActive(true);
         base.Close();
+    }
+
+    /// <summary>"How to play": the window closes and the guide panel opens.</summary>
+    public void HowToPlay()
+    {
+        Close();
+        mDirector.Tutorial();
     }
 
     /// <summary>The four upgrade lines: the item last bought in each, from the shop's catalogue.</summary>

@@ -10,14 +10,15 @@ namespace Velmora.Game.Windows;
 
 /// <summary>
 /// The rank-up window: the new rank and what it brought (more marchers, more slots, coins), popping
-/// in one after another in a centred row. The rewards were already paid when it opens. Each item's
-/// caption may take its share of the row, as far as the panel's frame, and shrinks to fit that; it
-/// stands centred under its picture, or as close to that as the frame lets it.
+/// in one after another in a centred row. The rewards were already paid when it opens, and the
+/// coins shown are the coins credited. Each item's caption may take its share of the row, as far as
+/// the panel's frame, and shrinks to fit that; it stands centred under its picture, or as close to
+/// that as the frame lets it.
 /// </summary>
 public class Scene_RankUp : SceneBase
 {
     public const int cRunTrainItem = 0, cHaveTrainItem = 1, cCoinItem = 2;
-    public const float cItemGap = 400f;
+    public const float cItemGap = 330f;
     public const float cPopDelay = 0.2f, cPopInterval = 0.3f;
     public const float cPopStart = 0.3f, cPopStep = 0.085f, cPopPeak = 1.5f;
     public const float cCloseDelay = 1f;
@@ -56,7 +57,8 @@ public class Scene_RankUp : SceneBase
         {
             items.Add(cCoinItem);
             var amount = mGetInfo[cCoinItem].GetComponentInChildren<Text>(true);
-            if (amount is not null) amount.text = string.Format(CultureInfo.InvariantCulture, "{0}", reward.mCoin.ToString("N0", CultureInfo.InvariantCulture));
+            // What the rank credited, multipliers included: the window shows what was paid.
+            if (amount is not null) amount.text = mUser.RewardPaid(rank).ToString("N0", CultureInfo.InvariantCulture);
         }
         for (int n = 0; n < items.Count; n++) StartCoroutine(PopIn(mGetInfo[items[n]], n));
         if (mRankValue is not null) mRankValue.text = rank.ToString(CultureInfo.InvariantCulture);

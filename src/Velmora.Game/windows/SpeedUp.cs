@@ -6,13 +6,15 @@ using Velmora.Platform;
 namespace Velmora.Game.Windows;
 
 /// <summary>
-/// The speed-up offer: the boost's remaining time and gauge, and a video button that adds 150 seconds.
+/// The speed-up offer: the boost's remaining time and gauge, and a video button that adds 150 seconds,
+/// with a medal button beside it that pays for the same time with medals.
 /// The label <see cref="minute"/> carries the seconds and <see cref="second"/> the minutes, so the
 /// scene data places <see cref="second"/> first, and the player reads minutes first.
 /// </summary>
 public class SpeedUp : Component
 {
     public Button? button;
+    public Button? medalButton;
     public Button? exit;
     public Text? minute;
     public Text? second;
@@ -33,6 +35,7 @@ public class SpeedUp : Component
         mManager = SpeedUpManager.Required(this);
         var director = SceneManagers.Required(this);
         button?.onClick.AddListener(mManager.SpeedUp);
+        if (medalButton is not null) medalButton.onClick.AddListener(() => mManager.SpeedUpWithMedals(medalButton.gameObject));
         exit?.onClick.AddListener(director.SpeedUpExit);
         mEmote1 = Resources.LoadSprite(SpriteFolders.SpeedUp + "kouka_1");
         mEmote2 = Resources.LoadSprite(SpriteFolders.SpeedUp + "kouka_2");

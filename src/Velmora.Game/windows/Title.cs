@@ -49,13 +49,11 @@ public class Title : Component
     private const float cFadeCloseEnd = 2f;
     private const float cFadeOpenHold = -0.6f;
 
-    // The title scene places its sound manager before the title.
     private SoundManager mSound = null!;
-
-    protected override void Awake() => mSound = SoundManager.Required(this);
 
     protected override void Start()
     {
+        mSound = SoundManager.Required(this);
         mTitleState = eTitleState.OPEN_FADE;
         mFadeImg!.color = Color.white;
         mFadeAlpha = 1.5f;

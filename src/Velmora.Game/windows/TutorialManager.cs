@@ -19,7 +19,7 @@ public class TutorialManager : Component
     public int mStateTutorialSmith = cSmithNotShown;
     public Image? mImage;
 
-    private GameManager? economy;
+    private GameManager mEconomy = null!;
     private Action? onSmithingDone;
 
     /// <summary>Whether the first-run pictures were all seen (a stored step of 6 or more).</summary>
@@ -35,7 +35,11 @@ public class TutorialManager : Component
 
     // A copy placed while a scene is being built wakes only when the build ends, after its first step
     // was taken; the steps are read once, whichever comes first.
-    protected override void Awake() => EnsureLoaded();
+    protected override void Awake()
+    {
+        EnsureLoaded();
+        mEconomy = GameManager.Required(this);
+    }
 
     private void EnsureLoaded()
     {
@@ -43,9 +47,6 @@ public class TutorialManager : Component
         loaded = true;
         Load();
     }
-
-    // The first-run overlay is made while the profile loads, before the economy manager exists.
-    private GameManager Economy => economy ??= GameManager.Required(this);
 
     /// <summary>Places the overlay on the window layer, above every window under it.</summary>
     public static TutorialManager Place()
@@ -83,7 +84,7 @@ public class TutorialManager : Component
     {
         EnsureLoaded();
         mStateTutorialSmith++;
-        Economy.ChangeActive(false);
+        mEconomy.ChangeActive(false);
         Show(mStateTutorialSmith);
     }
 
@@ -92,7 +93,7 @@ public class TutorialManager : Component
         bool press = Input.GetMouseButtonDown(0);
         if (mStateTutorial is >= 1 and < cFirstRunLast)
         {
-            Economy.ChangeActive(false);
+            mEconomy.ChangeActive(false);
             if (press) Tutorial();
             return;
         }
@@ -115,13 +116,16 @@ public class TutorialManager : Component
         }
     }
 
-    /// <summary>Stores both steps and writes the file; an unfinished first run is stored as not started.</summary>
+    /// <summary>
+    /// Stores both steps when the pictures are done (the next save writes them); an unfinished first
+    /// run is stored as not started. Pictures left midway store nothing: the steps stored before
+    /// already say that they were not seen.
+    /// </summary>
     public void Save()
     {
         if (mStateTutorial <= cFirstRunLast) mStateTutorial = 0;
         SaveData.SetInt(SaveKeys.StateTutorial, mStateTutorial);
         SaveData.SetInt(SaveKeys.StateTutorialSmith, mStateTutorialSmith);
-        SaveReport.SaveStore();
     }
 
     /// <summary>
@@ -135,12 +139,10 @@ public class TutorialManager : Component
         mStateTutorialSmith = StoredSmithing;
     }
 
-    protected override void OnApplicationQuit() => Save();
-
     private void Finish()
     {
         Save();
-        Economy.ChangeActive(true);
+        mEconomy.ChangeActive(true);
         Destroy(gameObject);
     }
 

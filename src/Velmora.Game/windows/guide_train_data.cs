@@ -21,9 +21,10 @@ public class guide_train_data : Component
     public ulong TargetTrainProfit;
     public Prefab? detail;
 
-    private TrainManager? board;
+    private TrainManager mBoard = null!;
 
-    private TrainManager Board => board ??= TrainManager.Required(this);
+    // Found when it wakes: its data is set as soon as it is placed.
+    protected override void Awake() => mBoard = TrainManager.Required(this);
 
     public static string NewKey(int id) => SaveKeys.Of(SaveKeys.NewTrain, id);
 
@@ -32,14 +33,14 @@ public class guide_train_data : Component
         mTrainData = data;
         TargetTrainID = data.mID;
         TargetTrainProfit = data.mProfit;
-        int count = Board.GetTrainTotalCount(data.mID);
+        int count = mBoard.GetTrainTotalCount(data.mID);
         string suffix;
         if (GuideText.IsRare(data.mID))
         {
             if (sitajiki is not null) sitajiki.sprite = Resources.LoadSprite(SpriteFolders.Guide + "zukan_sitajiki_rare");
             suffix = count <= 0 ? cSilhouette : cPortrait;
         }
-        else suffix = data.mID > Board.HighestTrain ? cSilhouette : cPortrait;
+        else suffix = data.mID > mBoard.HighestTrain ? cSilhouette : cPortrait;
         if (mImage is not null) mImage.sprite = Resources.LoadSprite(SpriteFolders.Chara + data.mFileName + suffix);
         WindowText.Set(profit, StringFormat.FormatCoinNotFloat(data.mProfit));
         WindowText.Set(trainname, count <= 0 ? GuideText.cUnknown : GuideText.Name(data));
@@ -47,7 +48,7 @@ public class guide_train_data : Component
         WindowText.Set(trainid, GuideText.Number(data.mID));
         WindowText.Set(profitplate, GuideText.EarningsPlate);
         WindowText.Set(earnnumberplate, GuideText.CollectedPlate);
-        badge?.gameObject.SetActive(Board.GetRareTrainCount(data.mID) > 0);
+        badge?.gameObject.SetActive(mBoard.GetRareTrainCount(data.mID) > 0);
     }
 
     protected override void Start()
@@ -64,7 +65,7 @@ public class guide_train_data : Component
     /// <summary>Opens the unit's detail view; an ordinary unit not yet reached opens nothing.</summary>
     public void DetailOn()
     {
-        if (!GuideText.IsRare(TargetTrainID) && TargetTrainID > Board.HighestTrain) return;
+        if (!GuideText.IsRare(TargetTrainID) && TargetTrainID > mBoard.HighestTrain) return;
         SaveData.SetInt(NewKey(TargetTrainID), 0);
         guide_train_detail.Open(detail!, TargetTrainID);
     }

@@ -17,10 +17,10 @@ public class guide_train_detail : Component
 
     private static readonly Dictionary<int, (string jp, string en)> Hints = new()
     {
-        [50] = ("こわ～い電車を従えた\n姉御みたい", "Like an older sister \n with a scary train"),
-        [51] = ("夜に空を飛んでいる\nお母さんがいるみたい", "It looks like there is a mother \n flying in the sky at night"),
-        [52] = ("若い子たちが集まる\nお昼のお店の店長みたいだよ", "It looks like a store manager"),
-        [53] = ("金目のものに目が無くて\nお姫様が大好きみたいだよ", "There is no eye for gold \n and love princesses"),
+        [50] = ("こわ～い大砲をずらりと従えた\n姉御みたい", "Like a big sister\nwho commands a row of great guns"),
+        [51] = ("夜空を飛びながら 弓で\nみんなを見守るお母さんみたい", "Like a mother who flies the night sky,\nwatching over everyone with her bow"),
+        [52] = ("剣をさげて お昼のお店を\n切り盛りする店長みたいだよ", "Like a shop manager at noon\nwith a sword at her side"),
+        [53] = ("金ぴかの武器に目がなくて\nお姫様が大好きな竜みたいだよ", "Like a dragon who cannot resist golden arms,\nand adores princesses"),
     };
 
     public TrainManager.TrainData? mTrainData;
@@ -30,15 +30,16 @@ public class guide_train_detail : Component
     public Button? on, off;
     public int TargetTrainID;
 
-    private TrainManager? board;
+    private TrainManager mBoard = null!;
 
-    private TrainManager Board => board ??= TrainManager.Required(this);
+    // Found when it wakes: its data is set as soon as it is placed.
+    protected override void Awake() => mBoard = TrainManager.Required(this);
 
     /// <summary>Places a detail view of the unit on the window layer.</summary>
     public static guide_train_detail Open(Prefab template, int id)
     {
         var view = Instantiate(template, SceneManagers.Instance!.UI).GetComponent<guide_train_detail>()!;
-        view.SetData(view.Board.GetTrainData(id)!);
+        view.SetData(view.mBoard.GetTrainData(id)!);
         return view;
     }
 
@@ -51,7 +52,7 @@ public class guide_train_detail : Component
     {
         mTrainData = data;
         TargetTrainID = data.mID;
-        int count = Board.GetTrainTotalCount(data.mID);
+        int count = mBoard.GetTrainTotalCount(data.mID);
         if (!GuideText.IsRare(data.mID))
         {
             Picture("0");
@@ -63,7 +64,7 @@ public class guide_train_detail : Component
             Fact(Span, Language.Pick("全長：", "Span："), data.mSpan);
             WindowText.Set(trainid, GuideText.Number(data.mID));
             ShowLook(rare: false);
-            if (Board.GetRareTrainCount(data.mID) <= 0)
+            if (mBoard.GetRareTrainCount(data.mID) <= 0)
             {
                 if (off is not null) off.interactable = false;
                 if (Rareon is not null) Rareon.color = new Color(1f, 1f, 1f, cDimmedAlpha);
@@ -116,9 +117,9 @@ public class guide_train_detail : Component
         Picture("1");
     }
 
-    public void ButtonRight() => StepTo(GuideText.Step(Board, TargetTrainID, +1));
+    public void ButtonRight() => StepTo(GuideText.Step(mBoard, TargetTrainID, +1));
 
-    public void ButtonLeft() => StepTo(GuideText.Step(Board, TargetTrainID, -1));
+    public void ButtonLeft() => StepTo(GuideText.Step(mBoard, TargetTrainID, -1));
 
     public void Destroy() => Destroy(gameObject);
 

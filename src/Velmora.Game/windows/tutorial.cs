@@ -3,7 +3,7 @@ using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Platform;
 
-#pragma warning disable CS8981 // the guide panel keeps its lower-case name, which templates and windows look it up by
+#pragma warning disable CS8981 // a lower-case class name (reserved for future keywords): the guide panel keeps the name the rest of the game calls it by
 namespace Velmora.Game.Windows;
 
 /// <summary>

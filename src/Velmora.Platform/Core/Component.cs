@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Velmora.Platform;
 
@@ -7,6 +8,8 @@ namespace Velmora.Platform;
 /// template or scene is built), Start just before its first frame, Update every frame while it is
 /// enabled and its object active, and OnDestroy when it goes.
 /// </summary>
+// The engine asks each component type which frame and trigger methods it overrides, so a trimmed build keeps them findable.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component : EngineObject
 {
     private bool enabledFlag = true;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Velmora.Platform;
@@ -199,7 +200,7 @@ public sealed class Engine
             if (co.owner.gameObject == obj) co.Stop();
     }
 
-    private bool OverridesUpdate(Type t)
+    private bool OverridesUpdate([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type t)
     {
         if (overridesUpdate.TryGetValue(t, out var v)) return v;
         var m = t.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
@@ -404,6 +405,15 @@ public sealed class Engine
 
     // ---- the frame ----
 
+    /// <summary>
+    /// F11 switches full screen in every scene. It reads the frame's key presses, which keep a tap whose
+    /// release came before the frame, so a quick tap switches as surely as a long one.
+    /// </summary>
+    private void SwitchFullScreen()
+    {
+        if (Input.KeyDown(KeyCode.F11) && Services.Display is { } display) display.fullScreen = !display.fullScreen;
+    }
+
     public void Step(float deltaTime)
     {
         MakeCurrent();
@@ -412,6 +422,7 @@ public sealed class Engine
         if (FrameCount > 1) TimeNow += deltaTime;
 
         Input.BeginFrame();
+        SwitchFullScreen();
         EventSystem.Process();
         Triggers.Process();
         ContactPass?.Invoke();

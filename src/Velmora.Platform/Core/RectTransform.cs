@@ -291,4 +291,6 @@ public readonly record struct Rect(float x, float y, float width, float height)
     public Vector2 Size => new(width, height);
     public Vector2 center => new(x + width / 2, y + height / 2);
     public bool Contains(Vector2 p) => p.X >= x && p.X <= x + width && p.Y >= y && p.Y <= y + height;
+    /// <summary>Whether the two share some area (touching edges do not).</summary>
+    public bool Overlaps(Rect o) => xMin < o.xMax && o.xMin < xMax && yMin < o.yMax && o.yMin < yMax;
 }

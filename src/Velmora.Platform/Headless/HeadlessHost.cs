@@ -12,7 +12,8 @@ public sealed class HeadlessOptions : HostOptions
     public int Seed { get; init; } = 12345;
     public DateTime StartLocalTime { get; init; } = new(2026, 4, 1, 12, 0, 0);
     public TimeZoneInfo TimeZone { get; init; } = TimeZoneInfo.Utc;
-    public ILogSink? ExtraLog { get; init; }
+    /// <summary>Where the machine clock starts (a run within the same boot as another); by default a boot of its own at zero.</summary>
+    public BootTime? Boot { get; init; }
 }
 
 /// <summary>
@@ -27,7 +28,7 @@ public sealed class HeadlessHost
 
     public HeadlessHost(Registry registry, HeadlessOptions options)
     {
-        Clock = new FakeClock(options.StartLocalTime, options.TimeZone);
+        Clock = new FakeClock(options.StartLocalTime, options.TimeZone, options.Boot);
         Log = new RecordingLog();
         Directory.CreateDirectory(options.DataDirectory);
         Engine? engineRef = null;
@@ -128,9 +129,4 @@ public sealed class HeadlessHost
 
     /// <summary>Canvas position of an object's pivot, for pressing it.</summary>
     public static Vector2 CanvasPointOf(GameObject obj) { var p = obj.transform.position; return new Vector2(p.X, p.Y); }
-}
-
-internal sealed class TeeLog(ILogSink a, ILogSink b) : ILogSink
-{
-    public void Write(LogLevel level, string message) { a.Write(level, message); b.Write(level, message); }
 }

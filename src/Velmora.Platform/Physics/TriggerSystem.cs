@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.InteropServices;
@@ -86,7 +87,7 @@ internal sealed class TriggerSystem
     }
 
     /// <summary>The contact callbacks a component type overrides (looked up once per type).</summary>
-    internal static TriggerEvents EventsOf(Type t)
+    internal static TriggerEvents EventsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type t)
     {
         lock (eventsByType)
         {
@@ -99,7 +100,7 @@ internal sealed class TriggerSystem
         }
     }
 
-    private static bool Overrides(Type t, string method) =>
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type t, string method) =>
         t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(Collider2D)])?.DeclaringType != typeof(Component);
 
     public void Process()

@@ -12,8 +12,9 @@ public readonly record struct DrawItem(Graphic graphic, Matrix3x2 world, float a
 /// The draw order of the scene, which is also the hit-test order reversed: depth first through the
 /// hierarchy (children after their parent, siblings in order), grouped by the nearest sort order set
 /// on an object or its ancestors (unset counts as 0), lower orders first. Below a <see cref="RectMask"/>
-/// everything is clipped to the mask's rect: images and texts wholly outside it are left out, the rest
-/// carry the clip rect for the renderer, and presses outside it pass through.
+/// everything is clipped to the mask's rect (on a filled image, from the left or the bottom, to the part
+/// its fill shows): images and texts wholly outside it are left out, the rest carry the clip rect for the
+/// renderer, and presses outside it pass through.
 /// </summary>
 public static class DrawList
 {
@@ -49,15 +50,28 @@ public static class DrawList
         foreach (var c in go.components)
         {
             if (c is CanvasGroup g && g.enabled) alpha *= g.alpha;
-            else if (c is RectMask m && m.enabled) clip = Intersect(clip, Bounds(t.rect, world));
+            else if (c is RectMask m && m.enabled) clip = Intersect(clip, Bounds(MaskRect(t), world));
         }
         if (alpha <= 0f) return;
         // A mask with nothing inside it (or a clip that shrank to nothing) hides everything below it.
         if (clip is { width: <= 0f } or { height: <= 0f }) return;
         foreach (var c in go.components)
-            if (c is Graphic gr && gr.enabled && !gr.destroyed && !(clip is { } r && gr is Image or Text && !Overlaps(r, Bounds(t.rect, world))))
+            if (c is Graphic gr && gr.enabled && !gr.destroyed && !(clip is { } r && gr is Image or Text && !r.Overlaps(Bounds(t.rect, world))))
                 entries.Add(new Entry { sort = sort, index = index++, item = new DrawItem(gr, world, alpha, clip) });
         foreach (var child in t.children) Visit(child, world, alpha, sort, clip, entries, ref index);
+    }
+
+    /// <summary>The part of a mask's rect that clips: all of it, or on a filled image the part its fill shows.</summary>
+    private static Rect MaskRect(RectTransform t)
+    {
+        var r = t.rect;
+        if (t.gameObject.GetComponent<Image>() is not { filled: true } image) return r;
+        return image.fillMethod switch
+        {
+            FillMethod.Horizontal => r with { width = r.width * image.fillAmount },
+            FillMethod.Vertical => r with { height = r.height * image.fillAmount },
+            _ => r,
+        };
     }
 
     /// <summary>The axis-aligned canvas rect covering a local rect drawn through a matrix.</summary>
@@ -80,7 +94,6 @@ public static class DrawList
         return new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
 
-    private static bool Overlaps(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
 
     /// <summary>The topmost raycast target under a canvas point, skipping groups that block no raycasts.</summary>
     public static Graphic? Raycast(Engine engine, Vector2 canvasPoint)

@@ -61,6 +61,15 @@ public sealed class AppSettings
         };
     }
 
+    /// <summary>A setting that must be a finite number (a JSON number, or a text holding one; never NaN or an infinity).</summary>
+    public double GetNumber(string name)
+    {
+        var v = Get(name);
+        if (double.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var d) && double.IsFinite(d))
+            return d;
+        throw new SettingsException($"The setting '{name}' in '{FilePath}' must be a number, not '{v}'.");
+    }
+
     /// <summary>A setting that must be exactly <paramref name="length"/> printable ASCII characters (cipher keys).</summary>
     public string GetFixedAscii(string name, int length)
     {

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Velmora.Platform;
 
@@ -9,6 +10,9 @@ namespace Velmora.Platform;
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
+    /// <summary>The preferences' file in the data folder.</summary>
+    public const string cFileName = "preferences.json";
+
     private readonly string filePath, tempPath;
     private readonly Dictionary<string, string> values;
     // The store is written every second; its buffer and writer are kept for the next time.
@@ -29,7 +33,7 @@ public sealed class FilePreferences : IPreferences
         if (!File.Exists(path)) return new();
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path)) ?? new();
+            return JsonSerializer.Deserialize(File.ReadAllText(path), PreferencesJson.Default.DictionaryStringString) ?? new();
         }
         catch (JsonException)
         {
@@ -89,14 +93,17 @@ public static class AtomicFile
     /// <summary>
     /// Lets <paramref name="write"/> fill a new temporary file, flushes it to the disk and renames it
     /// over <paramref name="path"/>. If anything fails the exception reaches the caller, the temporary
-    /// file is removed and the old file is left as it was.
+    /// file is removed and the old file is left as it was. A link is written through (the file it
+    /// points to is replaced, the link stays), and anything but a plain file at the path is refused
+    /// with an <see cref="IOException"/>, never replaced. A failure names the file, never the temporary one.
     /// </summary>
     public static void Write(string path, Action<Stream> write) => Write(path, true, write);
 
     /// <summary>The same; a write that need not be durable skips forcing the bytes onto the disk.</summary>
     public static void Write(string path, bool durable, Action<Stream> write)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        path = Target(path);
+        var dir = Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(dir);
         var temp = TempPathFor(path);
         try
@@ -108,10 +115,47 @@ public static class AtomicFile
             }
             File.Move(temp, path, true);
         }
+        catch (ArgumentOutOfRangeException e)
+        {
+            throw PastSizeLimit(path, e);
+        }
+        catch (IOException e) when (e.Message.Contains(temp, StringComparison.Ordinal))
+        {
+            throw new IOException(e.Message.Replace(temp, path, StringComparison.Ordinal), e.HResult);
+        }
+        catch (UnauthorizedAccessException e) when (e.Message.Contains(temp, StringComparison.Ordinal))
+        {
+            throw new UnauthorizedAccessException(e.Message.Replace(temp, path, StringComparison.Ordinal));
+        }
         finally
         {
             if (File.Exists(temp)) File.Delete(temp);
         }
+    }
+
+    /// <summary>
+    /// The runtime reports a write past the file-size limit (<c>ulimit -f</c>, with the signal ignored)
+    /// as an argument out of range; it is a failure of the disk like any other.
+    /// </summary>
+    private static IOException PastSizeLimit(string path, ArgumentOutOfRangeException e) =>
+        new($"'{path}' would pass the file-size limit set for this session (ulimit -f)", e);
+
+    /// <summary>
+    /// The full path a write of <paramref name="path"/> replaces: the end of its links, which must be a
+    /// plain file or nothing yet.
+    /// </summary>
+    public static string Target(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var facts = FileFacts.Of(full);
+        if (facts.Kind == FileKind.Link)
+        {
+            full = File.ResolveLinkTarget(full, returnFinalTarget: true) is { } end ? Path.GetFullPath(end.FullName) : full;
+            facts = FileFacts.Of(full);
+        }
+        if (facts.Exists && facts.Kind != FileKind.Regular)
+            throw new IOException($"it is {facts.Describe()}, not a file; it was left as it is");
+        return full;
     }
 
     /// <summary>A temporary file beside <paramref name="path"/> that no other write uses.</summary>
@@ -131,6 +175,10 @@ public static class AtomicFile
             using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write))
                 RandomAccess.Write(handle, bytes, 0);
             File.Move(temp, path, true);
+        }
+        catch (ArgumentOutOfRangeException e)
+        {
+            throw PastSizeLimit(path, e);
         }
         finally
         {
@@ -158,3 +206,7 @@ public static class AtomicFile
         }
     }
 }
+
+/// <summary>The preferences file's shape as generated code, so a trimmed build reads it without reflection.</summary>
+[JsonSerializable(typeof(Dictionary<string, string>))]
+internal sealed partial class PreferencesJson : JsonSerializerContext;

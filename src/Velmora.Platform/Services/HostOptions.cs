@@ -23,6 +23,7 @@ public class HostOptions
         DebugMode = shared.DebugMode;
         Decorations = shared.Decorations;
         FontPath = shared.FontPath;
+        ExtraLog = shared.ExtraLog;
     }
 
     public required string ResourcesDirectory { get; init; }
@@ -38,6 +39,8 @@ public class HostOptions
     public bool Decorations { get; init; } = true;
     /// <summary>The font file (TTF/OTF) texts are drawn and measured with; the bundled one by default.</summary>
     public string? FontPath { get; init; }
+    /// <summary>A log that receives every line besides the host's own (the data folder's log file).</summary>
+    public ILogSink? ExtraLog { get; init; }
 
     public const string BundledFont = "Mplus1-Medium.otf";
     public string FontFile => FontPath ?? Path.Combine(ResourcesDirectory, "fonts", BundledFont);
@@ -51,7 +54,7 @@ public class HostOptions
     {
         TextMetrics = textMetrics,
         Clock = clock,
-        Preferences = new FilePreferences(Path.Combine(DataDirectory, "preferences.json")),
+        Preferences = new FilePreferences(Path.Combine(DataDirectory, FilePreferences.cFileName)),
         Audio = audio,
         Resources = new ResourceStore(ResourcesDirectory, registry),
         Settings = Settings,

@@ -6,6 +6,8 @@ public interface IClock
     DateTime Now { get; }
     DateTime UtcNow { get; }
     TimeZoneInfo LocalZone { get; }
+    /// <summary>The machine's clock since it started, which the player cannot set (see <see cref="BootTime"/>); none where the system has none.</summary>
+    BootTime? Boot { get; }
 }
 
 /// <summary>A small string store that survives restarts; every write reaches the disk before it returns.</summary>
@@ -77,11 +79,18 @@ public interface ITextEntry
     void Close();
 }
 
+/// <summary>How a text entry looks, so it can wear the application's style: the box's picture (none: a plain white box), the typed text's ink and the hint's.</summary>
+public sealed record TextEntryLook(Sprite? Box, Color Ink, Color HintInk)
+{
+    public static readonly TextEntryLook Plain = new(null, new Color(0.12f, 0.1f, 0.16f), new Color(0.42f, 0.4f, 0.48f));
+}
+
 /// <summary>Opens a text entry for the player to type into.</summary>
 public interface ITextKeyboard
 {
     /// <param name="hint">A line shown with the entry (how to finish it), or empty.</param>
-    ITextEntry Open(string text, int characterLimit, string hint = "");
+    /// <param name="look">The entry's look; <see cref="TextEntryLook.Plain"/> when none is given.</param>
+    ITextEntry Open(string text, int characterLimit, string hint = "", TextEntryLook? look = null);
 }
 
 /// <summary>

@@ -6,6 +6,7 @@ public sealed class SystemClock : IClock
     public DateTime Now => DateTime.Now;
     public DateTime UtcNow => DateTime.UtcNow;
     public TimeZoneInfo LocalZone => TimeZoneInfo.Local;
+    public BootTime? Boot => BootClock.Now();
 }
 
 /// <summary>Log lines to standard error, and to any extra sink (tests read them).</summary>

@@ -8,8 +8,11 @@ public readonly record struct TextLine(int Start, int Length, float Width);
 
 /// <summary>
 /// Breaks a text into lines no wider than a limit. English breaks at spaces (a word longer than the
-/// line breaks where it must); Japanese breaks between any two characters, except before closing
-/// punctuation and after opening brackets. A line feed always breaks.
+/// line breaks where it must). Japanese, written without spaces, breaks where a phrase ends: after
+/// punctuation and where hiragana (particles, word endings) meet a kanji, katakana or Latin word; only
+/// when a line has no such place does it break between katakana and kanji or at a number, and only
+/// when it has none of those either between any two characters. It never breaks before closing
+/// punctuation or small kana, nor after an opening bracket. A line feed always breaks.
 /// </summary>
 public static class TextLayout
 {
@@ -31,7 +34,10 @@ public static class TextLayout
     {
         var lines = new List<TextLine>();
         bool limit = wrap && maxWidth > 0f;
-        int start = 0, lastBreak = -1;
+        int start = 0;
+        // The last place of each rank on the current line where it may break (after that index).
+        Span<int> lastBreak = stackalloc int[(int)BreakRank.Phrase + 1];
+        lastBreak.Fill(-1);
         float width = 0f;
         int i = 0;
         while (i < text.Length)
@@ -40,25 +46,33 @@ public static class TextLayout
             if (c == '\n')
             {
                 lines.Add(Line(text, start, i, advance));
-                start = i + 1; i = start; width = 0f; lastBreak = -1;
+                start = i + 1; i = start; width = 0f; lastBreak.Fill(-1);
                 continue;
             }
             float w = advance(c);
             if (limit && c != ' ' && i > start && width + w > maxWidth)
             {
-                int end = lastBreak >= start ? lastBreak + 1 : i;
+                int end = BestBreak(lastBreak, start, i);
                 lines.Add(Line(text, start, end, advance));
                 start = end;
                 while (start < text.Length && text[start] == ' ') start++;
-                i = start; width = 0f; lastBreak = -1;
+                i = start; width = 0f; lastBreak.Fill(-1);
                 continue;
             }
             width += w;
-            if (i + 1 < text.Length && CanBreakBetween(c, text[i + 1])) lastBreak = i;
+            if (i + 1 < text.Length && Rank(c, text[i + 1]) is var rank and not BreakRank.None) lastBreak[(int)rank] = i;
             i++;
         }
         lines.Add(Line(text, start, text.Length, advance));
         return lines;
+    }
+
+    /// <summary>Where a full line ends: after its last place of the best rank it has, else before the character that overflowed.</summary>
+    private static int BestBreak(ReadOnlySpan<int> lastBreak, int start, int overflow)
+    {
+        for (int rank = lastBreak.Length - 1; rank > (int)BreakRank.None; rank--)
+            if (lastBreak[rank] >= start) return lastBreak[rank] + 1;
+        return overflow;
     }
 
     private static TextLine Line(int[] text, int start, int end, Func<int, float> advance)
@@ -70,13 +84,35 @@ public static class TextLayout
         return new TextLine(start, end - start, width);
     }
 
-    private static bool CanBreakBetween(int a, int b)
+    /// <summary>How good a place the gap between two characters is for a line break.</summary>
+    private enum BreakRank { None, Character, Word, Phrase }
+
+    private enum Script { Other, Hiragana, Katakana, Kanji, Punctuation }
+
+    private static BreakRank Rank(int a, int b)
     {
-        if (a == ' ') return b != ' ';
-        if (b == ' ') return false;
-        if (!IsCjk(a) && !IsCjk(b)) return false;
-        return !Contains(NoLineStart, b) && !Contains(NoLineEnd, a);
+        if (a == ' ') return b != ' ' ? BreakRank.Phrase : BreakRank.None;
+        if (b == ' ') return BreakRank.None;
+        if (!IsCjk(a) && !IsCjk(b)) return BreakRank.None;
+        if (Contains(NoLineStart, b) || Contains(NoLineEnd, a)) return BreakRank.None;
+        Script sa = ScriptOf(a), sb = ScriptOf(b);
+        if (sa == Script.Punctuation || sb == Script.Punctuation) return BreakRank.Phrase;
+        if (sa == Script.Hiragana && sb != Script.Hiragana) return BreakRank.Phrase;
+        if (sa != sb && sb != Script.Hiragana) return BreakRank.Word;
+        // Inside a word, or a kanji followed by its hiragana ending or particle.
+        return BreakRank.Character;
     }
+
+    private static Script ScriptOf(int c) => c switch
+    {
+        >= 0x3041 and <= 0x309F => Script.Hiragana,
+        >= 0x30A0 and <= 0x30FF or >= 0x31F0 and <= 0x31FF or >= 0xFF66 and <= 0xFF9F => Script.Katakana,
+        0x3005 or 0x3006 or >= 0x3400 and <= 0x4DBF or >= 0x4E00 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF
+            or >= 0x20000 and <= 0x3FFFF => Script.Kanji,
+        >= 0x3000 and <= 0x303F or >= 0xFF01 and <= 0xFF0F or >= 0xFF1A and <= 0xFF20 or >= 0xFF3B and <= 0xFF40
+            or >= 0xFF5B and <= 0xFF65 => Script.Punctuation,
+        _ => Script.Other,
+    };
 
     private static bool Contains(string set, int c) => c <= 0xFFFF && set.Contains((char)c);
 

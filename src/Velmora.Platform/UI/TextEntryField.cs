@@ -16,13 +16,13 @@ public sealed class DesktopTextKeyboard : ITextKeyboard
     /// <summary>Above every layer of the scene.</summary>
     public const int SortOrder = 1000;
 
-    public ITextEntry Open(string text, int characterLimit, string hint = "")
+    public ITextEntry Open(string text, int characterLimit, string hint = "", TextEntryLook? look = null)
     {
         var root = new GameObject("TextEntry");
         root.transform.Stretch();
         root.transform.sortOrder = SortOrder;
         var field = root.AddComponent<TextEntryField>();
-        field.Build(text, characterLimit, hint);
+        field.Build(text, characterLimit, hint, look ?? TextEntryLook.Plain);
         return field;
     }
 }
@@ -33,7 +33,6 @@ public sealed class TextEntryField : Component, ITextEntry
     /// <summary>The caret is shown for half of each second, and shown at once after every change.</summary>
     public const double BlinkSeconds = 0.5;
     private static readonly Vector2 BoxSize = new(920, 220), CaretSize = new(5, FontSize + 8);
-    private static readonly Color Ink = new(0.12f, 0.1f, 0.16f), HintInk = new(0.42f, 0.4f, 0.48f);
     private const float BoxY = 200, CaretGap = 4, HintLine = 50, TextRaise = 22;
 
     private string value = "";
@@ -51,7 +50,7 @@ public sealed class TextEntryField : Component, ITextEntry
     public bool done { get; private set; }
     public bool wasCanceled { get; private set; }
 
-    internal void Build(string initial, int characterLimit, string hint)
+    internal void Build(string initial, int characterLimit, string hint, TextEntryLook look)
     {
         limit = characterLimit;
         text = initial;
@@ -61,23 +60,24 @@ public sealed class TextEntryField : Component, ITextEntry
         box.transform.sizeDelta = BoxSize;
         box.transform.anchoredPosition = new Vector2(0, BoxY);
         box.raycastTarget = false;
+        box.sprite = look.Box;
         label = new GameObject("Text", box.transform).AddComponent<Text>();
         label.transform.sizeDelta = new Vector2(BoxSize.X - 40, BoxSize.Y - 2 * TextRaise - HintLine);
         label.transform.anchoredPosition = new Vector2(0, TextRaise);
         label.fontSize = FontSize;
-        label.color = Ink;
+        label.color = look.Ink;
         label.wrap = false;
         label.Fit = TextFit.Shrink;
         caret = new GameObject("Caret", box.transform).AddComponent<Image>();
         caret.transform.sizeDelta = CaretSize;
-        caret.color = Ink;
+        caret.color = look.Ink;
         caret.raycastTarget = false;
         // Along the bottom of the box, under the text, in a quieter ink: the box's own instructions.
         var line = new GameObject("Hint", box.transform).AddComponent<Text>();
         line.transform.sizeDelta = new Vector2(BoxSize.X - 40, HintLine);
         line.transform.anchoredPosition = new Vector2(0, -(BoxSize.Y - HintLine) / 2 + 8);
         line.fontSize = HintFontSize;
-        line.color = HintInk;
+        line.color = look.HintInk;
         line.wrap = false;
         line.Fit = TextFit.Shrink;
         line.text = hint;

@@ -88,4 +88,39 @@ public class CutinTests
         }
         Assert.Equal(Enumerable.Range(1, 3).Select(Commanders.Portrait).ToHashSet(), seen);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSlidingBanner_RunsItsPictureToTheMiddle_TurnsItForASecond_RunsItOff_ThenWipesAndGoes(bool reducedMotion)
+    {
+        using var game = new Velmora.Tests.Idle.IdleGame();
+        game.Host.Step();
+        ComfortSettings.ReducedMotion = reducedMotion;
+        var banner = Cutin01.Show("News", null)!;
+        var picture = banner.mMainImage!.transform;
+        var lines = banner.mCutinBG!.transform;
+        var (start, end) = (banner.mStartEnd[0], banner.mStartEnd[1]);
+        var seen = new List<(int state, float x, bool mirrored, float lines)>();
+        for (int frame = 0; frame < 330 && banner; frame++)
+        {
+            game.Host.Step();
+            if (banner) seen.Add((banner.mState, picture.anchoredPosition.X, picture.localScale.X < 0, lines.anchoredPosition.X));
+        }
+        Assert.False(banner, "the banner is gone after 5 s");
+        Assert.InRange(seen.Count, 298, 302);
+
+        // 0.02 a frame: in the middle after 25 frames, turned while it holds for 60, off at the end about 35 later.
+        Assert.Equal(24, seen.Count(s => s.state == 0));
+        Assert.Equal(60, seen.Count(s => s.state == 1));
+        Assert.All(seen.Where(s => s.state == 1), s => Assert.True(s.mirrored && Math.Abs(s.x - (start.X + end.X) / 2) < 1f));
+        Assert.All(seen.Where(s => s.state != 1), s => Assert.False(s.mirrored));
+        Assert.Equal(end.X, seen.First(s => s.state == 3).x, 1f);
+        Assert.InRange(seen.Count(s => s.state == 2) + 1, 35, 37);   // 0.5 to 1.2 in float steps of 0.02
+        // Then the band wipes away, 1.3 % a frame, until nothing of it shows.
+        Assert.Equal(0f, banner.mMaskImage!.fillAmount);
+        // The lines rush by, unless the player asked for less motion.
+        Assert.Equal(reducedMotion, seen.Select(s => s.lines).Distinct().Count() == 1);
+        ComfortSettings.ReducedMotion = false;
+    }
 }

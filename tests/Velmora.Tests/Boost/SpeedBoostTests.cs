@@ -97,6 +97,9 @@ public class SpeedBoostTests
         using var h = new BoardHost();
         h.Stand((0, 3), (1, 5));
         var marcher = h.March(1);
+        h.Host.Step();
+        ulong normal = h.Economy.IncomePerSecond();
+        Assert.NotEqual(0UL, normal);
         Boost.SetSpeedBuff();
         h.Host.Step();
         Assert.Equal("02:29", SpeedLine.text);
@@ -104,8 +107,8 @@ public class SpeedBoostTests
         Assert.True(h.Board.mIsBoost);
         Assert.All(new[] { h.At(0)!, marcher }, u => Assert.Equal(2f * u.mBaseSpeed, u.mSpeed));
         Assert.Equal(2f * marcher.mBaseSpeed, marcher.mMoveAnim!.mSpeedBase);
-        // The income display doubles with the board.
-        Assert.Equal(2 * marcher.mData.mProfit, h.Economy.GetProfitAverage());
+        // Twice the passes at the same pay each: the income doubles with the board.
+        Assert.InRange(h.Economy.IncomePerSecond(), 2 * normal - 1, 2 * normal + 1);
 
         Boost.mRemainder = 0.9f;
         h.Host.Step();
@@ -116,7 +119,7 @@ public class SpeedBoostTests
         Assert.False(h.Board.mIsBoost);
         Assert.All(new[] { h.At(0)!, marcher }, u => Assert.Equal(u.mBaseSpeed, u.mSpeed));
         Assert.Equal(marcher.mBaseSpeed, marcher.mMoveAnim!.mSpeedBase);
-        Assert.Equal(marcher.mData.mProfit, h.Economy.GetProfitAverage());
+        Assert.Equal(normal, h.Economy.IncomePerSecond());
         // The manager removes the line in every idle frame; the line still leaves, and a new boost shows it again.
         Assert.False(UI_BuffInfo.Instance!.IsShown(UI_BuffInfo.eBuffKind.SPEED));
         Boost.SetSpeedBuff();

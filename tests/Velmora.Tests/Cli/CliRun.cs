@@ -11,7 +11,10 @@ internal static class CliRun
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = App.Run(args, AppContext.BaseDirectory, output, error);
+        // The game hands a simulate command line to the simulator's program; here that program runs in this process.
+        int code = args is [SimulatorLauncher.cCommand, ..]
+            ? Velmora.Simulation.SimulatorApp.Run(args, AppContext.BaseDirectory, output, error)
+            : App.Run(args, AppContext.BaseDirectory, output, error);
         return (code, output.ToString(), error.ToString());
     }
 

@@ -126,7 +126,7 @@ public class SaveCommandTests : IDisposable
     }
 
     [Fact]
-    public void WhileTheGameRunsOnTheFolder_EveryCommandAndASecondGameAreRefused_AndAfterItIsKilledTheLockIsTakenOver()
+    public void WhileTheGameRunsOnTheFolder_TheCommandsThatChangeItAndASecondGameAreRefused_TheReadersWork_AndAfterAKillTheLockIsTakenOver()
     {
         Save(("mRank", "2"));
         using var game = Process.Start(new ProcessStartInfo("dotnet")
@@ -142,12 +142,17 @@ public class SaveCommandTests : IDisposable
             while (!LockNames(lockFile, game.Id) && held.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(50);
             Assert.True(LockNames(lockFile, game.Id), "the game did not take the lock");
 
-            foreach (var args in new[] { ["backups"], ["export", Path.Combine(data, "x.json")], ["restore", "1"], new[] { "--headless", "--frames", "5" } })
+            foreach (var args in new[] { ["restore", "1"], ["import", Path.Combine(data, "x.json")], new[] { "--headless", "--frames", "5" } })
             {
                 var (code, _, error) = Run([.. args, "--data-dir", data]);
                 Assert.Equal(1, code);
                 Assert.Contains($"already open on the data folder '{data}' (process {game.Id})", error);
             }
+            // The readers see the files the game renames into place, each whole.
+            Assert.Equal(0, Run("backups", "--data-dir", data).Code);
+            var (exported, output, _) = Run("export", "-", "--data-dir", data);
+            Assert.Equal(0, exported);
+            Assert.Contains("\"mRank\"", output);
         }
         finally
         {

@@ -124,17 +124,29 @@ public class GameManagerTests
 
     [Theory]
     [MemberData(nameof(BuffTicks))]
-    public void GetProfitBuff_CountsEveryBuffDownOneTickPerEvaluation(
-        (eBuffKind kind, int time)[] start, int evaluations, float[] multipliers, (eBuffKind kind, int time)[] left)
+    public void Buffs_CountDownOneTickPerFrame_AndReadingTheIncomeCountsNothing(
+        (eBuffKind kind, int time)[] start, int frames, float[] multipliers, (eBuffKind kind, int time)[] left)
     {
         using var f = new EconomyFixture();
+        f.Host.Host.Step();
         foreach (var (kind, time) in start)
         {
             var buff = new BuffProfit();
             buff.Init(kind, time);
             f.Economy.mBuffList.Add(buff);
         }
-        var seen = Enumerable.Range(0, evaluations).Select(_ => f.Economy.GetProfitBuff()).ToArray();
+        var seen = new List<float>();
+        for (int frame = 0; frame < frames; frame++)
+        {
+            // Every display may read as often as it likes within a frame.
+            for (int read = 0; read < 3; read++)
+            {
+                f.Economy.IncomePerSecond();
+                f.Economy.Credited(100);
+            }
+            seen.Add(f.Economy.IncomeMultiplier<float>());
+            f.Host.Host.Step();
+        }
         Assert.Equal(multipliers, seen);
         Assert.Equal(left, f.Economy.mBuffList.Select(b => (b.mKind, b.mBuffTime)).ToArray());
     }
@@ -143,12 +155,12 @@ public class GameManagerTests
     [InlineData(0, 0, 0f)]
     [InlineData(11, 0, 1.5f)]
     [InlineData(12, 21, 2.15f)]
-    public void GetProfitBuff_AddsTheProfitAndArmyItems_AndLiftsASumBelowOne(int rail, int army, float expected)
+    public void TheMultiplier_AddsTheProfitAndArmyItems_AndLiftsASumBelowOne(int rail, int army, float expected)
     {
         using var f = new EconomyFixture();
         f.Economy.RailState = (eRailState)rail;
         f.Economy.ArmyState = (eArmy)army;
-        Assert.Equal(expected, f.Economy.GetProfitBuff(), 5);
+        Assert.Equal(expected, f.Economy.IncomeMultiplier<float>(), 5);
     }
 
     [Fact]

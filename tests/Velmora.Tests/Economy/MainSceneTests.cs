@@ -97,24 +97,41 @@ public class MainSceneTests : IDisposable
         Assert.Equal(BuffProfit.cBuffTime - 11, GameManager.Instance.mBuffList.Single().mBuffTime);
     }
 
-    /// <summary>Units 3 (income 4) standing, 4 (income 7) and 5 (income 13) marching.</summary>
+    /// <summary>
+    /// A board of eight marchers sent out one after another through a lap (so their passes of the pay
+    /// point are spread over it, as a player's are), with the army's soldiers, a profit buff or the
+    /// speed-up: over a minute in front of the board the balance grows by what "/sec" says, within 1 %.
+    /// </summary>
     [Theory]
-    [InlineData(0, 20UL)]
-    [InlineData(1, 40UL)]
-    [InlineData(2, 140UL)]
-    public void TheIncomeDisplay_SumsTheMarchingUnits_TimesTheMultiplier(int buffs, ulong expected)
+    [InlineData(0, false, false)]
+    [InlineData(3, false, false)]
+    [InlineData(3, true, false)]
+    [InlineData(0, false, true)]
+    [InlineData(10, true, true)]
+    public void TheIncomeShown_IsWhatTheBoardEarnsOverAMinute(int soldiers, bool buff, bool speedUp)
     {
         using var t = Start();
         Crafter.Instance!.enabled = false;
         Board.AllDestoroy();
         t.Host.Step();
-        Board.InstantiateTrain(3, 0, Train.eTrainState.STOP, false);
-        Board.InstantiateTrain(4, 1, Train.eTrainState.RUN, false);
-        Board.InstantiateTrain(5, 2, Train.eTrainState.RUN, false);
-        if (buffs >= 1) GameManager.Instance!.SetBuff();
-        if (buffs >= 2) GameManager.Instance!.SetBuffBonus();
-        t.Host.Step(3);
-        Assert.Equal(expected, GameManager.Instance!.GetProfitAverage());
-        Assert.Equal(expected + "/sec", UI_CoinInfo.Instance!.mAverage!.text);
+        for (int i = 0; i < soldiers; i++) GameManager.Instance!.AddArmyState();
+        if (speedUp) SpeedUpManager.Instance!.SetSpeedBuff();
+        t.Host.Step(2);
+        const int marchers = 8, level = 5;
+        int lap = (int)(FrameRatePolicy.cFrameRate / CharaMove.LapsPerSecond(Board.GetTrainData(level)!.Speed * (speedUp ? 2 : 1)));
+        for (int slot = 0; slot < marchers; slot++)
+        {
+            Board.InstantiateTrain(level, slot, Train.eTrainState.RUN, false);
+            t.Host.Step(lap / marchers);
+        }
+        if (buff) GameManager.Instance!.SetBuffBonus();
+        t.Host.Step();
+        ulong shown = GameManager.Instance!.IncomePerSecond();
+        Assert.Equal(StringFormat.FormatCoin(shown) + "/sec", UI_CoinInfo.Instance!.mAverage!.text);
+
+        ulong before = UserData.Instance!.Coin;
+        t.Host.Step(60 * FrameRatePolicy.cFrameRate);
+        double earned = UserData.Instance.Coin - before;
+        Assert.InRange(earned / (60.0 * shown), 0.99, 1.01);
     }
 }

@@ -68,8 +68,12 @@ public class FormatTests
     [InlineData(0, "00:00")]
     [InlineData(75, "01:15")]
     [InlineData(149, "02:29")]
-    [InlineData(6000, "100:00")]
-    public void ClockFormat_PutsMinutesFirst_WithTwoDigitsEach(int seconds, string expected) =>
+    [InlineData(3599, "59:59")]
+    [InlineData(3600, "1:00:00")]
+    [InlineData(6000, "1:40:00")]
+    [InlineData(90061, "25:01:01")]
+    [InlineData(-5, "00:00")]
+    public void ClockFormat_PutsMinutesFirst_WithTwoDigitsEach_AndHoursFromAnHourOn(int seconds, string expected) =>
         Assert.Equal(expected, StringFormat.FormatClock(seconds));
 
     [Theory]

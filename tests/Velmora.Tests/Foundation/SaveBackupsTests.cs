@@ -134,4 +134,77 @@ public class SaveBackupsTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(location.FilePath));
         Assert.Equal(3, backups.List().Count);
     }
+
+    [Fact]
+    public void BackupsAnotherKeyMade_StandApartFromTheRotation_AndNoneIsEverRemoved()
+    {
+        // Ten real games backed up under the key the game had then.
+        var before = location with { Cipher = new SaveCipher("AnotherKey123456", "AnotherIV1234567") };
+        var old = new SaveBackups(before, () => now);
+        for (int rank = 2; rank <= 11; rank++)
+        {
+            now = now.AddMinutes(10);
+            SaveFile.Write(location.FilePath, new OrderedDictionary<string, string> { ["mRank"] = rank.ToString(CultureInfo.InvariantCulture), ["mExp"] = "9" }, before.Cipher);
+            old.BackUp();
+        }
+        var underOldKey = Directory.GetFiles(backups.Folder);
+        Assert.Equal(10, underOldKey.Length);
+
+        // Two hours of play under the new key: its own ten rotate, the other key's stay, listed as unreadable.
+        for (int rank = 12; rank <= 23; rank++) SaveAndBackUp(rank);
+
+        Assert.All(underOldKey, f => Assert.True(File.Exists(f), $"{f} was removed"));
+        var list = backups.List();
+        Assert.Equal(20, list.Count);
+        Assert.Equal([23, 22, 21, 20, 19, 18, 17, 16, 15, 14], list.Where(b => b.Readable).Select(b => b.Summary!.Rank));
+        Assert.All(list.Where(b => !b.Readable), b => Assert.False(backups.Rotates(b)));
+    }
+
+    [Fact]
+    public void BackupsStampedAheadOfTheClock_PushNoRealBackupOut_AndJoinTheRotationOnceTheClockPassesThem()
+    {
+        // A headless run: its clock ran at frame pace, five hours ahead, and left ten backups stamped then.
+        var real = now;
+        now = real.AddHours(5);
+        for (int rank = 2; rank <= 11; rank++) SaveAndBackUp(rank);
+        var ahead = Directory.GetFiles(backups.Folder);
+
+        // The next real starts: every backup is kept, the new ones counted in the rotation, the ahead ones not.
+        now = real;
+        var made = new List<SaveBackup>();
+        for (int rank = 12; rank <= 14; rank++) made.Add(SaveAndBackUp(rank)!);
+        Assert.All([.. ahead, .. made.Select(b => b.FilePath)], f => Assert.True(File.Exists(f), $"{f} was removed"));
+        Assert.Equal(13, backups.List().Count);
+        Assert.Equal(3, backups.List().Count(backups.Rotates));
+
+        // Once the clock has passed them they are ordinary backups: the ten newest stay.
+        now = real.AddHours(8);
+        SaveAndBackUp(15);
+        Assert.Equal([15, 11, 10, 9, 8, 7, 6, 5, 4, 3], Ranks());
+    }
+
+    [Fact]
+    public void OddlyNamedFilesAndOthersThanFiles_AreListedAsStrays_AndNeverStopAListABackupOrARestore()
+    {
+        var first = SaveAndBackUp(3)!;
+        var bytes = File.ReadAllBytes(first.FilePath);
+        string[] odd =
+        [
+            "20271399T256199Z.savedata.json",              // no such day or time
+            "٢٠٢٦١٢٢٣T193012Z.savedata.json",              // Arabic-Indic digits
+            "20261223T193012Z-99999999999.savedata.json",  // a sequence number past 32 bits
+            "20261223T193012Z-1.savedata.json",            // a sequence the game never writes
+            "notes.txt",
+        ];
+        foreach (var name in odd) File.WriteAllBytes(Path.Combine(backups.Folder, name), bytes);
+        Directory.CreateDirectory(Path.Combine(backups.Folder, "20261223T193013Z.savedata.json"));
+        File.CreateSymbolicLink(Path.Combine(backups.Folder, "20261223T193014Z.savedata.json"), location.FilePath);
+
+        Assert.Equal([first.FilePath], backups.List().Select(b => b.FilePath));
+        string[] strays = [.. odd, "20261223T193013Z.savedata.json", "20261223T193014Z.savedata.json"];
+        Assert.Equal(strays.Order(StringComparer.Ordinal), backups.Strays());
+        for (int rank = 4; rank <= 15; rank++) SaveAndBackUp(rank);
+        backups.Restore(backups.List()[^1]);
+        Assert.All(odd, name => Assert.True(File.Exists(Path.Combine(backups.Folder, name))));
+    }
 }

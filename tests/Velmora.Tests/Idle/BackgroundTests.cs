@@ -1,3 +1,4 @@
+using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
 using Velmora.Game.Windows;
 
@@ -23,7 +24,7 @@ public class BackgroundTests
                 front.Host.Step(1200);
                 behind.Host.Focus(false);
                 savedCoin = behind.User.Coin;
-                // Five minutes behind another window (the timed backup's full save comes at ten).
+                // Five minutes behind another window.
                 behind.Host.Step(5 * 60 * 60);
                 front.Host.Step(5 * 60 * 60);
                 behind.Host.Focus(true);
@@ -36,9 +37,10 @@ public class BackgroundTests
                 Assert.Empty(behind.Director.mSceneReserved);
             }
 
-            // Cut off without quitting: the next start has what the focus loss wrote.
+            // Cut off without quitting: the next start has more than the focus loss wrote, since the
+            // saves every 30 seconds went on behind the other window.
             using var again = new IdleGame(dataDirectory: data);
-            Assert.Equal(savedCoin, again.User.Coin);
+            Assert.True(again.User.Coin > savedCoin);
             again.Host.Step();
             Assert.Equal(OfflineProfitTests.MarchingID, again.Board.mTrainDic[0]!.mData.mID);
         }
@@ -57,14 +59,14 @@ public class BackgroundTests
         using var awake = OfflineProfitTests.MarchingGame(buff: false);
         slept.Host.Step(120);
         awake.Host.Step(120);
-        ulong income = slept.Board.GetTrainData(OfflineProfitTests.MarchingID)!.Profit;
+        ulong income = slept.Economy.IncomePerSecond();
         int charges = slept.Crafter.mCraftCharge;
 
         slept.Clock.Advance(TimeSpan.FromSeconds(seconds));
         slept.Host.Step();
         awake.Host.Step();
         var opened = slept.Window(TemplatePaths.OfflineProfit)?.GetComponent<Scene_OfflineProfit>();
-        ulong paid = (ulong)seconds * income;
+        ulong paid = OfflineProfit.Earnings((ulong)seconds, income);
 
         Assert.Equal(window, opened is not null);
         if (window) Assert.Equal(paid, opened!.mOfflineProfit);

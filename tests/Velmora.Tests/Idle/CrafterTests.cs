@@ -108,8 +108,32 @@ public class CrafterTests
         Assert.Equal("01:29", panel.Label(Velmora.Game.Presentation.UI_BuffInfo.eBuffKind.CRAFTER).text);
     }
 
+    /// <summary>The time to the next weapon reads as a clock, normally and boosted: whole seconds, never one above 59.</summary>
+    [Theory]
+    [InlineData(false, "00:30", "00:01")]
+    [InlineData(true, "00:05", "00:01")]
+    public void TheCraftTime_ReadsAsAClock_CountingWholeSecondsDown(bool boosted, string first, string last)
+    {
+        using var game = new IdleGame();
+        game.FillBoard();
+        game.Crafter.mCraftCharge = 0;
+        game.Crafter.mCraftTime = Crafter.cCraftTime;
+        if (boosted) game.Crafter.ChangeBoost(true);
+        var shown = new List<string>();
+        for (int frame = 0; frame < 40 * FramesPerSecond; frame++)
+        {
+            game.Host.Step();
+            var text = game.Crafter.mCraftTimeInfo!.text;
+            Assert.Matches(@"^\d\d:[0-5]\d$", text);
+            if (shown.Count == 0 || shown[^1] != text) shown.Add(text);
+        }
+        Assert.Equal(first, shown[0]);
+        Assert.Contains(last, shown);
+        if (boosted) Assert.Matches(@"^\d\d:[0-5]\d$", Velmora.Game.Presentation.UI_BuffInfo.Instance!.Label(Velmora.Game.Presentation.UI_BuffInfo.eBuffKind.CRAFTER).text);
+    }
+
     [Fact]
-    public void ABoostSavedWhileTheCrafterWasFull_ShowsItsTimeLeftAfterARestart()
+    public void ABoostSavedWhileTheCrafterWasFull_ShowsItsTimeLeftAfterARestart_AndCountsDownWhileTheCrafterStaysFull()
     {
         using var game = new IdleGame();
         game.FillBoard();
@@ -124,7 +148,14 @@ public class CrafterTests
         var panel = Velmora.Game.Presentation.UI_BuffInfo.Instance!;
         Assert.False(game.Crafter.mIsActive);
         Assert.True(panel.IsShown(Velmora.Game.Presentation.UI_BuffInfo.eBuffKind.CRAFTER));
-        Assert.Equal("00:58", panel.Label(Velmora.Game.Presentation.UI_BuffInfo.eBuffKind.CRAFTER).text);
+        // A second has passed on the boost's clock: a full crafter does not hold it.
+        Assert.Equal("00:57", panel.Label(Velmora.Game.Presentation.UI_BuffInfo.eBuffKind.CRAFTER).text);
+        game.Host.Step(30 * FramesPerSecond);
+        Assert.False(game.Crafter.mIsActive);
+        Assert.Equal("00:27", panel.Label(Velmora.Game.Presentation.UI_BuffInfo.eBuffKind.CRAFTER).text);
+        game.Host.Step(28 * FramesPerSecond);
+        Assert.Equal(0f, game.Crafter.mBoostTime);
+        Assert.False(game.Crafter.mIsBoost);
     }
 
     public static TheoryData<int, int[]> Weights => new()

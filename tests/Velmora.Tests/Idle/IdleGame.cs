@@ -22,10 +22,10 @@ internal sealed class IdleGame : IDisposable
     private readonly string? resources;
 
     public IdleGame(Action? seed = null, IReadOnlyDictionary<string, string>? tables = null, string? dataDirectory = null, DateTime? start = null,
-        SystemLanguage language = SystemLanguage.English)
+        SystemLanguage language = SystemLanguage.English, BootTime? boot = null)
     {
         if (tables is not null) resources = Repo.ResourcesWith(tables);
-        test = new TestHost(GameContent.CreateRegistry(), dataDirectory, resources: resources, start: start, language: language);
+        test = new TestHost(GameContent.CreateRegistry(), dataDirectory, resources: resources, start: start, language: language, boot: boot);
         TitleSceneData.PlaceSoundManager();
         seed?.Invoke();
         Host.LoadScene(GameContent.MainScene);

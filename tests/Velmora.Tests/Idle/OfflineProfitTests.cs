@@ -44,14 +44,17 @@ public class OfflineProfitTests
     public void ReturningFromTheBackgroundPaysTheTimeAwayAtTheCurrentIncome(int seconds, bool buff, bool window)
     {
         using var game = MarchingGame(buff);
-        ulong income = game.Board.GetTrainData(MarchingID)!.Profit * (buff ? 2UL : 1UL);
+        // The income shown, the buff's x2 included.
+        ulong income = game.Economy.IncomePerSecond();
+        Assert.NotEqual(0UL, income);
         game.Host.Pause(true);
         game.Clock.Advance(TimeSpan.FromSeconds(seconds));
         game.Host.Pause(false);
         var balance = game.User.Coin;
         game.Host.Step();
 
-        ulong earned = (ulong)seconds * income;
+        // The away share of the income, credited as it stands.
+        ulong earned = (ulong)seconds * income * DesignValues.OfflineIncomePercent / 100;
         var opened = game.Window(TemplatePaths.OfflineProfit)?.GetComponent<Scene_OfflineProfit>();
         if (window)
         {
@@ -62,31 +65,110 @@ public class OfflineProfitTests
         else
         {
             Assert.Null(opened);
-            // The economy's credit multiplier applies once more on crediting.
-            Assert.Equal(balance + earned * (buff ? 2UL : 1UL), game.User.Coin);
+            Assert.Equal(balance + earned, game.User.Coin);
         }
         Assert.Equal(Math.Min(seconds / OfflineProfit.cChargeSeconds, game.Crafter.ChargeCap), game.Crafter.mCraftCharge);
         Assert.Equal(OfflineProfit.NoTimeText(), game.Preferences.GetString(OfflineProfit.cKey));
     }
 
-    [Fact]
-    public void AClockSetBackPaysNothingAndLeavesKeyToTheNextSave()
+    public static TheoryData<int> ClockChanges => new() { -60, 30 * 24 * 60 };
+
+    [Theory]
+    [MemberData(nameof(ClockChanges))]
+    public void AClockSetBackOrAheadWhileSuspended_PaysOnlyTheRealTimeAway(int minutes)
     {
         using var game = MarchingGame(buff: false);
+        ulong income = game.Economy.IncomePerSecond();
         game.Host.Pause(true);
-        var saved = game.Preferences.GetString(OfflineProfit.cKey);
-        game.Clock.Advance(TimeSpan.FromHours(-1));
+        game.Clock.SetLocal(game.Clock.Now.AddMinutes(minutes));
+        game.Clock.Advance(TimeSpan.FromSeconds(100));
         game.Host.Pause(false);
         var balance = game.User.Coin;
         game.Host.Step();
-        Assert.Equal(balance, game.User.Coin);
-        game.Host.Step(120);
 
         Assert.Null(game.Window(TemplatePaths.OfflineProfit));
-        Assert.Equal(0, game.Crafter.mCraftCharge);
-        Assert.Equal(saved, game.Preferences.GetString(OfflineProfit.cKey));
-        game.Host.Pause(true);
-        Assert.Equal(OfflineProfit.Encode(game.Clock.Now), game.Preferences.GetString(OfflineProfit.cKey));
+        Assert.Equal(balance + OfflineProfit.Earnings(100, income), game.User.Coin);
+        Assert.Equal(100 / OfflineProfit.cChargeSeconds, game.Crafter.mCraftCharge);
+    }
+
+    [Fact]
+    public void AClockSetAheadWhileTheGamePlays_IsNoTimeAway()
+    {
+        using var set = MarchingGame(buff: false);
+        using var untouched = MarchingGame(buff: false);
+        set.Clock.SetLocal(set.Clock.Now.AddDays(30));
+        set.Host.Step(120);
+        untouched.Host.Step(120);
+        Assert.Equal(untouched.User.Coin, set.User.Coin);
+        Assert.Null(set.Window(TemplatePaths.OfflineProfit));
+    }
+
+    [Fact]
+    public void AClockSet30DaysAheadWithinOneBoot_PaysOnlyTheHourThatPassed()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "velmora-boot-" + Guid.NewGuid().ToString("N"));
+        var day = new DateTime(2026, 4, 1, 12, 0, 0);
+        try
+        {
+            BootTime quitAt;
+            ulong income;
+            using (var game = new IdleGame(() =>
+            {
+                SaveData.SetList("haveTrainID", new List<int> { MarchingID });
+                SaveData.SetList("haveTrainState", new List<int> { 2 });
+                SaveData.SetList("haveTrainPosition", new List<int> { 0 });
+            }, dataDirectory: data, start: day))
+            {
+                game.Host.Step(60);
+                income = game.Economy.IncomePerSecond();
+                game.Host.Quit();
+                quitAt = game.Clock.Boot!.Value;
+            }
+
+            // Started again an hour later by the machine's clock, with the date set 30 days on.
+            var later = quitAt with { SinceBoot = quitAt.SinceBoot + TimeSpan.FromHours(1) };
+            using (var game = new IdleGame(dataDirectory: data, start: day.AddDays(30), boot: later))
+            {
+                game.Host.Step();
+                var window = game.Window(TemplatePaths.OfflineProfit)!.GetComponent<Scene_OfflineProfit>()!;
+                Assert.Equal(OfflineProfit.Earnings(3600, income), window.mOfflineProfit);
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
+    public void AfterARestartOfTheMachine_AClockSetBackPaysNothingAndLeavesKeyToTheNextSave()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "velmora-reboot-" + Guid.NewGuid().ToString("N"));
+        var day = new DateTime(2026, 4, 1, 12, 0, 0);
+        try
+        {
+            string saved;
+            using (var game = MarchingGame(buff: false, data))
+            {
+                game.Host.Quit();
+                saved = game.Preferences.GetString(OfflineProfit.cKey);
+            }
+            // A new host is a new boot: the date and time are all there is to go by.
+            using var again = new IdleGame(seed: () => SaveData.SetInt("mCraftCharge", 0), dataDirectory: data, start: day.AddHours(-1));
+            var balance = again.User.Coin;
+            again.Host.Step(120);
+
+            Assert.Equal(balance, again.User.Coin);
+            Assert.Null(again.Window(TemplatePaths.OfflineProfit));
+            Assert.Equal(0, again.Crafter.mCraftCharge);
+            Assert.Equal(saved, again.Preferences.GetString(OfflineProfit.cKey));
+            again.Host.Pause(true);
+            Assert.Equal(OfflineProfit.Encode(again.Clock.Now), again.Preferences.GetString(OfflineProfit.cKey));
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
     }
 
     [Fact]
@@ -108,7 +190,7 @@ public class OfflineProfitTests
             }, dataDirectory: data, start: day))
             {
                 game.Host.Step(60);
-                income = game.Board.mTrainDic[0]!.mData.mProfit;
+                income = game.Economy.IncomePerSecond();
                 game.Host.Quit();
                 firstSeen = game.Clock.UtcNow;
             }
@@ -132,7 +214,7 @@ public class OfflineProfitTests
                 Assert.InRange(away, TimeSpan.FromMinutes(19), TimeSpan.FromMinutes(20));
                 game.Host.Step();
                 var window = game.Window(TemplatePaths.OfflineProfit)!.GetComponent<Scene_OfflineProfit>()!;
-                Assert.Equal((ulong)away.TotalSeconds * income, window.mOfflineProfit);
+                Assert.Equal(OfflineProfit.Earnings((ulong)away.TotalSeconds, income), window.mOfflineProfit);
             }
         }
         finally
@@ -161,9 +243,9 @@ public class OfflineProfitTests
             }, dataDirectory: data, start: day))
             {
                 game.Host.Step();
-                income = game.Board.mTrainDic[0]!.mData.mProfit;
+                income = game.Economy.IncomePerSecond();
                 shown = game.Window(TemplatePaths.OfflineProfit)!.GetComponent<Scene_OfflineProfit>()!.mOfflineProfit;
-                Assert.Equal(600 * income, shown);
+                Assert.Equal(OfflineProfit.Earnings(600, income), shown);
                 game.Host.Step(30);
                 game.Host.Quit(); // the window is still open: nothing was paid
                 quitAt = game.Clock.Now;
@@ -173,7 +255,7 @@ public class OfflineProfitTests
             ulong paid;
             using (var game = new IdleGame(dataDirectory: data, start: day.AddMinutes(minutesLater)))
             {
-                ulong fresh = (ulong)(game.Clock.Now - quitAt).TotalSeconds * income;
+                ulong fresh = OfflineProfit.Earnings((ulong)(game.Clock.Now - quitAt).TotalSeconds, income);
                 game.Host.Step();
                 var window = game.Window(TemplatePaths.OfflineProfit)!.GetComponent<Scene_OfflineProfit>()!;
                 Assert.Equal(shown + (newTimeInWindow ? fresh : 0), window.mOfflineProfit);
@@ -191,7 +273,7 @@ public class OfflineProfitTests
             // Paid once: the next start, two minutes on, only credits those two minutes.
             using (var game = new IdleGame(dataDirectory: data, start: day.AddMinutes(minutesLater + 2)))
             {
-                ulong fresh = (ulong)(game.Clock.Now - quitAt).TotalSeconds * income;
+                ulong fresh = OfflineProfit.Earnings((ulong)(game.Clock.Now - quitAt).TotalSeconds, income);
                 game.Host.Step();
                 Assert.Null(game.Window(TemplatePaths.OfflineProfit));
                 Assert.Empty(game.Director.mSceneReserved);
@@ -267,7 +349,8 @@ public class OfflineProfitTests
     }
 
     [Theory]
-    [InlineData(100UL, 7UL, 700UL)]
+    [InlineData(100UL, 7UL, 175UL)]
+    [InlineData(3UL, 1UL, 0UL)]
     [InlineData(ulong.MaxValue, ulong.MaxValue, OfflineProfit.cProfitMax)]
     [InlineData(4_000_000_000UL, 500_000_000UL, OfflineProfit.cProfitMax)]
     [InlineData(3600UL, 0UL, 0UL)]

@@ -63,7 +63,7 @@ public class RankUpLayoutTests
                 .OrderBy(c => c.picture.x).ToList();
             for (int k = 0; k < captions.Count; k++)
             {
-                Assert.True(Within(captions[k].picture, r), $"rank {rank}: picture {captions[k].picture} leaves the panel {r}");
+                Assert.True(Within(captions[k].picture, inside), $"rank {rank}: picture {captions[k].picture} reaches the panel's frame {inside}");
                 Assert.True(captions[k].words.yMin > closeTop, $"rank {rank}: a caption reaches the close button");
                 if (k > 0) Assert.True(captions[k - 1].words.xMax < captions[k].words.xMin, $"rank {rank}: captions {k - 1} and {k} overlap");
             }

@@ -76,6 +76,10 @@ public class RewardAdManagerTests
         Assert.True(promo.IsPlaying);
         // One promo at a time.
         Assert.False(promo.IsReady(RewardAdManager.Instance!.zoneID));
-        Assert.Equal(Velmora.Game.Windows.RewardedVideoPromo.OverlayLayer, game.Host.Find("RewardedVideo")!.transform.sortOrder);
+        var overlay = game.Host.Find("RewardedVideo")!;
+        Assert.Equal(Velmora.Game.Windows.RewardedVideoPromo.OverlayLayer, overlay.transform.sortOrder);
+        // It covers the whole canvas with an opaque backdrop, so no window shows through it.
+        Assert.Equal(1f, overlay.GetComponent<Velmora.Platform.Image>()!.color.a);
+        Assert.Equal((1080f, 1920f), (overlay.transform.rect.width, overlay.transform.rect.height));
     }
 }

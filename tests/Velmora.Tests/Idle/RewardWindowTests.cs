@@ -19,8 +19,8 @@ public class RewardWindowTests
     public static TheoryData<int, int[], float[], string> RankUps => new()
     {
         { 2, [Scene_RankUp.cCoinItem], [0f], "4,860" },
-        { 3, [Scene_RankUp.cRunTrainItem, Scene_RankUp.cCoinItem], [-200f, 200f], "50,100" },
-        { 4, [Scene_RankUp.cRunTrainItem, Scene_RankUp.cHaveTrainItem, Scene_RankUp.cCoinItem], [-400f, 0f, 400f], "161,000" },
+        { 3, [Scene_RankUp.cRunTrainItem, Scene_RankUp.cCoinItem], [-165f, 165f], "50,100" },
+        { 4, [Scene_RankUp.cRunTrainItem, Scene_RankUp.cHaveTrainItem, Scene_RankUp.cCoinItem], [-330f, 0f, 330f], "161,000" },
         { 5, [], [], "" },
     };
 
@@ -144,7 +144,7 @@ public class RewardWindowTests
         var window = OpenOfflineWindow(game, 1000);
         var balance = game.User.Coin;
 
-        game.Host.Click(ButtonPoint(window, "AdButton"));
+        game.Host.Click(ButtonPoint(window, "Doubling/AdButton"));
         var promo = game.Host.Find<RewardedVideoPromo>();
         Assert.NotNull(promo);
         game.Host.Step((int)(promo.Remaining * FramesPerSecond) - 2);
@@ -165,7 +165,7 @@ public class RewardWindowTests
         var window = OpenOfflineWindow(game, 1000);
         var balance = game.User.Coin;
 
-        game.Host.Click(ButtonPoint(window, "AdButton"));
+        game.Host.Click(ButtonPoint(window, "Doubling/AdButton"));
         // With ads on, the player skips the promo; with ads off, nothing shows at all.
         Assert.Equal(adsAvailable, game.Host.Find("RewardedVideo") is not null);
         if (adsAvailable) game.Host.Click(IdleGame.PointOf(game.Host.Find("Skip")!));

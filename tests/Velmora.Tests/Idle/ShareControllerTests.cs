@@ -103,7 +103,7 @@ public class ShareControllerTests
     }
 
     [Fact]
-    public void TheNoticeOfAShareFromTheNewUnitWindowGoesAtTheNextPressWhichStillReachesClose()
+    public void TheNoticeOfAShareFromTheNewUnitWindow_CoversNeitherOfItsButtons_AndGoesAtTheNextPressWhichStillReachesClose()
     {
         var shot = new LateScreenshot(writes: true);
         var (game, _) = Game(shot);
@@ -116,6 +116,9 @@ public class ShareControllerTests
         game.Host.Step(2);
         var notice = game.Host.Find<ScreenNotice>()!;
         Assert.NotNull(notice);
+        Rect OnCanvas(RectTransform t) => DrawList.Bounds(t.rect, t.WorldMatrix);
+        foreach (var button in new[] { "ShareButton", "CloseButton" })
+            Assert.False(OnCanvas(notice.transform).Overlaps(OnCanvas(window.transform.Find("Buttons/" + button)!)), $"the notice covers {button}");
 
         game.Host.Click(IdleGame.PointOf(window.transform.Find("Buttons/CloseButton")!.gameObject));
         game.Host.Step();

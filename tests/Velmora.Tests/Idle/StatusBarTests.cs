@@ -208,3 +208,22 @@ public class StatusBarTests
         Assert.Equal("05:07", ui.mNextCreateWeapon!.text);
     }
 }
+
+/// <summary>The status bar in play: every figure on it follows what it stands for.</summary>
+public class StatusBarFiguresTests
+{
+    [Fact]
+    public void WithCoinsMedalsAndExperience_NoFigureOnTheBarStaysAtZero()
+    {
+        using var game = new IdleGame();
+        game.Host.Step();
+        Velmora.Game.Economy.GameManager.Instance!.AddCoin(5000);
+        Velmora.Game.Economy.GameManager.Instance!.AddMedal(3);
+        game.Host.Step(60);
+        var bar = game.Host.Find("StatusBar")!;
+        // Nothing marches yet, so the income rightly reads 0/sec; every other figure has something to show.
+        var figures = bar.GetComponentsInChildren<Text>().Where(t => t.text.Any(char.IsDigit) && t.gameObject.name != "CoinAverage").ToList();
+        Assert.NotEmpty(figures);
+        Assert.All(figures, t => Assert.True(t.text.TrimStart('0').Length > 0, $"{t.gameObject.name} reads {t.text}"));
+    }
+}

@@ -1,3 +1,4 @@
+using Velmora.Game.Board;
 using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
 using Velmora.Game.Minigames;
@@ -16,10 +17,11 @@ public class RouletteWindowTests
         // Wheel and segment, the reward, the language, then the result line, its icon and the cut-in's call.
         { false, 0, Reward.PROFIT_x2, SystemLanguage.English, "Earnings×5", "sprites/coinyama", "Let's go!" },
         { false, 1, Reward.CRAFTER_SPEED, SystemLanguage.Japanese, "鍛冶生成速度アップ", "sprites/crafter/crafter01b", "カンカンするぞい" },
-        { false, 2, Reward.GET_COIN_x5, SystemLanguage.English, "Earn 5 times more revenue", "sprites/coinyama", null },
+        { false, 1, Reward.CRAFTER_SPEED, SystemLanguage.English, "Weapon making speed ×6", "sprites/crafter/crafter01b", "Make more weapon!" },
+        { false, 2, Reward.GET_COIN_x5, SystemLanguage.English, "Coins worth 5 minutes of your income", "sprites/coinyama", null },
         { false, 3, Reward.RUN_SPEED, SystemLanguage.English, "SPEED×2", "sprites/icon_RunChara", "Follow me!" },
-        { true, 4, Reward.GET_COIN_x10, SystemLanguage.English, "Earn 10 times more revenue", "sprites/coinyama", null },
-        { true, 4, Reward.GET_COIN_x10, SystemLanguage.Japanese, "現在の収益の10倍のコイン獲得！", "sprites/coinyama", null },
+        { true, 4, Reward.GET_COIN_x10, SystemLanguage.English, "Coins worth 10 minutes of your income", "sprites/coinyama", null },
+        { true, 4, Reward.GET_COIN_x10, SystemLanguage.Japanese, "現在の収益10分ぶんのコイン獲得！", "sprites/coinyama", null },
     };
 
     [Theory, MemberData(nameof(Landings))]
@@ -28,35 +30,42 @@ public class RouletteWindowTests
     {
         using var game = RouletteFixture.NewGame(language: language);
         game.Host.Step();
+        // One marcher, so a coin prize has an income to pay from.
+        game.Board.AllDestoroy();
+        game.Host.Step();
+        game.Board.InstantiateTrain(4, 0, Train.eTrainState.RUN, false);
         game.User.Coin = 1000;
         var window = game.SpinOnto(premium, segment);
         Assert.Equal(reward, window.Wheel().RewardKind);
-        Assert.Equal(line, window.mResault!.mRewardInfoText!.text);
+        // The prize is fixed when the result shows; nothing else earns from here on.
+        game.Board.AllDestoroy();
+        ulong held = game.User.Coin;
+        // A coin prize also shows the coins it pays.
+        bool coins = RouletteController.IsCoinPrize(reward);
+        Assert.Equal(coins ? line + "\n+" + StringFormat.FormatCoin(window.mCoinPrize) : line, window.mResault!.mRewardInfoText!.text);
         Assert.Same(Resources.LoadSprite(icon), window.mResault.mIconImage!.sprite);
         Assert.Equal("m3_se08", game.Host.Audio.Played[^1].name);
 
         game.Host.Step(Scene_Roulette.cResaultTime - 1);
         Assert.NotNull(game.Window(TemplatePaths.Roulette));
-        Assert.False(Paid(game, reward));
+        Assert.False(Paid(game, reward, held, window.mCoinPrize));
         Assert.Null(game.Host.Find<Cutin_SpeedBuff>());
         game.Host.Step();
 
         Assert.Null(game.Window(TemplatePaths.Roulette));
         Assert.Equal(SceneState.Main, game.Director.state);
         Assert.True(game.Board.IsActive);
-        Assert.True(Paid(game, reward));
+        Assert.True(Paid(game, reward, held, window.mCoinPrize));
         Assert.Equal(call, game.Host.Find<Cutin_SpeedBuff>()?.mText!.text);
     }
 
-    /// <summary>Whether the reward reached the player (1000 coins held before the spin, nothing else running).</summary>
-    private static bool Paid(IdleGame game, Reward reward) => reward switch
+    /// <summary>Whether the reward reached the player (<paramref name="held"/> coins when the result showed, nothing else running).</summary>
+    private static bool Paid(IdleGame game, Reward reward, ulong held, ulong prize) => reward switch
     {
         Reward.PROFIT_x2 => game.Economy.mBuffList.Any(b => b.mKind == BuffProfit.eBuffKind.BONUS && b.mBuffTime == BuffProfit.cBuffTime),
         Reward.CRAFTER_SPEED => game.Crafter.mBoostTime > 0f,
-        // Five times the coins held, added through the income multiplier of 1.
-        Reward.GET_COIN_x5 => game.User.Coin == 6000,
+        Reward.GET_COIN_x5 or Reward.GET_COIN_x10 => prize > 0 && game.User.Coin == held + prize,
         Reward.RUN_SPEED => SpeedUpManager.Instance!.mRemainder == SpeedUpManager.cBoostTime,
-        Reward.GET_COIN_x10 => game.User.Coin == 11000,
         _ => throw new ArgumentOutOfRangeException(nameof(reward)),
     };
 
@@ -166,7 +175,7 @@ public class RouletteWindowTests
         // The shade has the round button's shape, not the square of its cell.
         Assert.Equal(button.mButtonImage!.sprite, button.mButtonMask.sprite);
         Assert.True(button.mButtonMask.preserveAspect);
-        Assert.Equal("1:30", button.mCoolTimeText!.text);
+        Assert.Equal("01:30", button.mCoolTimeText!.text);
         Assert.Equal(0f, button.mAnimator!.speed);
 
         while (button.CoolTime > 1)
@@ -193,5 +202,34 @@ public class RouletteWindowTests
         button.Push();
         button.Push();
         Assert.Single(game.Director.mSceneReserved);
+    }
+
+    [Fact]
+    public void WhenTheCoolTimeRunsOutUnderAWindow_TheBannerSaysTheRouletteIsReady_OnceTheBoardIsBareAgain()
+    {
+        using var game = RouletteFixture.NewGame();
+        game.Host.Step();
+        var button = game.Host.Find(Scene_Roulette.cButtonName)!.GetComponent<Button_Spiner>()!;
+        game.Host.Click(IdleGame.PointOf(button.gameObject));
+        game.Host.Step();
+        var window = game.Window(TemplatePaths.Roulette)!.GetComponent<Scene_Roulette>()!;
+        game.ChooseNormal(window);
+        game.Press(window.gameObject, "CloseButton");
+        game.Host.Step(60);
+        Assert.Null(game.Host.Find<Cutin01>());
+
+        game.Director.UserProfile();
+        game.StepUntil(() => button.CoolTime == 0);
+        game.Host.Step(30);
+        Assert.Null(game.Host.Find<Cutin01>());   // not over a window the player is busy in
+        game.Director.CloseTopWindow();
+        game.Host.Step(30);
+        var banner = game.Host.Find<Cutin01>()!;
+        Assert.Equal("The roulette is ready again!", banner.mText!.text);
+        Assert.Equal(Resources.LoadSprite("sprites/chara/" + game.Board.GetTrainData(game.Board.HighestTrain)!.FileName + "2a"), banner.mMainImage!.sprite);
+        game.Host.Step((int)(Cutin01.cLifeTime * 60));
+        Assert.Null(game.Host.Find<Cutin01>());
+        game.Host.Step(600);
+        Assert.Null(game.Host.Find<Cutin01>());   // said once
     }
 }

@@ -57,7 +57,7 @@ public class SmithingTests
         Assert.False(window.mStartCountDown!.gameObject.activeSelf);
         Assert.True(window.mTimeLimitInfo!.gameObject.activeSelf);
         game.Host.Step();
-        Assert.Equal("09:59", window.mTimeLimitInfo.text);
+        Assert.Equal("00:10", window.mTimeLimitInfo.text);
 
         int play = 1 + game.StepUntil(() => window.State == State.FINISH);
         Assert.InRange(play, 10 * FramesPerSecond - 1, 10 * FramesPerSecond + 1);
@@ -207,10 +207,14 @@ public class SmithingTests
         Assert.Equal(count, window.mClickCountInfo!.text);
         Assert.Same(Pose(game, 3, "0"), window.mRewardImage!.sprite);
 
-        game.Host.Click(IdleGame.PointOf(panel.Find("AdButton")!.gameObject));
+        game.Host.Click(IdleGame.PointOf(panel.Find("Doubling/AdButton")!.gameObject));
         if (video == "skipped") game.Host.Click(IdleGame.PointOf(game.Host.Find("Skip")!));
         game.Host.Step(3 * FramesPerSecond);
         Assert.Equal(tag, window.mRewardImage.transform.GetChild(1).GetComponent<Text>()!.text);
+        // Once the video has paid, its button no longer looks as if a press could do anything.
+        var ad = panel.Find("Doubling/AdButton")!.GetComponent<Button>()!;
+        Assert.Equal(video != "finished", ad.interactable);
+        Assert.Equal(video == "finished", ad.GetComponentInChildren<Text>()!.text is "2倍ゲット！" or "x2 earned!");
 
         int before = Delivered(game, 3);
         game.Host.Click(IdleGame.PointOf(panel.Find("ReceiveButton")!.gameObject));
@@ -299,7 +303,7 @@ public class SmithingTests
         if (video)
         {
             game.Host.Step(FramesPerSecond);
-            game.Host.Click(IdleGame.PointOf(window.mResaultUI!.transform.Find("AdButton")!.gameObject));
+            game.Host.Click(IdleGame.PointOf(window.mResaultUI!.transform.Find("Doubling/AdButton")!.gameObject));
             game.Host.Step(3 * FramesPerSecond);
             Assert.True(window.mIsShowAdmob);
         }

@@ -106,3 +106,42 @@ public class HitTestTests
         Assert.Equal(["down", "up", "click"], pad.events);
     }
 }
+
+/// <summary>A mask clips what lies under it; on a filled image, to the part its fill shows.</summary>
+public class MaskClipTests
+{
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 1f, true, true)]
+    [InlineData(FillMethod.Horizontal, 0.5f, true, false)]   // the left half shows: the right child is wiped away
+    [InlineData(FillMethod.Horizontal, 0f, false, false)]
+    [InlineData(FillMethod.Vertical, 0.5f, true, true)]      // the lower half shows, where both children are
+    public void AChildIsDrawnAndHitOnlyInsideTheFilledPartOfTheMask(FillMethod method, float fill, bool leftShown, bool rightShown)
+    {
+        using var t = new TestHost().WithEmptyScene();
+        var mask = new GameObject("Mask");
+        mask.transform.sizeDelta = new Vector2(400, 400);
+        mask.AddComponent<RectMask>();
+        var image = mask.AddComponent<Image>();
+        image.raycastTarget = false;
+        image.filled = true;
+        image.fillMethod = method;
+        image.fillAmount = fill;
+        Image Child(string name, float x)
+        {
+            var child = new GameObject(name, mask.transform).AddComponent<Image>();
+            child.transform.anchoredPosition = new Vector2(x, -100);
+            child.transform.sizeDelta = new Vector2(100, 100);
+            child.raycastTarget = true;
+            return child;
+        }
+        var left = Child("Left", -100);
+        var right = Child("Right", 100);
+        t.Host.Step();
+
+        var drawn = new List<DrawItem>();
+        DrawList.Collect(t.Engine, drawn);
+        Assert.Equal((leftShown, rightShown), (drawn.Any(d => d.graphic == left), drawn.Any(d => d.graphic == right)));
+        Assert.Equal(leftShown, DrawList.Raycast(t.Engine, new Vector2(-100, -100)) == left);
+        Assert.Equal(rightShown, DrawList.Raycast(t.Engine, new Vector2(100, -100)) == right);
+    }
+}

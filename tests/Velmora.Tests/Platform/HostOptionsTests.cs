@@ -21,6 +21,7 @@ public class HostOptionsTests
         DebugMode = true,
         Decorations = false,
         FontPath = "/fonts/other.ttf",
+        ExtraLog = new RecordingLog(),
     };
 
     private static readonly HostOptions Defaults = new()

@@ -25,6 +25,15 @@ public class TextLayoutTests
         { "あいうえおか、きく", 60f, ["あいうえお", "か、きく"] },      // but never puts 、 at a line start
         { "あいうえお「かき", 60f, ["あいうえお", "「かき"] },          // nor leaves 「 at a line end
         { "Lv12 のユニット", 60f, ["Lv12 の", "ユニット"] },            // mixed text
+        // Japanese breaks where a phrase ends, never inside a word nor between a kanji and its ending
+        { "ここへ行進", 40f, ["ここへ", "行進"] },
+        { "ドラッグして売る", 70f, ["ドラッグして", "売る"] },
+        { "現在の収益の5倍のコイン獲得！", 100f, ["現在の収益の5倍の", "コイン獲得！"] },
+        { "現在の収益10分ぶんのコイン獲得！", 140f, ["現在の収益10分ぶんの", "コイン獲得！"] },
+        { "武器が、つぎつぎ", 60f, ["武器が、", "つぎつぎ"] },
+        // with no phrase end on the line, between words of different scripts before any two characters
+        { "100コイン獲得！", 80f, ["100コイン", "獲得！"] },
+        { "ルーレット武器鍛錬", 80f, ["ルーレット", "武器鍛錬"] },
         { "short\nnext line", 200f, ["short", "next line"] },           // a line feed always breaks
         { "no wrap at all here", 60f, ["no", "wrap", "at all", "here"] },
         { "", 60f, [""] },

@@ -21,8 +21,8 @@ public class QuickBuyTests
 
         Assert.Equal(0UL, shop.Coins);
         Assert.Equal(1, shop.Game.UnitCount);
-        Assert.Equal(1, ShopGame.Bought(1));
-        Assert.Equal("1,174", shop.QuickBuy.price!.text);  // 1000 × 1.175 in single precision, truncated
+        Assert.Equal(1, shop.Bought(1));
+        Assert.Equal("1,175", shop.QuickBuy.price!.text);  // 1,000 bought once: 1,000 × 1.175 in exact decimals
         Assert.Equal(0.5f, shop.QuickBuy.create!.color.a);
     }
 
@@ -41,7 +41,7 @@ public class QuickBuyTests
         Assert.True(refusal.IsPlaying);
         Assert.Equal("Not enough coins", refusal.mReason!.text);
         Assert.Single(refusals, p => p.name == SoundClips.Refuse);
-        Assert.Equal((ShopGame.cLevelOnePrice - 1, 0, 0), (shop.Coins, shop.Game.UnitCount, ShopGame.Bought(1)));
+        Assert.Equal((ShopGame.cLevelOnePrice - 1, 0, 0), (shop.Coins, shop.Game.UnitCount, shop.Bought(1)));
 
         // One coin more and the same button works again, without anything reopened.
         shop.Game.Economy.AddCoin(1);
@@ -51,7 +51,7 @@ public class QuickBuyTests
         shop.Click(shop.QuickBuy.gameObject);
         Assert.Equal("No free slot", refusal.mReason!.text);
         Assert.Equal(2, refusals.Count(p => p.name == SoundClips.Refuse));
-        Assert.Equal((ShopGame.cLevelOnePrice, units, 0), (shop.Coins, shop.Game.UnitCount, ShopGame.Bought(1)));
+        Assert.Equal((ShopGame.cLevelOnePrice, units, 0), (shop.Coins, shop.Game.UnitCount, shop.Bought(1)));
 
         // The refusal passes and leaves the button where it stood.
         Assert.NotEqual(rest, shop.QuickBuy.transform.anchoredPosition);

@@ -11,19 +11,19 @@ public class ShopCatalogueTests
     public static TheoryData<int[], ulong, bool> Badges => new()
     {
         // line states (discount, profit, army, armory), coins, badge lit — first items cost 2000, 3000, 8000, 5000
-        { [0, 0, 0, 0], 2000, false },
-        { [0, 0, 0, 0], 2001, true },
-        { [1, 11, 21, 31], 16000, false },            // next items cost 16000, 30000, 96000, 60000
-        { [1, 11, 21, 31], 16001, true },
-        { [10, 20, 30, 34], 104_000_000, false },      // only item 35 is left, at 104,000,000
-        { [10, 20, 30, 34], 104_000_001, true },
+        { [0, 0, 0, 0], 1999, false },
+        { [0, 0, 0, 0], 2000, true },
+        { [1, 11, 21, 31], 15999, false },            // next items cost 16000, 30000, 96000, 60000
+        { [1, 11, 21, 31], 16000, true },
+        { [10, 20, 30, 34], 103_999_999, false },      // only item 35 is left, at 104,000,000
+        { [10, 20, 30, 34], 104_000_000, true },
         { [10, 20, 30, 35], UserData.cCoinMax, false },
         { [10, 20, 30, 40], UserData.cCoinMax, false },
     };
 
     [Theory]
     [MemberData(nameof(Badges))]
-    public void TheShopBadge_LightsOnlyWhileSomeLinesNextItemCostsLessThanTheBalance(int[] states, ulong coins, bool lit)
+    public void TheShopBadge_LightsOnlyWhileTheBalanceCoversSomeLinesNextItem(int[] states, ulong coins, bool lit)
     {
         using var shop = new ShopGame();
         var economy = shop.Game.Economy;

@@ -88,7 +88,7 @@ internal sealed class ShopGame : IDisposable
         Game.Host.Step();
     }
 
-    public static int Bought(int unitID) => SaveData.GetInt(UnitShopRules.CountKey(unitID), 0);
+    public int Bought(int unitID) => Game.Host.Find<UnitPurchases>()!.Of(unitID);
 
     public void Dispose() => Game.Dispose();
 }

@@ -9,12 +9,30 @@ namespace Velmora.Tests.Shop;
 /// <summary>The unit tab of the shop, opened and used through its buttons.</summary>
 public class UnitShopTests
 {
+    /// <summary>Prices in whole coins from exact decimals, under the shipped discount items.</summary>
+    [Theory]
+    [InlineData(1000UL, 0, 0, 1000UL)]
+    [InlineData(1000UL, 1, 0, 1175UL)]
+    [InlineData(1000UL, 2, 0, 1380UL)]           // 1,380.625
+    [InlineData(60UL, 3, 0, 97UL)]               // 97.334…
+    [InlineData(1000UL, 0, 3, 910UL)]            // 9 % off
+    [InlineData(1000UL, 1, 10, 822UL)]           // 1,175 × 0.7 = 822.5
+    [InlineData(3_000_000_000_000UL, 1, 0, 3_525_000_000_000UL)]
+    [InlineData(1000UL, 400, 0, ulong.MaxValue)] // beyond the range of coins: never affordable
+    public void APrice_IsTheBaseTimesTheRisesAndTheDiscount_InWholeCoins(ulong basePrice, int bought, int discount, ulong expected)
+    {
+        using var shop = new ShopGame();
+        Assert.Equal(expected, UnitShopRules.Price(basePrice, bought, (Velmora.Game.Economy.eDisCount)discount, ShopManager.Instance!));
+    }
+
     [Theory]
     [InlineData(2, 1)]
     [InlineData(3, 2)]
     [InlineData(10, 7)]
     [InlineData(11, 7)]
     [InlineData(15, 11)]
+    [InlineData(44, 40)]   // late game: the list reaches past 36 to what quick-buy offers
+    [InlineData(49, 45)]
     public void TheHighestLevelReached_SetsHowFarUpUnitsCanBeBought_AndTheBuyableRowsStandFirstHighestOnTop(int highest, int limit)
     {
         using var shop = new ShopGame(shippedUnits: true);
@@ -22,8 +40,9 @@ public class UnitShopTests
         shop.OpenShop();
 
         var rows = shop.UnitRows();
-        Assert.Equal(36, rows.Count);
-        int[] expected = [.. Enumerable.Range(1, limit).Reverse(), .. Enumerable.Range(limit + 1, 36 - limit)];
+        int listed = Math.Max(36, limit);
+        Assert.Equal(listed, rows.Count);
+        int[] expected = [.. Enumerable.Range(1, limit).Reverse(), .. Enumerable.Range(limit + 1, listed - limit)];
         Assert.Equal(expected, rows.Select(r => r.TargetTrainID));
         foreach (var row in rows)
         {
@@ -33,6 +52,7 @@ public class UnitShopTests
             Assert.Equal(!buyable, row.rockImage!.gameObject.activeSelf);
             Assert.EndsWith(buyable ? "0" : "3", row.mImage!.sprite!.path);
             Assert.Equal(row.TargetTrainID == limit, row.renew!.gameObject.activeSelf);
+            Assert.Equal(row.TargetTrainID == limit, ShopGame.Panels(row).Contains(shop_train_data.cOfferPanel));
         }
     }
 
@@ -65,10 +85,10 @@ public class UnitShopTests
         Assert.Equal(0UL, shop.Coins);
         Assert.Equal(1, shop.Game.UnitCount);
         Assert.Equal(1, shop.Game.Board.mTrainDic[0]!.mData.mID);
-        Assert.Equal(1, ShopGame.Bought(1));
+        Assert.Equal(1, shop.Bought(1));
         Assert.Contains(shop.Game.Host.Audio.Played, p => p.name == "m3_se10");
-        Assert.Equal("1,174", row.price!.text);            // 1000 × 1.175 in single precision, truncated
-        Assert.Equal("1,174", shop.QuickBuy.price!.text);
+        Assert.Equal("1,175", row.price!.text);            // 1,000 bought once: 1,000 × 1.175 in exact decimals
+        Assert.Equal("1,175", shop.QuickBuy.price!.text);
         Assert.False(row.btn_on.interactable);
     }
 
@@ -107,7 +127,7 @@ public class UnitShopTests
         shop.Click(button.gameObject);
 
         Assert.Equal(5 * ShopGame.cLevelOnePrice, shop.Coins);
-        Assert.Equal(0, ShopGame.Bought(1));
+        Assert.Equal(0, shop.Bought(1));
         Assert.Equal("No free slot", button.GetComponent<Refusal>()!.mReason!.text);
         Assert.DoesNotContain(shop.Game.Host.Audio.Played, p => p.name == "m3_se10");
     }
@@ -123,7 +143,7 @@ public class UnitShopTests
         shop.Click(row.free!.gameObject);
         shop.Game.Host.Step(90);
 
-        Assert.Equal((1, 0UL, 0), (shop.Game.UnitCount, shop.Coins, ShopGame.Bought(1)));
+        Assert.Equal((1, 0UL, 0), (shop.Game.UnitCount, shop.Coins, shop.Bought(1)));
         Assert.Equal(1, SaveData.GetInt(SaveKeys.FreeFlg));
         Assert.DoesNotContain(shop_train_data.cOfferPanel, ShopGame.Panels(row));
         shop.Game.Clock.Advance(TimeSpan.FromMinutes(14));
@@ -135,13 +155,16 @@ public class UnitShopTests
     }
 
     [Fact]
-    public void WithoutVideos_TheOfferNeverShows_AndOnAFullBoardItIsRefusedBeforeAnyVideo()
+    public void WithoutVideos_TheOfferStandsForMedalsOnly_AndOnAFullBoardItIsRefusedBeforeAnyVideo()
     {
         using (var shop = new ShopGame(() => Engine.Current.Services.RewardedVideo = new DesktopRewardedVideo(false, 1f)))
         {
             shop.OpenShop();
             shop.Game.Host.Step(10);
-            Assert.All(shop.UnitRows(), r => Assert.DoesNotContain(shop_train_data.cOfferPanel, ShopGame.Panels(r)));
+            var offered = shop.UnitRows().Where(r => ShopGame.Panels(r).Contains(shop_train_data.cOfferPanel)).ToList();
+            Assert.Single(offered);
+            Assert.False(offered[0].free!.gameObject.activeSelf);
+            Assert.True(offered[0].mMedalButton!.activeInHierarchy);
         }
         using var full = new ShopGame(() => Engine.Current.Services.RewardedVideo = new DesktopRewardedVideo(true, 1f));
         full.FillBoard();

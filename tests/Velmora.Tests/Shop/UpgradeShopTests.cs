@@ -37,26 +37,27 @@ public class UpgradeShopTests
     }
 
     [Fact]
-    public void CoinsEqualToThePrice_DoNotBuy_OneMoreDoes_AndTheResultWindowShowsTheItemOverTheShop()
+    public void OneCoinShortDoesNotBuy_CoinsEqualToThePriceDo_AndTheResultWindowShowsTheItemOverTheShop()
     {
         using var shop = new ShopGame(items: Items());
         var item = 2000UL;                          // item 1's price
-        shop.Coins = item;
+        shop.Coins = item - 1;
         shop.OpenShop();
         shop.OpenUpgrades();
         var row = shop.UpgradeRow(1);
         Assert.False(row.btn_on!.interactable);
         shop.Click(row.btn_on.gameObject);
         Assert.Equal("Not enough coins", row.btn_on.GetComponent<Refusal>()!.mReason!.text);
-        Assert.Equal((item, eDisCount.NONE, 0), (shop.Coins, shop.Game.Economy.DisCount, SaveData.GetInt("shopitem1")));
+        Assert.Equal((item - 1, eDisCount.NONE, 0), (shop.Coins, shop.Game.Economy.DisCount, SaveData.GetInt("shopitem1")));
 
+        // A price you have is a price you can pay, as in the unit tab and the quick-buy button.
         shop.Game.Economy.AddCoin(1);
         shop.Game.Host.Step();
         Assert.True(row.btn_on.interactable);
         ulong exp = shop.Game.User.Exp;
         shop.Click(row.btn_on.gameObject);
 
-        Assert.Equal((1UL, eDisCount.ONE, 1), (shop.Coins, shop.Game.Economy.DisCount, SaveData.GetInt("shopitem1")));
+        Assert.Equal((0UL, eDisCount.ONE, 1), (shop.Coins, shop.Game.Economy.DisCount, SaveData.GetInt("shopitem1")));
         Assert.Equal(exp + 10, shop.Game.User.Exp);
         Assert.Equal(SceneState.ButOther, shop.Game.Director.state);
         var result = shop.Game.Host.Find<buyother>()!;
@@ -66,7 +67,7 @@ public class UpgradeShopTests
         Assert.Equal(["train_se08", "m3_se10"], shop.Game.Host.Audio.Played.Select(p => p.name).Where(n => n is "m3_se10" or "train_se08"));
 
         // Every unit is cheaper at once; the bought row is owned and the line's next item offered first.
-        Assert.Equal("899", shop.QuickBuy.price!.text);  // 1000 × 0.9 as a single-precision factor, truncated
+        Assert.Equal("900", shop.QuickBuy.price!.text);  // 10 % off 1,000, in whole coins
         Assert.Equal([cOwned], ShopGame.Panels(row));
         Assert.Equal(2, shop.UpgradeRows()[0].TargetItemID);
 
@@ -98,6 +99,22 @@ public class UpgradeShopTests
         // The offered items still take their places below the first row.
         Assert.Equal([1, 11, 21], rows.Take(3).Select(r => r.TargetItemID));
         Assert.All(rows.Where(r => r.TargetItemID <= 10 || r.TargetItemID >= 31), r => Assert.Equal([cOwned], ShopGame.Panels(r)));
+    }
+
+    /// <summary>The shipped items read whole per cents, in the row and in the result window.</summary>
+    [Theory]
+    [InlineData(SystemLanguage.Japanese, 12, "収益20%UP", "収益20%アップ")]
+    [InlineData(SystemLanguage.Japanese, 17, "収益70%UP", "収益70%アップ")]
+    [InlineData(SystemLanguage.Japanese, 18, "収益80%UP", "収益80%アップ")]
+    [InlineData(SystemLanguage.English, 20, "Weapon earnings increase 100 %", "Weapon earnings increase 100 %")]
+    [InlineData(SystemLanguage.Japanese, 7, "全武器21%OFF", "全武器21%OFF")]
+    [InlineData(SystemLanguage.English, 10, "All weapon 30 %OFF", "All weapon 30 %OFF")]
+    public void TheShippedItems_ReadWholePerCents(SystemLanguage language, int id, string row, string result)
+    {
+        using var shop = new ShopGame(language: language);
+        var item = ShopManager.Instance!.GetItemData(id);
+        Assert.Equal(row, UpgradeText.Row(item));
+        Assert.Equal(result, UpgradeText.Result(item));
     }
 
     public static TheoryData<SystemLanguage, int, string, string> Texts => new()

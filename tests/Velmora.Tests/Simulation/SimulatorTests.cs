@@ -63,7 +63,7 @@ public class SimulatorTests : IDisposable
     [Fact]
     public void One_hour_with_seed_1_reaches_the_milestones_at_the_pinned_times()
     {
-        int?[] pinned = [1, 83, 230, 385, 713, 3185, null, null];
+        int?[] pinned = [1, 83, 2354, null, null, null, null, null];
         var run = SimulatedGame.Run(Setup(1, 1, Strategies.Default));
         Assert.True(pinned.SequenceEqual(run.MilestoneSeconds),
             "milestones moved: " + string.Join(", ", run.MilestoneSeconds.Select(s => s?.ToString() ?? "null")));

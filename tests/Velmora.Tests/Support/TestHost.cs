@@ -13,7 +13,7 @@ public sealed class TestHost : IDisposable
 {
     public TestHost(Registry? registry = null, string? dataDirectory = null, SystemLanguage language = SystemLanguage.English,
         string? resources = null, DateTime? start = null, bool debug = false, int seed = 12345, bool firstRunSeen = true,
-        SystemLanguage? device = null, bool languageForced = false)
+        SystemLanguage? device = null, bool languageForced = false, BootTime? boot = null)
     {
         OwnsDataDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "velmora-test-" + Guid.NewGuid().ToString("N"));
@@ -27,6 +27,7 @@ public sealed class TestHost : IDisposable
             DeviceLanguage = device,
             LanguageForced = languageForced,
             StartLocalTime = start ?? new DateTime(2026, 4, 1, 12, 0, 0),
+            Boot = boot,
             DebugMode = debug,
             Seed = seed,
         });
@@ -66,6 +67,9 @@ public sealed class TestHost : IDisposable
 
     public void Dispose()
     {
+        // A save still being written must not land in a folder being removed.
+        Engine.MakeCurrent();
+        SaveData.Flush();
         if (OwnsDataDirectory && Directory.Exists(DataDirectory)) Directory.Delete(DataDirectory, true);
     }
 }

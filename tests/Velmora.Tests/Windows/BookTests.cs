@@ -73,7 +73,7 @@ public class BookTests : WindowTestBase
         var seen = TurnToTheEnd(g);
         Assert.Equal(["Page：1", "Page：2", "Page：3"], seen.Select(s => s.label));
         Assert.Equal([17, 18, 19, 20], seen[2].ids);
-        Assert.Equal([(-200f, 400f), (200f, 400f), (-200f, 140f), (200f, 140f)],
+        Assert.Equal([(-225f, 400f), (225f, 400f), (-225f, 140f), (225f, 140f)],
             Entries(VisiblePage(g)).Select(e => (e.transform.position.X, e.transform.position.Y)));
 
         g.Press(Arrow(VisiblePage(g), GuideText.cBackPrefix));
@@ -217,16 +217,22 @@ public class BookTests : WindowTestBase
         var hidden = Details(g).Single();
         Assert.Equal(("????", "????", "weapon50_3"), (hidden.trainname!.text, hidden.Profile!.text, hidden.mImage!.sprite!.name));
         Assert.True(hidden.paper!.gameObject.activeSelf);
-        Assert.Equal("Like an older sister \n with a scary train", hidden.Hint!.text);
+        Assert.Equal("Like a big sister\nwho commands a row of great guns", hidden.Hint!.text);
         Assert.False(hidden.on!.gameObject.activeSelf || hidden.off!.gameObject.activeSelf);
 
         var ids = new List<int>();
+        var hints = new List<string> { hidden.Hint.text };
         for (int i = 0; i < 4; i++)
         {
             g.Press(Details(g).Single().transform.Find("Panel/ArrowRight")!.gameObject);
             ids.Add(Details(g).Single().TargetTrainID);
+            if (Details(g).Single().paper!.gameObject.activeSelf) hints.Add(Details(g).Single().Hint!.text);
         }
         Assert.Equal([51, 52, 53, 50], ids);
+        // Every hint of a rare one not yet found speaks of the arms it carries, in a game of weapons.
+        Assert.Equal(4, hints.Count);
+        Assert.All(hints, h => Assert.Matches("guns|bow|sword|arms", h));
+        Assert.All(hints, h => Assert.DoesNotMatch("(?i)train", h));
         g.Press(Details(g).Single().transform.Find("Panel/ArrowLeft")!.gameObject);
         g.Press(Details(g).Single().transform.Find("Panel/ArrowLeft")!.gameObject);
         var found = Details(g).Single();

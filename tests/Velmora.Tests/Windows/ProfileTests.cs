@@ -28,7 +28,7 @@ public class ProfileTests : WindowTestBase
     [InlineData(ProfileLines.eLine.PROFIT, 11, 1.1f, "item_profit01", "収益10%アップ", "Weapon earnings increase  10%")]
     [InlineData(ProfileLines.eLine.PROFIT, 13, 1.35f, "item_profit03", "収益35%アップ", "Weapon earnings increase  35%")]
     [InlineData(ProfileLines.eLine.DISCOUNT, 1, 0.97f, "item_discount01", "全武器3%OFF", "All weapon  3%OFF")]
-    [InlineData(ProfileLines.eLine.DISCOUNT, 4, 0.875f, "item_discount04", "全武器12.5%OFF", "All weapon  12.5%OFF")]
+    [InlineData(ProfileLines.eLine.DISCOUNT, 4, 0.875f, "item_discount04", "全武器12%OFF", "All weapon  12%OFF")]
     [InlineData(ProfileLines.eLine.ARMORY, 32, 4.9f, "item_armory02a", "武器庫 +4", "Armory upperlimit +4")]
     [InlineData(ProfileLines.eLine.ARMY, 23, 1.15f, "item_army03", "軍団数 +3", "Number of soldiers +3")]
     [InlineData(ProfileLines.eLine.ARMY, 0, 0f, "", "", "")]
@@ -44,21 +44,43 @@ public class ProfileTests : WindowTestBase
     }
 
     [Fact]
-    public void TheMusicButton_SilencesTheMusicAtOnce_AndTheEffectButtonTogglesEffects()
+    public void TheMusicButton_SilencesTheMusicAtOnce_AndTheEffectButtonTogglesEffects_EachShowingItsMutedLook()
     {
         using var g = new WindowGame(Data);
         var p = OpenProfile(g);
         Assert.False(g.Board.IsActive);
         g.Press(Part(p, "ConfigTab"));
+        Sprite? Icon(string button) => Part(p, "ConfigPanel/" + button).GetComponent<Image>()!.sprite;
+        Sprite? Music = Resources.LoadSprite("sprites/UI/icon_music"), MusicOff = Resources.LoadSprite("sprites/UI/icon_music_off");
+        Sprite? Effects = Resources.LoadSprite("sprites/UI/icon_se"), EffectsOff = Resources.LoadSprite("sprites/UI/icon_se_off");
+        Assert.NotEqual(Music, MusicOff);
+        Assert.NotEqual(Effects, EffectsOff);
         Assert.Equal((1f, 1f), (p.mSliderBGM!.value, p.mSliderSE!.value));
+        Assert.Equal((Music, Effects), (Icon("BGMButton"), Icon("SEButton")));
         g.Press(Part(p, "ConfigPanel/BGMButton"));
         Assert.Equal((0f, 0f), (p.mSliderBGM.value, SoundManager.Instance!.mBGM!.volume));
+        Assert.Equal((MusicOff, Effects), (Icon("BGMButton"), Icon("SEButton")));
         g.Press(Part(p, "ConfigPanel/SEButton"));
         Assert.Equal((0f, 0f), (p.mSliderSE.value, SoundManager.Instance.mVolumeSE));
+        Assert.Equal((MusicOff, EffectsOff), (Icon("BGMButton"), Icon("SEButton")));
         g.Press(Part(p, "ConfigPanel/BGMButton"));
         Assert.Equal(1f, SoundManager.Instance.mBGM.volume);
+        Assert.Equal(Music, Icon("BGMButton"));
         g.Press(Part(p, "CloseButton"));
         Assert.True(g.Board.IsActive);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.Japanese)]
+    [InlineData(SystemLanguage.English)]
+    public void EveryCaption_OfBothTabs_ShowsAtOneSize(SystemLanguage language)
+    {
+        using var g = new WindowGame(Data, language);
+        var p = OpenProfile(g);
+        g.Press(Part(p, "ConfigTab"));
+        var captions = p.GetComponentsInChildren<Text>(includeInactive: true).Where(t => t.gameObject.name.EndsWith("Caption")).ToList();
+        Assert.True(captions.Count >= 10, "the profile's captions were not found");
+        Assert.All(captions, c => Assert.True(c.displayedFontSize == c.fontSize, $"{c.gameObject.name} \"{c.text}\" shrinks to {c.displayedFontSize} of {c.fontSize}"));
     }
 
     [Fact]
@@ -119,6 +141,9 @@ public class ProfileTests : WindowTestBase
         g.Press(Part(p, "MainPanel/NameButton"));
         var field = g.Host.Find<TextEntryField>()!;
         var box = OnCanvas(field.Label!.transform.parent!);
+        // The box wears the windows' cream and outline, not a plain white rectangle.
+        Assert.Equal(Resources.LoadSprite("sprites/UI/name_field"), field.Label.transform.parent!.GetComponent<Image>()!.sprite);
+        Assert.Equal(p.mUserName!.color, field.Label.color);
 
         var shown = OnCanvas(field.Hint!.transform);
         Assert.Equal(hint, field.Hint.text);
@@ -275,5 +300,23 @@ public class ProfileSettingsTests : WindowTestBase
         }
         using var again = new WindowGame(Data);
         Assert.True(Screen.fullScreen);
+    }
+
+    [Fact]
+    public void F11_SwitchesFullScreen_EvenOnATapPressedAndReleasedBetweenTwoFrames_AndTheSettingFollows()
+    {
+        using var g = new WindowGame(Data);
+        var p = OpenProfile(g);
+        g.Press(Part(p, "ConfigTab"));
+        foreach (var expected in new[] { true, false })
+        {
+            // No frame sees the key held: it went down and up again in the time between two frames.
+            g.Engine.Input.ReportKey(KeyCode.F11, true);
+            g.Engine.Input.ReportKey(KeyCode.F11, false);
+            g.Host.Step();
+            g.Host.Step();
+            Assert.Equal(expected, Screen.fullScreen);
+            Assert.Equal(expected ? "On" : "Off", Part(p, "ConfigPanel/FullScreenButton/Text").GetComponent<Text>()!.text);
+        }
     }
 }

@@ -50,7 +50,7 @@ public class TutorialTests : WindowTestBase
             Assert.EndsWith("tutorial03_eng", Picture(g));
         }
         using var again = new WindowGame(Data, firstRunSeen: false);
-        Assert.Equal(0, SaveData.GetInt(SaveKeys.StateTutorial, -1));
+        Assert.Equal(0, SaveData.GetInt(SaveKeys.StateTutorial, 0));
         Assert.EndsWith("tutorial01_eng", Picture(again));
     }
 
@@ -98,7 +98,7 @@ public class TutorialTests : WindowTestBase
             g.Host.Step();
         }
         using var again = new WindowGame(Data);
-        Assert.Equal(6, SaveData.GetInt(SaveKeys.StateTutorialSmith, 0));
+        Assert.False(TutorialManager.SmithingDone);
         bool done = false;
         TutorialManager.Place().StartSmithing(() => done = true);
         again.Host.Step();

@@ -15,6 +15,10 @@ public static class SimulateCommand
         var runs = new Option<int>("--runs") { Description = "runs to play side by side, one seed each", HelpName = "N", DefaultValueFactory = _ => 1, CustomParser = r => (int)Number(r, "--runs", 1, 64, whole: true) };
         var outDir = new Option<string>("--out") { Description = "the folder for the CSVs, the milestone summary and the charts", HelpName = "DIR", Required = true };
         var strategy = new Option<string>("--strategy") { Description = $"what the autoplayer buys: {Strategies.Names}", HelpName = "NAME", DefaultValueFactory = _ => Strategies.Default };
+        outDir.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is { } v && string.IsNullOrWhiteSpace(v)) r.AddError("bad value for --out: it is empty (name a folder)");
+        });
         strategy.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string>() is { } v && !Strategies.All.ContainsKey(v)) r.AddError($"bad value for --strategy: '{v}' (use {Strategies.Names})");

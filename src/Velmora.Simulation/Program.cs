@@ -1,0 +1,1 @@
+return Velmora.Simulation.SimulatorApp.Run(args, AppContext.BaseDirectory, Console.Out, Console.Error);
