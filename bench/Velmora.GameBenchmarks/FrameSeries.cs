@@ -28,7 +28,7 @@ public sealed class FrameSeries : IFrameRecorder
     private readonly string folder;
     private readonly Letterbox box = Letterbox.Fit(RaylibHostOptions.DefaultWindowWidth, RaylibHostOptions.DefaultWindowHeight);
     private TriggerProfit? payPoint;
-    private PixelBox area;
+    private PixelRect area;
 
     private FrameSeries(string folder) => this.folder = folder;
 
@@ -42,8 +42,8 @@ public sealed class FrameSeries : IFrameRecorder
         int code = WindowBench.RunBoard(registry, resources, settings, WindowBench.cWarmUp + frames, series.driver, series, cSeed,
             frame => IsShot(frame) ? series.PathOf(frame) : null);
         if (code != 0) return code;
-        File.WriteAllText(Path.Combine(folder, cAreaFile), series.area + "\n");
-        output.WriteLine($"frame series: {Directory.GetFiles(folder, "frame-*.png").Length} frames in {folder}, the pay point's effects within {series.area}");
+        File.WriteAllText(Path.Combine(folder, cAreaFile), Format(series.area) + "\n");
+        output.WriteLine($"frame series: {Directory.GetFiles(folder, "frame-*.png").Length} frames in {folder}, the pay point's effects within {Format(series.area)}");
         return against is null ? 0 : Compare(Path.GetFullPath(against), folder, output);
     }
 
@@ -57,10 +57,10 @@ public sealed class FrameSeries : IFrameRecorder
     }
 
     /// <summary>The window pixels the pay point's picture, its bursts and its pop-ups may touch this frame.</summary>
-    private PixelBox EffectsArea()
+    private PixelRect EffectsArea()
     {
         payPoint ??= Engine.Current.FindObjectsOfType<TriggerProfit>(false).Single();
-        var reach = PixelBox.Empty;
+        var reach = default(PixelRect);
         if (payPoint.mSprite is { } picture) reach = reach.Union(Around(picture.transform, picture.transform.rect, 0f));
         foreach (var burst in payPoint.GetComponentsInChildren<ParticleBurst>())
         {
@@ -79,7 +79,7 @@ public sealed class FrameSeries : IFrameRecorder
         return reach;
     }
 
-    private PixelBox Around(RectTransform t, Rect local, float grow)
+    private PixelRect Around(RectTransform t, Rect local, float grow)
     {
         var m = t.WorldMatrix * box.CanvasToWindow;
         var min = new Vector2(float.MaxValue);
@@ -94,8 +94,16 @@ public sealed class FrameSeries : IFrameRecorder
         return Pixels(min, max);
     }
 
-    private static PixelBox Pixels(Vector2 min, Vector2 max) =>
+    private static PixelRect Pixels(Vector2 min, Vector2 max) =>
         new((int)MathF.Floor(min.X) - 1, (int)MathF.Floor(min.Y) - 1, (int)MathF.Ceiling(max.X) + 1, (int)MathF.Ceiling(max.Y) + 1);
+
+    private static string Format(PixelRect r) => $"{r.X0} {r.Y0} {r.X1} {r.Y1}";
+
+    private static PixelRect ReadArea(string path)
+    {
+        var v = File.ReadAllText(path).Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
+        return v.Length == 4 ? new PixelRect(v[0], v[1], v[2], v[3]) : throw new FormatException($"{path}: not four numbers");
+    }
 
     /// <summary>Compares the frames of two series, writes the report and the strip into <paramref name="after"/>; 0 when the limits hold.</summary>
     public static int Compare(string before, string after, TextWriter output)
@@ -107,12 +115,11 @@ public sealed class FrameSeries : IFrameRecorder
             output.WriteLine($"frame series: {before} lacks {missing.Length} of the {names.Length} frames in {after}");
             return 1;
         }
-        var area = PixelBox.Parse(File.ReadAllText(Path.Combine(before, cAreaFile)))
-            .Union(PixelBox.Parse(File.ReadAllText(Path.Combine(after, cAreaFile))));
+        var area = ReadArea(Path.Combine(before, cAreaFile)).Union(ReadArea(Path.Combine(after, cAreaFile)));
         var report = new StringWriter(CultureInfo.InvariantCulture);
         report.WriteLine($"before: {before}");
         report.WriteLine($"after: {after}");
-        report.WriteLine($"the pay point's area: {area} (window pixels x0 y0 x1 y1)");
+        report.WriteLine($"the pay point's area: {Format(area)} (window pixels x0 y0 x1 y1)");
         report.WriteLine("frame  mean-abs-diff  ssim  pixels-changed-outside");
         var all = new List<FrameDifference>();
         var strip = new List<(string before, string after)>();
@@ -127,7 +134,7 @@ public sealed class FrameSeries : IFrameRecorder
         double worstMean = all.Max(d => d.MeanAbsolute), worstSimilarity = all.Min(d => d.Similarity);
         int outside = all.Max(d => d.PixelsChangedOutside);
         bool holds = worstMean <= cMaxMeanAbsolute && worstSimilarity >= cMinSimilarity && outside == 0;
-        string summary = $"frame series: {all.Count} frames compared; in the pay point's area {area} mean absolute difference " +
+        string summary = $"frame series: {all.Count} frames compared; in the pay point's area {Format(area)} mean absolute difference " +
             $"{all.Average(d => d.MeanAbsolute) * 100:0.000}% on average, {worstMean * 100:0.000}% at most (limit {cMaxMeanAbsolute * 100:0}%), " +
             $"structural similarity {all.Average(d => d.Similarity):0.00000} on average, {worstSimilarity:0.00000} at least (limit {cMinSimilarity}); " +
             $"pixels changed elsewhere: {outside} at most (limit 0): {(holds ? "holds" : "FAILS")}";
@@ -161,7 +168,7 @@ public sealed class FrameSeries : IFrameRecorder
         public ReadOnlySpan<byte> Pixels => new(image.Data, image.Width * image.Height * 4);
 
         /// <summary>The area of each frame side by side, the first row from <paramref name="top"/>, the second from <paramref name="bottom"/>.</summary>
-        public static void Strip(string[] top, string[] bottom, PixelBox area, string path)
+        public static void Strip(string[] top, string[] bottom, PixelRect area, string path)
         {
             const int gap = 4;
             var strip = RL.GenImageColor(top.Length * (area.Width + gap) - gap, 2 * area.Height + gap, Raylib_cs.Color.White);

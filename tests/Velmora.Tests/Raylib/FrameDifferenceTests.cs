@@ -1,4 +1,5 @@
 using Velmora.GameBenchmarks;
+using Velmora.Platform.Raylib;
 using Xunit;
 
 namespace Velmora.Tests.Raylib;
@@ -7,7 +8,7 @@ namespace Velmora.Tests.Raylib;
 public class FrameDifferenceTests
 {
     private const int W = 32, H = 24;
-    private static readonly PixelBox Area = new(8, 4, 24, 20);
+    private static readonly PixelRect Area = new(8, 4, 24, 20);
 
     private static byte[] Picture(byte gray)
     {
