@@ -262,6 +262,8 @@ public class SaveCommandTests : IDisposable
         { ["--frames"], "'--frames'" },
         { ["--headless"], "--headless needs --frames N" },
         { ["--screenshot", "a.png", "--headless", "--frames", "3"], "--screenshot needs a window" },
+        { ["--bench", "--shots", "out"], "--shots goes with --bench --window" },
+        { ["--bench", "--window", "--against", "before"], "--against goes with --shots" },
         { ["restore", "two"], "bad value for N: 'two'" },
         { ["export"], "'FILE'" },
         { ["backups", "--headless"], "'--headless'" },
