@@ -84,11 +84,17 @@ public static class Scenery
     }
 
     /// <summary>
-    /// The trash can's place in the picture (the board's frame is centred with y up, the picture's top-left
-    /// with y down), widened by its picture's overhang: nothing may grow out of it.
+    /// The places of the trash can and of the crafter with its counters under it, in the picture (the
+    /// board's frame is centred with y up, the picture's top-left with y down): nothing may grow out of them.
     /// </summary>
-    static readonly SKRect TrashArea = SKRect.Create(
-        W / 2f + Velmora.Game.Board.BoardLayout.TrashAreaPosition.X - 100, H / 2f - Velmora.Game.Board.BoardLayout.TrashAreaPosition.Y - 90, 200, 180);
+    static readonly SKRect[] KeptClear =
+    [
+        Around(Velmora.Game.Board.BoardLayout.TrashAreaPosition, 200, 90, 90),
+        Around(Velmora.Game.Board.BoardLayout.CrafterPosition, 260, 115, 230),
+    ];
+
+    static SKRect Around(System.Numerics.Vector2 centre, float width, float above, float below) =>
+        SKRect.Create(W / 2f + centre.X - width / 2, H / 2f - centre.Y - above, width, above + below);
 
     /// <summary>Whether a decoration standing at (x, y) with scale s, the tallest of them (a pine) in size, would reach into the area.</summary>
     static bool Covers(float x, float y, float s, SKRect area) =>
@@ -101,7 +107,7 @@ public static class Scenery
         {
             bool left = i % 2 == 0;
             float x = left ? 20 + rnd.Next(120) : W - 20 - rnd.Next(120), y = 1000 + rnd.Next(880), s = 0.8f + (float)rnd.NextDouble() * 0.5f;
-            if (Covers(x, y, s, TrashArea)) continue;
+            if (KeptClear.Any(area => Covers(x, y, s, area))) continue;
             switch (t.Decor)
             {
                 case "flowers":

@@ -23,6 +23,8 @@ public static class BoardLayout
     public static readonly Vector2 PayPointPosition = new(0f, 645f);
     public static readonly Vector2 StartAreaPosition = new(0f, 425f);
     public static readonly Vector2 TrashAreaPosition = new(400f, -150f);
+    /// <summary>Where the crafter stands: left, between the march route and the board, so each unit flies down into its slot.</summary>
+    public static readonly Vector2 CrafterPosition = new(-370f, -20f);
 
     /// <summary>Rest position of a unit in slot <paramref name="index"/>.</summary>
     public static Vector3 SlotPosition(int index) =>

@@ -43,6 +43,9 @@ public class Scene_Roulette : Component
     private SceneManagers mDirector = null!;
     private SoundManager mSound = null!;
     private RewardAdManager mAds = null!;
+    private GameManager mEconomy = null!;
+    private Crafter mCrafter = null!;
+    private SpeedUpManager mSpeedUp = null!;
     private bool mClosed;
 
     public eRouletteKind Kind => mKind;
@@ -52,6 +55,9 @@ public class Scene_Roulette : Component
         mDirector = SceneManagers.Required(this);
         mSound = SoundManager.Required(this);
         mAds = RewardAdManager.Required(this);
+        mEconomy = GameManager.Required(this);
+        mCrafter = Crafter.Required(this);
+        mSpeedUp = SpeedUpManager.Required(this);
         ChangeUI(eRouletteKind.SELECT);
         int highest = TrainManager.Required(this).HighestTrain;
         for (int i = 0; i < mSelectInfoBanner.Length; i++)
@@ -189,28 +195,27 @@ public class Scene_Roulette : Component
             Reward.GET_COIN_x10 => DesignValues.RouletteCoinMinutesLarge,
             _ => 0,
         };
-        return (ulong)Math.Min((decimal)GameManager.Required(this).IncomePerSecond() * minutes * 60, UserData.cCoinMax);
+        return (ulong)Math.Min((decimal)mEconomy.IncomePerSecond() * minutes * 60, UserData.cCoinMax);
     }
 
     public void ApplyReward()
     {
-        var economy = GameManager.Required(this);
         switch (mController!.RewardKind)
         {
             case Reward.PROFIT_x2:
-                economy.SetBuffBonus();
+                mEconomy.SetBuffBonus();
                 RewardCutin.Show(mDirector, Cutin_SpeedBuff.eKind.Profit_x5);
                 break;
             case Reward.CRAFTER_SPEED:
-                Crafter.Required(this).ChangeBoost(true);
+                mCrafter.ChangeBoost(true);
                 RewardCutin.Show(mDirector, Cutin_SpeedBuff.eKind.Crafter);
                 break;
             case Reward.GET_COIN_x5:
             case Reward.GET_COIN_x10:
-                economy.Credit(mCoinPrize);
+                mEconomy.Credit(mCoinPrize);
                 break;
             case Reward.RUN_SPEED:
-                SpeedUpManager.Required(this).SetSpeedBuff();
+                mSpeedUp.SetSpeedBuff();
                 RewardCutin.Show(mDirector, Cutin_SpeedBuff.eKind.SpeedBuff);
                 break;
             case Reward.CTAFTER_GAME:

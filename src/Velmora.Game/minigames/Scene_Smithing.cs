@@ -66,6 +66,10 @@ public class Scene_Smithing : Component
     private TrainManager mBoard = null!;
     private SoundManager mSound = null!;
     private SceneManagers mDirector = null!;
+    private GameManager mEconomy = null!;
+    private UserData mUser = null!;
+    private RewardAdManager mAds = null!;
+    private ShareController mShare = null!;
     private bool mTutorialDone;
     private bool mClosed;
 
@@ -82,6 +86,10 @@ public class Scene_Smithing : Component
         mBoard = TrainManager.Required(this);
         mSound = SoundManager.Required(this);
         mDirector = SceneManagers.Required(this);
+        mEconomy = GameManager.Required(this);
+        mUser = UserData.Required(this);
+        mAds = RewardAdManager.Required(this);
+        mShare = ShareController.Required(this);
         WindowText.Set(mTimeLimitInfo, "10");
         if (mGaugeMeter is not null) mGaugeMeter.fillAmount = 0f;
         ChangeState(eState.STOP);
@@ -104,7 +112,7 @@ public class Scene_Smithing : Component
     private void OnTutorialDone()
     {
         mTutorialDone = true;
-        GameManager.Required(this).ChangeActive(false);
+        mEconomy.ChangeActive(false);
     }
 
     public void ChangeState(eState state)
@@ -257,9 +265,8 @@ public class Scene_Smithing : Component
     public void PushAdmob()
     {
         if (mIsShowAdmob) return;
-        var ads = RewardAdManager.Required(this);
-        ads.SetRewardAction(Double);
-        ads.OnShowRewardAd();
+        mAds.SetRewardAction(Double);
+        mAds.OnShowRewardAd();
         if (RewardTag is { } tag) StartCoroutine(TagRoutine(tag.transform));
         mAdmobEffect?.Play();
     }
@@ -276,7 +283,7 @@ public class Scene_Smithing : Component
     public void PushMedals()
     {
         if (mIsShowAdmob) return;
-        if (!RewardAdManager.Required(this).PayWithMedals(DesignValues.MedalPriceSmithingDouble, Double, mMedalButton!)) return;
+        if (!mAds.PayWithMedals(DesignValues.MedalPriceSmithingDouble, Double, mMedalButton!)) return;
         if (RewardTag is { } tag) StartCoroutine(TagRoutine(tag.transform));
         mAdmobEffect?.Play();
     }
@@ -299,7 +306,7 @@ public class Scene_Smithing : Component
         if (tag.gameObject) tag.localScale = Vector3.One;
     }
 
-    public void PushShare() => ShareController.Required(this).Share();
+    public void PushShare() => mShare.Share();
 
     /// <summary>Delivers the prize, whatever the state, and returns to the board.</summary>
     public void Close()
@@ -315,7 +322,7 @@ public class Scene_Smithing : Component
     {
         int level = PrizeLevel;
         for (int i = 0; i < PrizeBoxes; i++) mBoard.CreateTrain(level, Train.eTrainState.BOX_BONUS);
-        UserData.Required(this).AddExp(PrizeExp);
+        mUser.AddExp(PrizeExp);
     }
 
     /// <summary>The weapons the prize brings: two once doubled.</summary>
@@ -326,7 +333,7 @@ public class Scene_Smithing : Component
     {
         get
         {
-            var user = UserData.Required(this);
+            var user = mUser;
             return user.GetUserDataInfo(user.Rank + 1) is { } next && user.GetNowUserData() is { } now
                 ? (ulong)((float)(next.mExp - now.mExp) * cExpShare)
                 : 0;

@@ -19,8 +19,6 @@ public static class HudSceneData
     private static readonly Color ChipColor = new(0f, 0f, 0f, 0.35f);
     internal static readonly Color Ink = new(0.16f, 0.11f, 0.07f);
     internal static readonly Color Gold = new(1f, 0.86f, 0.35f);
-    /// <summary>Where the crafter stands: left, between the march route and the board, so each unit flies down into its slot.</summary>
-    public static readonly Vector2 CrafterPosition = new(-370, -20);
 
     public static void Build()
     {
@@ -132,7 +130,7 @@ public static class HudSceneData
     private static void CrafterObject(RectTransform hud)
     {
         var root = new GameObject("Crafter", hud);
-        root.transform.anchoredPosition = CrafterPosition;
+        root.transform.anchoredPosition = BoardLayout.CrafterPosition;
         root.transform.sizeDelta = new Vector2(230, 230);
         var picture = root.AddComponent<Image>();
         picture.sprite = Resources.LoadSprite(SpriteFolders.Crafter + "crafter01");

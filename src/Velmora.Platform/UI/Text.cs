@@ -27,6 +27,11 @@ public sealed class Text : Graphic
     public bool wrap = true;
     /// <summary>Outline drawn around the glyphs; alpha 0 draws none.</summary>
     public Color outlineColor = Color.clear;
+    /// <summary>
+    /// Draws the outline and the fill in one pass, each pixel within about a level of two passes, at about
+    /// half the cost: for texts shown many deep at once.
+    /// </summary>
+    public bool outlineInOnePass;
     public float lineSpacing = 1f;
     public TextFit Fit = TextFit.None;
     /// <summary>The smallest size <see cref="TextFit.Shrink"/> goes down to.</summary>

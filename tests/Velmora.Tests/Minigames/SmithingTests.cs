@@ -4,7 +4,6 @@ using Velmora.Game.Minigames;
 using Velmora.Game.Presentation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
-using Velmora.Tests.Idle;
 using State = Velmora.Game.Minigames.Scene_Smithing.eState;
 
 namespace Velmora.Tests.Minigames;

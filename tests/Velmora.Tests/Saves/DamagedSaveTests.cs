@@ -6,7 +6,6 @@ using Velmora.Game.Foundation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
 using Velmora.Tests.Foundation;
-using Velmora.Tests.Idle;
 
 namespace Velmora.Tests.Saves;
 

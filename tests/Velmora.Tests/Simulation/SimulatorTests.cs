@@ -1,7 +1,6 @@
 using Velmora.Platform;
 using Velmora.Simulation;
 using Velmora.Tests.Cli;
-using Velmora.Tests.Support;
 
 namespace Velmora.Tests.Simulation;
 
