@@ -15,6 +15,10 @@ internal sealed class StackCover(GlyphAtlas atlas, TextDrawer texts)
     /// <summary>Transmittance below which what lies under a pixel no longer shows.</summary>
     private const float Invisible = 0.5f / 255f;
     private const int MaxMasks = 4096;
+    /// <summary>A burst of fewer particles is drawn whole: too few lie over one another to pay for the look.</summary>
+    private const int MinParticles = 64;
+    /// <summary>A particle fainter than this covers too little to be worth adding to the cover.</summary>
+    private const float MinCover = 0.25f;
     /// <summary>Enough for a few sprites at every size step and turn a burst's particles pass through.</summary>
     private const int MaxParticleMasks = 16384;
 
@@ -23,7 +27,32 @@ internal sealed class StackCover(GlyphAtlas atlas, TextDrawer texts)
     /// least alpha it can have at each pixel and whether it can touch it at all, allowing for where in its
     /// pixel the glyph starts and for the filtering's blur (a pixel either way).
     /// </summary>
-    private sealed record Mask(int Width, int Height, byte[] Least, bool[] Touches);
+    private sealed class Mask
+    {
+        public readonly int Width, Height;
+        public readonly byte[] Least;
+        /// <summary>The least alpha as a share of full (0 … 1), for the cover's arithmetic.</summary>
+        public readonly float[] LeastShare;
+        public readonly bool[] Touches;
+        /// <summary>Per row, the columns that touch and those with some least alpha (from inclusive, to exclusive).</summary>
+        public readonly int[] TouchFrom, TouchTo, LeastFrom, LeastTo;
+
+        public Mask(int width, int height, byte[] least, bool[] touches)
+        {
+            (Width, Height, Least, Touches) = (width, height, least, touches);
+            LeastShare = Array.ConvertAll(least, b => b / 255f);
+            (TouchFrom, TouchTo, LeastFrom, LeastTo) = (new int[height], new int[height], new int[height], new int[height]);
+            for (int y = 0; y < height; y++)
+            {
+                (TouchFrom[y], LeastFrom[y]) = (width, width);
+                for (int x = 0; x < width; x++)
+                {
+                    if (touches[y * width + x]) { TouchFrom[y] = Math.Min(TouchFrom[y], x); TouchTo[y] = x + 1; }
+                    if (least[y * width + x] > 0) { LeastFrom[y] = Math.Min(LeastFrom[y], x); LeastTo[y] = x + 1; }
+                }
+            }
+        }
+    }
 
     private readonly Dictionary<(int x, int y, int scale), Mask> masks = new();
     private readonly Dictionary<(Sprite sprite, int size, int turn), Mask> particleMasks = new();
@@ -70,7 +99,8 @@ internal sealed class StackCover(GlyphAtlas atlas, TextDrawer texts)
             // Only what is drawn upright and unmirrored through no clip is worked out.
             if (item.clip is not null || MathF.Abs(m.M12) > 1e-6f || MathF.Abs(m.M21) > 1e-6f || m.M11 <= 0f || m.M22 >= 0f) continue;
             if (item.graphic is Text t && alphaSeen.Length > 0) used = FindGlyphs(i, t, m, tints.TintOf(item), used);
-            else if (item.graphic is ParticleBurst { sprite: { isPlaceholder: false } sprite } b && MathF.Abs(m.M11 + m.M22) < 1e-4f * m.M11 &&
+            else if (item.graphic is ParticleBurst { sprite: { isPlaceholder: false } sprite } b && b.Particles.Count >= MinParticles &&
+                     MathF.Abs(m.M11 + m.M22) < 1e-4f * m.M11 &&
                      LevelsOf(sprite) is { } levels)
                 used = FindParticles(i, b, levels, m, tints.TintOf(item), used);
         }
@@ -136,7 +166,7 @@ internal sealed class StackCover(GlyphAtlas atlas, TextDrawer texts)
             if (!h)
             {
                 float alpha = (burst.ColorOf(p) * tint).ToRaylib().A / 255f;
-                if (alpha > 0f) Cover(x0, y0, mask, alpha);
+                if (alpha >= MinCover) Cover(x0, y0, mask, alpha);
             }
         }
         return used + particles.Count;
@@ -171,19 +201,22 @@ internal sealed class StackCover(GlyphAtlas atlas, TextDrawer texts)
         return ((int)MathF.Floor(topLeft.X), (int)MathF.Floor(topLeft.Y), MaskOf(q, scale, key, outlined));
     }
 
+    /// <summary>Whether every pixel the mask's rows touch (each row's span, gaps counted in) shows less than <see cref="Invisible"/>.</summary>
     private bool Hidden(int x0, int y0, Mask mask)
     {
+        var limit = new Vector<float>(Invisible);
         for (int y = 0; y < mask.Height; y++)
         {
             int wy = y0 + y - 1;
-            for (int x = 0; x < mask.Width; x++)
-            {
-                if (!mask.Touches[y * mask.Width + x]) continue;
-                int wx = x0 + x - 1;
-                // Off the window nothing shows; a pixel nothing has covered shows whole.
-                if (wx < 0 || wy < 0 || wx >= width || wy >= height) continue;
-                if (shown[wy * width + wx] >= Invisible) return false;
-            }
+            if (wy < 0 || wy >= height) continue; // off the window nothing shows
+            int from = Math.Max(0, x0 - 1 + mask.TouchFrom[y]), to = Math.Min(width, x0 - 1 + mask.TouchTo[y]);
+            if (from >= to) continue;
+            var row = shown.AsSpan(wy * width + from, to - from);
+            int i = 0;
+            for (; i + Vector<float>.Count <= row.Length; i += Vector<float>.Count)
+                if (Vector.GreaterThanOrEqualAny(new Vector<float>(row[i..]), limit)) return false;
+            for (; i < row.Length; i++)
+                if (row[i] >= Invisible) return false;
         }
         return true;
     }
@@ -194,16 +227,16 @@ internal sealed class StackCover(GlyphAtlas atlas, TextDrawer texts)
         {
             int wy = y0 + y - 1;
             if (wy < 0 || wy >= height) continue;
-            int from = int.MaxValue, to = 0;
-            for (int x = 0; x < mask.Width; x++)
-            {
-                byte least = mask.Least[y * mask.Width + x];
-                int wx = x0 + x - 1;
-                if (least == 0 || wx < 0 || wx >= width) continue;
-                shown[wy * width + wx] *= 1f - alpha * least / 255f;
-                from = Math.Min(from, wx);
-                to = wx + 1;
-            }
+            int start = x0 - 1 + mask.LeastFrom[y];
+            int from = Math.Max(0, start), to = Math.Min(width, x0 - 1 + mask.LeastTo[y]);
+            if (from >= to) continue;
+            var row = shown.AsSpan(wy * width + from, to - from);
+            var least = mask.LeastShare.AsSpan(y * mask.Width + mask.LeastFrom[y] + (from - start), to - from);
+            var a = new Vector<float>(alpha);
+            int i = 0;
+            for (; i + Vector<float>.Count <= row.Length; i += Vector<float>.Count)
+                (new Vector<float>(row[i..]) * (Vector<float>.One - a * new Vector<float>(least[i..]))).CopyTo(row[i..]);
+            for (; i < row.Length; i++) row[i] *= 1f - alpha * least[i];
             rowFrom[wy] = Math.Min(rowFrom[wy], from);
             rowTo[wy] = Math.Max(rowTo[wy], to);
         }
