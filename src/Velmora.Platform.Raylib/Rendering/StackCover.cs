@@ -7,8 +7,9 @@ namespace Velmora.Platform.Raylib;
 /// it keeps how much of each window pixel still shows through (its transmittance) and leaves out a
 /// glyph or a particle where every pixel it could touch shows less than <see cref="Invisible"/> of it,
 /// so that drawing it would move no pixel by half a level. A stack of pop-ups or a fountain of puffs
-/// then costs only its top layers; what nothing lies over draws as before. Texts and bursts that are
-/// turned, mirrored or clipped are drawn whole and cover nothing; a text never hides its own glyphs.
+/// then costs only its top layers. Only what can stack deep takes part (texts marked
+/// <see cref="Text.shownManyDeep"/>, bursts of many particles), so other frames pay nothing for it; what
+/// is turned, mirrored or clipped is drawn whole and covers nothing; a text never hides its own glyphs.
 /// </summary>
 internal sealed class StackCover(GlyphAtlas atlas, TextDrawer texts)
 {
@@ -98,7 +99,7 @@ internal sealed class StackCover(GlyphAtlas atlas, TextDrawer texts)
             var m = item.world * canvasToWindow;
             // Only what is drawn upright and unmirrored through no clip is worked out.
             if (item.clip is not null || MathF.Abs(m.M12) > 1e-6f || MathF.Abs(m.M21) > 1e-6f || m.M11 <= 0f || m.M22 >= 0f) continue;
-            if (item.graphic is Text t && alphaSeen.Length > 0) used = FindGlyphs(i, t, m, tints.TintOf(item), used);
+            if (item.graphic is Text { shownManyDeep: true } t && alphaSeen.Length > 0) used = FindGlyphs(i, t, m, tints.TintOf(item), used);
             else if (item.graphic is ParticleBurst { sprite: { isPlaceholder: false } sprite } b && b.Particles.Count >= MinParticles &&
                      MathF.Abs(m.M11 + m.M22) < 1e-4f * m.M11 &&
                      LevelsOf(sprite) is { } levels)
