@@ -76,6 +76,8 @@ public static class HeadlessBench
         }
         finally
         {
+            // A save or backup still being written on the save writer's thread ends before its folder goes.
+            SaveData.Flush();
             if (Directory.Exists(data)) Directory.Delete(data, true);
         }
     }

@@ -47,8 +47,8 @@ public sealed class SaveBackupClock : Component
     /// </summary>
     private Action BackUpTask()
     {
-        var now = clock!.UtcNow;
-        var upTo = now < DateTime.UtcNow ? now : DateTime.UtcNow;
+        var (now, machine) = (clock!.UtcNow, DateTime.UtcNow);
+        var upTo = now < machine ? now : machine;
         var backups = new SaveBackups(location!, () => now, () => upTo);
         return () =>
         {

@@ -336,7 +336,7 @@ public sealed class SaveDataBase
         };
     }
 
-    /// <summary>What the name of the file the saves go to once the data folder was lost holds after the save file's.</summary>
+    /// <summary>The name of the saves' file once the data folder was lost: the save file's name, this and a UTC time.</summary>
     public const string cAsideSuffix = ".unsaved-";
 
     /// <summary>The whole file for the store as it is now: a byte-order mark, the Base64 line and "\n".</summary>

@@ -28,6 +28,11 @@ public class Scene_Smithing : Component
     public const int cFirstTier = 35, cSecondTier = 80;
     public const float cResultStartY = 5000f;
     public const float cExpShare = 0.05f;
+    /// <summary>
+    /// The close button shows this long after the window opens: the roulette's result, which closes
+    /// itself, has its own close button in the same place, and a press meant for it must not skip the game.
+    /// </summary>
+    public const float cCloseDelay = 1f;
     public const int cTutorialDone = TutorialManager.cSmithDone;
 
     public Smith? mSmith;
@@ -93,6 +98,8 @@ public class Scene_Smithing : Component
         WindowText.Set(mTimeLimitInfo, "10");
         if (mGaugeMeter is not null) mGaugeMeter.fillAmount = 0f;
         ChangeState(eState.STOP);
+        mCloseButton?.SetActive(false);
+        Invoke(() => mCloseButton?.SetActive(mState != eState.PLAY), cCloseDelay);
         mRewardID = mBoard.HighestTrain;
         mRewardCount = 1;
         mRewardState = 0;

@@ -22,7 +22,7 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
     private readonly List<DrawItem> items = new();
     private readonly Dictionary<Graphic, Color> buttonTints = new();
     private readonly Occlusion occlusion = new();
-    private readonly TextCover textCover;
+    private readonly StackCover stacks;
     private readonly Func<int, bool> isHidden;
     private bool hiddenFound;
 
@@ -34,7 +34,7 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
         this.atlas = atlas;
         images = new ImageDrawer(textures);
         texts = new TextDrawer(atlas);
-        textCover = new TextCover(atlas, texts);
+        stacks = new StackCover(atlas, texts);
         isHidden = occlusion.Hidden;
         particles = new ParticleDrawer(textures);
     }
@@ -114,7 +114,7 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
         if (!hiddenFound)
         {
             occlusion.Find(items, images, box, this, covered);
-            textCover.Find(items, box, this, covered, isHidden);
+            stacks.Find(items, box, this, covered, isHidden);
         }
         hiddenFound = true;
         Rlgl.DisableBackfaceCulling(); // mirrored objects (negative scale) turn their triangles over
@@ -147,9 +147,9 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
                 // The cover is the same picture as a clear of the area to its colour, which needs no shader yet.
                 case Image fade when i == covered && covered > 0: images.Paint(fade, tint); break;
                 case Image image: images.Draw(image, toWindow, tint); break;
-                case Text text: texts.Draw(text, toWindow, tint, hiddenToo ? default : textCover.HiddenOf(i)); break;
+                case Text text: texts.Draw(text, toWindow, tint, hiddenToo ? default : stacks.HiddenOf(i)); break;
                 case LineRenderer line: LineDrawer.Draw(line, toWindow, tint); break;
-                case ParticleBurst burst: particles.Draw(burst, toWindow, tint); break;
+                case ParticleBurst burst: particles.Draw(burst, toWindow, tint, hiddenToo ? default : stacks.HiddenOf(i)); break;
             }
         }
         Batch.Finish();

@@ -38,7 +38,7 @@ internal sealed class TextDrawer(GlyphAtlas atlas) : IDisposable
         var fill = (t.color * tint).ToRaylib();
         var outline = (t.outlineColor * tint).ToRaylib();
         // In one pass the fill's colour carries the glyphs, so a clear fill keeps the outline's own pass.
-        if (t.outlineInOnePass && outline.A > 0 && fill.A > 0 && atlas.OutlineOffset > 0f && onePass.Ready)
+        if (t.shownManyDeep && outline.A > 0 && fill.A > 0 && atlas.OutlineOffset > 0f && onePass.Ready)
         {
             Batch.Shade(onePass, new Vector4(outline.R, outline.G, outline.B, outline.A) / 255f, atlas.OutlineOffset / atlas.Texture.Height);
             DrawGlyphs(quads, 0f, toWindow, fill, hidden);

@@ -163,6 +163,31 @@ public class SmithingTests
         Assert.Equal(0f, weapon.transform.anchoredPosition.X);
     }
 
+    /// <summary>
+    /// The roulette's result closes itself where this window's close button stands: a press meant for
+    /// the result must not skip the game, so the button shows a second after the window opens.
+    /// </summary>
+    [Fact]
+    public void APressOnTheCloseButtonsPlaceAsTheWindowOpens_SkipsNothing_ASecondLaterItCloses()
+    {
+        using var game = RouletteFixture.NewGame();
+        var window = Open(game);
+        var place = IdleGame.PointOf(window.mCloseButton!);
+        var exp = game.User.Exp;
+        Assert.False(window.mCloseButton!.activeSelf);
+        game.Host.Click(place);
+        game.Host.Key(KeyCode.Escape);
+        game.Host.Step();
+        Assert.NotNull(game.Window(TemplatePaths.Smithing));
+        Assert.Equal(exp, game.User.Exp);
+
+        game.Host.Step(FramesPerSecond);
+        Assert.Equal(State.STOP, window.State);
+        Assert.True(window.mCloseButton.activeSelf);
+        game.Host.Click(place);
+        Assert.Null(game.Window(TemplatePaths.Smithing));
+    }
+
     [Fact]
     public void PressesBeforePlayDoNotCountAndTheSpaceKeyStrikesLikeTheMouse()
     {
