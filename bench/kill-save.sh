@@ -3,8 +3,8 @@
 # window under Xvfb for SECONDS (180 by default), kills the game with SIGKILL, starts it again and
 # reports the coins in the save file against the coins the game held at the kill (the last save
 # carried on at the board's steady rate; a screenshot just before the kill shows them too). Passes
-# (exit 0) when the file holds the last save seen, at most 31 s older than the kill (30 s of play, a
-# frame and the write), and the next start reads it.
+# (exit 0) when the file holds the last save seen or a later one, at most 31 s older than the kill
+# (30 s of play, a frame and the write), and the next start reads it.
 # GAME=path runs another build (default: the Release build, made when missing).
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -73,7 +73,8 @@ xvfb-run -a -s "-screen 0 1280x1024x24" "$game" --data-dir "$data" --skip-title 
 echo "kill-save: the next start played 2 frames and saved $(coins) coins (the file's $file_coins plus the away pay)"
 
 fail=0
-[ "$file_coins" = "$c2" ] || { echo "kill-save: FAIL: the file does not hold the last save seen ($c2 coins)"; fail=1; }
+# The kill may land on a save being renamed into place: then the file holds that newer one.
+((file_coins >= c2)) || { echo "kill-save: FAIL: the file holds less than the last save seen ($c2 coins)"; fail=1; }
 (($(echo "$age <= 31" | bc))) || { echo "kill-save: FAIL: the file is older than 31 s"; fail=1; }
 if ls "$data"/*.corrupt-* >/dev/null 2>&1; then echo "kill-save: FAIL: the next start could not read the save"; fail=1; fi
 ((fail)) || echo "kill-save: PASS"
