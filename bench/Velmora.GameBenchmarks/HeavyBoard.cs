@@ -75,6 +75,18 @@ public static class HeavyBoard
         return board.InstantiateTrain(id, slot, Train.eTrainState.STOP, false).GetComponent<Train>()!;
     }
 
+    /// <summary>Loads the board at the third frame of a window run and keeps a merge going on it from then on.</summary>
+    public sealed class Driver
+    {
+        public TrainManager? Board { get; private set; }
+
+        public void BeforeFrame(Engine engine, int frame)
+        {
+            if (frame == 3) Board = Load();
+            if (Board is not null) KeepMerging(Board);
+        }
+    }
+
     /// <summary>Marchers and their soldiers, for the report.</summary>
     public static string Describe(TrainManager board)
     {

@@ -1,5 +1,6 @@
 using Velmora.Game;
 using Velmora.Game.Board;
+using Velmora.Game.Foundation;
 using Velmora.Platform;
 using Velmora.Platform.Raylib;
 
@@ -13,13 +14,13 @@ namespace Velmora.GameBenchmarks;
 public sealed class WindowBench : IFrameRecorder
 {
     public const int cFrames = 3_000;
-    private const int cWarmUp = 300;
+    internal const int cWarmUp = 300;
 
     private readonly List<FrameCost> costs = new();
     private readonly List<double> frameMs = new();
     private readonly int frames;
     private double lastEnd;
-    private TrainManager? board;
+    private readonly HeavyBoard.Driver driver = new();
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
 
     private WindowBench(int frames) => this.frames = frames;
@@ -27,6 +28,19 @@ public sealed class WindowBench : IFrameRecorder
     public static int Run(Registry registry, string resources, AppSettings settings, TextWriter output, int frames = cFrames)
     {
         var bench = new WindowBench(frames);
+        int code = RunBoard(registry, resources, settings, cWarmUp + frames, bench.driver, bench);
+        bench.Report(output);
+        return code;
+    }
+
+    /// <summary>
+    /// Runs the heaviest board in the real window, unpaced, for the given number of frames, telling
+    /// <paramref name="recorder"/> each frame's cost. A <paramref name="seed"/> makes the run the same every
+    /// time: fixed steps from that seed; <paramref name="shot"/> names the frames whose pictures are written.
+    /// </summary>
+    internal static int RunBoard(Registry registry, string resources, AppSettings settings, int frames, HeavyBoard.Driver driver,
+        IFrameRecorder recorder, int? seed = null, Func<int, string?>? shot = null)
+    {
         var data = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -35,26 +49,23 @@ public sealed class WindowBench : IFrameRecorder
                 ResourcesDirectory = resources,
                 DataDirectory = data,
                 Settings = settings,
-                Frames = cWarmUp + frames,
+                Frames = frames,
                 Unpaced = true,
-                BeforeFrame = bench.BeforeFrame,
-                Recorder = bench,
+                BeforeFrame = driver.BeforeFrame,
+                Recorder = recorder,
                 ConfigureServices = _ => HeavyBoard.StoreTopRankPlayer(),
+                FixedStep = seed is not null,
+                Seed = seed,
+                FrameShot = shot,
             });
-            int code = host.Run(GameContent.FirstScene(skipTitle: true));
-            bench.Report(output);
-            return code;
+            return host.Run(GameContent.FirstScene(skipTitle: true));
         }
         finally
         {
+            // A save or backup still being written on the save writer's thread ends before its folder goes.
+            SaveData.Flush();
             if (Directory.Exists(data)) Directory.Delete(data, true);
         }
-    }
-
-    private void BeforeFrame(Engine engine, int frame)
-    {
-        if (frame == 3) board = HeavyBoard.Load();
-        if (board is not null) HeavyBoard.KeepMerging(board);
     }
 
     public void Record(int frame, in FrameCost cost)
@@ -70,7 +81,7 @@ public sealed class WindowBench : IFrameRecorder
 
     private void Report(TextWriter output)
     {
-        if (costs.Count == 0 || board is null) return;
+        if (costs.Count == 0 || driver.Board is not { } board) return;
         var sorted = frameMs.Order().ToArray();
         double total = frameMs.Sum();
         output.WriteLine($"window bench: {costs.Count} frames at 540 × 960, {HeavyBoard.Describe(board)}");

@@ -63,7 +63,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             var audio = audioOpening.GetAwaiter().GetResult();
             var screenshots = new WindowScreenshot(options.DataDirectory, log);
             var atlas = glyphs.GetAwaiter().GetResult();
-            var services = options.CreateServices(registry, new SystemClock(), audio, log, Environment.TickCount,
+            var services = options.CreateServices(registry, new SystemClock(), audio, log, options.Seed ?? Environment.TickCount,
                 new AtlasTextMetrics(atlas), screenshots, new WindowClipboard());
             var display = new StoredDisplay(services.Preferences, () => RL.IsWindowState(ConfigFlags.BorderlessWindowMode),
                 _ => RL.ToggleBorderlessWindowed());
@@ -161,6 +161,7 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             Batch.ResetCounts();
 
             bool last = options.Frames is int n && frame >= n;
+            string? shot = options.FrameShot?.Invoke(frame);
             bool draw = last || !appEvents.Background
                 || (!appEvents.Minimised && pacer.Now - lastDrawn >= UnfocusedRedraw);
             // In front only what changed is drawn; behind, and on coming back to the front, all of it. A frame
@@ -171,15 +172,16 @@ public sealed class RaylibHost(Registry registry, RaylibHostOptions options)
             {
                 lastDrawn = pacer.Now;
                 draw = presenter.Compare(box, appEvents.Background || focusChanged) | showAll | last | screenshots.Pending
-                    | RL.IsKeyPressed(KeyboardKey.F12);
+                    | RL.IsKeyPressed(KeyboardKey.F12) | shot is not null;
             }
             if (draw)
             {
                 RL.BeginDrawing();
                 presenter.Draw(box);
                 screenshots.WritePending(box);
-                if (last && options.ScreenshotPath is { } shot)
-                    WindowPicture.Save(Path.GetFullPath(shot), null, engine.Services.Log);
+                if (last && options.ScreenshotPath is { } screenshot)
+                    WindowPicture.Save(Path.GetFullPath(screenshot), null, engine.Services.Log);
+                if (shot is not null) WindowPicture.Save(Path.GetFullPath(shot), box, engine.Services.Log);
                 showStart = pacer.Now;
                 presenter.Show(showAll);
                 if (showAll) lastShownAll = pacer.Now;

@@ -22,6 +22,10 @@ public sealed class RaylibHostOptions : HostOptions
     public Action<Engine, int>? BeforeFrame { get; init; }
     /// <summary>Runs as fast as the machine draws, ignoring the target frame rate (for benchmarks).</summary>
     public bool Unpaced { get; init; }
+    /// <summary>The seed of the engine's random numbers; the clock's tick count when not given.</summary>
+    public int? Seed { get; init; }
+    /// <summary>Where to write frame N's picture as PNG once it is drawn, or null for none (for frame-by-frame comparisons); such a frame is always drawn.</summary>
+    public Func<int, string?>? FrameShot { get; init; }
     /// <summary>Told the cost of every frame (for benchmarks).</summary>
     public IFrameRecorder? Recorder { get; init; }
     /// <summary>Pictures the first scene shows (resource paths such as "sprites/title/title_bg"), read on workers while the window opens.</summary>

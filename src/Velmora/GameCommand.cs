@@ -17,6 +17,8 @@ public static class GameCommand
             var benchRegistry = Registry(timeline);
             if (cli.LoadSettings() is not { } benchSettings) return 1;
             // --frames sets the length of the measured run (the warm-up comes on top).
+            if (options.Shots is { } shots)
+                return FrameSeries.Run(benchRegistry, cli.Resources, benchSettings, cli.Output, options.Frames ?? FrameSeries.cFrames, shots, options.Against);
             return options.Window
                 ? WindowBench.Run(benchRegistry, cli.Resources, benchSettings, cli.Output, options.Frames ?? WindowBench.cFrames)
                 : HeadlessBench.Run(benchRegistry, cli.Resources, benchSettings, cli.Output, options.Frames ?? HeadlessBench.cFrames);

@@ -20,6 +20,10 @@ public sealed record GameOptions
     public bool SkipTitle { get; init; }
     public bool FixedStep { get; init; }
     public bool RedrawAll { get; init; }
+    /// <summary>With <see cref="Bench"/> and <see cref="Window"/>: the folder the fixed-step frame series is written to.</summary>
+    public string? Shots { get; init; }
+    /// <summary>With <see cref="Shots"/>: an earlier series to compare the new one with.</summary>
+    public string? Against { get; init; }
 
     /// <summary>The options' definitions, added to the root command, and how to read them back.</summary>
     public sealed class Definitions
@@ -54,6 +58,16 @@ public sealed record GameOptions
         public readonly Option<bool> Debug = new("--debug") { Description = "debug mode: developer keys and debug objects" };
         public readonly Option<bool> Bench = new("--bench") { Description = "run the main scene headless under its heaviest board and print frames per second" };
         public readonly Option<bool> Window = new("--window") { Description = "with --bench: run the heaviest board in the real window as fast as it draws and print the frame times" };
+        public readonly Option<string?> Shots = new("--shots")
+        {
+            Description = "with --bench --window: play the board in fixed steps from a fixed seed and write every fifth frame's picture to DIR",
+            HelpName = "DIR",
+        };
+        public readonly Option<string?> Against = new("--against")
+        {
+            Description = "with --shots: compare the frames with those an earlier build wrote to DIR, and write the comparison and a strip of frames into the --shots folder",
+            HelpName = "DIR",
+        };
 
         public Definitions()
         {
@@ -69,7 +83,7 @@ public sealed record GameOptions
 
         public void AddTo(Command root)
         {
-            foreach (var option in new Option[] { DataDir, Lang, Headless, Frames, Screenshot, SkipTitle, FixedStep, RedrawAll, Timings, Debug, Bench, Window })
+            foreach (var option in new Option[] { DataDir, Lang, Headless, Frames, Screenshot, SkipTitle, FixedStep, RedrawAll, Timings, Debug, Bench, Window, Shots, Against })
                 root.Options.Add(option);
             root.Validators.Add(r =>
             {
@@ -81,6 +95,8 @@ public sealed record GameOptions
                 else if (screenshot && headless) r.AddError("--screenshot needs a window; leave out --headless");
                 else if (r.GetResult(FixedStep) is not null && !frames) r.AddError("--fixed-step needs --frames N");
                 else if (r.GetResult(Window) is not null && r.GetResult(Bench) is null) r.AddError("--window goes with --bench");
+                else if (r.GetResult(Shots) is not null && r.GetResult(Window) is null) r.AddError("--shots goes with --bench --window");
+                else if (r.GetResult(Against) is not null && r.GetResult(Shots) is null) r.AddError("--against goes with --shots");
             });
         }
 
@@ -98,6 +114,8 @@ public sealed record GameOptions
             SkipTitle = p.GetValue(SkipTitle),
             FixedStep = p.GetValue(FixedStep),
             RedrawAll = p.GetValue(RedrawAll),
+            Shots = p.GetValue(Shots),
+            Against = p.GetValue(Against),
         };
 
         private static int? WholeAbove0(ArgumentResult r)

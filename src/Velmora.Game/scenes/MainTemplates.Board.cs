@@ -123,6 +123,8 @@ public static partial class MainTemplates
         // Starts clear and fades in as it rises.
         text.color = new Color(1f, 0.86f, 0.25f, 0f);
         text.outlineColor = new Color(0.3f, 0.15f, 0f, 1f);
+        // A full army keeps dozens of these over one another at the pay point.
+        text.shownManyDeep = true;
         var popup = root.AddComponent<EffectAddProfit>();
         popup.mText = text;
         popup.mLifetime = 1f;

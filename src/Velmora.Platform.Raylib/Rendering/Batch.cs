@@ -51,15 +51,49 @@ internal static class Batch
 
     public static void ResetCounts() => Runs = TextureSwitches = 0;
 
-    /// <summary>Counts a shape drawn by raylib's own functions, which ends the open run.</summary>
+    /// <summary>Counts a shape drawn by raylib's own functions, which ends the open run and draws with raylib's shader.</summary>
     public static void CountForeign()
     {
+        Shade(null, default, 0f);
+        SwitchShader();
         Close();
         Runs++;
     }
 
+    // The shader the next shapes want (null: raylib's default) and the one the batch has.
+    private static OutlineShader? wanted, applied;
+    private static (Vector4 color, float offset) wantedUniforms, appliedUniforms;
+
+    /// <summary>Draws the shapes from now on with the outline shader and these uniforms, or with raylib's shader (null).</summary>
+    public static void Shade(OutlineShader? shader, Vector4 outline, float offset)
+    {
+        wanted = shader;
+        wantedUniforms = (outline, offset);
+    }
+
+    private static void SwitchShader()
+    {
+        if (wanted == applied && (wanted is null || wantedUniforms == appliedUniforms)) return;
+        Close();
+        // What the batch holds was drawn with the old uniforms: it is drawn before they change.
+        if (wanted is not null && wanted == applied) Rlgl.DrawRenderBatchActive();
+        if (wanted is null) unsafe { Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault()); }
+        else wanted.Apply(wantedUniforms.color, wantedUniforms.offset);
+        applied = wanted;
+        appliedUniforms = wantedUniforms;
+    }
+
+    /// <summary>Ends the open run and goes back to raylib's shader: call at the end of the frame's drawing.</summary>
+    public static void Finish()
+    {
+        Shade(null, default, 0f);
+        SwitchShader();
+        Close();
+    }
+
     private static void Use(uint texture)
     {
+        SwitchShader();
         if (open && texture == openTexture) return;
         if (open) Rlgl.End();
         Rlgl.SetTexture(texture);

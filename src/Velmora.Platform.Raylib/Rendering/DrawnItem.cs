@@ -58,7 +58,7 @@ public struct DrawnItem
                 d.look = text.displayedText;
                 d.outline = text.outlineColor;
                 int size = text.displayedFontSize;
-                d.settings = size | ((int)text.alignment << 16) | (text.wrap ? 1 << 24 : 0);
+                d.settings = size | ((int)text.alignment << 16) | (text.wrap ? 1 << 24 : 0) | (text.shownManyDeep ? 1 << 25 : 0);
                 d.amount = text.lineSpacing;
                 // Glyphs reach past their line box by their padding and outline, at most a fraction of the em.
                 local = Grow(Union(d.rect, text.drawnBounds), size * 0.5f);

@@ -22,6 +22,8 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
     private readonly List<DrawItem> items = new();
     private readonly Dictionary<Graphic, Color> buttonTints = new();
     private readonly Occlusion occlusion = new();
+    private readonly StackCover stacks;
+    private readonly Func<int, bool> isHidden;
     private bool hiddenFound;
 
     /// <summary>Draws with the given glyph atlas and picture reader, which it disposes with itself.</summary>
@@ -32,6 +34,8 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
         this.atlas = atlas;
         images = new ImageDrawer(textures);
         texts = new TextDrawer(atlas);
+        stacks = new StackCover(atlas, texts);
+        isHidden = occlusion.Hidden;
         particles = new ParticleDrawer(textures);
     }
 
@@ -107,7 +111,11 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
     public void Draw(Letterbox box, PixelRect area, IReadOnlyList<DrawnItem>? bounds, int first = 0, int end = int.MaxValue, bool hiddenToo = false)
     {
         // Once a frame: the items are the same for every area drawn.
-        if (!hiddenFound) occlusion.Find(items, images, box, this, covered);
+        if (!hiddenFound)
+        {
+            occlusion.Find(items, images, box, this, covered);
+            stacks.Find(items, box, this, covered, isHidden);
+        }
         hiddenFound = true;
         Rlgl.DisableBackfaceCulling(); // mirrored objects (negative scale) turn their triangles over
         RL.BeginScissorMode(area.X0, area.Y0, area.Width, area.Height);
@@ -139,12 +147,12 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
                 // The cover is the same picture as a clear of the area to its colour, which needs no shader yet.
                 case Image fade when i == covered && covered > 0: images.Paint(fade, tint); break;
                 case Image image: images.Draw(image, toWindow, tint); break;
-                case Text text: texts.Draw(text, toWindow, tint); break;
+                case Text text: texts.Draw(text, toWindow, tint, hiddenToo ? default : stacks.HiddenOf(i)); break;
                 case LineRenderer line: LineDrawer.Draw(line, toWindow, tint); break;
-                case ParticleBurst burst: particles.Draw(burst, toWindow, tint); break;
+                case ParticleBurst burst: particles.Draw(burst, toWindow, tint, hiddenToo ? default : stacks.HiddenOf(i)); break;
             }
         }
-        Batch.Close();
+        Batch.Finish();
         RL.EndScissorMode();
     }
 
@@ -186,6 +194,7 @@ internal sealed class SceneRenderer : FrameChanges.ITintSource, IDisposable
     public void Dispose()
     {
         atlas.Dispose();
+        texts.Dispose();
         textures.Dispose();
     }
 }

@@ -29,7 +29,11 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private Font font;
     private bool ownsFont, dirty = true;
     /// <summary>The texture's picture of the glyphs laid out last, until <see cref="Refresh"/> uploads it.</summary>
-    private Task<Raylib_cs.Image>? unsent;
+    private Task<Picture>? unsent;
+    /// <summary>The atlas picture as uploaded, and a copy of its alpha (glyphs above, grown glyphs below) that stays readable.</summary>
+    private readonly record struct Picture(Raylib_cs.Image Image, byte[] Alpha);
+    /// <summary>Pixels in a row of <see cref="Alpha"/>.</summary>
+    public int AlphaWidth { get; private set; }
 
     /// <summary>
     /// Reads the fonts. <paramref name="builtInFont"/> answers raylib's own font, for when the bundled ones
@@ -59,6 +63,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     public int Version { get; private set; }
 
     public Texture2D Texture => font.Texture;
+    /// <summary>The alpha of the uploaded texture's first level, row by row (empty for the built-in font).</summary>
+    public byte[] Alpha { get; private set; } = [];
     /// <summary>Height of the glyph layout in the texture: the outline copy lies this far below (0 for the built-in font).</summary>
     public float OutlineOffset => ownsFont ? font.Texture.Height / 2f : 0f;
     public float Padding => font.GlyphPadding;
@@ -83,8 +89,10 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     {
         Measure();
         if (unsent is null) return;
-        var image = unsent.GetAwaiter().GetResult();
+        var (image, alpha) = unsent.GetAwaiter().GetResult();
         unsent = null;
+        Alpha = alpha;
+        AlphaWidth = image.Width;
         var texture = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
         if (texture.Mipmaps == 1) RL.GenTextureMipmaps(ref texture);
@@ -137,7 +145,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     }
 
     /// <summary>Glyphs, their places in the image, and the image with its mipmaps (perhaps still being made): all but the upload.</summary>
-    private readonly record struct Built(nint Glyphs, nint Recs, Task<Raylib_cs.Image> Image);
+    private readonly record struct Built(nint Glyphs, nint Recs, Task<Picture> Image);
 
     private (int[] codepoints, Built? built)? ahead;
 
@@ -147,7 +155,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         {
             RL.UnloadFontData((GlyphInfo*)b.Glyphs, cps.Length);
             RL.MemFree((void*)b.Recs);
-            RL.UnloadImage(b.Image.GetAwaiter().GetResult());
+            RL.UnloadImage(b.Image.GetAwaiter().GetResult().Image);
         }
     }
 
@@ -165,12 +173,15 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         for (int i = 0; i < codepoints.Length; i++) rowHeight = Math.Max(rowHeight, glyphInfo[i].Image.Height);
         var glyphImage = RL.GenImageFontAtlas(glyphInfo, &recs, codepoints.Length, rowHeight, GlyphPadding, 0);
         nint places = (nint)recs;
-        Raylib_cs.Image Finish()
+        Picture Finish()
         {
             var image = WithOutlines(glyphImage, (Rectangle*)places, codepoints);
             RL.UnloadImage(glyphImage);
+            var alpha = new byte[image.Width * image.Height];
+            var pixels = new ReadOnlySpan<byte>(image.Data, alpha.Length * 2);
+            for (int i = 0; i < alpha.Length; i++) alpha[i] = pixels[2 * i + 1];
             MipChain.TryAdd(ref image);
-            return image;
+            return new Picture(image, alpha);
         }
         return new Built((nint)glyphInfo, places, finishLater ? Task.Run(Finish) : Task.FromResult(Finish()));
     }
@@ -240,10 +251,11 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     private void Unload()
     {
+        Alpha = [];
         if (!ownsFont) return;
         if (unsent is not null)
         {
-            RL.UnloadImage(unsent.GetAwaiter().GetResult());
+            RL.UnloadImage(unsent.GetAwaiter().GetResult().Image);
             unsent = null;
         }
         if (font.Texture.Id != 0) RL.UnloadFont(font);

@@ -8,8 +8,10 @@ namespace Velmora.Platform.Raylib;
 /// layout until its string, size, width or the atlas changes; an outline is the text drawn underneath
 /// from the atlas of grown glyphs, in the outline colour.
 /// </summary>
-internal sealed class TextDrawer(GlyphAtlas atlas)
+internal sealed class TextDrawer(GlyphAtlas atlas) : IDisposable
 {
+    private readonly OutlineShader onePass = new();
+
     private sealed class Layout
     {
         public string text = "";
@@ -23,19 +25,73 @@ internal sealed class TextDrawer(GlyphAtlas atlas)
     private readonly ConditionalWeakTable<Text, Layout> layouts = new();
 
     /// <summary>Canvas units per atlas pixel for a text of this size.</summary>
-    private float UnitsPerPixel(int fontSize) => fontSize * atlas.Metrics.LineBox / GlyphAtlas.AtlasSize;
+    public float UnitsPerPixel(int fontSize) => fontSize * atlas.Metrics.LineBox / GlyphAtlas.AtlasSize;
 
-    /// <summary>Draws the text as fitted (its displayed string at its displayed size).</summary>
-    public void Draw(Text t, in Matrix3x2 toWindow, Color tint)
+    /// <summary>
+    /// Draws the text as fitted (its displayed string at its displayed size), leaving out the glyphs marked
+    /// in <paramref name="hidden"/> (by their order in <see cref="Quads"/>), which texts above cover.
+    /// </summary>
+    public void Draw(Text t, in Matrix3x2 toWindow, Color tint, ReadOnlySpan<bool> hidden = default)
     {
+        var quads = Quads(t);
+        if (quads.Count == 0) return;
+        var fill = (t.color * tint).ToRaylib();
+        var outline = (t.outlineColor * tint).ToRaylib();
+        // In one pass the fill's colour carries the glyphs, so a clear fill keeps the outline's own pass.
+        if (t.shownManyDeep && outline.A > 0 && fill.A > 0 && atlas.OutlineOffset > 0f && onePass.Ready)
+        {
+            Batch.Shade(onePass, new Vector4(outline.R, outline.G, outline.B, outline.A) / 255f, atlas.OutlineOffset / atlas.Texture.Height);
+            DrawGlyphs(quads, 0f, toWindow, fill, hidden);
+            Batch.Shade(null, default, 0f);
+            return;
+        }
+        if (outline.A > 0) DrawGlyphs(quads, atlas.OutlineOffset, toWindow, outline, hidden);
+        DrawGlyphs(quads, 0f, toWindow, fill, hidden);
+    }
+
+    public void Dispose() => onePass.Dispose();
+
+    /// <summary>Where each drawn glyph of the text goes in its own space, and its padded place in the atlas.</summary>
+    public readonly record struct GlyphQuad(Rect Local, Raylib_cs.Rectangle Source);
+
+    private readonly List<GlyphQuad> quads = new();
+
+    /// <summary>The text's glyphs as drawn, in drawing order (valid until the next call).</summary>
+    public List<GlyphQuad> Quads(Text t)
+    {
+        quads.Clear();
         string text = t.displayedText;
         int fontSize = t.displayedFontSize;
-        if (string.IsNullOrEmpty(text) || fontSize <= 0) return;
+        if (string.IsNullOrEmpty(text) || fontSize <= 0) return quads;
         var rect = t.transform.rect;
         var layout = LayoutOf(t, text, fontSize, rect.width);
-        if (t.outlineColor.a > 0f)
-            DrawGlyphs(t, layout, rect, atlas.OutlineOffset, toWindow, (t.outlineColor * tint).ToRaylib());
-        DrawGlyphs(t, layout, rect, 0f, toWindow, (t.color * tint).ToRaylib());
+        float k = UnitsPerPixel(layout.fontSize);
+        float lineBox = layout.fontSize * atlas.Metrics.LineBox;
+        float lineAdvance = layout.fontSize * atlas.Metrics.LineHeight * t.lineSpacing;
+        float pad = atlas.Padding;
+        for (int l = 0; l < layout.lines.Count; l++)
+        {
+            var line = layout.lines[l];
+            var origin = TextLayout.LineOrigin(t.alignment, rect, line.Width * k, l, layout.lines.Count, lineBox, lineAdvance);
+            float pen = origin.X;
+            for (int i = line.Start; i < line.Start + line.Length; i++)
+            {
+                int c = layout.codepoints[i];
+                if (!TextLayout.Drawable(c)) continue;
+                int index = atlas.IndexOf(c);
+                ref var glyph = ref atlas.Glyph(index);
+                var src = atlas.Source(index);
+                if (c != ' ' && src.Width > 0)
+                {
+                    float w = (src.Width + 2 * pad) * k, h = (src.Height + 2 * pad) * k;
+                    float top = origin.Y - (glyph.OffsetY - pad) * k;
+                    quads.Add(new GlyphQuad(new Rect(pen + (glyph.OffsetX - pad) * k, top - h, w, h),
+                        new Raylib_cs.Rectangle(src.X - pad, src.Y - pad, src.Width + 2 * pad, src.Height + 2 * pad)));
+                }
+                pen += atlas.Advance(c) * k;
+            }
+        }
+        return quads;
     }
 
     private Layout LayoutOf(Text t, string text, int fontSize, float width)
@@ -57,38 +113,17 @@ internal sealed class TextDrawer(GlyphAtlas atlas)
 
     private float Advance(int codepoint) => TextLayout.Drawable(codepoint) ? atlas.Advance(codepoint) : 0f;
 
-    private void DrawGlyphs(Text t, Layout layout, Rect rect, float rowOffset, in Matrix3x2 toWindow, Raylib_cs.Color color)
+    private void DrawGlyphs(List<GlyphQuad> glyphs, float rowOffset, in Matrix3x2 toWindow, Raylib_cs.Color color, ReadOnlySpan<bool> hidden)
     {
         if (color.A == 0) return;
-        float k = UnitsPerPixel(layout.fontSize);
-        float lineBox = layout.fontSize * atlas.Metrics.LineBox;
-        float lineAdvance = layout.fontSize * atlas.Metrics.LineHeight * t.lineSpacing;
-        float pad = atlas.Padding;
         var texture = atlas.Texture;
-        for (int l = 0; l < layout.lines.Count; l++)
+        for (int g = 0; g < glyphs.Count; g++)
         {
-            var line = layout.lines[l];
-            var origin = TextLayout.LineOrigin(t.alignment, rect, line.Width * k, l, layout.lines.Count, lineBox, lineAdvance);
-            float pen = origin.X;
-            for (int i = line.Start; i < line.Start + line.Length; i++)
-            {
-                int c = layout.codepoints[i];
-                if (!TextLayout.Drawable(c)) continue;
-                int index = atlas.IndexOf(c);
-                ref var glyph = ref atlas.Glyph(index);
-                var src = atlas.Source(index);
-                if (c != ' ' && src.Width > 0)
-                {
-                    float w = (src.Width + 2 * pad) * k, h = (src.Height + 2 * pad) * k;
-                    float top = origin.Y - (glyph.OffsetY - pad) * k;
-                    var local = new Rect(pen + (glyph.OffsetX - pad) * k, top - h, w, h);
-                    float y = src.Y + rowOffset;
-                    var uv = new UvRect((src.X - pad) / texture.Width, (y - pad) / texture.Height,
-                        (src.X + src.Width + pad) / texture.Width, (y + src.Height + pad) / texture.Height);
-                    Batch.Rect(texture.Id, toWindow, local, uv, color);
-                }
-                pen += atlas.Advance(c) * k;
-            }
+            if (g < hidden.Length && hidden[g]) continue;
+            var (local, src) = glyphs[g];
+            float y = src.Y + rowOffset;
+            var uv = new UvRect(src.X / texture.Width, y / texture.Height, (src.X + src.Width) / texture.Width, (y + src.Height) / texture.Height);
+            Batch.Rect(texture.Id, toWindow, local, uv, color);
         }
     }
 }

@@ -27,6 +27,11 @@ public sealed class Text : Graphic
     public bool wrap = true;
     /// <summary>Outline drawn around the glyphs; alpha 0 draws none.</summary>
     public Color outlineColor = Color.clear;
+    /// <summary>
+    /// Shown many deep at once (a stack of pop-ups): drawn at less cost, its outline and fill in one pass
+    /// (each pixel within about a level of two passes), and its glyphs that such texts over it hide left out.
+    /// </summary>
+    public bool shownManyDeep;
     public float lineSpacing = 1f;
     public TextFit Fit = TextFit.None;
     /// <summary>The smallest size <see cref="TextFit.Shrink"/> goes down to.</summary>

@@ -40,10 +40,10 @@ public class MainSceneTests : IDisposable
         Assert.Equal(8, Board.mTrainDic.Count);
         Assert.True(Board.IsActive);
 
-        // Thresholds 80, 243 and 464: three ranks at once; rank 3 brings a ninth slot.
-        UserData.Instance!.AddExp(464);
+        // Thresholds 114, 320 and 618: three ranks at once; rank 3 brings a ninth slot.
+        UserData.Instance!.AddExp(618);
         Assert.Equal(4, UserData.Instance.Rank);
-        Assert.Equal(4_860UL + 50_100UL + 161_000UL, UserData.Instance.Coin);
+        Assert.Equal(2_410UL + 8_430UL + 20_500UL, UserData.Instance.Coin);
         Assert.Equal(9, Board.mTrainDic.Count);
         Assert.Equal([3, 4], SceneManagers.Instance!.mSceneReservedRankUP);
 
@@ -82,7 +82,7 @@ public class MainSceneTests : IDisposable
     {
         using (var t = Start())
         {
-            UserData.Instance!.AddExp(300);
+            UserData.Instance!.AddExp(420);
             GameManager.Instance!.SetBuffBonus();
             GameManager.Instance.AddArmyState();
             t.Host.Step(10);
@@ -90,7 +90,7 @@ public class MainSceneTests : IDisposable
         }
         using var again = Start();
         var u = UserData.Instance!;
-        Assert.Equal((3, 300UL, 4_860UL + 50_100UL), (u.Rank, u.Exp, u.Coin));
+        Assert.Equal((3, 420UL, 2_410UL + 8_430UL), (u.Rank, u.Exp, u.Coin));
         Assert.Equal(9, Board.mTrainDic.Count);
         Assert.Equal(eArmy.ONE, GameManager.Instance!.ArmyState);
         Assert.Equal(BuffProfit.cBuffTime - 11, GameManager.Instance.mBuffList.Single().mBuffTime);

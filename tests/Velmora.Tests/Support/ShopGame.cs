@@ -23,12 +23,12 @@ internal sealed class ShopGame : IDisposable
         .. Enumerable.Range(1, 12).Select(id => $"{id},武器{id},weapon{id:00}_,{id},0,{id * 3},{(id == 1 ? cLevelOnePrice : (ulong)id * 10_000)},説明,Weapon {id},About it.,")]) + "\n";
 
     public ShopGame(Action? seed = null, string? items = null, bool shippedUnits = false, string? dataDirectory = null,
-        SystemLanguage language = SystemLanguage.English)
+        SystemLanguage language = SystemLanguage.English, DateTime? start = null, BootTime? boot = null)
     {
         var tables = new Dictionary<string, string>();
         if (!shippedUnits) tables["chara_data"] = Catalogue();
         if (items is not null) tables["item_data"] = items;
-        Game = new IdleGame(seed, tables, dataDirectory, language: language);
+        Game = new IdleGame(seed, tables, dataDirectory, start, language, boot);
         Game.Host.Step();
         Game.Crafter.enabled = false;
         Game.Board.AllDestoroy();
