@@ -77,9 +77,7 @@ public class RouletteWindowTests
         var window = game.OpenRoulette();
         game.ChooseNormal(window);
         game.UntilPlay(window);
-        window.Aim(2);
-        game.Pull(window, 170f);
-        game.Host.Step(30);
+        game.ShootIntoTheSpin(window);
 
         // Esc presses the window's close button.
         game.Host.Key(KeyCode.Escape);
@@ -106,12 +104,7 @@ public class RouletteWindowTests
         game.Press(window.gameObject, "Select/Premium/MedalButton");
         Assert.Equal((Scene_Roulette.eRouletteKind.PREMIUM, 0), (window.Kind, game.User.Medal));
         game.UntilPlay(window);
-        if (shot)
-        {
-            window.Aim(2);
-            game.Pull(window, 170f);
-            game.Host.Step(30);
-        }
+        if (shot) game.ShootIntoTheSpin(window);
 
         game.Host.Key(KeyCode.Escape);
         game.Host.Step();
