@@ -67,6 +67,12 @@ public sealed class AutoPlayer
             else if (second) CloseTopWindow();
             return;
         }
+        // The medal exchange pauses the board while the player trades in it.
+        if (mMinigames is { Trading: true } trading)
+        {
+            if (second) trading.Offer(frame);
+            return;
+        }
         if (!mBoard.IsActive) return;
         Sort();
         Merge();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Game.Economy;
 using Velmora.Game.Minigames;
+using Velmora.Game.Shop;
 using Velmora.Game.Windows;
 using Velmora.Platform;
 using Velmora.Platform.Headless;
@@ -10,8 +11,10 @@ namespace Velmora.Simulation;
 /// <summary>
 /// The player's hands on what the main screen offers besides merging and buying: the roulette whenever its
 /// cool time is over (the premium wheel while its free spin or a video pays for it, else the normal one),
-/// Speed x2 whenever no boost runs, Watch in the away window, and the smithing game when the wheel lands on it (ten taps a second,
-/// the video for the double prize, then the close button). Each goes through the window's own controls.
+/// Speed x2 whenever no boost runs, the doubled pay in the away window, and the smithing game when the wheel lands on it (ten taps
+/// a second, the doubled prize, then the close button). What a video unlocks it pays with medals, as the desktop offers, and it
+/// keeps a few in hand by trading coins for them in the medal exchange whenever the trade costs less than half its coins.
+/// Each goes through the windows' own controls.
 /// </summary>
 public sealed class MinigameHands
 {
@@ -24,12 +27,15 @@ public sealed class MinigameHands
     private readonly SceneManagers mDirector;
     private readonly SpeedUpManager mSpeed;
     private readonly Button_Spiner mSpiner;
-    private readonly RewardAdManager mAds;
     private readonly PlayTally mTally;
     private bool mTapDown;
 
+    /// <summary>Medals the player keeps in hand: a premium spin, Speed x2's time and a doubled prize.</summary>
+    private static readonly int sReserve = DesignValues.MedalPricePremiumWheel + DesignValues.MedalPriceSpeedExtraTime + DesignValues.MedalPriceSmithingDouble;
+    private readonly UserData mUser;
     private readonly bool mForgoCoinPrizes;
     private readonly int mSpinEvery;
+    private MedalExchange? mExchange;
     private long mLastSpin = long.MinValue / 2;
 
     /// <param name="spinEvery">frames the player waits between two spins at the least (0: whenever the cool time allows).</param>
@@ -41,7 +47,7 @@ public sealed class MinigameHands
         mHost = host;
         mDirector = host.Find<SceneManagers>()!;
         mSpeed = host.Find<SpeedUpManager>()!;
-        mAds = host.Find<RewardAdManager>()!;
+        mUser = host.Find<UserData>()!;
         mSpiner = host.Find<Button_Spiner>() ?? throw new InvalidOperationException("the main scene has no roulette button");
     }
 
@@ -51,14 +57,39 @@ public sealed class MinigameHands
     /// <summary>On the bare board, once a second: the roulette when ready, else Speed x2 when none runs; true when it opened one.</summary>
     public bool Offer(long frame)
     {
+        if (TradeForMedals()) return true;
         if (mSpiner.CoolTime <= 0 && frame - mLastSpin >= mSpinEvery)
         {
             mSpiner.Push();
             mLastSpin = frame;
         }
-        else if (!mSpeed.mIsBoost && mAds.CanShowAd) mDirector.SpeedUp();
+        else if (!mSpeed.mIsBoost && mUser.Medal >= DesignValues.MedalPriceSpeedExtraTime) mDirector.SpeedUp();
         else return false;
         return true;
+    }
+
+    /// <summary>Whether the medal exchange is open for a trade.</summary>
+    public bool Trading => mExchange is not null;
+
+    /// <summary>
+    /// Below the reserve, and when the medals missing cost less than half the coins (a trade the exchange does
+    /// not ask about): opens the exchange, and a second later selects the medals missing, buys and closes. True
+    /// while it is busy there.
+    /// </summary>
+    private bool TradeForMedals()
+    {
+        if (mExchange is { } exchange)
+        {
+            mExchange = null;
+            for (int i = mUser.Medal; i < sReserve; i++) exchange.Add();
+            exchange.Buy();
+            exchange.Off();
+            return true;
+        }
+        int missing = sReserve - mUser.Medal;
+        if (missing <= 0 || (ulong)missing * MedalExchange.cMedalPrice * 2 > mUser.Coin) return false;
+        mExchange = mDirector.MedalExchange()?.GetComponent<MedalExchange>();
+        return mExchange is not null;
     }
 
     /// <summary>One frame of play in the window on top.</summary>
@@ -73,11 +104,14 @@ public sealed class MinigameHands
         {
             case SceneState.ROULETTE when mHost.Find<Scene_Roulette>() is { } roulette: Spin(roulette); break;
             case SceneState.SMITHING when mHost.Find<Scene_Smithing>() is { } smithing: Smith(smithing, frame); break;
-            case SceneState.SpeedUp when mHost.Find<SpeedUp>() is { button: { } watch }: watch.onClick.Invoke(); break;
-            // Back from time away: Watch doubles the pay; with no video to show, the pay is received as it is.
+            case SceneState.SpeedUp when mHost.Find<SpeedUp>() is { medalButton: { } pay } window:
+                if (mUser.Medal >= DesignValues.MedalPriceSpeedExtraTime) pay.onClick.Invoke();
+                else window.exit?.onClick.Invoke();
+                break;
+            // Back from time away: medals double the pay; without enough, the pay is received as it is.
             case SceneState.OFFLINE_PROFIT when mHost.Find<Scene_OfflineProfit>() is { Completed: false } away:
-                if (mAds.CanShowAd) away.Koukoku();
-                else away.Close();
+                if (mUser.Medal >= DesignValues.MedalPriceDoubleOfflinePay) away.PayWithMedals();
+                if (!away.Completed) away.Close();
                 break;
         }
     }
@@ -86,8 +120,8 @@ public sealed class MinigameHands
     {
         if (roulette.Kind == Scene_Roulette.eRouletteKind.SELECT)
         {
-            bool premium = roulette.freeInfoObj is { activeSelf: true } || mAds.CanShowAd;
-            if (premium) roulette.SelectPremium();
+            if (roulette.freeInfoObj is { activeSelf: true }) roulette.SelectPremium();
+            else if (mUser.Medal >= DesignValues.MedalPricePremiumWheel) roulette.SelectPremiumWithMedals();
             else roulette.SelectNormal();
             if (roulette.Kind != Scene_Roulette.eRouletteKind.SELECT) mTally.Spins++;
             return;
@@ -115,29 +149,9 @@ public sealed class MinigameHands
                 mTapDown = true;
                 break;
             case Scene_Smithing.eState.RESAULT:
-                if (!smithing.mIsShowAdmob && mAds.CanShowAd) smithing.PushAdmob();
+                if (!smithing.mIsShowAdmob && mUser.Medal >= DesignValues.MedalPriceSmithingDouble) smithing.PushMedals();
                 smithing.Close();
                 break;
         }
     }
-}
-
-/// <summary>
-/// A rewarded video that a player watches to its end at once: the simulated stand-in for paying an action
-/// that a video unlocks.
-/// </summary>
-public sealed class WatchedVideo : IRewardedVideo
-{
-    public int Watched { get; private set; }
-    public void Initialize(string mediaId, bool testMode) { }
-    public bool IsReady(string zoneId) => zoneId.Length > 0;
-
-    public void Show(string zoneId)
-    {
-        Watched++;
-        Finished?.Invoke(zoneId, ShowResult.Finished);
-    }
-
-    public event Action<string, ShowResult>? Finished;
-    public event Action<string, bool>? AvailabilityChanged { add { } remove { } }
 }

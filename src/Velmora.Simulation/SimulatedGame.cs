@@ -108,8 +108,6 @@ public static class SimulatedGame
                 TimeZone = TimeZoneInfo.Utc,
                 Decorations = setup.Decorations,
             });
-            // Videos that unlock an action are watched to their end (the simulated player's way of paying for them).
-            if (setup.Minigames) host.Engine.Services.RewardedVideo = new WatchedVideo();
             host.LoadScene(GameContent.DirectStartScene);
             // A player who has seen the guides before: the board, not the first-run pages.
             if (!SaveData.ContainsKey(SaveKeys.StateTutorial)) SaveData.SetInt(SaveKeys.StateTutorial, TutorialManager.cFirstRunDone);

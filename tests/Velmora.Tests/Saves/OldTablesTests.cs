@@ -25,7 +25,6 @@ public class OldTablesTests
             File.Copy(file, Path.Combine(data, Path.GetFileName(file)));
         using var test = new TestHost(GameContent.CreateRegistry(), data, start: new DateTime(2026, 1, 3, 12, 0, 0));
         var host = test.Host;
-        host.Engine.Services.RewardedVideo = new WatchedVideo();
         host.LoadScene(GameContent.DirectStartScene);
         host.Step(3);
         // The player has seen the smithing game's guide (the autoplayer plays the game, not its guide).

@@ -67,7 +67,7 @@ public class SimulatorTests : IDisposable
     [Fact]
     public void One_hour_with_seed_1_reaches_the_milestones_at_the_pinned_times()
     {
-        int?[] pinned = [1, 22, 19, 19, 87, 487, 851, 1215, 1671, 2034, 2506, 3037, 3583, 533, 1908, null, null, null, null, null, null, null, null, null, null, 3583, null, null, null, 1047, 2678, 3521, null];
+        int?[] pinned = [1, 21, 18, 18, 87, 520, 943, 1398, 1762, 2217, 2672, 3221, null, 513, 1942, null, null, null, null, null, null, null, null, null, null, null, null, null, null, 1151, 2813, null, null];
         var run = SimulatedGame.Run(Setup(1, 1, Strategies.Default));
         var played = run.Reached.Select(r => r?.Played).ToArray();
         Assert.True(pinned.SequenceEqual(played), "milestones moved: " + string.Join(", ", played.Select(s => s?.ToString() ?? "null")));
