@@ -12,7 +12,7 @@ namespace Velmora.Game.Minigames;
 
 /// <summary>
 /// The roulette window: the choice between the normal wheel and the premium wheel (free the first
-/// time, then unlocked by a rewarded video), the spin, and the result, shown for five seconds before
+/// time, then unlocked by a rewarded video or medals), the spin, and the result, shown for five seconds before
 /// the window closes and pays it.
 /// </summary>
 public class Scene_Roulette : Component
@@ -46,7 +46,10 @@ public class Scene_Roulette : Component
     private GameManager mEconomy = null!;
     private Crafter mCrafter = null!;
     private SpeedUpManager mSpeedUp = null!;
+    private SaveSequence mSaveSequence = null!;
     private bool mClosed;
+    // Medals paid for this window's premium spin, given back if it closes before the arrow hits.
+    private int mMedalsPaid;
 
     public eRouletteKind Kind => mKind;
 
@@ -58,6 +61,7 @@ public class Scene_Roulette : Component
         mEconomy = GameManager.Required(this);
         mCrafter = Crafter.Required(this);
         mSpeedUp = SpeedUpManager.Required(this);
+        mSaveSequence = SaveSequence.Required(this);
         ChangeUI(eRouletteKind.SELECT);
         int highest = TrainManager.Required(this).HighestTrain;
         for (int i = 0; i < mSelectInfoBanner.Length; i++)
@@ -102,7 +106,7 @@ public class Scene_Roulette : Component
     public void SelectPremiumWithMedals()
     {
         if (mKind != eRouletteKind.SELECT) return;
-        mAds.PayWithMedals(DesignValues.MedalPricePremiumWheel, StartPremium, mMedalButton!);
+        if (mAds.PayWithMedals(DesignValues.MedalPricePremiumWheel, StartPremium, mMedalButton!)) mMedalsPaid = DesignValues.MedalPricePremiumWheel;
     }
 
     private void StartPremium()
@@ -179,8 +183,19 @@ public class Scene_Roulette : Component
         if (mClosed) return;
         mClosed = true;
         if (mController is not null && mController.RouletteState == RouletteController.eRouletteState.RESAULT) ApplyReward();
+        else if (mMedalsPaid > 0 && !ArrowHit) RefundMedals();
         mDirector.SetMain();
         Destroy(gameObject);
+    }
+
+    private bool ArrowHit => mController is not null && mController.RouletteState >= RouletteController.eRouletteState.STOP;
+
+    /// <summary>The spin the medals paid for was not had: they come back, saved as the payment was.</summary>
+    private void RefundMedals()
+    {
+        mEconomy.AddMedal(mMedalsPaid);
+        mMedalsPaid = 0;
+        mSaveSequence.RunInBackground();
     }
 
     /// <summary>

@@ -290,6 +290,12 @@ public class Scene_Smithing : Component
     public void PushMedals()
     {
         if (mIsShowAdmob) return;
+        // Medals are a purchase: they buy no second weapon that would find no slot and no place in the stock.
+        if (mBoard.BonusBoxRoom() is var room && room < 2)
+        {
+            Refusal.Play(mMedalButton!, NoRoomText(room), below: true);
+            return;
+        }
         if (!mAds.PayWithMedals(DesignValues.MedalPriceSmithingDouble, Double, mMedalButton!)) return;
         if (RewardTag is { } tag) StartCoroutine(TagRoutine(tag.transform));
         mAdmobEffect?.Play();
@@ -351,15 +357,17 @@ public class Scene_Smithing : Component
     private void ShowPrize() => WindowText.Set(mPrizeInfo, string.Format(CultureInfo.InvariantCulture,
         Language.Pick("Lv.{0} の武器 ×{1}　経験値 +{2:N0}", "Lv.{0} weapon ×{1}, +{2:N0} EXP"), PrizeLevel, PrizeBoxes, PrizeExp));
 
+    /// <summary>What a slot and stock room of 0 or 1 means for the prize.</summary>
+    private static string NoRoomText(int room) => room == 0
+        ? Language.Pick("武器枠もストックもいっぱいです。このままでは武器を受け取れません", "Your slots and stock are full: this weapon cannot be delivered")
+        : Language.Pick("武器枠がたりないため、受け取れるのは1つだけです", "Only one weapon fits in your slots and stock");
+
     /// <summary>A prize that would not fit on the board nor in the box stock is announced before the window closes.</summary>
     private void ShowRoom()
     {
         if (mNoRoomInfo is null) return;
         int room = mBoard.BonusBoxRoom();
         mNoRoomInfo.gameObject.SetActive(room < PrizeBoxes);
-        if (room < PrizeBoxes)
-            mNoRoomInfo.text = room == 0
-                ? Language.Pick("武器枠もストックもいっぱいです。このままでは武器を受け取れません", "Your slots and stock are full: this weapon cannot be delivered")
-                : Language.Pick("武器枠がたりないため、受け取れるのは1つだけです", "Only one weapon fits in your slots and stock");
+        if (room < PrizeBoxes) mNoRoomInfo.text = NoRoomText(room);
     }
 }

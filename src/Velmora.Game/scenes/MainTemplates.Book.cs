@@ -80,7 +80,7 @@ public static partial class MainTemplates
         // The words to the right of the picture, one line under the other; each plate shares its line
         // with its value, so the two read as a pair. The column ends short of the card's dark edge.
         var words = new GameObject("Words", t);
-        words.transform.anchoredPosition = new Vector2(75, 0);
+        words.transform.anchoredPosition = new Vector2(cEntryWordsX, 0);
         words.transform.sizeDelta = new Vector2(cEntryWordsWidth, 216);
         var column = words.AddComponent<VerticalLayout>();
         column.spacing = 4;
@@ -98,7 +98,8 @@ public static partial class MainTemplates
         entry.badge.gameObject.SetActive(false);
     }
 
-    private const float cEntryWordsWidth = 260, cEntryPlateWidth = 124;
+    // The column's right end stays 20 units inside the card: its dark edge is about 12 wide.
+    private const float cEntryWordsWidth = 250, cEntryWordsX = 70, cEntryPlateWidth = 120;
     /// <summary>Two lines of a card's name.</summary>
     private const float cEntryNameHeight = 80;
     /// <summary>The smallest a card's words shrink to: still readable in the default window.</summary>

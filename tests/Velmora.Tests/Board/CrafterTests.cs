@@ -157,6 +157,22 @@ public class CrafterTests
         Assert.False(game.Crafter.mIsBoost);
     }
 
+    /// <summary>A game that starts with a full crafter over a full board shows the cap the armory gives, not the plain ten.</summary>
+    [Fact]
+    public void ACrafterFullAtStart_ShowsTheCapTheArmoryGives()
+    {
+        using var game = new IdleGame(seed: () => SaveData.SetInt(SaveKeys.CrafterChargeState, 32));
+        game.FillBoard();
+        Assert.Equal(14, game.Crafter.ChargeCap);
+        game.Crafter.mCraftCharge = 14;
+        game.Host.Quit();
+
+        game.Host.LoadScene(Velmora.Game.GameContent.MainScene);
+        game.Host.Step(FramesPerSecond);
+        Assert.False(game.Crafter.mIsActive);
+        Assert.Equal(("14", "14"), (game.Crafter.mCraftChargeInfo!.text, game.Crafter.mCraftChargeMaxInfo!.text));
+    }
+
     public static TheoryData<int, int[]> Weights => new()
     {
         { 1, [11] },

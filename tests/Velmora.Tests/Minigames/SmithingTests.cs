@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
 using Velmora.Game.Minigames;
 using Velmora.Game.Presentation;
@@ -335,5 +336,24 @@ public class SmithingTests
 
         Assert.Equal(notice is not null, window.mNoRoomInfo!.gameObject.activeSelf);
         if (notice is not null) Assert.Equal(notice, window.mNoRoomInfo.text);
+    }
+
+    /// <summary>Medals buy a second weapon only when it has somewhere to go: with room for one, they are kept.</summary>
+    [Fact]
+    public void MedalsDoNotDoubleAPrizeWhoseSecondWeaponCannotFit()
+    {
+        using var game = RouletteFixture.NewGame();
+        game.FillBoard();
+        for (int i = 0; i < 2; i++) game.Board.mTrainStock.Add(1);
+        game.User.Medal = DesignValues.MedalPriceSmithingDouble;
+        var window = Open(game);
+        game.StepUntil(() => window.State == State.RESAULT);
+        game.Host.Step(FramesPerSecond);
+
+        game.Host.Click(IdleGame.PointOf(window.mMedalButton!));
+        game.Host.Step();
+        Assert.False(window.mIsShowAdmob);
+        Assert.Equal(DesignValues.MedalPriceSmithingDouble, game.User.Medal);
+        Assert.Equal("Only one weapon fits in your slots and stock", window.mMedalButton!.GetComponent<Refusal>()?.mReason!.text);
     }
 }

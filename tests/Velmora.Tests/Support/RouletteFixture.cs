@@ -48,6 +48,14 @@ internal static class RouletteFixture
         game.Host.Drag(from, from - new Vector2(0f, distance), frames);
     }
 
+    /// <summary>Shoots the arrow into segment 2 and lets half a second of the slowing spin pass.</summary>
+    public static void ShootIntoTheSpin(this IdleGame game, Scene_Roulette window)
+    {
+        window.Aim(2);
+        game.Pull(window, 170f);
+        game.Host.Step(30);
+    }
+
     /// <summary>Holds the wheel still, turned so that the middle of its segment <paramref name="segment"/> faces the bow below.</summary>
     public static void Aim(this Scene_Roulette window, int segment) =>
         window.HoldAt(WheelLayout.Centres(WheelLayout.Widths(window.Wheel().mActiveRouletteIndex))[segment]);
