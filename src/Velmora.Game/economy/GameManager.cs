@@ -73,12 +73,14 @@ public class GameManager : SceneSingleton<GameManager>
     /// <summary>
     /// The income multiplier: every running buff plus the profit and army items, a sum below 1 lifted by
     /// 1 (it counts as a bonus on top of the normal income); 0 when nothing runs. Changes nothing, so the
-    /// credit, the panel and the income display read the same figure.
+    /// credit, the panel and the income display read the same figure. Without <paramref name="buffs"/>,
+    /// the items alone.
     /// </summary>
-    public T IncomeMultiplier<T>() where T : IFloatingPointIeee754<T>
+    public T IncomeMultiplier<T>(bool buffs = true) where T : IFloatingPointIeee754<T>
     {
         T sum = T.Zero;
-        foreach (var buff in mBuffList) sum += T.CreateChecked(buff.GetBuffValue());
+        if (buffs)
+            foreach (var buff in mBuffList) sum += T.CreateChecked(buff.GetBuffValue());
         sum += T.CreateChecked(LineEffect((int)mRailState) + LineEffect((int)mArmyState));
         if (sum <= T.Zero) return T.Zero;
         return sum < T.One ? sum + T.One : sum;
@@ -115,20 +117,23 @@ public class GameManager : SceneSingleton<GameManager>
     /// The coins a second the board earns now ("/sec"), rounded to whole coins: for every marcher, what
     /// one pass of the pay point credits (at the current multiplier), times the marcher and its
     /// soldiers, times the passes a second its speed makes on the route. Reading it changes nothing.
+    /// Without <paramref name="boosts"/>, as if no timed boost ran (the buffs and Speed x2 stand still
+    /// while the game is closed, so time away is paid at this figure).
     /// </summary>
-    public ulong IncomePerSecond()
+    public ulong IncomePerSecond(bool boosts = true)
     {
         double sum = 0;
         for (int i = 0; i < mBoard.mTrainDic.Count; i++)
             if (mBoard.mTrainDic.GetValueOrDefault(i) is { mState: Train.eTrainState.RUN } train)
-                sum += (double)Credited(train.Profit) * (1 + train.mColumn.mCloneList.Count) * CharaMove.LapsPerSecond(train.mSpeed);
+                sum += (double)Credited(train.Profit, boosts) * (1 + train.mColumn.mCloneList.Count)
+                    * CharaMove.LapsPerSecond(boosts ? train.mSpeed : train.mBaseSpeed);
         return (ulong)Math.Min(Math.Round(sum), ulong.MaxValue);
     }
 
-    /// <summary>What <see cref="AddCoin"/> credits for <paramref name="value"/>: value × the multiplier (x1 when nothing runs), whole coins.</summary>
-    public ulong Credited(ulong value)
+    /// <summary>What <see cref="AddCoin"/> credits for <paramref name="value"/>: value × the multiplier (x1 when nothing runs), whole coins; without <paramref name="buffs"/>, × the items' multiplier alone.</summary>
+    public ulong Credited(ulong value, bool buffs = true)
     {
-        var multiplier = IncomeMultiplier<double>();
+        var multiplier = IncomeMultiplier<double>(buffs);
         // Decimal keeps every digit of a 64-bit amount, so a credit at x1 (or x2, x5 …) is exact.
         return (ulong)Math.Min((decimal)value * (decimal)(multiplier > 0 ? multiplier : 1.0), ulong.MaxValue);
     }
@@ -138,16 +143,21 @@ public class GameManager : SceneSingleton<GameManager>
 
     /// <summary>
     /// Credits exactly <paramref name="amount"/>, no multiplier applied: for a window that showed the
-    /// amount it pays, multipliers included. Returns the amount.
+    /// amount it pays, multipliers included. Returns what the balance gained (less than the amount only
+    /// at the cap).
     /// </summary>
     public ulong Credit(ulong amount)
     {
-        mUser.Coin = UserData.CappedAdd(mUser.Coin, amount, UserData.cCoinMax);
+        var before = mUser.Coin;
+        mUser.Coin = UserData.CappedAdd(before, amount, UserData.cCoinMax);
         mUser.AddTotalProfit(amount);
         mCoinLabel.SetCoinInfo(mUser.Coin);
         mShopAttention.Check();
-        return amount;
+        return mUser.Coin - before;
     }
+
+    /// <summary>How much of <paramref name="amount"/> the balance can take before the cap: what a window about to pay it shows.</summary>
+    public ulong Creditable(ulong amount) => Math.Min(amount, UserData.cCoinMax - Math.Min(mUser.Coin, UserData.cCoinMax));
 
     /// <summary>The one affordability rule of every purchase: a price the balance holds is a price it can pay.</summary>
     public bool CanPay(ulong price) => price <= mUser.Coin;

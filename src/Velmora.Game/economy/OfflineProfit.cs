@@ -181,7 +181,8 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
     {
         var marker = NoTimeText();
         var seconds = (ulong)away.TotalSeconds;
-        var amount = Earnings(seconds, mEconomy.IncomePerSecond());
+        // The boosts stood still while the game was closed: the time is paid at the income without them.
+        var amount = Earnings(seconds, mEconomy.IncomePerSecond(boosts: false));
         bool windowed = away > cWindowSpan;
         // The income already holds the multiplier: the amount is credited as it stands.
         if (amount != 0 && !windowed) mEconomy.Credit(amount);

@@ -163,7 +163,7 @@ public class Scene_Roulette : Component
                 ChangeUI(eRouletteKind.RESAULT);
                 StartCoroutine(ScaleAnim(-1, Vector3.Zero, (int)eRouletteKind.RESAULT, Vector3.Zero));
                 // A coin prize is worked out once, from the income now: the panel shows it and closing pays it.
-                mCoinPrize = CoinPrize(mController.RewardKind);
+                mCoinPrize = mEconomy.Creditable(CoinPrize(mController.RewardKind));
                 mResault?.Init((int)mController.RewardKind, mCoinPrize);
                 break;
             case eRouletteKind.RESAULT:

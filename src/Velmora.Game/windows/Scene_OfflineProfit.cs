@@ -52,7 +52,8 @@ public class Scene_OfflineProfit : SceneBase
     public void SetOfflineProfit(ulong param)
     {
         mOfflineProfit = mOwed = param;
-        if (mProfit is not null) mProfit.text = "+" + StringFormat.FormatCoin(mOfflineProfit);
+        // At the coin cap only what the balance can still take is shown, and paid.
+        if (mProfit is not null) mProfit.text = "+" + StringFormat.FormatCoin(mEconomy.Creditable(mOfflineProfit));
         if (mAdmobProfit is not null) mAdmobProfit.text = Language.Pick("動画を見る", "Watch ADS");
         if (mShareText is not null) mShareText.text = ShareText;
     }

@@ -41,12 +41,14 @@ public class OfflineProfitTests
 
     [Theory]
     [MemberData(nameof(Absences))]
-    public void ReturningFromTheBackgroundPaysTheTimeAwayAtTheCurrentIncome(int seconds, bool buff, bool window)
+    public void ReturningFromTheBackgroundPaysTheTimeAwayAtTheIncomeWithoutItsBoosts(int seconds, bool buff, bool window)
     {
         using var game = MarchingGame(buff);
-        // The income shown, the buff's x2 included.
-        ulong income = game.Economy.IncomePerSecond();
+        // A boost stands still while the game is away (its time is kept for the return), so it pays nothing
+        // meanwhile: the income without the buff's x2.
+        ulong income = game.Economy.IncomePerSecond(boosts: false);
         Assert.NotEqual(0UL, income);
+        Assert.Equal(buff, income < game.Economy.IncomePerSecond());
         game.Host.Pause(true);
         game.Clock.Advance(TimeSpan.FromSeconds(seconds));
         game.Host.Pause(false);

@@ -47,6 +47,25 @@ public class ShownAndPaidTests
         Assert.Equal("+" + StringFormat.FormatCoin(paid), window.mProfit!.text);
     }
 
+    [Fact]
+    public void AtTheCoinCap_TheAwayWindowShowsAndPaysOnlyWhatTheBalanceCanStillTake()
+    {
+        using var game = OfflineProfitTests.MarchingGame(buff: false);
+        game.User.Coin = UserData.cCoinMax - 7;
+        game.Host.Pause(true);
+        game.Clock.Advance(TimeSpan.FromMinutes(10));
+        game.Host.Pause(false);
+        game.Host.Step();
+        var window = game.Window(TemplatePaths.OfflineProfit)!.GetComponent<Scene_OfflineProfit>()!;
+        Assert.True(window.mOfflineProfit > 7, "the absence earns more than the room left");
+        Assert.Equal("+7", window.mProfit!.text);
+        game.Host.Step(20);
+
+        game.Host.Click(IdleGame.PointOf(window.transform.Find("Panel/ReceiveButton")!.gameObject));
+        game.Host.Step();
+        Assert.Equal(UserData.cCoinMax, game.User.Coin);
+    }
+
     [Theory, MemberData(nameof(Multipliers))]
     public void TheRankUpWindow_ShowsTheCoinsTheRankCredited(Multiplier multiplier)
     {
