@@ -34,6 +34,8 @@ public static class HeadlessBench
 
             var frameTicks = new long[frames];
             var saved = new bool[frames];
+            var backedUp = new bool[frames];
+            var backupClock = host.Find<SaveBackupClock>()!;
             GC.Collect();
             long heapBefore = GC.GetTotalMemory(true);
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -52,10 +54,12 @@ public static class HeadlessBench
                 }
                 HeavyBoard.KeepMerging(board);
                 int writes = SaveData.Writes;
+                double played = backupClock.mPlayed;
                 long start = Stopwatch.GetTimestamp();
                 host.Step();
                 frameTicks[i] = Stopwatch.GetTimestamp() - start;
                 saved[i] = SaveData.Writes != writes;
+                backedUp[i] = backupClock.mPlayed < played;
                 // The headless audio keeps a record of the clips for tests; the game itself does not.
                 host.Audio.Played.Clear();
             }
@@ -67,17 +71,22 @@ public static class HeadlessBench
             output.WriteLine($"bench: {frames / clock.Elapsed.TotalSeconds:0} frames per second ({clock.Elapsed.TotalMilliseconds * 1000.0 / frames:0.0} µs a frame)");
             output.WriteLine($"bench: {(double)allocated / frames:0} managed bytes allocated per frame");
             output.WriteLine($"bench: live heap {heapBefore / 1024} KiB before, {heapHalfWay / 1024} KiB half-way, {heapAfter / 1024} KiB after");
-            ReportSaves(output, frameTicks, saved, host);
+            ReportSaves(output, frameTicks, saved, backedUp, host);
             return 0;
         }
         finally
         {
+            // A save or backup still being written on the save writer's thread ends before its folder goes.
+            SaveData.Flush();
             if (Directory.Exists(data)) Directory.Delete(data, true);
         }
     }
 
-    /// <summary>The longest frame, the frames that saved, and a whole save written at once for comparison.</summary>
-    private static void ReportSaves(TextWriter output, long[] frameTicks, bool[] saved, HeadlessHost host)
+    /// <summary>
+    /// The longest frame, the frames that saved and those that made the ten-minute backup, and a whole
+    /// save written at once for comparison.
+    /// </summary>
+    private static void ReportSaves(TextWriter output, long[] frameTicks, bool[] saved, bool[] backedUp, HeadlessHost host)
     {
         static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
         var all = frameTicks.Select(Ms).Order().ToArray();
@@ -86,6 +95,10 @@ public static class HeadlessBench
         if (saving.Length > 0)
             output.WriteLine($"bench: {saving.Length} frames saved the game (its file written on the save writer's thread): " +
                 $"{saving[saving.Length / 2]:0.000} ms median, {saving[^1]:0.000} ms longest");
+        var backups = frameTicks.Select((ticks, i) => (Frame: i, Ms: Ms(ticks))).Where(f => backedUp[f.Frame]).ToArray();
+        if (backups.Length > 0)
+            output.WriteLine($"bench: {backups.Length} frames made the ten-minute backup: " +
+                string.Join(", ", backups.Select(f => $"frame {f.Frame:N0} {f.Ms:0.000} ms")));
         // The same whole save with the file written before the frame goes on, as on losing the focus.
         var sequence = host.Find<SaveSequence>()!;
         var once = new List<double>();

@@ -1,5 +1,6 @@
 using Velmora.Game;
 using Velmora.Game.Board;
+using Velmora.Game.Foundation;
 using Velmora.Platform;
 using Velmora.Platform.Raylib;
 
@@ -61,6 +62,8 @@ public sealed class WindowBench : IFrameRecorder
         }
         finally
         {
+            // A save or backup still being written on the save writer's thread ends before its folder goes.
+            SaveData.Flush();
             if (Directory.Exists(data)) Directory.Delete(data, true);
         }
     }

@@ -11,6 +11,7 @@ namespace Velmora.Simulation;
 /// close control), says yes when a merge with a rare unit asks, taps the crafter (pressed for one frame) and lets the strategy buy; every frame it
 /// merges each equal pair it sees and keeps the march full with its best units. The crafter and the
 /// units are handled through their own press and release handlers, as a drag that ends on the target does.
+/// With <see cref="MinigameHands"/> it also spins the roulette, keeps Speed x2 running and plays the smithing game.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -24,20 +25,20 @@ public sealed class AutoPlayer
     private readonly Crafter mCrafter;
     private readonly List<Train> mStanding = new();
     private readonly List<Train> mMarching = new();
+    private readonly MinigameHands? mMinigames;
     private bool mPressing;
 
-    public AutoPlayer(HeadlessHost host, IPurchaseStrategy strategy)
+    public AutoPlayer(HeadlessHost host, IPurchaseStrategy strategy, PlayTally tally, bool minigames, bool forgoCoinPrizes = false, int spinEvery = 0)
     {
         mHost = host;
         mStrategy = strategy;
         mBoard = Need<TrainManager>();
         mDirector = Need<SceneManagers>();
         mCrafter = Need<Crafter>();
-        Shop = new ShopHands(host);
+        Shop = new ShopHands(host, tally);
+        if (minigames) mMinigames = new MinigameHands(host, tally, forgoCoinPrizes, spinEvery);
     }
 
-    /// <summary>The purchases the strategy made so far.</summary>
-    public int Purchases => Shop.Purchases;
 
     public ShopHands Shop { get; }
 
@@ -62,7 +63,14 @@ public sealed class AutoPlayer
         if (second) ConfirmRareMerges();
         if (mDirector.state != SceneState.Main)
         {
-            if (second) CloseTopWindow();
+            if (mMinigames is { } hands && hands.Plays(mDirector.state)) hands.Step(frame);
+            else if (second) CloseTopWindow();
+            return;
+        }
+        // The medal exchange pauses the board while the player trades in it.
+        if (mMinigames is { Trading: true } trading)
+        {
+            if (second) trading.Offer(frame);
             return;
         }
         if (!mBoard.IsActive) return;
@@ -72,6 +80,7 @@ public sealed class AutoPlayer
         if (!second) return;
         TapCrafter();
         SellWhenStuck();
+        if (mMinigames?.Offer(frame) == true) return;
         mStrategy.Buy(Shop, (int)(frame / cSecond));
     }
 

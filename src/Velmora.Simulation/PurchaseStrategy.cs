@@ -68,7 +68,7 @@ public sealed class Cheapest : IPurchaseStrategy
 /// </summary>
 public sealed class SaveForUpgrades : IPurchaseStrategy
 {
-    public const int cSaveSeconds = 600;
+    public const int cSaveSeconds = 120;
 
     public void Buy(ShopHands shop, int second)
     {

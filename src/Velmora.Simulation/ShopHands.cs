@@ -7,6 +7,19 @@ using Velmora.Platform.Headless;
 
 namespace Velmora.Simulation;
 
+/// <summary>What the player's hands did over a whole run, across sessions.</summary>
+public sealed class PlayTally
+{
+    public int Purchases;
+    public int Spins;
+
+    /// <summary>A press that may have bought something: counted when coins were taken.</summary>
+    public void Paid(ulong before, ulong after)
+    {
+        if (after < before) Purchases++;
+    }
+}
+
 /// <summary>What a strategy chose on one look at the shop: unit levels to buy in order, then at most one upgrade item.</summary>
 public sealed record ShoppingList(IReadOnlyList<int> Units, int? Upgrade)
 {
@@ -18,7 +31,7 @@ public sealed record ShoppingList(IReadOnlyList<int> Units, int? Upgrade)
 /// opens the shop window, presses the buy buttons of the chosen rows (switching to the upgrade tab for an
 /// upgrade), and closes the result window and the shop again, one frame at a time as the windows open.
 /// </summary>
-public sealed class ShopHands(HeadlessHost host)
+public sealed class ShopHands(HeadlessHost host, PlayTally tally)
 {
     private enum Phase { None, Opened, Units, Upgrade, Closing }
 
@@ -37,7 +50,7 @@ public sealed class ShopHands(HeadlessHost host)
     private Phase mPhase;
     private int mWaited;
 
-    public int Purchases { get; private set; }
+    public int Purchases => tally.Purchases;
 
     /// <summary>Whether a visit to the shop is under way (the player's hands are busy there).</summary>
     public bool Busy => mPhase != Phase.None;
@@ -78,13 +91,33 @@ public sealed class ShopHands(HeadlessHost host)
         }
     }
 
+    /// <summary>The price of the next step up: the best unit on sale (the quick-buy button's) or the cheapest next upgrade item, whichever is less.</summary>
+    public ulong NextPrice() => NextUpgrades().Select(i => i.mPriceBase).Append(UnitPrice(BuyableLimit)).Min();
+
+    /// <summary>The dearest thing on offer (0: nothing): a row above the purse's cap could never be bought.</summary>
+    public ulong DearestOnOffer()
+    {
+        ulong dearest = 0;
+        for (int level = 1; level <= BuyableLimit; level++) dearest = Math.Max(dearest, UnitPrice(level));
+        foreach (var item in NextUpgrades()) dearest = Math.Max(dearest, item.mPriceBase);
+        return dearest;
+    }
+
+    /// <summary>The levels of the four upgrade lines (items bought in each: discount, profit, army, armory).</summary>
+    public (int Discount, int Profit, int Army, int Armory) LineLevels() =>
+        (UpgradeLine.Level((int)mEconomy.DisCount, (int)eDisCount.ONE), UpgradeLine.Level((int)mEconomy.RailState, (int)eRailState.ONE),
+            UpgradeLine.Level((int)mEconomy.ArmyState, (int)eArmy.ONE), UpgradeLine.Level((int)mEconomy.CrafterChargeState, (int)eCrafterChargeState.ONE));
+
+    /// <summary>How many upgrade lines have no next item left.</summary>
+    public int LinesFinished() => 4 - NextUpgrades().Count();
+
     /// <summary>Presses the quick-buy button when a slot is free and the balance covers its price.</summary>
     public void QuickBuy()
     {
         if (mQuickBuy is null || FreeSlots == 0 || UnitPrice(BuyableLimit) > mUser.Coin) return;
         ulong before = mUser.Coin;
         mQuickBuy.HomeBuyTrain();
-        if (mUser.Coin < before) Purchases++;
+        tally.Paid(before, mUser.Coin);
     }
 
     /// <summary>Sets off to the shop with a list; the visit runs over the next frames through <see cref="Step"/>.</summary>
@@ -145,6 +178,6 @@ public sealed class ShopHands(HeadlessHost host)
         if (button is null || !button.interactable) return;
         ulong before = mUser.Coin;
         button.onClick.Invoke();
-        if (mUser.Coin < before) Purchases++;
+        tally.Paid(before, mUser.Coin);
     }
 }

@@ -458,11 +458,12 @@ public static class Ui
             c.Save();
             c.Translate(cx, cy); c.RotateDegrees(centres[i]);
             // The label follows the arc's width. One too long for a narrow segment goes on two lines,
-            // split before its "×", the amount under the word, rather than shrink to a size nobody reads.
+            // split before its amount (its first "×" or digit), the amount under the word, rather than
+            // shrink to a size nobody reads.
             float Room(float at) => 2 * r * at * MathF.Sin(MathF.Min(widths[i], 170f) / 2 * MathF.PI / 180) - 16;
             var label = eng ? reward.En : reward.Ja;
             const float size = 46;
-            int split = label.IndexOf('×');
+            int split = label.IndexOfAny(['×', '0', '1', '2', '3', '4', '5', '6', '7', '8', '9']);
             using (var font = new SKFont(art.Bold, size))
                 if (font.MeasureText(label) > Room(0.82f) && split > 0)
                 {

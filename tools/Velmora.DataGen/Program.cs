@@ -1,21 +1,12 @@
 using System.Text;
 using Velmora.DataGen;
 
-// Writes the six master-data tables into resources/csv and prints the pacing a simulated player reaches.
-if (ToolCommand.Parse(new System.CommandLine.RootCommand("Writes the six master-data tables into resources/csv and prints the pacing of its model player"), args, out int exit) is null) return exit;
+// Writes the six master-data tables into resources/csv from the curve parameters of Tables.cs, and prints
+// the figures that must stay far below the purse's cap. The pacing itself is measured by the balance simulator.
+if (ToolCommand.Parse(new System.CommandLine.RootCommand("Writes the six master-data tables into resources/csv from the curve parameters and prints their largest amounts"), args, out int exit) is null) return exit;
 string root = RepositoryRoot.Above(Directory.GetCurrentDirectory());
 string outDir = Path.Combine(root, "resources", "csv");
 Directory.CreateDirectory(outDir);
-
-// Pass 1 measures the income at each rank; rank rewards then pay about 45 seconds of it.
-var probe = new Simulation(_ => 0);
-probe.Run(1_000 * 3600.0);
-var rewards = new ulong[Tables.MaxRank + 1];
-for (int r = 2; r <= Tables.MaxRank; r++)
-    rewards[r] = Tables.Nice(Math.Max(100, 45 * probe.IncomeAtRank[Math.Max(1, r - 1)]));
-
-var sim = new Simulation(r => rewards[r]);
-sim.Run(1_000 * 3600.0);
 
 Write("chara_data", "ID,name,file,level,speed,profit,price,profile,name_eng,profile_eng,end",
     Enumerable.Range(1, Tables.UnitCount).Select(id =>
@@ -37,7 +28,7 @@ Write("user_rankup_reward", "rank,coin,run_train,have_train",
     {
         int run = r > 1 && Tables.Marchers(r) > Tables.Marchers(r - 1) ? 1 : 0;
         int have = r > 1 && Tables.Slots(r) > Tables.Slots(r - 1) ? 1 : 0;
-        return $"{r},{rewards[r]},{run},{have}";
+        return $"{r},{Tables.Reward(r)},{run},{have}";
     }));
 
 Write("train_box", "highest_id,normal_id,bonus_id",
@@ -49,11 +40,8 @@ Write("field_data", "id,file,target_level,navi_id",
 Write("item_data", "type,id,file,name,effect,price,exp,name_eng",
     Tables.Items().Select(i => $"{i.Kind},{i.Id},{i.File},{i.NameJa},{Tables.F(i.Effect)},{i.Price},{i.Exp},{i.NameEn}"));
 
-Console.WriteLine("Pacing of the simulated player:");
-foreach (var (key, t) in sim.Milestones.OrderBy(m => m.Value))
-    if (key is "first merge" || key.StartsWith("rank ") && int.Parse(key[5..]) % 5 is 0 or 2
-        || key.StartsWith("level ") && int.Parse(key[6..]) % 5 is 0 or 49)
-        Console.WriteLine($"  {key,-12} {Clock(t)}");
+Console.WriteLine($"Top income per pass {Tables.Profit(Tables.UnitCount):N0}, top base price {Tables.Price(Tables.OrdinaryTop):N0}, "
+    + $"top item price {Tables.Items().Max(i => i.Price):N0}, top reward {Tables.Reward(Tables.MaxRank):N0}, top threshold {Tables.RankExp(Tables.MaxRank):N0}");
 
 return 0;
 
@@ -63,5 +51,3 @@ void Write(string name, string header, IEnumerable<string> rows)
     foreach (var row in rows) text.Append(row).Append('\n');
     File.WriteAllText(Path.Combine(outDir, name + ".csv"), text.ToString(), new UTF8Encoding(false));
 }
-
-static string Clock(double s) => s < 3600 ? $"{(int)s / 60}m {(int)s % 60:D2}s" : $"{s / 3600:0.0} h";

@@ -117,7 +117,6 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
                 return;
             }
         }
-        if (mCraftChargeMaxInfo is not null) mCraftChargeMaxInfo.text = cap.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>How fast the craft time runs: six times as fast while the boost lasts.</summary>
@@ -254,6 +253,8 @@ public class Crafter : SceneSingleton<Crafter>, IPointerDownHandler, IPointerUpH
     public void UpdateInfo()
     {
         if (mCraftChargeInfo is not null) mCraftChargeInfo.text = mCraftCharge.ToString(CultureInfo.InvariantCulture);
+        // Every frame, with the count: a crafter full from the start never crafts, and must still show its cap.
+        if (mCraftChargeMaxInfo is not null) mCraftChargeMaxInfo.text = ChargeCap.ToString(CultureInfo.InvariantCulture);
         if (Counted >= ChargeCap)
         {
             SetPicture(3, boosted: false);

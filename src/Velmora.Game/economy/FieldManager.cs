@@ -25,11 +25,16 @@ public class FieldManager : SceneSingleton<FieldManager>
     // so a previewed cut-in cannot swap a later background before its own cut-in plays.
     private int mPendingChanges;
 
+    private CSVReader mReader = null!;
+    private SceneManagers mDirector = null!;
+
     protected override void Start()
     {
+        mReader = CSVReader.Required(this);
+        mDirector = SceneManagers.Required(this);
         LoadFieldData();
         mIsChangeFlag = false;
-        mFieldState = StoredRange.Int(SaveKeys.FieldState, 1, CSVReader.Required(this).Limits);
+        mFieldState = StoredRange.Int(SaveKeys.FieldState, 1, mReader.Limits);
         if (mBackGround is not null && GetFieldDataNow() is { } stage) mBackGround.sprite = Resources.LoadSprite(cResourcePath + stage.mFileName);
     }
 
@@ -37,7 +42,7 @@ public class FieldManager : SceneSingleton<FieldManager>
     private void LoadFieldData()
     {
         mFieldDataDic = new Dictionary<int, FieldData>();
-        var rows = CSVReader.Required(this).ReadCSV("field_data");
+        var rows = mReader.ReadCSV("field_data");
         if (rows is null)
         {
             Debug.LogError("The stage table \"field_data\" is missing; the stage stays as it is.");
@@ -85,7 +90,7 @@ public class FieldManager : SceneSingleton<FieldManager>
     private void ChangeTo(int stage)
     {
         mFieldState = stage;
-        SceneManagers.Required(this).SetScene(SceneState.BGChange);
+        mDirector.SetScene(SceneState.BGChange);
         var picture = Resources.LoadSprite(cResourcePath + mFieldDataDic[stage].mFileName);
         mPendingChanges++;
         StartCoroutine(Change(picture));

@@ -41,15 +41,12 @@ public class GameManager : SceneSingleton<GameManager>
     private SpeedUpManager mSpeedUp = null!;
     private SaveSequence mSaveSequence = null!;
 
+    // Found when it wakes: every part pays and asks the balance from its own first frame on.
     protected override void Awake()
     {
         if (!CheckInstance()) return;
         LoadItemEffects(CSVReader.Required(this));
         Load();
-    }
-
-    protected override void Start()
-    {
         mUser = UserData.Required(this);
         mBoard = TrainManager.Required(this);
         mCoinLabel = UI_CoinInfo.Required(this);

@@ -197,7 +197,22 @@ public class OfflineProfit : SceneSingleton<OfflineProfit>
 
     /// <summary>The machine clock's time since the last-seen moment, when both readings are of this boot.</summary>
     private static TimeSpan? SameBootSpan() =>
-        Clock.Boot is { } now && BootTime.TryParse(Preferences.GetString(cBootKey, ""), out var seen) ? now.Since(seen) : null;
+        BootTime.TryParse(Preferences.GetString(cBootKey, ""), out var seen) ? BootSpan(seen) : null;
+
+    /// <summary>The machine clock's time since a reading of it, when that reading is of this boot.</summary>
+    private static TimeSpan? BootSpan(BootTime? then) => then is { } t && Clock.Boot is { } now ? now.Since(t) : null;
+
+    /// <summary>
+    /// The time from a moment of the game (its UTC time and the machine clock's reading then) to now,
+    /// by the clock that measures time away: the machine's clock within one boot, else the date and
+    /// time up to the latest moment the game has seen, so a clock set back does not hold it up.
+    /// </summary>
+    public TimeSpan Since(DateTime utc, BootTime? boot)
+    {
+        if (BootSpan(boot) is { } span) return span;
+        See(Clock.UtcNow);
+        return mLatestSeen - utc;
+    }
 
     /// <summary>
     /// What time away pays: seconds × the income a second × the away share

@@ -51,12 +51,13 @@ public class SaveSequence : SceneSingleton<SaveSequence>
 
     /// <summary>
     /// Every step in order now, and the file written on the save writer's thread when anything
-    /// changed since the last save: what a purchase asks for, and the save every 30 seconds.
+    /// changed since the last save: what a purchase asks for, and the save every 30 seconds. Then
+    /// <paramref name="then"/> runs on that thread (the ten-minute backup's copy of the file).
     /// </summary>
-    public void RunInBackground()
+    public void RunInBackground(Action? then = null)
     {
         Store();
-        if (SaveData.Store.Unsaved) SaveReport.SaveStoreInBackground();
+        SaveReport.SaveStoreInBackground(then);
     }
 
     private void Store()

@@ -27,11 +27,15 @@ public class SpeedUpManager : SceneSingleton<SpeedUpManager>
 
     private TrainManager mBoard = null!;
     private UI_BuffInfo mBuffPanel = null!;
+    private RewardAdManager mAds = null!;
+    private SceneManagers mDirector = null!;
 
     protected override void Start()
     {
         mBoard = TrainManager.Required(this);
         mBuffPanel = UI_BuffInfo.Required(this);
+        mAds = RewardAdManager.Required(this);
+        mDirector = SceneManagers.Required(this);
         cutin = false;
         Load();
     }
@@ -77,21 +81,20 @@ public class SpeedUpManager : SceneSingleton<SpeedUpManager>
     /// <summary>The offer window's video button: the boost grows by 150 seconds once the video has played to its end.</summary>
     public void SpeedUp()
     {
-        var ads = RewardAdManager.Required(this);
-        ads.SetRewardAction(VideoReward);
-        ads.OnShowRewardAd();
+        mAds.SetRewardAction(VideoReward);
+        mAds.OnShowRewardAd();
     }
 
     /// <summary>Medals in place of the video: with enough of them the extra time is added at once.</summary>
     public void SpeedUpWithMedals(GameObject button) =>
-        RewardAdManager.Required(this).PayWithMedals(DesignValues.MedalPriceSpeedExtraTime, VideoReward, button);
+        mAds.PayWithMedals(DesignValues.MedalPriceSpeedExtraTime, VideoReward, button);
 
     private void VideoReward()
     {
         mRemainder += cBoostTime;
         ShowLine();
         cutin = true;
-        SceneManagers.Required(this).SpeedUpExit();
+        mDirector.SpeedUpExit();
     }
 
     /// <summary>The director closed the offer window: the banner plays if a video extended the boost.</summary>

@@ -13,7 +13,9 @@ public sealed class DataFolderLockException(string message) : Exception(message)
 /// the system keeps for that process (and drops when it ends, a crash included), so a lock file left by a
 /// process that is gone is simply taken over. The file is never followed through a link, and the holder
 /// checks every second that the file it locked is still the one at the path: one deleted or put in its
-/// place is locked anew, so the folder stays held.
+/// place is locked anew, so the folder stays held. When another process has locked the new file first,
+/// the folder is lost for good (<see cref="LostToAnother"/>): the game then writes nothing over what
+/// that process puts there, even once it has ended.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -22,14 +24,15 @@ public sealed class DataFolderLock : IDisposable
     private const long cLockedByte = 1 << 20;
     private static readonly TimeSpan CheckEvery = TimeSpan.FromSeconds(1);
 
-    // The system's lock belongs to the process, so a second take within it is refused here.
-    private static readonly HashSet<string> heldHere = new(StringComparer.Ordinal);
+    // The system's lock belongs to the process, so a second take within it is refused here; the
+    // folder's writers ask here whether it is still held.
+    private static readonly Dictionary<string, DataFolderLock> heldHere = new(StringComparer.Ordinal);
 
     private readonly Lock gate = new();
     private readonly string path;
     private readonly Timer checker;
     private FileStream file;
-    private bool released;
+    private bool released, lost;
 
     private DataFolderLock(FileStream file, string path)
     {
@@ -45,19 +48,37 @@ public sealed class DataFolderLock : IDisposable
     /// </summary>
     public static DataFolderLock? TryTake(string dataDirectory, out int? holder)
     {
-        var path = Path.GetFullPath(Path.Combine(dataDirectory, cFileName));
+        var path = LockPath(dataDirectory);
         lock (heldHere)
         {
             holder = null;
-            if (heldHere.Contains(path))
+            if (heldHere.ContainsKey(path))
             {
                 holder = Environment.ProcessId;
                 return null;
             }
             if (Open(path, out holder) is not { } stream) return null;
-            heldHere.Add(path);
-            return new DataFolderLock(stream, path);
+            return heldHere[path] = new DataFolderLock(stream, path);
         }
+    }
+
+    private static string LockPath(string dataDirectory) => Path.GetFullPath(Path.Combine(dataDirectory, cFileName));
+
+    /// <summary>
+    /// Whether this process took the folder's lock and another process has taken it since (checked
+    /// now, see <see cref="Check"/>); false while it is held, and for a folder this process never locked.
+    /// </summary>
+    public static bool LostToAnother(string dataDirectory)
+    {
+        DataFolderLock? held;
+        lock (heldHere) heldHere.TryGetValue(LockPath(dataDirectory), out held);
+        return held is not null && !held.Check() && held.Lost;
+    }
+
+    /// <summary>Whether another process locked the file at the path after this one's was deleted or replaced.</summary>
+    public bool Lost
+    {
+        get { lock (gate) return lost; }
     }
 
     /// <summary>Opens and locks the file at the path, or none when another game holds it.</summary>
@@ -130,17 +151,22 @@ public sealed class DataFolderLock : IDisposable
 
     /// <summary>
     /// Whether this process still holds the folder: the locked file is still the one at the path. One
-    /// deleted or replaced is locked anew; false when another process has taken the new one meanwhile.
+    /// deleted or replaced is locked anew; false when another process has taken the new one meanwhile,
+    /// and from then on (<see cref="Lost"/>).
     /// </summary>
     public bool Check()
     {
         lock (gate)
         {
-            if (released) return false;
+            if (released || lost) return false;
             if (FileFacts.Of(file.SafeFileHandle) is not { } held || held.SameFileAs(FileFacts.Of(path))) return true;
             try
             {
-                if (Open(path, out _) is not { } fresh) return false;
+                if (Open(path, out _) is not { } fresh)
+                {
+                    lost = true;
+                    return false;
+                }
                 file.Dispose();
                 file = fresh;
                 return true;

@@ -36,8 +36,10 @@ public sealed record SaveBackup(string FilePath, DateTime TakenUtc, SaveSummary?
 /// clock (made while a clock ran ahead) stand apart from the rotation: they are listed but never removed.
 /// Any other file in the folder is left alone and listed as a stray.
 /// What was read of each file is kept while the file stays as it was, so a backup reads only new files.
+/// The clock that stamps new copies (<paramref name="utcNow"/>) also says which copies are not later
+/// than now, unless <paramref name="rotatesUpTo"/> gives a clock of its own for that.
 /// </summary>
-public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> utcNow)
+public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> utcNow, Func<DateTime>? rotatesUpTo = null)
 {
     public const int cKeep = 10;
     /// <summary>The UTC time in the names of the files kept beside the save.</summary>
@@ -66,7 +68,7 @@ public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> ut
     public IReadOnlyList<string> Strays() => Scan().Strays;
 
     /// <summary>Whether a backup takes part in the rotation: readable, and not stamped later than the clock.</summary>
-    public bool Rotates(SaveBackup backup) => backup.Readable && backup.TakenUtc <= utcNow();
+    public bool Rotates(SaveBackup backup) => backup.Readable && backup.TakenUtc <= (rotatesUpTo ?? utcNow)();
 
     private (IReadOnlyList<SaveBackup> Backups, IReadOnlyList<string> Strays) Scan()
     {
@@ -113,6 +115,7 @@ public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> ut
     /// </summary>
     public SaveBackup? BackUp()
     {
+        StillHeld();
         if (!File.Exists(location.FilePath)) return null;
         var bytes = SaveFile.ReadBytes(location.FilePath);
         var hash = SHA256.HashData(bytes);
@@ -145,8 +148,16 @@ public sealed partial class SaveBackups(SaveLocation location, Func<DateTime> ut
             throw new InvalidDataException($"The backup '{backup.FilePath}' cannot be read; the save was left as it was.");
         }
         var kept = BackUp();
+        StillHeld();
         AtomicFile.Write(location.FilePath, stream => stream.Write(bytes));
         return kept;
+    }
+
+    /// <summary>Refuses to write into a data folder that another process took from this one (see <see cref="DataFolderLock.LostToAnother"/>).</summary>
+    private void StillHeld()
+    {
+        if (DataFolderLock.LostToAnother(location.DataDirectory))
+            throw new IOException($"another program has taken the data folder '{location.DataDirectory}' since, so nothing more is written into it");
     }
 
     /// <summary>What the file holds, read again only when it is new or has changed since.</summary>

@@ -76,6 +76,17 @@ public sealed class SaveDataBase
     /// <summary>How many writes of the file this run has made or queued.</summary>
     public int Writes { get; private set; }
 
+    /// <summary>
+    /// Where the saves go since another process took the data folder (an import, a restore, a second
+    /// game): a file beside the save, so that neither that process's save nor this game is lost. None
+    /// while the saves go to the save file.
+    /// </summary>
+    public string? Aside => Volatile.Read(ref aside);
+
+    private string? aside;
+    // The name the saves take if they must go aside, chosen before any write needs it.
+    private string? asideName;
+
     private void Load()
     {
         AtomicFile.RemoveLeftovers(FilePath);
@@ -146,11 +157,18 @@ public sealed class SaveDataBase
     /// <summary>Puts the file's content under a new name beside it, stamped with the UTC time; returns that name.</summary>
     private string MoveAside(string suffix, Action<string> put)
     {
+        var target = NameBeside(suffix);
+        put(target);
+        return target;
+    }
+
+    /// <summary>A name beside the save file that nothing has yet: the suffix and the UTC time.</summary>
+    private string NameBeside(string suffix)
+    {
         var stamp = Engine.Current.Services.Clock.UtcNow.ToString(SaveBackups.cStampFormat, Inv);
         var target = FilePath + suffix + stamp;
         for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
             target = FilePath + suffix + stamp + "-" + n;
-        put(target);
         return target;
     }
 
@@ -197,9 +215,9 @@ public sealed class SaveDataBase
     /// <summary>Makes what the first save needs to write the map's lists and records, on any thread.</summary>
     public static void WarmUp()
     {
-        JsonSerializer.Serialize(new Serialization<int>([]), Json);
-        JsonSerializer.Serialize(new Serialization<float>([]), Json);
-        JsonSerializer.Serialize(new Serialization<string, string>(new OrderedDictionary<string, string>()), Json);
+        JsonSerializer.Serialize(new Serialization<int>([]), Info<Serialization<int>>());
+        JsonSerializer.Serialize(new Serialization<float>([]), Info<Serialization<float>>());
+        JsonSerializer.Serialize(new Serialization<string, string>(new OrderedDictionary<string, string>()), Info<Serialization<string, string>>());
     }
 
     /// <summary>A new list from the stored {"target":[…]}; a text that does not parse reads as an empty list.</summary>
@@ -267,13 +285,14 @@ public sealed class SaveDataBase
     }
 
     /// <summary>
-    /// Writes the store as it is now, on the save writer's thread (see <see cref="SaveWriter"/>);
-    /// <see cref="TakeOutcome"/> tells later how it went.
+    /// Writes the store as it is now, when anything changed, on the save writer's thread (see
+    /// <see cref="SaveWriter"/>), and then runs <paramref name="then"/> there, after the write;
+    /// <see cref="TakeOutcome"/> tells later how the write went.
     /// </summary>
-    public void SaveInBackground()
-    {
-        writer.Queue(Snapshot());
-    }
+    public void SaveInBackground(Action? then = null) => writer.Queue(Unsaved ? Snapshot() : null, then);
+
+    /// <summary>Runs <paramref name="task"/> on the save writer's thread after the writes asked for so far, before any later one.</summary>
+    public void AfterWrites(Action task) => writer.Queue(null, task);
 
     /// <summary>Waits for a write running in the background to end.</summary>
     public void Flush() => writer.Flush();
@@ -291,7 +310,9 @@ public sealed class SaveDataBase
 
     /// <summary>
     /// The write of the map as it is now, for any thread: a copy of the map with the cipher and the
-    /// file, taken on the main thread. The store counts as saved from here.
+    /// file, taken on the main thread. The store counts as saved from here. Right before it writes, it
+    /// asks whether this process still holds the data folder; once another one took it, the write
+    /// goes to <see cref="Aside"/>.
     /// </summary>
     private Action Snapshot()
     {
@@ -300,11 +321,13 @@ public sealed class SaveDataBase
         mWrittenVersion = mVersion;
         Writes++;
         var snapshot = new OrderedDictionary<string, string>(saveDictionary);
-        var (cipher, path, filter) = (Cipher, FilePath, OutputFilter);
+        asideName ??= NameBeside(cAsideSuffix);
+        var (cipher, path, filter, beside) = (Cipher, FilePath, OutputFilter, asideName);
         return () =>
         {
             var bytes = SaveFile.Encode(snapshot, cipher);
-            AtomicFile.Write(path, stream =>
+            if (Aside is null && DataFolderLock.LostToAnother(this.path)) Volatile.Write(ref aside, beside);
+            AtomicFile.Write(Aside ?? path, stream =>
             {
                 var output = filter(stream);
                 output.Write(bytes);
@@ -312,6 +335,9 @@ public sealed class SaveDataBase
             });
         };
     }
+
+    /// <summary>The name of the saves' file once the data folder was lost: the save file's name, this and a UTC time.</summary>
+    public const string cAsideSuffix = ".unsaved-";
 
     /// <summary>The whole file for the store as it is now: a byte-order mark, the Base64 line and "\n".</summary>
     private byte[] FileBytes() => SaveFile.Encode(saveDictionary, Cipher);

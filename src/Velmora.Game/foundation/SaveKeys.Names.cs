@@ -35,9 +35,10 @@ public static partial class SaveKeys
     // Weapons book and shops: families, stored as the name followed by the decimal ID
     public const string NewTrain = "newtrain", ShopTrain = "shoptrain", ShopItem = "shopitem";
 
-    // The unit shop's video offer: its flag, and when it was taken (a round-trip UTC time, any text
-    // reads as no time, so it is not checked on import)
-    public const string FreeFlg = "freeflg", FreeTime = "freetime";
+    // The unit shop's video offer: its flag, when it was taken (a round-trip UTC time) and the machine
+    // clock's reading then (see BootTime); any text of the last two reads as none, so they are not
+    // checked on import
+    public const string FreeFlg = "freeflg", FreeTime = "freetime", FreeBoot = "freeboot";
 
     // Roulette: the free look was used
     public const string FreeLook = "freeLook";

@@ -18,6 +18,7 @@ public static class SaveReport
     {
         public readonly HashSet<string> Told = new();
         public readonly Dictionary<string, string> Failures = new();
+        public bool AsideLogged;
     }
 
     private static readonly EngineLocal<State> state = new();
@@ -60,15 +61,33 @@ public static class SaveReport
     }
 
     /// <summary>Writes the save file through <see cref="Write"/>.</summary>
-    public static bool SaveStore() => Write(SaveData.FilePath, SaveData.Save);
+    public static bool SaveStore()
+    {
+        bool written = Write(SaveData.FilePath, SaveData.Save);
+        LogAside(SaveData.Store);
+        return written;
+    }
 
-    /// <summary>Hands the save file's write to the save writer; <see cref="TakeBackgroundOutcome"/> keeps how it went.</summary>
-    public static void SaveStoreInBackground() => SaveData.Store.SaveInBackground();
+    /// <summary>
+    /// Hands the save file's write, when anything changed, to the save writer with a task for after it;
+    /// <see cref="TakeBackgroundOutcome"/> keeps how it went.
+    /// </summary>
+    public static void SaveStoreInBackground(Action? then = null) => SaveData.Store.SaveInBackground(then);
 
     /// <summary>Keeps how the last write in the background ended, once it has (see <see cref="Record"/>).</summary>
     public static void TakeBackgroundOutcome()
     {
-        if (SaveData.LoadedStore is { } store && store.TakeOutcome(out var failure)) Record(store.FilePath, failure);
+        if (SaveData.LoadedStore is not { } store || !store.TakeOutcome(out var failure)) return;
+        Record(store.FilePath, failure);
+        LogAside(store);
+    }
+
+    /// <summary>Logs once where the saves go since the data folder was lost.</summary>
+    private static void LogAside(SaveDataBase store)
+    {
+        if (store.Aside is not { } aside || Current.AsideLogged) return;
+        Current.AsideLogged = true;
+        Debug.LogError($"Another program took the data folder while the game ran; so as not to write over {store.FilePath}, the game now saves to {aside}.");
     }
 
     /// <summary>Whether the message with this identity still holds (failures that have since been mended do not).</summary>
@@ -93,6 +112,10 @@ public static class SaveReport
             return new("repaired:" + copy, Language.Pick(
                 $"セーブデータの一部が壊れていたため、読める範囲で直して続けます。直す前のセーブデータは次の場所に残しました: {copy}",
                 $"Part of your saved game was damaged. The game mended what it could and carries on; the save as it was before is kept here: {copy}"));
+        if (store?.Aside is { } aside && !Current.Told.Contains("aside:" + aside))
+            return new("aside:" + aside, Language.Pick(
+                $"ゲームの実行中に、別のプログラム(インポート、復元、または2つ目のゲーム)がデータフォルダーを使い始めました。そのデータを上書きしないよう、このゲームはこれから次の場所に保存します:\n{aside}\nこのまま遊べます。どちらのデータも失われません。後でこのゲームの続きから遊ぶには、このフォルダーのゲームをすべて閉じてから、このファイルを {store.FilePath} と置き換えてください。",
+                $"Another program (an import, a restore or a second game) took the game's data folder while the game ran. So as not to write over what it put there, this game saves here from now on:\n{aside}\nYou can keep playing; neither game is lost. To go on from this one later, close every game on the folder, then put that file in place of {store.FilePath}."));
         if (Current.Failures.Count == 0 || Current.Told.Contains(FailureId)) return null;
         var where = string.Join("\n", Current.Failures.Select(f => $"{f.Key} ({f.Value})"));
         return new(FailureId, Language.Pick(

@@ -5,23 +5,31 @@ namespace Velmora.Game.Foundation;
 /// <summary>
 /// Writes the save file on a worker thread, so that a save asked for during play does not hold up
 /// the frame while the disk takes the bytes. Writes happen one at a time in the order asked; a write
-/// asked for while another one waits replaces it, since the newer one holds all of it. The main
-/// thread learns how the last write ended from <see cref="TakeOutcome"/>.
+/// asked for while another one waits right before it replaces it, since the newer one holds all of
+/// it. A task (the backup's copy of the file) runs there too, in its place among the writes: after
+/// those asked for before it, before those asked for after it. The main thread learns how the last
+/// write ended from <see cref="TakeOutcome"/>.
 /// </summary>
 internal sealed class SaveWriter
 {
     private readonly object gate = new();
-    private Action? waiting;
+    private readonly List<(Action Run, bool IsWrite)> waiting = new();
     private bool running;
     private bool finished;
     private Exception? outcome;
 
-    /// <summary>Queues a write; it runs after the one in progress, if any.</summary>
-    public void Queue(Action write)
+    /// <summary>Queues a write (none: the file is as it should be) and then a task; both run after what was queued before.</summary>
+    public void Queue(Action? write, Action? then = null)
     {
+        if (write is null && then is null) return;
         lock (gate)
         {
-            waiting = write;
+            if (write is not null)
+            {
+                if (waiting.Count > 0 && waiting[^1].IsWrite) waiting[^1] = (write, true);
+                else waiting.Add((write, true));
+            }
+            if (then is not null) waiting.Add((then, false));
             if (running) return;
             running = true;
         }
@@ -32,21 +40,23 @@ internal sealed class SaveWriter
     {
         while (true)
         {
-            Action write;
+            (Action Run, bool IsWrite) step;
             lock (gate)
             {
-                if (waiting is null)
+                if (waiting.Count == 0)
                 {
                     running = false;
                     Monitor.PulseAll(gate);
                     return;
                 }
-                write = waiting;
-                waiting = null;
+                step = waiting[0];
+                waiting.RemoveAt(0);
             }
             Exception? failure = null;
-            try { write(); }
+            try { step.Run(); }
             catch (Exception e) { failure = e; }
+            // A task keeps its own failures of the disk; any other is the game's and is told as a write's would be.
+            if (!step.IsWrite && failure is null) continue;
             lock (gate)
             {
                 finished = true;
@@ -55,7 +65,7 @@ internal sealed class SaveWriter
         }
     }
 
-    /// <summary>Waits until every queued write has ended.</summary>
+    /// <summary>Waits until every queued write and task has ended.</summary>
     public void Flush()
     {
         lock (gate)

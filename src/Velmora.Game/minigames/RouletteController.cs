@@ -44,6 +44,7 @@ public class RouletteController : Component
     public eRewardKind mReward;
 
     private TrainManager mBoard = null!;
+    private SceneManagers mDirector = null!;
 
     /// <summary>Whether the reward pays coins, worked out from the income when the wheel stops.</summary>
     public static bool IsCoinPrize(eRewardKind kind) => kind is eRewardKind.GET_COIN_x5 or eRewardKind.GET_COIN_x10;
@@ -51,7 +52,11 @@ public class RouletteController : Component
     public eRouletteState RouletteState => mState;
     public eRewardKind RewardKind => mReward;
 
-    protected override void Awake() => mBoard = TrainManager.Required(this);
+    protected override void Awake()
+    {
+        mBoard = TrainManager.Required(this);
+        mDirector = SceneManagers.Required(this);
+    }
 
     /// <summary>The segment rewards of a wheel for a player whose highest level is <paramref name="highest"/>.</summary>
     public static eRewardKind[] Kinds(int rouletteIndex, int highest)
@@ -99,7 +104,7 @@ public class RouletteController : Component
     /// <summary>Back to the board; for a control in the window's layout.</summary>
     public void Close()
     {
-        SceneManagers.Required(this).SetMain();
+        mDirector.SetMain();
         Destroy(gameObject);
     }
 

@@ -12,7 +12,7 @@ namespace Velmora.Game.Minigames;
 
 /// <summary>
 /// The roulette window: the choice between the normal wheel and the premium wheel (free the first
-/// time, then unlocked by a rewarded video), the spin, and the result, shown for five seconds before
+/// time, then unlocked by a rewarded video or medals), the spin, and the result, shown for five seconds before
 /// the window closes and pays it.
 /// </summary>
 public class Scene_Roulette : Component
@@ -43,7 +43,13 @@ public class Scene_Roulette : Component
     private SceneManagers mDirector = null!;
     private SoundManager mSound = null!;
     private RewardAdManager mAds = null!;
+    private GameManager mEconomy = null!;
+    private Crafter mCrafter = null!;
+    private SpeedUpManager mSpeedUp = null!;
+    private SaveSequence mSaveSequence = null!;
     private bool mClosed;
+    // Medals paid for this window's premium spin, given back if it closes before the arrow hits.
+    private int mMedalsPaid;
 
     public eRouletteKind Kind => mKind;
 
@@ -52,6 +58,10 @@ public class Scene_Roulette : Component
         mDirector = SceneManagers.Required(this);
         mSound = SoundManager.Required(this);
         mAds = RewardAdManager.Required(this);
+        mEconomy = GameManager.Required(this);
+        mCrafter = Crafter.Required(this);
+        mSpeedUp = SpeedUpManager.Required(this);
+        mSaveSequence = SaveSequence.Required(this);
         ChangeUI(eRouletteKind.SELECT);
         int highest = TrainManager.Required(this).HighestTrain;
         for (int i = 0; i < mSelectInfoBanner.Length; i++)
@@ -96,7 +106,7 @@ public class Scene_Roulette : Component
     public void SelectPremiumWithMedals()
     {
         if (mKind != eRouletteKind.SELECT) return;
-        mAds.PayWithMedals(DesignValues.MedalPricePremiumWheel, StartPremium, mMedalButton!);
+        if (mAds.PayWithMedals(DesignValues.MedalPricePremiumWheel, StartPremium, mMedalButton!)) mMedalsPaid = DesignValues.MedalPricePremiumWheel;
     }
 
     private void StartPremium()
@@ -173,8 +183,19 @@ public class Scene_Roulette : Component
         if (mClosed) return;
         mClosed = true;
         if (mController is not null && mController.RouletteState == RouletteController.eRouletteState.RESAULT) ApplyReward();
+        else if (mMedalsPaid > 0 && !ArrowHit) RefundMedals();
         mDirector.SetMain();
         Destroy(gameObject);
+    }
+
+    private bool ArrowHit => mController is not null && mController.RouletteState >= RouletteController.eRouletteState.STOP;
+
+    /// <summary>The spin the medals paid for was not had: they come back, saved as the payment was.</summary>
+    private void RefundMedals()
+    {
+        mEconomy.AddMedal(mMedalsPaid);
+        mMedalsPaid = 0;
+        mSaveSequence.RunInBackground();
     }
 
     /// <summary>
@@ -189,28 +210,27 @@ public class Scene_Roulette : Component
             Reward.GET_COIN_x10 => DesignValues.RouletteCoinMinutesLarge,
             _ => 0,
         };
-        return (ulong)Math.Min((decimal)GameManager.Required(this).IncomePerSecond() * minutes * 60, UserData.cCoinMax);
+        return (ulong)Math.Min((decimal)mEconomy.IncomePerSecond() * minutes * 60, UserData.cCoinMax);
     }
 
     public void ApplyReward()
     {
-        var economy = GameManager.Required(this);
         switch (mController!.RewardKind)
         {
             case Reward.PROFIT_x2:
-                economy.SetBuffBonus();
+                mEconomy.SetBuffBonus();
                 RewardCutin.Show(mDirector, Cutin_SpeedBuff.eKind.Profit_x5);
                 break;
             case Reward.CRAFTER_SPEED:
-                Crafter.Required(this).ChangeBoost(true);
+                mCrafter.ChangeBoost(true);
                 RewardCutin.Show(mDirector, Cutin_SpeedBuff.eKind.Crafter);
                 break;
             case Reward.GET_COIN_x5:
             case Reward.GET_COIN_x10:
-                economy.Credit(mCoinPrize);
+                mEconomy.Credit(mCoinPrize);
                 break;
             case Reward.RUN_SPEED:
-                SpeedUpManager.Required(this).SetSpeedBuff();
+                mSpeedUp.SetSpeedBuff();
                 RewardCutin.Show(mDirector, Cutin_SpeedBuff.eKind.SpeedBuff);
                 break;
             case Reward.CTAFTER_GAME:

@@ -28,6 +28,11 @@ public class Scene_Smithing : Component
     public const int cFirstTier = 35, cSecondTier = 80;
     public const float cResultStartY = 5000f;
     public const float cExpShare = 0.05f;
+    /// <summary>
+    /// The close button shows this long after the window opens: the roulette's result, which closes
+    /// itself, has its own close button in the same place, and a press meant for it must not skip the game.
+    /// </summary>
+    public const float cCloseDelay = 1f;
     public const int cTutorialDone = TutorialManager.cSmithDone;
 
     public Smith? mSmith;
@@ -66,6 +71,10 @@ public class Scene_Smithing : Component
     private TrainManager mBoard = null!;
     private SoundManager mSound = null!;
     private SceneManagers mDirector = null!;
+    private GameManager mEconomy = null!;
+    private UserData mUser = null!;
+    private RewardAdManager mAds = null!;
+    private ShareController mShare = null!;
     private bool mTutorialDone;
     private bool mClosed;
 
@@ -82,9 +91,15 @@ public class Scene_Smithing : Component
         mBoard = TrainManager.Required(this);
         mSound = SoundManager.Required(this);
         mDirector = SceneManagers.Required(this);
+        mEconomy = GameManager.Required(this);
+        mUser = UserData.Required(this);
+        mAds = RewardAdManager.Required(this);
+        mShare = ShareController.Required(this);
         WindowText.Set(mTimeLimitInfo, "10");
         if (mGaugeMeter is not null) mGaugeMeter.fillAmount = 0f;
         ChangeState(eState.STOP);
+        mCloseButton?.SetActive(false);
+        Invoke(() => mCloseButton?.SetActive(mState != eState.PLAY), cCloseDelay);
         mRewardID = mBoard.HighestTrain;
         mRewardCount = 1;
         mRewardState = 0;
@@ -104,7 +119,7 @@ public class Scene_Smithing : Component
     private void OnTutorialDone()
     {
         mTutorialDone = true;
-        GameManager.Required(this).ChangeActive(false);
+        mEconomy.ChangeActive(false);
     }
 
     public void ChangeState(eState state)
@@ -257,9 +272,8 @@ public class Scene_Smithing : Component
     public void PushAdmob()
     {
         if (mIsShowAdmob) return;
-        var ads = RewardAdManager.Required(this);
-        ads.SetRewardAction(Double);
-        ads.OnShowRewardAd();
+        mAds.SetRewardAction(Double);
+        mAds.OnShowRewardAd();
         if (RewardTag is { } tag) StartCoroutine(TagRoutine(tag.transform));
         mAdmobEffect?.Play();
     }
@@ -276,7 +290,13 @@ public class Scene_Smithing : Component
     public void PushMedals()
     {
         if (mIsShowAdmob) return;
-        if (!RewardAdManager.Required(this).PayWithMedals(DesignValues.MedalPriceSmithingDouble, Double, mMedalButton!)) return;
+        // Medals are a purchase: they buy no second weapon that would find no slot and no place in the stock.
+        if (mBoard.BonusBoxRoom() is var room && room < 2)
+        {
+            Refusal.Play(mMedalButton!, NoRoomText(room), below: true);
+            return;
+        }
+        if (!mAds.PayWithMedals(DesignValues.MedalPriceSmithingDouble, Double, mMedalButton!)) return;
         if (RewardTag is { } tag) StartCoroutine(TagRoutine(tag.transform));
         mAdmobEffect?.Play();
     }
@@ -299,7 +319,7 @@ public class Scene_Smithing : Component
         if (tag.gameObject) tag.localScale = Vector3.One;
     }
 
-    public void PushShare() => ShareController.Required(this).Share();
+    public void PushShare() => mShare.Share();
 
     /// <summary>Delivers the prize, whatever the state, and returns to the board.</summary>
     public void Close()
@@ -315,7 +335,7 @@ public class Scene_Smithing : Component
     {
         int level = PrizeLevel;
         for (int i = 0; i < PrizeBoxes; i++) mBoard.CreateTrain(level, Train.eTrainState.BOX_BONUS);
-        UserData.Required(this).AddExp(PrizeExp);
+        mUser.AddExp(PrizeExp);
     }
 
     /// <summary>The weapons the prize brings: two once doubled.</summary>
@@ -326,7 +346,7 @@ public class Scene_Smithing : Component
     {
         get
         {
-            var user = UserData.Required(this);
+            var user = mUser;
             return user.GetUserDataInfo(user.Rank + 1) is { } next && user.GetNowUserData() is { } now
                 ? (ulong)((float)(next.mExp - now.mExp) * cExpShare)
                 : 0;
@@ -337,15 +357,17 @@ public class Scene_Smithing : Component
     private void ShowPrize() => WindowText.Set(mPrizeInfo, string.Format(CultureInfo.InvariantCulture,
         Language.Pick("Lv.{0} の武器 ×{1}　経験値 +{2:N0}", "Lv.{0} weapon ×{1}, +{2:N0} EXP"), PrizeLevel, PrizeBoxes, PrizeExp));
 
+    /// <summary>What a slot and stock room of 0 or 1 means for the prize.</summary>
+    private static string NoRoomText(int room) => room == 0
+        ? Language.Pick("武器枠もストックもいっぱいです。このままでは武器を受け取れません", "Your slots and stock are full: this weapon cannot be delivered")
+        : Language.Pick("武器枠がたりないため、受け取れるのは1つだけです", "Only one weapon fits in your slots and stock");
+
     /// <summary>A prize that would not fit on the board nor in the box stock is announced before the window closes.</summary>
     private void ShowRoom()
     {
         if (mNoRoomInfo is null) return;
         int room = mBoard.BonusBoxRoom();
         mNoRoomInfo.gameObject.SetActive(room < PrizeBoxes);
-        if (room < PrizeBoxes)
-            mNoRoomInfo.text = room == 0
-                ? Language.Pick("武器枠もストックもいっぱいです。このままでは武器を受け取れません", "Your slots and stock are full: this weapon cannot be delivered")
-                : Language.Pick("武器枠がたりないため、受け取れるのは1つだけです", "Only one weapon fits in your slots and stock");
+        if (room < PrizeBoxes) mNoRoomInfo.text = NoRoomText(room);
     }
 }

@@ -80,13 +80,15 @@ public static partial class MainTemplates
         // The words to the right of the picture, one line under the other; each plate shares its line
         // with its value, so the two read as a pair. The column ends short of the card's dark edge.
         var words = new GameObject("Words", t);
-        words.transform.anchoredPosition = new Vector2(75, 0);
+        words.transform.anchoredPosition = new Vector2(cEntryWordsX, 0);
         words.transform.sizeDelta = new Vector2(cEntryWordsWidth, 216);
         var column = words.AddComponent<VerticalLayout>();
         column.spacing = 4;
         column.childAlignment = TextAnchor.MiddleCenter;
-        entry.trainid = EntryLabel("Number", words.transform, 28, cEntryWordsWidth, TextAnchor.MiddleLeft);
-        entry.trainname = EntryLabel("Name", words.transform, 34, cEntryWordsWidth, TextAnchor.MiddleLeft);
+        entry.trainid = EntryLabel("Number", words.transform, 26, cEntryWordsWidth, TextAnchor.MiddleLeft);
+        // A long name ("Nocturna the Night Mother") takes a second line rather than shrink or lose its end.
+        entry.trainname = EntryLabel("Name", words.transform, 30, cEntryWordsWidth, TextAnchor.MiddleLeft, cEntryNameHeight);
+        entry.trainname.wrap = true;
         (entry.profitplate, entry.profit) = EntryPair("EarningsRow", words.transform);
         (entry.earnnumberplate, entry.earnnumber) = EntryPair("CollectedRow", words.transform);
         entry.New = Picture("New", t, SpriteFolders.UI + "new_badge", new Vector2(-170, 95), new Vector2(100, 56));
@@ -96,7 +98,10 @@ public static partial class MainTemplates
         entry.badge.gameObject.SetActive(false);
     }
 
-    private const float cEntryWordsWidth = 260, cEntryPlateWidth = 124;
+    // The column's right end stays 20 units inside the card: its dark edge is about 12 wide.
+    private const float cEntryWordsWidth = 250, cEntryWordsX = 70, cEntryPlateWidth = 120;
+    /// <summary>Two lines of a card's name.</summary>
+    private const float cEntryNameHeight = 80;
     /// <summary>The smallest a card's words shrink to: still readable in the default window.</summary>
     private const int cEntryMinSize = 24;
 
@@ -108,9 +113,9 @@ public static partial class MainTemplates
             EntryLabel("Value", row, 30, cEntryWordsWidth - cEntryPlateWidth, TextAnchor.MiddleRight));
     }
 
-    private static Text EntryLabel(string name, RectTransform parent, int size, float width, TextAnchor align)
+    private static Text EntryLabel(string name, RectTransform parent, int size, float width, TextAnchor align, float? height = null)
     {
-        var label = WithColor(Label(name, parent, "", size, Vector2.Zero, new Vector2(width, size + 12)), BodyInk);
+        var label = WithColor(Label(name, parent, "", size, Vector2.Zero, new Vector2(width, height ?? size + 12)), BodyInk);
         label.alignment = align;
         label.wrap = false;
         label.Fit = TextFit.Shrink;

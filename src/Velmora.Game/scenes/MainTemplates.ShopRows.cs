@@ -82,7 +82,6 @@ public static partial class MainTemplates
         return text;
     }
 
-    /// <summary>The medal exchange: the price per medal, the balance, the counter with its four buttons, buy and close.</summary>
     /// <summary>
     /// The exchange: its heading and close button, then a column of the rate, what medals pay for, the
     /// counter, the cost, the balance and the exchange button; over it all, the question before a large trade.

@@ -31,6 +31,8 @@ public static class ShopLayout
     /// <summary>The offer's two choices side by side: the video and the medals in its place.</summary>
     public static readonly Vector2 OfferWatchSize = new(170, 84), OfferMedalSize = new(104, 84);
     public const float OfferGap = 6f;
-    /// <summary>The price on the buy button: right of the coin painted at the button's left end (its first quarter), short of the right rim.</summary>
+    /// <summary>The share of the buy button's width, from its left end, that the coin painted on it takes.</summary>
+    public const float BuyCoinShare = 0.25f;
+    /// <summary>The price on the buy button: right of the painted coin, short of the right rim.</summary>
     public static readonly Vector2 PricePosition = new(31, 4), PriceSize = new(186, 70);
 }

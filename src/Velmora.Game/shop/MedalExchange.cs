@@ -65,6 +65,9 @@ public class MedalExchange : Component
 
     protected override void Update()
     {
+        // Escape steps back one level, as in the backups panel: the question first (its cover keeps the
+        // close control out of reach, so the window stays), then the window.
+        if (mConfirm && mConfirm!.activeSelf && Input.GetKeyDown(KeyCode.Escape)) Cancel();
         if (mCoinShown == mUser.Coin || !mYourCoin) return;
         mCoinShown = mUser.Coin;
         mYourCoin!.text = string.Format(CultureInfo.InvariantCulture, Language.Pick("所持コイン：{0:N0}", "Your coins: {0:N0}"), mCoinShown);

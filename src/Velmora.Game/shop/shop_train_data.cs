@@ -12,7 +12,9 @@ namespace Velmora.Game.Shop;
 /// One row of the unit list: a unit level, locked above the buyable limit, else bought for its
 /// rising price onto a free slot. The row's first three children are its locked panel, its buy panel
 /// and its free-unit offer. The best buyable level may be had free once every 15 minutes for watching
-/// a video, or for medals in its place ("freeflg" is 1 from then until the 15 minutes are over).
+/// a video, or for medals in its place ("freeflg" is 1 from then until the 15 minutes are over). The
+/// 15 minutes are measured as time away is (<see cref="OfflineProfit.Since"/>), so a clock set ahead
+/// does not bring the next offer closer.
 /// </summary>
 public class shop_train_data : Component
 {
@@ -32,6 +34,8 @@ public class shop_train_data : Component
     /// <summary>Now, the moment the last free unit was taken, and the time between.</summary>
     public DateTime mLoginTime, mLogoutTime;
     public TimeSpan mLoginSpan;
+    /// <summary>The machine clock's reading when the last free unit was taken; none in a save from before it was kept.</summary>
+    public BootTime? mLogoutBoot;
 
     private TrainManager mBoard = null!;
     private GameManager mEconomy = null!;
@@ -41,6 +45,7 @@ public class shop_train_data : Component
     private RewardAdManager mAds = null!;
     private UnitPurchases mPurchases = null!;
     private SaveSequence mSaveSequence = null!;
+    private OfflineProfit mAway = null!;
     private string mPriceShown = "";
     private ulong mWholeShown;
 
@@ -54,6 +59,7 @@ public class shop_train_data : Component
         mAds = RewardAdManager.Required(this);
         mPurchases = UnitPurchases.Required(this);
         mSaveSequence = SaveSequence.Required(this);
+        mAway = OfflineProfit.Required(this);
         mPurchases.Changed += OnPurchase;
     }
 
@@ -128,7 +134,7 @@ public class shop_train_data : Component
         if (free && free!.gameObject.activeSelf != mAds.CanShowAd) free.gameObject.SetActive(mAds.CanShowAd);
         if (freeflg == 0) return true;
         mLoginTime = Clock.UtcNow;
-        mLoginSpan = mLoginTime - mLogoutTime;
+        mLoginSpan = mAway.Since(mLogoutTime, mLogoutBoot);
         return mLoginSpan >= cFreeWait;
     }
 
@@ -145,7 +151,7 @@ public class shop_train_data : Component
             mPurchases.Add(TargetTrainID);
             mEconomy.SubCoin(result);
             mSound.PlaySE(SoundClips.Purchase);
-            Save();
+            mSaveSequence.RunInBackground();
         }
     }
 
@@ -179,7 +185,8 @@ public class shop_train_data : Component
         if (mBoard.CreateTrain(TargetTrainID, false, Train.eTrainState.BOX_SHOP) is null) return;
         freeflg = 1;
         mLogoutTime = Clock.UtcNow;
-        Save();
+        mLogoutBoot = Clock.Boot;
+        SaveOffer();
     }
 
     /// <summary>Reads the offer's state and this level's purchase count.</summary>
@@ -188,14 +195,20 @@ public class shop_train_data : Component
         freeflg = SaveData.GetInt(SaveKeys.FreeFlg, 0);
         mLogoutTime = DateTime.TryParse(SaveData.GetString(SaveKeys.FreeTime, ""), CultureInfo.InvariantCulture,
             DateTimeStyles.RoundtripKind, out var taken) ? taken : DateTime.MinValue;
+        mLogoutBoot = BootTime.TryParse(SaveData.GetString(SaveKeys.FreeBoot, ""), out var reading) ? reading : null;
         buycount = mPurchases.Of(TargetTrainID);
     }
 
-    /// <summary>Stores the offer's state and asks for a whole save, so the file holds what was just bought.</summary>
-    public void Save()
+    /// <summary>
+    /// Stores the offer just taken and asks for a whole save, so the file holds the free unit with it.
+    /// Only the row that took it stores it: the other rows read the offer when the shop opened.
+    /// </summary>
+    private void SaveOffer()
     {
         SaveData.SetInt(SaveKeys.FreeFlg, freeflg);
-        if (freeflg != 0) SaveData.SetString(SaveKeys.FreeTime, mLogoutTime.ToString("O", CultureInfo.InvariantCulture));
+        SaveData.SetString(SaveKeys.FreeTime, mLogoutTime.ToString("O", CultureInfo.InvariantCulture));
+        if (mLogoutBoot is { } boot) SaveData.SetString(SaveKeys.FreeBoot, boot.ToString());
+        else SaveData.Remove(SaveKeys.FreeBoot);
         mSaveSequence.RunInBackground();
     }
 

@@ -64,6 +64,8 @@ public sealed class SaveBackupsPanel : Component
         mFolderText!.text = Language.Pick($"データの保存場所: {SaveData.Location.DataDirectory}", $"Data folder: {SaveData.Location.DataDirectory}");
         var content = mList!.content;
         for (int i = content.childCount - 1; i >= 0; i--) Destroy(content.GetChild(i).gameObject);
+        // A backup still being made on the save writer's thread belongs in the list.
+        SaveData.Flush();
         var all = backups.List();
         var rowTemplate = Resources.LoadTemplate(TemplatePaths.BackupRow)
             ?? throw new InvalidOperationException($"The template {TemplatePaths.BackupRow} is not registered.");

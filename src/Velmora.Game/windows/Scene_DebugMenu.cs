@@ -23,12 +23,22 @@ public class Scene_DebugMenu : Component
     private SceneManagers mDirector = null!;
     private TrainManager mBoard = null!;
     private GameManager mEconomy = null!;
+    private UserData mUser = null!;
+    private Shop.ShopAttention mShopBadge = null!;
+    private Crafter mCrafter = null!;
+    private SpeedUpManager mSpeedUp = null!;
+    private FieldManager mField = null!;
 
     protected override void Awake()
     {
         mDirector = SceneManagers.Required(this);
         mBoard = TrainManager.Required(this);
         mEconomy = GameManager.Required(this);
+        mUser = UserData.Required(this);
+        mShopBadge = Shop.ShopAttention.Required(this);
+        mCrafter = Crafter.Required(this);
+        mSpeedUp = SpeedUpManager.Required(this);
+        mField = FieldManager.Required(this);
     }
 
     protected override void Update()
@@ -41,8 +51,8 @@ public class Scene_DebugMenu : Component
 
     public void DeleteCoin()
     {
-        UserData.Required(this).Debug_CoinZero();
-        Shop.ShopAttention.Required(this).Check();
+        mUser.Debug_CoinZero();
+        mShopBadge.Check();
     }
 
     public void ResetHighTrain() => mBoard.DebugResetHighest();
@@ -50,11 +60,11 @@ public class Scene_DebugMenu : Component
     public void DestroyAllTrain() => mBoard.AllDestoroy();
 
     /// <summary>One more charge, past the crafter's cap if need be.</summary>
-    public void AddCraftCharge() => Crafter.Required(this).Debug_AddCraftCharge(1);
+    public void AddCraftCharge() => mCrafter.Debug_AddCraftCharge(1);
 
-    public void CrafterBuff() => Crafter.Required(this).ChangeBoost(true);
+    public void CrafterBuff() => mCrafter.ChangeBoost(true);
 
-    public void SpeedBuff() => SpeedUpManager.Required(this).SetSpeedBuff();
+    public void SpeedBuff() => mSpeedUp.SetSpeedBuff();
 
     /// <summary>The bonus profit boost, new or renewed, for its full 3600 ticks.</summary>
     public void ProfitBuff() => mEconomy.SetBuffBonus();
@@ -68,13 +78,13 @@ public class Scene_DebugMenu : Component
 
     public void NextStage()
     {
-        FieldManager.Required(this).Debug_NextStage();
+        mField.Debug_NextStage();
         Close();
     }
 
     public void ResetStage()
     {
-        FieldManager.Required(this).Debug_ResetStage();
+        mField.Debug_ResetStage();
         Close();
     }
 

@@ -18,21 +18,30 @@ public class Scene_DebugWindow : SceneBase
     public InputField? mInputExp;
 
     private TrainManager mBoard = null!;
+    private GameManager mEconomy = null!;
+    private SpeedUpManager mSpeedUp = null!;
+    private UserData mUser = null!;
 
-    protected override void Awake() => mBoard = TrainManager.Required(this);
+    protected override void Awake()
+    {
+        mBoard = TrainManager.Required(this);
+        mEconomy = GameManager.Required(this);
+        mSpeedUp = SpeedUpManager.Required(this);
+        mUser = UserData.Required(this);
+    }
 
-    public void Debug_AddCoin() => GameManager.Required(this).AddCoin(cAddCoin);
+    public void Debug_AddCoin() => mEconomy.AddCoin(cAddCoin);
 
     public void Debug_ResetHighestTrain() => mBoard.DebugResetHighest();
 
     public void Debug_AllDestroy() => mBoard.AllDestoroy();
 
-    public void Debug_SpeedUpOff() => SpeedUpManager.Required(this).mRemainder = 0f;
+    public void Debug_SpeedUpOff() => mSpeedUp.mRemainder = 0f;
 
     public void Debug_AddExp()
     {
         if (mInputExp is null) return;
-        if (ulong.TryParse(mInputExp.text, NumberStyles.None, CultureInfo.InvariantCulture, out var exp)) UserData.Required(this).AddExp(exp);
+        if (ulong.TryParse(mInputExp.text, NumberStyles.None, CultureInfo.InvariantCulture, out var exp)) mUser.AddExp(exp);
         else mInputExp.text = "";
     }
 

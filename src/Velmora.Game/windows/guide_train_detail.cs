@@ -31,9 +31,14 @@ public class guide_train_detail : Component
     public int TargetTrainID;
 
     private TrainManager mBoard = null!;
+    private SceneManagers mDirector = null!;
 
     // Found when it wakes: its data is set as soon as it is placed.
-    protected override void Awake() => mBoard = TrainManager.Required(this);
+    protected override void Awake()
+    {
+        mBoard = TrainManager.Required(this);
+        mDirector = SceneManagers.Required(this);
+    }
 
     /// <summary>Places a detail view of the unit on the window layer.</summary>
     public static guide_train_detail Open(Prefab template, int id)
@@ -125,8 +130,7 @@ public class guide_train_detail : Component
 
     private void StepTo(int target)
     {
-        var director = SceneManagers.Required(this);
-        director.ChangePage(GuideText.PageOf(target));
+        mDirector.ChangePage(GuideText.PageOf(target));
         Open(Resources.LoadTemplate(TemplatePaths.DetailCase)!, target);
         Destroy();
     }

@@ -22,6 +22,8 @@ public static class Screens
 {
     /// <summary>Frames for a window to zoom open (or a tab to turn) and settle.</summary>
     public const int cSettle = 45;
+    /// <summary>The upgrade with the longest name (the discount line's tenth), as the purchase window shows it.</summary>
+    private const int cLongestItem = 10;
     /// <summary>Presses of a buy button at most, until one is refused.</summary>
     private const int cPressesUntilRefused = 20;
 
@@ -39,6 +41,8 @@ public static class Screens
         new("profile", () => Press("ProfileButton")),
         new("settings", () => Press("ProfileButton").Concat(Press("ConfigTab"))),
         new("backups", () => Press("ProfileButton").Concat(Press("ConfigTab")).Concat(Press("BackupsButton"))),
+        new("name-entry", () => Press("ProfileButton").Concat(Press("NameButton"))),
+        new("upgrade-bought", () => Director(d => d.Buyother(cLongestItem))),
         new("speed-up", () => Press("SpeedUpButton")),
         new("roulette", () => Director(d => d.SetScene(SceneState.ROULETTE))),
         new("smithing", () => Director(d => d.SetScene(SceneState.SMITHING))),

@@ -1,4 +1,3 @@
-using Velmora.Tests.Support;
 
 namespace Velmora.Tests.Assets;
 

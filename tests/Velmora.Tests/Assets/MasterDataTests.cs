@@ -1,5 +1,4 @@
-using Velmora.Tests.Support;
-using static Velmora.Tests.Assets.Tables;
+using static Velmora.Tests.Support.Tables;
 
 namespace Velmora.Tests.Assets;
 

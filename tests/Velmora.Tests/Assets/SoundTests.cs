@@ -1,6 +1,5 @@
 using System.Reflection;
 using Velmora.Game.Foundation;
-using Velmora.Tests.Support;
 
 namespace Velmora.Tests.Assets;
 

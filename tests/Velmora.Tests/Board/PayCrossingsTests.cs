@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velmora.Game.Board;
 using Velmora.Platform;
-using Velmora.Tests.Support;
 
 namespace Velmora.Tests.Board;
 

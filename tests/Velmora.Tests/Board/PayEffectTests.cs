@@ -4,7 +4,6 @@ using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
 using Velmora.Game.Presentation;
 using Velmora.Platform;
-using Velmora.Tests.Support;
 
 namespace Velmora.Tests.Board;
 

@@ -5,8 +5,7 @@ using Velmora.Game.Foundation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
 using Velmora.Tests.Foundation;
-using Velmora.Tests.Support;
-using static Velmora.Tests.Cli.CliRun;
+using static Velmora.Tests.Support.CliRun;
 
 namespace Velmora.Tests.Cli;
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using Velmora.Game.Foundation;
 using Velmora.Platform;
-using static Velmora.Tests.Cli.CliRun;
+using static Velmora.Tests.Support.CliRun;
 
 namespace Velmora.Tests.Cli;
 

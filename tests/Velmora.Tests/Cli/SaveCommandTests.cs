@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Velmora.Game.Foundation;
-using static Velmora.Tests.Cli.CliRun;
+using static Velmora.Tests.Support.CliRun;
 
 namespace Velmora.Tests.Cli;
 
@@ -160,6 +160,66 @@ public class SaveCommandTests : IDisposable
             game.WaitForExit();
         }
         Assert.Equal(0, Run("backups", "--data-dir", data).Code);
+    }
+
+    [Fact]
+    public void AGameWhoseLockFileAnotherProgramTookFirst_WritesNothingMoreIntoTheFolder_AndKeepsItsOwnGameBesideTheSave()
+    {
+        Save(("mRank", "2"));
+        var log = new List<string>();
+        using var game = Process.Start(new ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Velmora.dll"), "--headless", "--skip-title", "--frames", "100000000", "--data-dir", data },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        game.ErrorDataReceived += (_, line) => { lock (log) if (line.Data is { } text) log.Add(text); };
+        game.BeginErrorReadLine();
+        game.BeginOutputReadLine();
+        try
+        {
+            var lockFile = Path.Combine(data, DataFolderLock.cFileName);
+            var started = Stopwatch.StartNew();
+            while (!LockNames(lockFile, game.Id) && started.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(50);
+            Assert.True(LockNames(lockFile, game.Id), "the game did not take the lock");
+            // The game writes every 30 s of its frame-paced clock: wait for one, so it has saved before.
+            while (Saved().Count < 3 && started.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
+
+            // The lock file deleted, and another program locks a new one before the game's next check.
+            DataFolderLock? taken = null;
+            for (int i = 0; i < 50 && taken is null; i++)
+            {
+                File.Delete(lockFile);
+                taken = DataFolderLock.TryTake(data, out _);
+            }
+            Assert.NotNull(taken);
+            byte[] theirs;
+            int backups;
+            using (taken)
+            {
+                Save(("mRank", "7"), ("imported", "yes"));
+                theirs = File.ReadAllBytes(location.FilePath);
+                backups = BackupFiles().Length;
+                string[] Aside() => Directory.GetFiles(data, location.FileName + SaveDataBase.cAsideSuffix + "*");
+                while (Aside().Length == 0 && started.Elapsed < TimeSpan.FromSeconds(90)) Thread.Sleep(50);
+                var aside = Assert.Single(Aside());
+                Assert.Equal(theirs, File.ReadAllBytes(location.FilePath));
+                var kept = SaveFile.TryRead(aside, location.Cipher)!;
+                Assert.Equal("2", kept["mRank"]);
+                Assert.True(kept.ContainsKey("haveTrainID"));
+            }
+            // Nor once that program has let the folder go: the game would write over what it left.
+            Thread.Sleep(3000);
+            Assert.False(game.HasExited);
+            Assert.Equal(theirs, File.ReadAllBytes(location.FilePath));
+            Assert.Equal(backups, BackupFiles().Length);
+            lock (log) Assert.Single(log, l => l.Contains("Another program took the data folder while the game ran"));
+        }
+        finally
+        {
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+        }
     }
 
     private static bool LockNames(string lockFile, int pid)

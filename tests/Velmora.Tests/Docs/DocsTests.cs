@@ -1,12 +1,11 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
-using Velmora.Tests.Support;
 
 namespace Velmora.Tests.Docs;
 
 /// <summary>
 /// The architecture guide and the glossary stay true: every file they name in backticks exists, and
-/// every type (or Type.Member) they name is a type of the game's assemblies.
+/// every type (or Type.Member) they name is a type of the game's assemblies or of these tests.
 /// </summary>
 public class DocsTests
 {
@@ -17,6 +16,7 @@ public class DocsTests
         typeof(Velmora.Game.Board.Train).Assembly,
         typeof(Velmora.App).Assembly,
         typeof(Velmora.Simulation.Simulation).Assembly,
+        typeof(DocsTests).Assembly,
     ];
 
     private static readonly Type[] AllTypes = Assemblies.SelectMany(a => a.GetTypes()).ToArray();

@@ -6,7 +6,6 @@ using Velmora.Game.Presentation;
 using Velmora.Game.Shop;
 using Velmora.Game.Windows;
 using Velmora.Platform;
-using Velmora.Tests.Idle;
 using Velmora.Tests.Minigames;
 
 namespace Velmora.Tests.Economy;

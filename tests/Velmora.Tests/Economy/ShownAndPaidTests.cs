@@ -5,7 +5,6 @@ using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
 using Velmora.Game.Minigames;
 using Velmora.Game.Windows;
-using Velmora.Tests.Idle;
 using Velmora.Tests.Minigames;
 
 namespace Velmora.Tests.Economy;

@@ -1,6 +1,5 @@
 using Velmora.Game.Foundation;
 using Velmora.Platform;
-using Velmora.Tests.Support;
 
 namespace Velmora.Tests.Foundation;
 

@@ -1,7 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
 using Velmora.Game.Foundation;
-using Velmora.Tests.Support;
 
 namespace Velmora.Tests.Foundation;
 

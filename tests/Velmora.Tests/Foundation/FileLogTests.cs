@@ -1,6 +1,6 @@
 using Velmora.Game.Foundation;
 using Velmora.Platform;
-using static Velmora.Tests.Cli.CliRun;
+using static Velmora.Tests.Support.CliRun;
 
 namespace Velmora.Tests.Foundation;
 

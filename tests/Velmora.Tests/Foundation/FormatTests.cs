@@ -2,7 +2,6 @@ using System.Numerics;
 using Velmora.Game.Foundation;
 using Velmora.Platform;
 using Velmora.Platform.Headless;
-using Velmora.Tests.Support;
 
 namespace Velmora.Tests.Foundation;
 

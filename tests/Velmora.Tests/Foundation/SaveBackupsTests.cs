@@ -1,7 +1,6 @@
 using System.Globalization;
 using Velmora.Game.Foundation;
 using Velmora.Platform;
-using Velmora.Tests.Support;
 
 namespace Velmora.Tests.Foundation;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using Velmora.Game.Foundation;
 using Velmora.Platform;
-using Velmora.Tests.Support;
 
 namespace Velmora.Tests.Foundation;
 

@@ -4,7 +4,6 @@ using Velmora.Game.Foundation;
 using Velmora.Game.Minigames;
 using Velmora.Game.Windows;
 using Velmora.Platform;
-using Velmora.Tests.Idle;
 using State = Velmora.Game.Minigames.RouletteController.eRouletteState;
 using Reward = Velmora.Game.Minigames.RouletteController.eRewardKind;
 

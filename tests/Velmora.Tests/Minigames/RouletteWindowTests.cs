@@ -5,7 +5,6 @@ using Velmora.Game.Minigames;
 using Velmora.Game.Presentation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
-using Velmora.Tests.Idle;
 using Reward = Velmora.Game.Minigames.RouletteController.eRewardKind;
 
 namespace Velmora.Tests.Minigames;
@@ -78,9 +77,7 @@ public class RouletteWindowTests
         var window = game.OpenRoulette();
         game.ChooseNormal(window);
         game.UntilPlay(window);
-        window.Aim(2);
-        game.Pull(window, 170f);
-        game.Host.Step(30);
+        game.ShootIntoTheSpin(window);
 
         // Esc presses the window's close button.
         game.Host.Key(KeyCode.Escape);
@@ -89,6 +86,31 @@ public class RouletteWindowTests
         game.Host.Step(400);
         Assert.Equal(1000UL, game.User.Coin);
         Assert.Equal(SceneState.Main, game.Director.state);
+    }
+
+    /// <summary>
+    /// Medals are a purchase: a premium spin paid with them and closed before the arrow hit gives them
+    /// back; once the arrow has hit, the spin was had.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 10)]
+    [InlineData(true, 0)]
+    public void MedalsPaidForThePremiumWheel_ComeBackWhenTheWindowClosesBeforeTheArrowHits(bool shot, int left)
+    {
+        using var game = RouletteFixture.NewGame(seed: () => SaveData.SetInt(SaveKeys.FreeLook, 1));
+        game.Host.Step();
+        game.User.Medal = DesignValues.MedalPricePremiumWheel;
+        var window = game.OpenRoulette();
+        game.Press(window.gameObject, "Select/Premium/MedalButton");
+        Assert.Equal((Scene_Roulette.eRouletteKind.PREMIUM, 0), (window.Kind, game.User.Medal));
+        game.UntilPlay(window);
+        if (shot) game.ShootIntoTheSpin(window);
+
+        game.Host.Key(KeyCode.Escape);
+        game.Host.Step();
+        Assert.Null(game.Window(TemplatePaths.Roulette));
+        Assert.Equal(left, game.User.Medal);
+        Assert.Equal(left, SaveData.GetInt(SaveKeys.Medal, -1));
     }
 
     [Fact]

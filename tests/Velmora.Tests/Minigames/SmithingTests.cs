@@ -1,10 +1,10 @@
 using System.Numerics;
+using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
 using Velmora.Game.Minigames;
 using Velmora.Game.Presentation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
-using Velmora.Tests.Idle;
 using State = Velmora.Game.Minigames.Scene_Smithing.eState;
 
 namespace Velmora.Tests.Minigames;
@@ -164,6 +164,31 @@ public class SmithingTests
         Assert.Equal(0f, weapon.transform.anchoredPosition.X);
     }
 
+    /// <summary>
+    /// The roulette's result closes itself where this window's close button stands: a press meant for
+    /// the result must not skip the game, so the button shows a second after the window opens.
+    /// </summary>
+    [Fact]
+    public void APressOnTheCloseButtonsPlaceAsTheWindowOpens_SkipsNothing_ASecondLaterItCloses()
+    {
+        using var game = RouletteFixture.NewGame();
+        var window = Open(game);
+        var place = IdleGame.PointOf(window.mCloseButton!);
+        var exp = game.User.Exp;
+        Assert.False(window.mCloseButton!.activeSelf);
+        game.Host.Click(place);
+        game.Host.Key(KeyCode.Escape);
+        game.Host.Step();
+        Assert.NotNull(game.Window(TemplatePaths.Smithing));
+        Assert.Equal(exp, game.User.Exp);
+
+        game.Host.Step(FramesPerSecond);
+        Assert.Equal(State.STOP, window.State);
+        Assert.True(window.mCloseButton.activeSelf);
+        game.Host.Click(place);
+        Assert.Null(game.Window(TemplatePaths.Smithing));
+    }
+
     [Fact]
     public void PressesBeforePlayDoNotCountAndTheSpaceKeyStrikesLikeTheMouse()
     {
@@ -311,5 +336,24 @@ public class SmithingTests
 
         Assert.Equal(notice is not null, window.mNoRoomInfo!.gameObject.activeSelf);
         if (notice is not null) Assert.Equal(notice, window.mNoRoomInfo.text);
+    }
+
+    /// <summary>Medals buy a second weapon only when it has somewhere to go: with room for one, they are kept.</summary>
+    [Fact]
+    public void MedalsDoNotDoubleAPrizeWhoseSecondWeaponCannotFit()
+    {
+        using var game = RouletteFixture.NewGame();
+        game.FillBoard();
+        for (int i = 0; i < 2; i++) game.Board.mTrainStock.Add(1);
+        game.User.Medal = DesignValues.MedalPriceSmithingDouble;
+        var window = Open(game);
+        game.StepUntil(() => window.State == State.RESAULT);
+        game.Host.Step(FramesPerSecond);
+
+        game.Host.Click(IdleGame.PointOf(window.mMedalButton!));
+        game.Host.Step();
+        Assert.False(window.mIsShowAdmob);
+        Assert.Equal(DesignValues.MedalPriceSmithingDouble, game.User.Medal);
+        Assert.Equal("Only one weapon fits in your slots and stock", window.mMedalButton!.GetComponent<Refusal>()?.mReason!.text);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velmora.Platform;
-using Velmora.Tests.Support;
 
 namespace Velmora.Tests.Platform;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using Velmora.Platform;
-using Velmora.Tests.Support;
 
 namespace Velmora.Tests.Platform;
 

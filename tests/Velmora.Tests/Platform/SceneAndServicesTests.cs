@@ -1,5 +1,4 @@
 using Velmora.Platform;
-using Velmora.Tests.Support;
 
 namespace Velmora.Tests.Platform;
 

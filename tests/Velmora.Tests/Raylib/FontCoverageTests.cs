@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
 using Velmora.Platform;
 using Velmora.Platform.Raylib;
-using Velmora.Tests.Support;
 
 namespace Velmora.Tests.Raylib;
 

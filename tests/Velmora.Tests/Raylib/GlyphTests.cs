@@ -1,6 +1,5 @@
 using Velmora.Platform;
 using Velmora.Platform.Raylib;
-using Velmora.Tests.Support;
 
 namespace Velmora.Tests.Raylib;
 

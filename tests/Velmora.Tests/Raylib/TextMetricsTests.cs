@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Velmora.Platform;
-using Velmora.Tests.Support;
 
 namespace Velmora.Tests.Raylib;
 

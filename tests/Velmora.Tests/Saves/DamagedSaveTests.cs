@@ -6,7 +6,6 @@ using Velmora.Game.Foundation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
 using Velmora.Tests.Foundation;
-using Velmora.Tests.Idle;
 
 namespace Velmora.Tests.Saves;
 
@@ -231,7 +230,7 @@ public class DamagedSaveTests : IDisposable
         Assert.Equal(8, game.Board.mTrainDic.Count);
 
         // Rank 3 brings a ninth slot.
-        game.User.AddExp(243);
+        game.User.AddExp(416);
         game.Host.Step(2);
 
         Assert.Equal(3, game.User.Rank);

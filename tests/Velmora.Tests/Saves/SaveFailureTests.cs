@@ -1,7 +1,6 @@
 using Velmora.Game.Foundation;
 using Velmora.Game.Windows;
 using Velmora.Tests.Foundation;
-using Velmora.Tests.Idle;
 
 namespace Velmora.Tests.Saves;
 

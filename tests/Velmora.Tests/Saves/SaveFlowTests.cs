@@ -4,7 +4,7 @@ using Velmora.Game.Foundation;
 using Velmora.Game.Shop;
 using Velmora.Game.Windows;
 using Velmora.Platform;
-using Velmora.Tests.Idle;
+using Velmora.Tests.Economy;
 using Velmora.Tests.Shop;
 
 namespace Velmora.Tests.Saves;

@@ -1,5 +1,4 @@
 using Velmora.Game.Foundation;
-using Velmora.Tests.Idle;
 
 namespace Velmora.Tests.Saves;
 

@@ -1,8 +1,6 @@
 using System.Text;
 using Velmora.Game.Foundation;
 using Velmora.Game.Windows;
-using Velmora.Tests.Idle;
-using Velmora.Tests.Support;
 
 namespace Velmora.Tests.Saves;
 

@@ -3,7 +3,6 @@ using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Scenes;
 using Velmora.Platform;
-using Velmora.Tests.Idle;
 
 namespace Velmora.Tests.Shop;
 

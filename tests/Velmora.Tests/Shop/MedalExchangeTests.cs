@@ -111,6 +111,28 @@ public class MedalExchangeTests
     }
 
     [Fact]
+    public void EscWhileTheQuestionIsAsked_AnswersNo_AndASecondEscClosesTheWindow()
+    {
+        using var shop = new ShopGame();
+        shop.Coins = 25_000;
+        var window = Open(shop);
+        shop.Click("max");
+        shop.Click("BuyButton");
+        Assert.True(window.mConfirm!.activeSelf);
+
+        shop.Game.Host.Key(KeyCode.Escape);
+        shop.Game.Host.Step();
+        Assert.False(window.mConfirm.activeSelf);
+        Assert.NotNull(shop.Game.Host.Find<MedalExchange>());
+        Assert.Equal((25_000UL, 0), (shop.Coins, shop.Game.User.Medal));
+
+        shop.Game.Host.Key(KeyCode.Escape);
+        shop.Game.Host.Step();
+        Assert.Null(shop.Game.Host.Find<MedalExchange>());
+        Assert.True(shop.Game.Board.IsActive);
+    }
+
+    [Fact]
     public void TheMedalCounterDoesNotOpenTheExchangeOverAnotherWindow()
     {
         using var shop = new ShopGame();

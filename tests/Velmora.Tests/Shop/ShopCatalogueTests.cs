@@ -10,13 +10,13 @@ public class ShopCatalogueTests
 {
     public static TheoryData<int[], ulong, bool> Badges => new()
     {
-        // line states (discount, profit, army, armory), coins, badge lit — first items cost 2000, 3000, 8000, 5000
-        { [0, 0, 0, 0], 1999, false },
-        { [0, 0, 0, 0], 2000, true },
-        { [1, 11, 21, 31], 15999, false },            // next items cost 16000, 30000, 96000, 60000
-        { [1, 11, 21, 31], 16000, true },
-        { [10, 20, 30, 34], 103_999_999, false },      // only item 35 is left, at 104,000,000
-        { [10, 20, 30, 34], 104_000_000, true },
+        // line states (discount, profit, army, armory), coins, badge lit — first items cost 1130, 1680, 3300, 670
+        { [0, 0, 0, 0], 669, false },
+        { [0, 0, 0, 0], 670, true },
+        { [1, 11, 21, 31], 9999, false },             // next items cost 10000, 17900, 57500, 10000
+        { [1, 11, 21, 31], 10000, true },
+        { [10, 20, 30, 34], 47_599_999, false },      // only item 35 is left, at 47,600,000
+        { [10, 20, 30, 34], 47_600_000, true },
         { [10, 20, 30, 35], UserData.cCoinMax, false },
         { [10, 20, 30, 40], UserData.cCoinMax, false },
     };
@@ -39,13 +39,14 @@ public class ShopCatalogueTests
     public void BuyingTheLastAffordableItem_PutsTheBadgeOutAtOnce()
     {
         using var shop = new ShopGame();
-        shop.Game.Economy.AddCoin(2500);
+        // Only the first armory item (670) is affordable; the next one costs 10,000.
+        shop.Game.Economy.AddCoin(1000);
         var badge = shop.Game.Host.Find("ShopBadge")!;
         Assert.True(badge.activeSelf);
         shop.OpenShop();
         shop.OpenUpgrades();
-        shop.Click(shop.UpgradeRow(1).btn_on!.gameObject);
-        Assert.Equal(500UL, shop.Coins);
+        shop.Click(shop.UpgradeRow(31).btn_on!.gameObject);
+        Assert.Equal(330UL, shop.Coins);
         Assert.False(badge.activeSelf);
         Assert.Equal(System.Numerics.Vector3.One, badge.transform.localScale);
     }

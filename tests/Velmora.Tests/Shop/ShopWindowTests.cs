@@ -116,7 +116,7 @@ public class ShopWindowTests
             Assert.Equal((2, 1, eDisCount.ONE), (again.Bought(1), SaveData.GetInt("shopitem1"), again.Game.Economy.DisCount));
             // 1000 × 1.175² × 0.97, as the shop showed it before the restart.
             Assert.Equal("1,339", again.QuickBuy.price!.text);
-            Assert.Equal(100_000UL - 1000 - 1175 - 2000 - 10_000, again.Coins);
+            Assert.Equal(100_000UL - 1000 - 1175 - 1130 - 10_000, again.Coins);
             Assert.Equal((1, "1"), (again.Game.User.Medal, again.Game.Host.Find<Velmora.Game.Presentation.UI_DiaInfo>()!.mDiaValue!.text));
         }
         finally { if (Directory.Exists(data)) Directory.Delete(data, true); }

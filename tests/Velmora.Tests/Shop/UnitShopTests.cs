@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Game.Foundation;
 using Velmora.Game.Presentation;
 using Velmora.Game.Shop;
@@ -152,6 +153,100 @@ public class UnitShopTests
         shop.Game.Clock.Advance(TimeSpan.FromMinutes(1));
         shop.Game.Host.Step();
         Assert.Contains(shop_train_data.cOfferPanel, ShopGame.Panels(row));
+    }
+
+    private static void Videos() => Engine.Current.Services.RewardedVideo = new DesktopRewardedVideo(true, 1f);
+
+    private static bool OfferOpen(ShopGame shop) => ShopGame.Panels(shop.UnitRow(1)).Contains(shop_train_data.cOfferPanel);
+
+    public static TheoryData<string> ClockChanges => new()
+    {
+        "the clock set 30 days ahead while playing",
+        "the clock set an hour back while playing",
+        "started again in the same boot with the clock 30 days ahead",
+        "started again after the machine restarted",
+        "a save from before the machine clock was kept",
+    };
+
+    [Theory]
+    [MemberData(nameof(ClockChanges))]
+    public void TheFreeUnitsFifteenMinutes_AreTheRealMinutesAsTimeAwayCountsThem_WhateverTheClockSays(string change)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "velmora-offer-" + Guid.NewGuid().ToString("N"));
+        ShopGame? shop = null;
+        try
+        {
+            if (change == "a save from before the machine clock was kept")
+                shop = new ShopGame(() =>
+                {
+                    Videos();
+                    SaveData.SetInt(SaveKeys.FreeFlg, 1);
+                    var taken = Engine.Current.Services.Clock.UtcNow - TimeSpan.FromMinutes(5);
+                    SaveData.SetString(SaveKeys.FreeTime, taken.ToString("O", CultureInfo.InvariantCulture));
+                }, dataDirectory: data);
+            else
+            {
+                shop = new ShopGame(Videos, dataDirectory: data);
+                shop.OpenShop();
+                shop.Click(shop.UnitRow(1).free!.gameObject);
+                shop.Game.Host.Step(90);
+                Assert.Equal(1, shop.Game.UnitCount);
+                shop.Game.Clock.Advance(TimeSpan.FromMinutes(5));
+                var clock = shop.Game.Clock;
+                switch (change)
+                {
+                    case "the clock set 30 days ahead while playing": clock.SetLocal(clock.Now.AddDays(30)); break;
+                    case "the clock set an hour back while playing": clock.SetLocal(clock.Now.AddHours(-1)); break;
+                    default:
+                        var (local, boot) = (clock.Now, clock.Boot);
+                        shop.Game.Host.Quit();
+                        shop.Dispose();
+                        shop = change == "started again after the machine restarted"
+                            ? new ShopGame(Videos, dataDirectory: data, start: local)
+                            : new ShopGame(Videos, dataDirectory: data, start: local.AddDays(30), boot: boot);
+                        break;
+                }
+            }
+            if (shop.Window is null) shop.OpenShop();
+
+            // Five real minutes after the free unit was taken, ten to go.
+            shop.Game.Host.Step();
+            Assert.False(OfferOpen(shop));
+            shop.Game.Clock.Advance(TimeSpan.FromMinutes(9));
+            shop.Game.Host.Step();
+            Assert.False(OfferOpen(shop));
+            shop.Game.Clock.Advance(TimeSpan.FromMinutes(1));
+            shop.Game.Host.Step();
+            Assert.True(OfferOpen(shop));
+        }
+        finally
+        {
+            shop?.Dispose();
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
+    public void APurchaseOnAnotherRow_AfterTheFreeUnit_LeavesTheOfferTaken()
+    {
+        using var shop = new ShopGame(Videos);
+        shop.Game.Board.mHighestTrain = 5;
+        shop.Coins = 10 * ShopGame.cLevelOnePrice;
+        shop.OpenShop();
+        var best = shop.UnitRow(3);
+        shop.Click(best.free!.gameObject);
+        shop.Game.Host.Step(90);
+        Assert.Equal(1, shop.Game.UnitCount);
+
+        shop.Click(shop.UnitRow(1).btn_on!.gameObject);
+        Assert.Equal(2, shop.Game.UnitCount);
+        shop.Click("CloseButton");
+        shop.Game.Host.Step();
+        shop.OpenShop();
+        shop.Game.Host.Step();
+
+        Assert.Equal(1, SaveData.GetInt(SaveKeys.FreeFlg));
+        Assert.DoesNotContain(shop_train_data.cOfferPanel, ShopGame.Panels(shop.UnitRow(3)));
     }
 
     [Fact]

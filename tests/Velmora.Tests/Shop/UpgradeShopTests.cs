@@ -40,7 +40,7 @@ public class UpgradeShopTests
     public void OneCoinShortDoesNotBuy_CoinsEqualToThePriceDo_AndTheResultWindowShowsTheItemOverTheShop()
     {
         using var shop = new ShopGame(items: Items());
-        var item = 2000UL;                          // item 1's price
+        var item = 1130UL;                          // item 1's price
         shop.Coins = item - 1;
         shop.OpenShop();
         shop.OpenUpgrades();
@@ -81,11 +81,11 @@ public class UpgradeShopTests
     public void APurchaseTheBalanceCannotCover_IsRefused_AndChangesNothing()
     {
         using var shop = new ShopGame();
-        shop.Coins = 1999;
+        shop.Coins = 1129;
         shop.OpenShop();
         shop.OpenUpgrades();
         shop.UpgradeRow(1).BuyOther();
-        Assert.Equal((1999UL, eDisCount.NONE, 0UL), (shop.Coins, shop.Game.Economy.DisCount, shop.Game.User.Exp));
+        Assert.Equal((1129UL, eDisCount.NONE, 0UL), (shop.Coins, shop.Game.Economy.DisCount, shop.Game.User.Exp));
         Assert.Null(shop.Game.Host.Find<buyother>());
     }
 

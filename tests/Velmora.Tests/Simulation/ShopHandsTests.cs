@@ -16,7 +16,7 @@ public class ShopHandsTests
     public void Planned_prices_are_the_coins_each_later_quick_buy_takes(int discount)
     {
         using var shop = new ShopGame(() => SaveData.SetInt("mDisCount", discount));
-        var hands = new ShopHands(shop.Game.Host);
+        var hands = new ShopHands(shop.Game.Host, new PlayTally());
         var planned = Enumerable.Range(0, 6).Select(n => hands.UnitPrice(1, n)).ToList();
 
         var taken = new List<ulong>();

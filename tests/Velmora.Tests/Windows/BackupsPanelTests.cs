@@ -14,7 +14,7 @@ public class BackupsPanelTests : WindowTestBase
         var location = SaveData.Location;
         var store = new OrderedDictionary<string, string>
         {
-            ["mRank"] = "3", ["mExp"] = "300", ["mHighestTrain"] = "4", ["mCoin"] = "500", ["mVolumeBGM"] = "0", ["mVolumeSE"] = "0",
+            ["mRank"] = "3", ["mExp"] = "450", ["mHighestTrain"] = "4", ["mCoin"] = "500", ["mVolumeBGM"] = "0", ["mVolumeSE"] = "0",
         };
         SaveFile.Write(location.FilePath, store, location.Cipher);
     }
@@ -26,7 +26,7 @@ public class BackupsPanelTests : WindowTestBase
     private (WindowGame Game, SaveBackupsPanel Panel) Open()
     {
         var game = new WindowGame(Data, seed: SeedRankThree);
-        game.User.AddExp(200);
+        game.User.AddExp(300);
         game.Host.Clock.Advance(TimeSpan.FromMinutes(10));
         game.Host.Find<SaveBackupClock>()!.mPlayed = SaveBackupClock.cInterval;
         game.Host.Step();

@@ -2,7 +2,6 @@ using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
-using Velmora.Tests.Support;
 
 namespace Velmora.Tests.Windows;
 
@@ -116,8 +115,11 @@ public class BookTests : WindowTestBase
         }
     }
 
-    /// <summary>How far the book card picture's dark edge reaches in from its sides, in canvas units.</summary>
-    private const float CardEdge = 8f;
+    /// <summary>The book card picture's dark edge: 8 of its 380 pixels, stretched with the card.</summary>
+    private const float CardEdgeShare = 8f / 380f;
+
+    /// <summary>The room a value keeps between its last glyph and that edge (4 pixels in the default window).</summary>
+    private const float EdgeClearance = 8f;
 
     /// <summary>A label's rect on the canvas: left, bottom, right, top.</summary>
     private static (float left, float bottom, float right, float top) OnCanvas(Text label)
@@ -152,10 +154,10 @@ public class BookTests : WindowTestBase
             var top = e.transform.TransformPoint(new System.Numerics.Vector2(box.xMax, box.yMax)).Y;
             Assert.InRange(lines[0].top, bottom, top);
             Assert.InRange(lines[^1].bottom, bottom, top);
-            // The card's dark edge runs 8 units in from its sides: a right-aligned value stops clear of it.
-            var frame = e.transform.TransformPoint(new System.Numerics.Vector2(box.xMax - CardEdge, 0f)).X;
+            // A right-aligned value stops clear of the card's dark edge, not against it.
+            var frame = e.transform.TransformPoint(new System.Numerics.Vector2(box.xMax - CardEdgeShare * box.width, 0f)).X;
             foreach (var value in new[] { e.profit!, e.earnnumber! })
-                Assert.True(OnCanvas(value).right <= frame - 1f, $"No.{e.TargetTrainID}: '{value.text}' runs into the card's edge");
+                Assert.True(OnCanvas(value).right <= frame - EdgeClearance, $"No.{e.TargetTrainID}: '{value.text}' runs into the card's edge");
         }
     }
 

@@ -5,7 +5,6 @@ using Velmora.Game.Minigames;
 using Velmora.Game.Presentation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
-using Velmora.Tests.Idle;
 using Velmora.Tests.Minigames;
 
 namespace Velmora.Tests.Windows;

@@ -2,7 +2,6 @@ using Velmora.Game.Foundation;
 using Velmora.Game.Minigames;
 using Velmora.Game.Windows;
 using Velmora.Platform;
-using Velmora.Tests.Support;
 
 namespace Velmora.Tests.Windows;
 

@@ -2,7 +2,6 @@ using Velmora.Game.Economy;
 using Velmora.Game.Foundation;
 using Velmora.Game.Windows;
 using Velmora.Platform;
-using Velmora.Tests.Support;
 using static Velmora.Tests.Windows.ProfileWindow;
 
 namespace Velmora.Tests.Windows;

@@ -6,7 +6,6 @@ using Velmora.Game.Scenes;
 using Velmora.Game.Windows;
 using Velmora.Platform;
 using Velmora.Platform.Headless;
-using Velmora.Tests.Support;
 
 namespace Velmora.Tests.Windows;
 

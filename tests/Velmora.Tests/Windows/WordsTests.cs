@@ -3,7 +3,6 @@ using Velmora.Game.Foundation;
 using Velmora.Game.Minigames;
 using Velmora.Game.Windows;
 using Velmora.Platform;
-using Velmora.Tests.Idle;
 
 namespace Velmora.Tests.Windows;
 
