@@ -11,6 +11,7 @@ public class UI_DiaInfo : SceneSingleton<UI_DiaInfo>
 
     public void SetDiaValue(int value)
     {
-        if (mDiaValue is not null) mDiaValue.text = value.ToString(CultureInfo.InvariantCulture);
+        // Grouped by thousands, as the medal exchange shows the same count.
+        if (mDiaValue is not null) mDiaValue.text = value.ToString("N0", CultureInfo.InvariantCulture);
     }
 }

@@ -225,4 +225,14 @@ public class StatusBarFiguresTests
         Assert.NotEmpty(figures);
         Assert.All(figures, t => Assert.True(t.text.TrimStart('0').Length > 0, $"{t.gameObject.name} reads {t.text}"));
     }
+
+    [Fact]
+    public void TheMedalCount_IsGroupedByThousands_AsTheExchangeShowsIt()
+    {
+        using var game = new IdleGame();
+        game.Host.Step();
+        Velmora.Game.Economy.GameManager.Instance!.AddMedal(1_234_567);
+        game.Host.Step();
+        Assert.Equal("1,234,567", game.Host.Find<Velmora.Game.Presentation.UI_DiaInfo>()!.mDiaValue!.text);
+    }
 }
